@@ -1,0 +1,1 @@
+Console.WriteLine("Grimhollow: the window arrives in a later build.");

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Scenes;
+using Grimhollow.Engine.Timing;
+using Grimhollow.Engine.Tweening;
+
+namespace Grimhollow.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, clocks, randomness, routines, systems and scenes.
+/// <see cref="Tick"/> runs one frame in the order the game relies on (see the frame contract).
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> frameHooks = new();
+    private readonly List<Component> physicsHooks = new();
+    private readonly List<Component> afterHooks = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> buildPending = new();
+    private readonly List<SystemEntry> systems = new();
+    private readonly Dictionary<Type, WorldSystem> systemsByType = new();
+    private long nextOrder;
+    private int buildDepth;
+
+    public World(int seed = 0)
+    {
+        Time = new Clock();
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(Time);
+        DelayedCalls = new DelayedCalls(Time);
+        Scenes = new SceneManager(this);
+        Tweens = AddSystem(new TweenService());
+    }
+
+    public Clock Time { get; }
+
+    public GameRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TweenService Tweens { get; }
+
+    /// <summary>Every live object, parents and children alike, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCalls DelayedCalls { get; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Builds a template's object tree, places it, then runs its created and enabled hooks.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            root.TemplateName = template.Name;
+            try
+            {
+                template.Build(root);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"template {template.Name}");
+            }
+
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            EndBuild();
+        }
+
+        return root;
+    }
+
+    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    {
+        var position = parent?.Transform.Position ?? Vector3.Zero;
+        var rotation = parent?.Transform.Rotation ?? Quaternion.Identity;
+        return Instantiate(template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Defers created and enabled hooks of everything added until the matching <see cref="EndBuild"/>,
+    /// so builders can set field values and references first.
+    /// </summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--buildDepth > 0)
+        {
+            return;
+        }
+
+        buildDepth = 0;
+        while (buildPending.Count > 0)
+        {
+            var batch = buildPending.ToArray();
+            buildPending.Clear();
+            foreach (var c in batch)
+            {
+                CreateNow(c);
+            }
+
+            foreach (var c in batch)
+            {
+                RefreshEnabled(c);
+            }
+        }
+    }
+
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        root.PersistsAcrossScenes = true;
+    }
+
+    public SceneObject? Find(string name) => objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy && o.IsAlive);
+
+    public SceneObject? FindWithTag(string tag) => objects.FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy && o.IsAlive);
+
+    public List<SceneObject> FindAllWithTag(string tag) => objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && o.IsAlive).ToList();
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var c = o.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            foreach (var c in o.components)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    list.Add(t);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        if (systemsByType.ContainsKey(typeof(T)))
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} is already part of this world.");
+        }
+
+        system.World = this;
+        systemsByType[typeof(T)] = system;
+        systems.Add(new SystemEntry(system, system.Order));
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The world's system of this type, made on first use.</summary>
+    public T GetOrAddSystem<T>(Func<T> create) where T : WorldSystem =>
+        GetSystem<T>() ?? AddSystem(create());
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Order = nextOrder++;
+        c.Hooks = ComponentHookTable.For(c.GetType());
+        if ((c.Hooks & ComponentHooks.Frame) != 0) frameHooks.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) physicsHooks.Add(c);
+        if ((c.Hooks & ComponentHooks.AfterFrame) != 0) afterHooks.Add(c);
+
+        if (buildDepth > 0)
+        {
+            buildPending.Add(c);
+            return;
+        }
+
+        CreateNow(c);
+        RefreshEnabled(c);
+    }
+
+    private void CreateNow(Component c)
+    {
+        if (c.Created || c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.Created = true;
+        try
+        {
+            c.OnCreated();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, c.SceneObject.Name);
+        }
+    }
+
+    /// <summary>Runs the enabled or disabled hook when the component's effective state changed.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Created || c.IsDestroyed)
+        {
+            return;
+        }
+
+        var should = c.Enabled && c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed;
+        if (should == c.HookEnabled)
+        {
+            return;
+        }
+
+        c.HookEnabled = should;
+        try
+        {
+            if (should)
+            {
+                c.OnEnabled();
+            }
+            else
+            {
+                c.OnDisabled();
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, c.SceneObject.Name);
+        }
+
+        if (should && c.HookEnabled && !c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            startQueue.Add(c);
+        }
+    }
+
+    internal void RefreshHierarchy(SceneObject obj)
+    {
+        if (!obj.UpdateActiveInHierarchy())
+        {
+            return;
+        }
+
+        if (!obj.ActiveInHierarchy)
+        {
+            Routines.StopAllOf(obj);
+        }
+
+        for (var i = 0; i < obj.components.Count; i++)
+        {
+            RefreshEnabled(obj.components[i]);
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshHierarchy(children[i].SceneObject);
+        }
+    }
+
+    private readonly record struct SystemEntry(WorldSystem System, int Order);
+}

@@ -1,0 +1,8 @@
+namespace Grimhollow.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,20 @@
+namespace Grimhollow.Engine.Tweening;
+
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InBack,
+    OutBack,
+    InOutBack,
+    OutBounce,
+    OutElastic,
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Engine.Tweening;
+
+/// <summary>Runs the world's tweens after the animators, each on its own clock.</summary>
+public sealed class TweenService : WorldSystem
+{
+    private readonly List<Tween> running = new();
+
+    public override int Order => 200;
+
+    public int Count => running.Count;
+
+    public T Play<T>(T tween) where T : Tween
+    {
+        running.Add(tween);
+        return tween;
+    }
+
+    public MoveTween Move(Transform transform, Vector3 to, float duration, bool snap = false) =>
+        Play(new MoveTween(transform, to, duration, local: false, snap));
+
+    public MoveTween LocalMove(Transform transform, Vector3 to, float duration) =>
+        Play(new MoveTween(transform, to, duration, local: true));
+
+    public ScaleTween Scale(Transform transform, Vector3 to, float duration) => Play(new ScaleTween(transform, to, duration));
+
+    public ShakeTween ShakePosition(Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, bool snap = false) =>
+        Play(new ShakeTween(transform, duration, strength, vibrato, randomness, fadeOut, snap, World.Random));
+
+    public FloatTween To(SceneObject? target, Func<float> getter, Action<float> setter, float to, float duration) =>
+        Play(new FloatTween(target, getter, setter, to, duration));
+
+    /// <summary>An empty sequence, already playing; append to it in the same frame.</summary>
+    public Sequence Sequence(SceneObject? target = null) => Play(new Sequence(target));
+
+    /// <summary>Makes tweens for a sequence without playing them on their own.</summary>
+    public MoveTween MakeMove(Transform transform, Vector3 to, float duration, bool snap = false) => new(transform, to, duration, false, snap);
+
+    public ScaleTween MakeScale(Transform transform, Vector3 to, float duration) => new(transform, to, duration);
+
+    /// <summary>Kills every tween on an object; with <paramref name="complete"/> they jump to their end.</summary>
+    public int KillAll(SceneObject target, bool complete = false)
+    {
+        var killed = 0;
+        foreach (var tween in running.ToArray())
+        {
+            if (tween.Target == target && tween.IsActive)
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public bool IsTweening(SceneObject target) => running.Any(t => t.Target == target && t.IsActive);
+
+    protected internal override void Advance()
+    {
+        var game = World.Time.FrameDelta;
+        var real = World.Time.UnscaledDelta;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive && !tween.InSequence)
+            {
+                tween.Advance(tween.RealTime ? real : game);
+            }
+        }
+
+        running.RemoveAll(static t => !t.IsActive);
+    }
+}
