@@ -122,10 +122,10 @@ public sealed partial class Animator : Component
         BeginFade(index, normalizedDuration);
     }
 
-    public AnimatorStateInfo GetCurrentStateInfo() => Bind() ? Info(current) : default;
+    public AnimatorStateInfo GetCurrentStateInfo() => Bind() ? Info(current) : AnimatorStateInfo.None;
 
-    /// <summary>The state being faded to, or a default value when no fade runs.</summary>
-    public AnimatorStateInfo GetNextStateInfo() => Bind() && fading ? Info(next) : default;
+    /// <summary>The state being faded to, or <see cref="AnimatorStateInfo.None"/> when no fade runs.</summary>
+    public AnimatorStateInfo GetNextStateInfo() => Bind() && fading ? Info(next) : AnimatorStateInfo.None;
 
     public bool HasState(string state) => controller?.FindState(state) is not null;
 
