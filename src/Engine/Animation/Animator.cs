@@ -155,7 +155,7 @@ public sealed partial class Animator : Component
         World.GetSystem<AnimatorSystem>()?.Remove(this);
     }
 
-    /// <summary>One frame: a transition if one holds, then playback by <paramref name="deltaTime"/>.</summary>
+    /// <summary>One frame: a transition if one holds, then playback by <paramref name="deltaTime"/>, then the pose.</summary>
     internal void Step(float deltaTime)
     {
         if (!Bind())
@@ -166,30 +166,36 @@ public sealed partial class Animator : Component
         TryTransition();
         if (deltaTime != 0f)
         {
-            var rate = (double)deltaTime * Speed * SpeedParameter();
-            var states = controller!.States;
-            if (!Advance(isNext: false, rate * states[current.State].Speed))
-            {
-                return;
-            }
-
-            if (fading)
-            {
-                if (!Advance(isNext: true, rate * states[next.State].Speed))
-                {
-                    return;
-                }
-
-                fadeElapsed += Math.Abs((double)deltaTime * Speed);
-                if (fadeElapsed >= fadeSeconds)
-                {
-                    current = next;
-                    fading = false;
-                }
-            }
+            MovePlayheads(deltaTime);
         }
 
-        ApplyPose();
+        // A receiver may have disabled the animator or swapped its controller meanwhile.
+        if (bound && IsActiveAndEnabled)
+        {
+            ApplyPose();
+        }
+    }
+
+    private void MovePlayheads(float deltaTime)
+    {
+        var rate = (double)deltaTime * Speed * SpeedParameter();
+        var states = controller!.States;
+        if (!Advance(isNext: false, rate * states[current.State].Speed) || !fading)
+        {
+            return;
+        }
+
+        if (!Advance(isNext: true, rate * states[next.State].Speed))
+        {
+            return;
+        }
+
+        fadeElapsed += Math.Abs((double)deltaTime * Speed);
+        if (fadeElapsed >= fadeSeconds)
+        {
+            current = next;
+            fading = false;
+        }
     }
 
     private bool Bind()
