@@ -42,6 +42,7 @@ public sealed partial class Animator : Component
             RestoreRestPose();
             controller = value;
             bound = false;
+            epoch++;
         }
     }
 

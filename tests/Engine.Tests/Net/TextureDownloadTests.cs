@@ -53,7 +53,7 @@ public class TextureDownloadTests
         var avatar = host.World.CreateObject("Menu").AddComponent<AvatarLoader>();
 
         avatar.Load(server.Url);
-        host.RunUntil(() => server.Requests == 1, maxFrames: 5000);
+        Assert.True(host.RunUntil(() => server.Requests == 1, maxFrames: 5000));
         host.Step(5); // the server holds its answer; frames keep coming
         Assert.Null(avatar.Result);
         Assert.Equal(1, downloader.Pending);
