@@ -143,9 +143,9 @@ public sealed class AudioSource : Component
         system?.Unregister(this);
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
-    protected internal override void OnDestroyed() => ReleaseVoice();
+    protected override void OnDestroyed() => ReleaseVoice();
 
     private bool CanPlay()
     {
