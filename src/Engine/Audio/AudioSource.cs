@@ -126,6 +126,8 @@ public sealed class AudioSource : Component
     /// <summary>The voice on the current backend, -1 before the first play.</summary>
     internal int VoiceId => CurrentBackend() is null ? -1 : voice;
 
+    internal IAudioBackend? Backend => CurrentBackend();
+
     internal float EffectiveVolume => volume * (system?.GroupVolume(group) ?? 1f);
 
     internal void ApplyVolume() => backend?.SetVolume(voice, EffectiveVolume);

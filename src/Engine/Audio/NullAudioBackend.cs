@@ -122,17 +122,24 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public float GetTime(int voice) => voices.TryGetValue(voice, out var v) && v.Playing ? v.Position : 0f;
 
-    /// <summary>The main clip sounding on a voice, if any.</summary>
-    public AudioClip? PlayingClip(int voice) => voices.TryGetValue(voice, out var v) && v.Playing ? v.Clip : null;
+    /// <summary>The main clip sounding on a source, if any.</summary>
+    public AudioClip? PlayingClip(AudioSource source) => Find(source) is { Playing: true } v ? v.Clip : null;
 
-    /// <summary>The volume last sent for a voice (source volume × group × master).</summary>
-    public float VolumeOf(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
+    /// <summary>The volume last sent for a source (its volume × group × master).</summary>
+    public float VolumeOf(AudioSource source) => Find(source)?.Volume ?? 0f;
 
-    public float PitchOf(int voice) => voices.TryGetValue(voice, out var v) ? v.Pitch : 0f;
+    public float PitchOf(AudioSource source) => Find(source)?.Pitch ?? 0f;
 
-    /// <summary>The one-shots still sounding on a voice.</summary>
-    public IReadOnlyList<AudioClip> OneShotsOn(int voice) =>
-        voices.TryGetValue(voice, out var v) ? v.OneShots.Select(s => s.Clip).ToList() : Array.Empty<AudioClip>();
+    /// <summary>The one-shots still sounding on a source.</summary>
+    public IReadOnlyList<AudioClip> OneShotsOn(AudioSource source) =>
+        Find(source) is { } v ? v.OneShots.Select(s => s.Clip).ToList() : Array.Empty<AudioClip>();
+
+    /// <summary>What happened on a source's current voice.</summary>
+    public IEnumerable<AudioEvent> EventsOf(AudioSource source)
+    {
+        var id = source.VoiceId;
+        return events.Where(e => e.Voice == id && voices.ContainsKey(id));
+    }
 
     public void ClearEvents() => events.Clear();
 
@@ -178,6 +185,9 @@ public sealed class NullAudioBackend : IAudioBackend
             }
         }
     }
+
+    private Voice? Find(AudioSource source) =>
+        ReferenceEquals(source.Backend, this) && voices.TryGetValue(source.VoiceId, out var v) ? v : null;
 
     private void Record(int voice, AudioClip clip, AudioEventKind kind)
     {

@@ -83,7 +83,7 @@ public class AudioSourceTests
         source.Clip = roar;
         source.Play();
 
-        Assert.Same(roar, Backend.PlayingClip(VoiceOf(source)));
+        Assert.Same(roar, Backend.PlayingClip(source));
         Assert.Equal(
             new[] { ("hurt", AudioEventKind.Started), ("hurt", AudioEventKind.Stopped), ("roar", AudioEventKind.Started) },
             Backend.Events.Select(e => (e.Clip, e.Kind)));
@@ -118,11 +118,11 @@ public class AudioSourceTests
         source.PlayOneShot(Silent("ping", 0.5f), 0.5f);
         source.PlayOneShot(Silent("pong", 0.125f));
 
-        Assert.NotNull(Backend.PlayingClip(VoiceOf(source)));
+        Assert.NotNull(Backend.PlayingClip(source));
         host.Step(16);
-        Assert.Null(Backend.PlayingClip(VoiceOf(source)));
+        Assert.Null(Backend.PlayingClip(source));
         Assert.True(source.IsPlaying);
-        Assert.Equal(new[] { "ping" }, Backend.OneShotsOn(VoiceOf(source)).Select(c => c.Name));
+        Assert.Equal(new[] { "ping" }, Backend.OneShotsOn(source).Select(c => c.Name));
         host.Step(16);
         Assert.False(source.IsPlaying);
     }
@@ -203,11 +203,10 @@ public class AudioSourceTests
         music.Volume = -1f;
         music.Volume = 0.8f;
 
-        Assert.Equal(0.25f, Backend.VolumeOf(VoiceOf(effect)), 5);
-        Assert.Equal(0.1f, Backend.VolumeOf(VoiceOf(music)), 5);
+        Assert.Equal(0.25f, Backend.VolumeOf(effect), 5);
+        Assert.Equal(0.1f, Backend.VolumeOf(music), 5);
         Assert.Equal(1f, audio.EffectsVolume);
     }
-
     [Fact]
     public void Swapping_the_backend_moves_sources_to_it_on_their_next_play()
     {
@@ -229,6 +228,4 @@ public class AudioSourceTests
         host.Step(100);
         Assert.True(source.IsPlaying);
     }
-
-    private static int VoiceOf(AudioSource source) => source.VoiceId;
 }
