@@ -81,7 +81,7 @@ public sealed class AudioSystem : WorldSystem
     internal void Unregister(AudioSource source) => sources.Remove(source);
 
     /// <summary>At the start of the frame, so a clip played during frame N has advanced one frame time by frame N + 1.</summary>
-    protected internal override void PollInput() => backend.Update(World.Time.UnscaledDelta);
+    protected override void PollInput() => backend.Update(World.Time.UnscaledDelta);
 
     private void ApplyVolumes()
     {
