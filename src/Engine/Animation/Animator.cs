@@ -140,7 +140,7 @@ public sealed partial class Animator : Component
 
     public override string ToString() => $"Animator on '{SceneObject?.Name}' ({controller?.Name ?? "no controller"})";
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (wasDisabled && !KeepStateOnDisable)
         {
@@ -150,7 +150,7 @@ public sealed partial class Animator : Component
         World.GetOrAddSystem(() => new AnimatorSystem()).Add(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         wasDisabled = true;
         World.GetSystem<AnimatorSystem>()?.Remove(this);

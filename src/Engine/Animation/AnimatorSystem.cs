@@ -50,7 +50,7 @@ public sealed class AnimatorSystem : WorldSystem
         }
     }
 
-    protected internal override void Advance()
+    protected override void Advance()
     {
         var clock = World.Time;
         iterating = true;
