@@ -72,7 +72,7 @@ public sealed class TextureDownloader : WorldSystem
         return request;
     }
 
-    protected internal override void PollInput()
+    protected override void PollInput()
     {
         if (pending.Count > 0)
         {

@@ -143,7 +143,7 @@ public sealed class PlayableDirector : Component
         Stopped.Raise(this);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable)
         {
@@ -151,7 +151,7 @@ public sealed class PlayableDirector : Component
         }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
     /// <summary>One frame of playback, from the timeline system.</summary>
     internal void Advance(float deltaTime)

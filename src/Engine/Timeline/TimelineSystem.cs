@@ -22,7 +22,7 @@ public sealed class TimelineSystem : WorldSystem
         }
     }
 
-    protected internal override void Advance()
+    protected override void Advance()
     {
         var clock = World.Time;
         // Directors played during the pass evaluate in the same frame: index, not a snapshot.
