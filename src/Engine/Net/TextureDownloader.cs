@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Engine.Net;
 
@@ -92,7 +93,7 @@ public sealed class TextureDownloader : WorldSystem
             : $"Unsupported protocol '{uri.Scheme}': only http and https addresses are accepted";
     }
 
-    private async Task<(ImageData? Image, string? Error)> Fetch(Uri uri, IImageDecoder? decoder, long max, TimeSpan timeout, CancellationToken abort)
+    private async Task<(Texture? Image, string? Error)> Fetch(Uri uri, IImageDecoder? decoder, long max, TimeSpan timeout, CancellationToken abort)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort);
         limit.CancelAfter(timeout);
@@ -125,10 +126,10 @@ public sealed class TextureDownloader : WorldSystem
                 return (null, "Cannot decode the picture: no image decoder is installed");
             }
 
-            ImageData? image;
+            Texture? image;
             try
             {
-                image = decoder.Decode(data);
+                image = decoder.Decode(data, uri.OriginalString);
             }
             catch (Exception ex)
             {

@@ -1,3 +1,4 @@
+using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
 
 namespace Grimhollow.Engine.Net;
@@ -9,13 +10,13 @@ namespace Grimhollow.Engine.Net;
 /// <code>
 /// var request = TextureDownloader.Of(World).Get(url);
 /// yield return request.UntilDone();
-/// if (request.Texture is { } picture) avatar.Texture = picture; else Log.Info(request.Error!);
+/// if (request.Texture is { } picture) headImg.Texture = picture; else Log.Info(request.Error!);
 /// </code>
 /// </summary>
 public sealed class TextureRequest
 {
     private readonly CancellationTokenSource abort = new();
-    private Task<(ImageData? Image, string? Error)>? work;
+    private Task<(Texture? Image, string? Error)>? work;
 
     internal TextureRequest(string url) => Url = url;
 
@@ -23,7 +24,7 @@ public sealed class TextureRequest
 
     public bool IsDone { get; private set; }
 
-    public ImageData? Texture { get; private set; }
+    public Texture? Texture { get; private set; }
 
     public string? Error { get; private set; }
 
@@ -41,7 +42,7 @@ public sealed class TextureRequest
         }
     }
 
-    internal void Begin(Task<(ImageData? Image, string? Error)> task) => work = task;
+    internal void Begin(Task<(Texture? Image, string? Error)> task) => work = task;
 
     /// <summary>Moves a finished download's outcome onto this request; false while it still runs.</summary>
     internal bool TryFinish()
@@ -58,7 +59,7 @@ public sealed class TextureRequest
         return true;
     }
 
-    internal void Finish(ImageData? image, string? error)
+    internal void Finish(Texture? image, string? error)
     {
         Texture = image;
         Error = image is null ? error ?? "Request failed" : null;

@@ -2,6 +2,7 @@ using System.Net;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Net;
+using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
 
 namespace Grimhollow.Engine.Tests.Net;
@@ -62,6 +63,7 @@ public class TextureDownloadTests
         Assert.True(host.RunUntil(() => avatar.Result is not null, maxFrames: 5000));
         Assert.Equal("texture 1x2", avatar.Result);
         Assert.Equal(Png, decoder.Seen);
+        Assert.Equal(server.Url, decoder.Name);
         Assert.Equal(0, downloader.Pending);
     }
 
@@ -148,16 +150,18 @@ public class TextureDownloadTests
         public bool Refuse;
         public bool Fail;
         public byte[]? Seen;
+        public string? Name;
 
-        public ImageData? Decode(byte[] data)
+        public Texture? Decode(byte[] data, string name)
         {
             Seen = data;
+            Name = name;
             if (Fail)
             {
                 throw new InvalidDataException("bad chunk");
             }
 
-            return Refuse ? null : new ImageData(1, 2, new byte[8]);
+            return Refuse ? null : new Texture(name, 1, 2);
         }
     }
 
