@@ -94,6 +94,6 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler, IInitia
     {
         var (lo, hi) = min <= max ? (min, max) : (max, min);
         v = float.IsNaN(v) ? lo : Math.Clamp(v, lo, hi);
-        return WholeNumbers ? MathF.Round(v) : v;
+        return WholeNumbers ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
     }
 }
