@@ -2,8 +2,8 @@ namespace Grimhollow.Content.Audio.Dsp;
 
 /// <summary>
 /// A buffer that wraps: whatever rings past the end comes back in at the start, and the effects
-/// run round twice so their tails at the seam are those of a loop already playing. A loop made
-/// here repeats without a click.
+/// run round until their tails have died away, so the seam hears what a loop already playing
+/// would. A loop made here repeats without a click.
 /// </summary>
 internal sealed class LoopBuffer
 {
@@ -41,15 +41,17 @@ internal sealed class LoopBuffer
         var line = new float[delay];
         var pos = 0;
         var lp = 0f;
-        for (var pass = 0; pass < 2; pass++)
+        var passes = WarmPasses(feedback, delay) + 1;
+        for (var pass = 0; pass < passes; pass++)
         {
+            var last = pass == passes - 1;
             for (var i = 0; i < dry.Length; i++)
             {
                 var delayed = line[pos];
                 lp += (delayed - lp) * (1f - damping);
                 line[pos] = dry[i] + lp * feedback;
                 pos = pos + 1 == delay ? 0 : pos + 1;
-                if (pass == 1) Data[i] = dry[i] + delayed * mix;
+                if (last) Data[i] = dry[i] + delayed * mix;
             }
         }
     }
@@ -67,8 +69,10 @@ internal sealed class LoopBuffer
         var allpassPos = new int[allpasses.Length];
         var dry = (float[])Data.Clone();
 
-        for (var pass = 0; pass < 2; pass++)
+        var passes = WarmPasses(size, combs.Max(c => c.Length)) + 1;
+        for (var pass = 0; pass < passes; pass++)
         {
+            var last = pass == passes - 1;
             for (var i = 0; i < dry.Length; i++)
             {
                 var input = dry[i] * 0.25f;
@@ -92,9 +96,21 @@ internal sealed class LoopBuffer
                     wet = b - wet;
                 }
 
-                if (pass == 1) Data[i] = dry[i] + wet * mix;
+                if (last) Data[i] = dry[i] + wet * mix;
             }
         }
+    }
+
+    /// <summary>Rounds of the loop a feedback line needs before what it still carries from the start is below 1e-5.</summary>
+    private int WarmPasses(float feedback, int delay)
+    {
+        if (feedback <= 0f)
+        {
+            return 1;
+        }
+
+        var trips = MathF.Log(1e-5f) / MathF.Log(MathF.Min(feedback, 0.999f));
+        return Math.Max(1, (int)MathF.Ceiling(trips * delay / Data.Length));
     }
 
     /// <summary>The finished loop: offset removed, loudest sample at <paramref name="peak"/>.</summary>
