@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Grimhollow.Content.Audio.Effects;
 using Grimhollow.Content.Audio.Music;
 using Grimhollow.Engine.Audio;
@@ -67,14 +68,15 @@ public sealed class SoundLibrary
 
     public bool TryGet(string name, out AudioClip clip) => byName.TryGetValue(name, out clip!);
 
-    /// <summary>Starts rendering every clip on a worker (once); the task ends when all are ready.</summary>
+    /// <summary>
+    /// Starts rendering every clip off the calling thread (once), longest first, on up to three
+    /// workers while leaving a core to the game; the task ends when all are ready.
+    /// </summary>
     public Task WarmUp() => warming ??= Task.Run(() =>
     {
-        // Music first: the menu loop is the first thing played and the longest to make.
-        foreach (var clip in all.OrderByDescending(c => c.Frames))
-        {
-            clip.Prepare();
-        }
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 3) };
+        var longestFirst = Partitioner.Create(all.OrderByDescending(c => c.Frames).ToArray(), loadBalance: true);
+        Parallel.ForEach(longestFirst, options, clip => clip.Prepare());
     });
 
     private AudioClip Add(string name, ISynth synth)

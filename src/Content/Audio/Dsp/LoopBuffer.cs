@@ -21,6 +21,12 @@ internal sealed class LoopBuffer
 
     public void Add(int index, float value)
     {
+        if ((uint)index < (uint)Data.Length)
+        {
+            Data[index] += value;
+            return;
+        }
+
         var i = index % Data.Length;
         if (i < 0) i += Data.Length;
         Data[i] += value;
