@@ -76,23 +76,44 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
-    protected internal virtual void OnAfterFrame() { }
+    protected virtual void OnAfterFrame() { }
 
-    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
 
-    protected internal virtual void OnTriggerLeft(Collider other) { }
+    protected virtual void OnTriggerLeft(Collider other) { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
+
+    // The world calls hooks through these so that overrides can stay plain 'protected'.
+    internal void RunCreated() => OnCreated();
+
+    internal void RunEnabled() => OnEnabled();
+
+    internal void RunDisabled() => OnDisabled();
+
+    internal void RunFirstFrame() => OnFirstFrame();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
+    internal void RunAfterFrame() => OnAfterFrame();
+
+    internal void RunDestroyed() => OnDestroyed();
+
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+
+    internal void RunTriggerLeft(Collider other) => OnTriggerLeft(other);
 }

@@ -24,11 +24,11 @@ internal static class ComponentHookTable
     private static ComponentHooks Scan(Type type)
     {
         var hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.OnFirstFrame))) hooks |= ComponentHooks.FirstFrame;
-        if (Overrides(type, nameof(Component.OnFrame))) hooks |= ComponentHooks.Frame;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) hooks |= ComponentHooks.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnAfterFrame))) hooks |= ComponentHooks.AfterFrame;
-        if (Overrides(type, nameof(Component.OnTriggerEntered)) || Overrides(type, nameof(Component.OnTriggerLeft)))
+        if (Overrides(type, "OnFirstFrame")) hooks |= ComponentHooks.FirstFrame;
+        if (Overrides(type, "OnFrame")) hooks |= ComponentHooks.Frame;
+        if (Overrides(type, "OnPhysicsStep")) hooks |= ComponentHooks.PhysicsStep;
+        if (Overrides(type, "OnAfterFrame")) hooks |= ComponentHooks.AfterFrame;
+        if (Overrides(type, "OnTriggerEntered") || Overrides(type, "OnTriggerLeft"))
         {
             hooks |= ComponentHooks.Trigger;
         }

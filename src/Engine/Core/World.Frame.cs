@@ -35,7 +35,7 @@ public sealed partial class World
             var c = frameHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.OnFrame(); }
+                try { c.RunFrame(); }
                 catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
             }
         }
@@ -51,7 +51,7 @@ public sealed partial class World
             var c = afterHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.OnAfterFrame(); }
+                try { c.RunAfterFrame(); }
                 catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
             }
         }
@@ -110,8 +110,8 @@ public sealed partial class World
 
             try
             {
-                if (entered) c.OnTriggerEntered(other);
-                else c.OnTriggerLeft(other);
+                if (entered) c.RunTriggerEntered(other);
+                else c.RunTriggerLeft(other);
             }
             catch (Exception ex)
             {
@@ -152,7 +152,7 @@ public sealed partial class World
                     var c = physicsHooks[i];
                     if (c.HookEnabled && c.Started)
                     {
-                        try { c.OnPhysicsStep(); }
+                        try { c.RunPhysicsStep(); }
                         catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
                     }
                 }
@@ -186,7 +186,7 @@ public sealed partial class World
             c.Started = true;
             if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
             {
-                try { c.OnFirstFrame(); }
+                try { c.RunFirstFrame(); }
                 catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
             }
         }
@@ -200,7 +200,7 @@ public sealed partial class World
         {
             for (var i = timedDestroys.Count - 1; i >= 0; i--)
             {
-                if (Time.GameTime >= timedDestroys[i].Due - 1e-9)
+                if (Time.GameTime >= timedDestroys[i].Due - 1e-5)
                 {
                     var obj = timedDestroys[i].Obj;
                     timedDestroys.RemoveAt(i);
@@ -270,7 +270,7 @@ public sealed partial class World
                 if (c.HookEnabled)
                 {
                     c.HookEnabled = false;
-                    try { c.OnDisabled(); }
+                    try { c.RunDisabled(); }
                     catch (Exception ex) { Log.Exception(ex, o.Name); }
                 }
             }
@@ -310,7 +310,7 @@ public sealed partial class World
         if (c.HookEnabled)
         {
             c.HookEnabled = false;
-            try { c.OnDisabled(); }
+            try { c.RunDisabled(); }
             catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
         }
 
@@ -330,7 +330,7 @@ public sealed partial class World
         DelayedCalls.CancelAll(c);
         if (c.Created)
         {
-            try { c.OnDestroyed(); }
+            try { c.RunDestroyed(); }
             catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
         }
 

@@ -229,7 +229,7 @@ public sealed partial class World
         c.Created = true;
         try
         {
-            c.OnCreated();
+            c.RunCreated();
         }
         catch (Exception ex)
         {
@@ -256,11 +256,11 @@ public sealed partial class World
         {
             if (should)
             {
-                c.OnEnabled();
+                c.RunEnabled();
             }
             else
             {
-                c.OnDisabled();
+                c.RunDisabled();
             }
         }
         catch (Exception ex)

@@ -50,7 +50,7 @@ internal sealed class DelayedCalls
         for (var i = 0; i < count; i++)
         {
             var entry = pending[i];
-            if (entry.Cancelled || clock.GameTime < entry.Due - 1e-9)
+            if (entry.Cancelled || clock.GameTime < entry.Due - 1e-5)
             {
                 continue;
             }

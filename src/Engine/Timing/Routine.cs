@@ -89,9 +89,9 @@ public sealed class Routine
             case WaitKind.NextFrame:
                 return true;
             case WaitKind.GameSeconds:
-                return clock.GameTime >= ResumeAt - 1e-9;
+                return clock.GameTime >= ResumeAt - 1e-5;
             case WaitKind.RealSeconds:
-                return clock.RealTime >= ResumeAt - 1e-9;
+                return clock.RealTime >= ResumeAt - 1e-5;
             case WaitKind.Routine:
                 return wait.Inner is null || !wait.Inner.IsRunning;
             case WaitKind.Until:
