@@ -95,9 +95,9 @@ public sealed class Camera : Component
         return list;
     }
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected override void OnEnabled() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisabled() => RenderScene.Of(World).Remove(this);
 
     private static Vector3 Unproject(Vector4 clip, Matrix4x4 inverse)
     {

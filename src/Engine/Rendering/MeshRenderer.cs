@@ -22,7 +22,7 @@ public sealed class MeshRenderer : Component
 
     public Vector4 OutlineColor { get; set; } = new(0.06f, 0.05f, 0.07f, 1f);
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected override void OnEnabled() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisabled() => RenderScene.Of(World).Remove(this);
 }

@@ -165,7 +165,7 @@ public sealed class ParticleEffect : Component
         Emit(whole);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         RenderScene.Of(World).Add(this);
         if (PlayOnEnable)
@@ -174,13 +174,13 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         RenderScene.Of(World).Remove(this);
         Stop(clear: true);
     }
 
-    protected internal override void OnFrame() => Simulate(UnscaledTime ? World.Time.UnscaledDelta : World.Time.FrameDelta);
+    protected override void OnFrame() => Simulate(UnscaledTime ? World.Time.UnscaledDelta : World.Time.FrameDelta);
 
     private void Emit(int n)
     {
