@@ -88,6 +88,15 @@ public sealed class UiSystem : WorldSystem
         return hits;
     }
 
+    /// <summary>Every frame, before first-frame hooks and pointer events, so UI positions read this frame are current.</summary>
+    protected internal override void PointerEvents()
+    {
+        if (canvases.Count > 0)
+        {
+            Layout();
+        }
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))

@@ -41,7 +41,6 @@ public sealed class UiEventSystem : WorldSystem
         }
 
         var ui = UiSystem.Of(World);
-        ui.Layout();
         foreach (var t in pointer.Transitions)
         {
             if (t.Down)

@@ -63,7 +63,12 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
-    protected override void OnEnabled() => UiSystem.Of(World).Register(this);
+    protected override void OnEnabled()
+    {
+        var ui = UiSystem.Of(World);
+        ui.Register(this);
+        Place(ui.ScreenSize);
+    }
 
     protected override void OnDisabled() => UiSystem.Of(World).Unregister(this);
 
