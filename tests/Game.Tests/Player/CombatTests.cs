@@ -166,7 +166,7 @@ public class CombatTests
         Assert.True(log.Contains("锁定敌人：Near"));
         Assert.True(rig.CameraLock.ActiveSelf);
         Assert.Equal(new Vector3(0, 3, 8), rig.CameraLock.Transform.Position);
-        Assert.Equal(new[] { true }, rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
 
         near.Transform.Position = new Vector3(0, 30, 19.5f); // far up, yet horizontally within 20
         rig.Host.Step();
@@ -179,7 +179,7 @@ public class CombatTests
         Assert.False(rig.CameraLock.ActiveSelf);
         Assert.Same(near.Transform, rig.Hero.targetEnemy); // kept, and the camera keeps framing it
         Assert.Equal(new Vector3(0, 3, 20.5f), rig.CameraLock.Transform.Position);
-        Assert.Equal(new[] { true }, rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
     }
 
     [Fact]
@@ -192,12 +192,14 @@ public class CombatTests
         rig.Host.Step();
         Assert.False(rig.Hero.IsLockedOn);
 
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
+
         rig.Hero.SetSuoDing(); // the flag was off: this press locks again, finding nothing active
         Assert.Same(enemy.Transform, rig.Hero.targetEnemy);
         rig.Hero.SetSuoDing();
         Assert.Null(rig.Hero.targetEnemy);
         Assert.False(rig.CameraLock.ActiveSelf);
-        Assert.Equal(new[] { true, true, false }, rig.Framing.Modes);
+        Assert.Equal(CameraState.normal, rig.Follow.state);
     }
 
     [Fact]
@@ -206,13 +208,14 @@ public class CombatTests
         using var log = Log.Capture();
         var rig = Standing();
         rig.Enemy("Far", new Vector3(0, 0, 12));
+        rig.Follow.state = CameraState.Lock; // still framing an earlier target
 
         rig.Hero.SetSuoDing();
 
         Assert.False(rig.Hero.IsLockedOn);
         Assert.Null(rig.Hero.targetEnemy);
         Assert.True(log.Contains("未找到敌人，取消锁定"));
-        Assert.Empty(rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
     }
 
     [Fact]
