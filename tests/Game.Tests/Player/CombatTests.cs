@@ -16,6 +16,7 @@ public class CombatTests
 
     [Theory]
     [InlineData(10, 1)] // 0.2 s later: still cooling down
+    [InlineData(12, 1)] // 0.24 s
     [InlineData(13, 2)] // 0.26 s later: reaches the weapon
     public void A_second_attack_press_reaches_the_weapon_only_after_the_cooldown(int framesBetween, int clicks)
     {
@@ -224,6 +225,7 @@ public class CombatTests
         using var log = Log.Capture();
         var rig = Standing();
         rig.Hero.Dash();
+        rig.Host.Step(5); // 0.12 s into the roll: the afterimage is about to go
         ILiving afterimage = rig.Shadow;
 
         afterimage.DecreaseBlood(1f, Vector3.Zero);
@@ -236,7 +238,8 @@ public class CombatTests
         Assert.Equal(2, log.Count("奖励开始"));
         Assert.Equal(2, log.Count("影子奖励"));
 
-        rig.Host.Step(6); // 0.12 s of real time: the roll would have hidden the afterimage by now
+        rig.Host.Step(6); // the roll crawls on in slow motion past its quarter, yet the afterimage stays
+        Assert.True(rig.Hero.rollTimer > 0.125f);
         Assert.True(rig.ShadowObject.ActiveSelf);
         Assert.True(rig.Hero.isRoll);
 
@@ -248,8 +251,12 @@ public class CombatTests
         Assert.Equal(1f, rig.Animator.Speed);
         Assert.True(rig.Hero.spAttack);
         Assert.True(rig.Hero.isWuDi);
+        var stoppedAt = rig.Position;
+        rig.Host.Step(10);
+        Assert.Equal(stoppedAt, rig.Position);
+        Assert.Equal(0f, rig.Hero.rollTimer); // the roll was stopped, not merely reset
 
-        rig.Host.RunSeconds(1.02f); // 1.24 s
+        rig.Host.RunSeconds(0.82f); // 1.24 s
         Assert.False(rig.Hero.isWuDi);
         Assert.False(rig.Glow.SceneObject.ActiveSelf);
         Assert.Equal(2, log.Count("奖励结束"));
