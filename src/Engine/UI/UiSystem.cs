@@ -24,6 +24,8 @@ public sealed class UiSystem : WorldSystem
         var ui = world.GetSystem<UiSystem>();
         if (ui is null)
         {
+            // Made here, not lazily from a phase hook, so the world's system list never grows mid-phase.
+            Input.Devices.InputDevices.Of(world);
             ui = world.AddSystem(new UiSystem());
             world.GetOrAddSystem(static () => new UiEventSystem());
         }
