@@ -104,7 +104,7 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>Every frame, before first-frame hooks and pointer events, so UI positions read this frame are current.</summary>
-    protected internal override void PointerEvents()
+    protected override void PointerEvents()
     {
         if (canvases.Count > 0)
         {

@@ -41,7 +41,7 @@ public sealed class InputActionSystem : WorldSystem
         }
     }
 
-    protected internal override void PollInput()
+    protected override void PollInput()
     {
         var controls = InputDevices.Of(World).Controls;
         var events = controls.FrameEvents;

@@ -46,7 +46,7 @@ public sealed class InputDevices : WorldSystem
     /// <summary>-1, 0 or 1, without easing.</summary>
     public float GetAxisRaw(string name) => Axis(name).Raw;
 
-    protected internal override void PollInput()
+    protected override void PollInput()
     {
         Controls.Commit();
         Mouse.Commit();

@@ -32,7 +32,7 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>The topmost widget catching the pointer where it is now.</summary>
     public SceneObject? ObjectUnderPointer() => UiSystem.Of(World).Raycast(InputDevices.Of(World).Pointer.Position);
 
-    protected internal override void PointerEvents()
+    protected override void PointerEvents()
     {
         var pointer = InputDevices.Of(World).Pointer;
         if (pointer.Transitions.Count == 0 && press is null)

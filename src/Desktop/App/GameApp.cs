@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using Grimhollow.Content.Art;
+using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Input;
+using Grimhollow.Desktop.Launch;
+using Grimhollow.Desktop.Rendering;
+using Grimhollow.Desktop.Text;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Rendering;
+using Raylib_cs;
+
+namespace Grimhollow.Desktop.App;
+
+/// <summary>
+/// The windowed game: opens the window, starts the chosen scene and runs the engine's frame on
+/// the real clock, drawing in its render phase. Developer keys: F11 or Alt+Enter fullscreen,
+/// F2 frame rate, F3 debug drawing, F4 the camera's image effects.
+/// </summary>
+internal sealed class GameApp
+{
+    private readonly LaunchOptions options;
+    private readonly InputScript? script;
+
+    public GameApp(LaunchOptions options, InputScript? script)
+    {
+        this.options = options;
+        this.script = script;
+    }
+
+    /// <summary>Set for the bench: called with each frame's seconds and the renderer's stats.</summary>
+    public Action<int, double, RenderStats>? FrameMeasured { get; init; }
+
+    /// <summary>Set for the bench: the moment the first frame is on screen.</summary>
+    public Action? FirstFrameShown { get; init; }
+
+    /// <summary>Builds the world to show; the content scenes by default.</summary>
+    public Func<LaunchOptions, World?>? MakeWorld { get; init; }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!options.Bench)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Grimhollow");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        using var audio = new DesktopAudio();
+        var world = (MakeWorld ?? DefaultWorld)(options);
+        if (world is null)
+        {
+            Raylib.CloseWindow();
+            return 2;
+        }
+
+        using var fonts = new FontLibrary();
+        using var renderer = new WorldRenderer();
+        var overlay = new Overlay(fonts);
+        var input = new DesktopInput(script);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frame = 0;
+        var screenshotTaken = false;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)(now - last);
+            last = now;
+
+            input.BeginFrame(frame);
+            HandleKeys(input, overlay, world);
+            var lastFrame = options.Frames is { } n && frame + 1 >= n;
+
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing is drawn while minimised; the game goes on and events keep flowing.
+                world.Tick(delta);
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.02);
+            }
+            else
+            {
+                world.Tick(delta, () =>
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Stats.Reset();
+                    var width = Raylib.GetRenderWidth();
+                    var height = Raylib.GetRenderHeight();
+                    renderer.Render(world, width, height);
+                    DrawTitle(fonts, world);
+                    overlay.Draw(width, renderer.Stats);
+                    if (lastFrame && options.Screenshot is { } path)
+                    {
+                        screenshotTaken = Screenshot.Save(path);
+                    }
+
+                    Raylib.EndDrawing();
+                });
+            }
+
+            overlay.Record(delta);
+            if (frame == 0)
+            {
+                FirstFrameShown?.Invoke();
+            }
+
+            FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
+            frame++;
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        if (options.Screenshot is not null && !screenshotTaken)
+        {
+            Log.Error("The run ended before the screenshot frame was drawn.");
+        }
+
+        Log.Info($"Ran {frame} frames.");
+        Raylib.CloseWindow();
+        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+    }
+
+    private static World? DefaultWorld(LaunchOptions options)
+    {
+        var world = new World(options.Seed);
+        ContentScenes.Register(world.Scenes);
+        if (!world.Scenes.Has(options.Scene))
+        {
+            var known = string.Join(", ", world.Scenes.All.Select(s => $"{s.Index} {s.Name}"));
+            Log.Error($"There is no scene {options.Scene}; the scenes are: {known}.");
+            return null;
+        }
+
+        world.Scenes.Load(options.Scene);
+        return world;
+    }
+
+    private static void HandleKeys(DesktopInput input, Overlay overlay, World world)
+    {
+        var alt = input.IsKeyDown(KeyboardKey.LeftAlt) || input.IsKeyDown(KeyboardKey.RightAlt);
+        if (input.IsKeyPressed(KeyboardKey.F11) || (alt && input.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+        }
+
+        if (input.IsKeyPressed(KeyboardKey.F2))
+        {
+            overlay.ShowFrameRate = !overlay.ShowFrameRate;
+        }
+
+        if (input.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.ShowDebug = !overlay.ShowDebug;
+        }
+
+        if (input.IsKeyPressed(KeyboardKey.F4) && Engine.Rendering.Camera.FindMain(world) is { } camera)
+        {
+            foreach (var effect in camera.SceneObject.GetComponents<ImageEffect>())
+            {
+                effect.Enabled = !effect.Enabled;
+            }
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless fullscreen at the monitor's size keeps the desktop resolution untouched.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void DrawTitle(FontLibrary fonts, World world)
+    {
+        if (world.Scenes.ActiveName != DemoScene.Name)
+        {
+            return;
+        }
+
+        var effectOn = Engine.Rendering.Camera.FindMain(world)?.ActiveImageEffects().Count > 0;
+        const string title = "Grimhollow";
+        var body = $"The hollow at dusk  ·  F4 dusk grade {(effectOn ? "on" : "off")}  ·  F2 frame rate";
+        var width = MathF.Max(fonts.Measure(title, 28).X, fonts.Measure(body, 20).X) + 40;
+        var panel = new Rectangle(24, 24, width, 86);
+        Raylib.DrawRectangleRounded(panel, 0.25f, 8, new Color(27, 31, 36, 217));
+        Raylib.DrawRectangleRec(new Rectangle(panel.X + 20, panel.Y + 48, 60, 2), new Color(255, 179, 71, 255));
+        fonts.Draw(title, new System.Numerics.Vector2(panel.X + 20, panel.Y + 12), 28, new Color(242, 238, 228, 255));
+        fonts.Draw(body, new System.Numerics.Vector2(panel.X + 20, panel.Y + 56), 20, new Color(242, 238, 228, 230));
+    }
+}

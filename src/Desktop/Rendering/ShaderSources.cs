@@ -1,0 +1,128 @@
+namespace Grimhollow.Desktop.Rendering;
+
+/// <summary>GLSL 330 of the built-in surface shaders (instanced: one draw per mesh and material).</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Shared lighting: a warm wrapped sun, a sky/ground ambient, distance fog.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture0;
+        uniform int useTexture;
+        uniform vec2 textureScale;
+        uniform vec3 emission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPos;
+        uniform int unlit;
+
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            if (useTexture == 1) base *= texture(texture0, fragTexCoord * textureScale);
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 lit;
+            if (unlit == 1) {
+                lit = base.rgb;
+            } else {
+                float ndl = dot(n, -sunDir);
+                float wrap = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+                float band = smoothstep(0.0, 0.6, wrap) * 0.75 + wrap * 0.25;
+                vec3 ambient = mix(ambientColor * 0.7 + vec3(0.05, 0.04, 0.02), ambientColor * 1.25, n.y * 0.5 + 0.5);
+                lit = base.rgb * (ambient + sunColor * band);
+            }
+            lit += emission;
+            float dist = length(fragWorld - cameraPos);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+        }
+        """;
+
+    // The outline hull: the mesh pushed out along its normals, drawn back faces only, one flat colour.
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float outlineWidth;
+        out vec3 fragWorld;
+
+        void main()
+        {
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world.xyz += n * outlineWidth;
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        in vec3 fragWorld;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPos;
+
+        void main()
+        {
+            float dist = length(fragWorld - cameraPos);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(colDiffuse.rgb, fogColor, fog), 1.0);
+        }
+        """;
+
+    /// <summary>The default full-screen copy for image effects: samples "_MainTex".</summary>
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,10 @@
+namespace Grimhollow.Engine.Rendering;
+
+public enum MaterialPropertyKind
+{
+    Float,
+    Vector,
+    FloatArray,
+    VectorArray,
+    Texture,
+}

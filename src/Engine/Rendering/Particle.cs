@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Grimhollow.Engine.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+    public float Rotation;
+    public float Spin;
+
+    /// <summary>Age over lifetime, 0 at birth, 1 at death.</summary>
+    public readonly float Life => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}

@@ -1,0 +1,63 @@
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Engine.Rendering;
+
+/// <summary>
+/// What one world has to draw: its enabled mesh renderers, cameras and particle effects, and its
+/// light settings. Components join while enabled, so the renderer never walks the object tree.
+/// </summary>
+public sealed class RenderScene : WorldSystem
+{
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<ParticleEffect> particles = new();
+    private readonly List<BlobShadow> shadows = new();
+
+    public LightSettings Light { get; } = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => particles;
+
+    public IReadOnlyList<BlobShadow> Shadows => shadows;
+
+    /// <summary>Ground height under a world point, for shadows; the plane y = 0 when unset.</summary>
+    public Func<System.Numerics.Vector3, float>? GroundHeight { get; set; }
+
+    /// <summary>The enabled camera tagged "MainCamera" (the first one enabled), else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+            {
+                if (c.SceneObject.CompareTag(Camera.MainTag))
+                {
+                    return c;
+                }
+            }
+
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public static RenderScene Of(World world) => world.GetOrAddSystem(static () => new RenderScene());
+
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+
+    internal void Add(Camera c) => cameras.Add(c);
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(ParticleEffect p) => particles.Add(p);
+
+    internal void Remove(ParticleEffect p) => particles.Remove(p);
+
+    internal void Add(BlobShadow s) => shadows.Add(s);
+
+    internal void Remove(BlobShadow s) => shadows.Remove(s);
+}

@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using Grimhollow.Engine.Logging;
+
+namespace Grimhollow.Engine.Rendering;
+
+/// <summary>
+/// A named GPU program. Built-in shaders have no sources here (the renderer owns them); others
+/// carry GLSL 330 text. A fragment-only shader keeps the renderer's default vertex stage. The
+/// renderer marks a shader unsupported when it fails to compile; materials with an unsupported
+/// shader draw with the built-in lit shader, image effects with it pass the image through.
+/// </summary>
+public sealed class Shader
+{
+    public const string LitName = "Grimhollow/Lit";
+    public const string UnlitName = "Grimhollow/Unlit";
+
+    private static readonly ConcurrentDictionary<string, byte> Missing = new();
+
+    private volatile string? failure;
+
+    internal Shader(string name, string? fragmentSource, string? vertexSource, bool builtIn)
+    {
+        Name = name;
+        FragmentSource = fragmentSource;
+        VertexSource = vertexSource;
+        IsBuiltIn = builtIn;
+    }
+
+    public string Name { get; }
+
+    public string? FragmentSource { get; }
+
+    public string? VertexSource { get; }
+
+    public bool IsBuiltIn { get; }
+
+    /// <summary>False once the device failed to build it.</summary>
+    public bool IsSupported => failure is null;
+
+    /// <summary>Why the device could not build it, when it could not.</summary>
+    public string? Failure => failure;
+
+    /// <summary>The registered shader of that name, or null (with one warning per missing name).</summary>
+    public static Shader? Find(string name)
+    {
+        var shader = ShaderRegistry.Find(name);
+        if (shader is null && Missing.TryAdd(name, 0))
+        {
+            Log.Warning($"Shader '{name}' is not registered; effects using it pass the image through.");
+        }
+
+        return shader;
+    }
+
+    /// <summary>Called by the renderer when the program does not compile or link.</summary>
+    public void MarkUnsupported(string reason) => failure ??= reason;
+
+    public override string ToString() => Name;
+}
