@@ -74,6 +74,22 @@ public class CombatTests
         Assert.Equal(PlayerState.Skill, rig.Hero.state);
     }
 
+    [Fact]
+    public void A_strike_clip_opens_and_closes_the_blade_through_its_events()
+    {
+        var rig = Standing();
+        rig.Hero.state = PlayerState.Attack;
+        rig.Animator.Play("SwordAttack");
+
+        rig.Host.Step(10);
+        Assert.Equal(new[] { "CollOpen" }, rig.Weapon.Calls);
+        Assert.Equal(PlayerState.Attack, rig.Hero.state);
+
+        rig.Host.Step(15);
+        Assert.Equal(new[] { "CollOpen", "CollClose" }, rig.Weapon.Calls);
+        Assert.Equal(PlayerState.Idle, rig.Hero.state);
+    }
+
     [Theory]
     [InlineData(PlayerState.Skill, 10f, "Idle", PlayerState.Skill)]
     [InlineData(PlayerState.Attack, 7f, "SwordAttack", PlayerState.getHit)]

@@ -146,7 +146,7 @@ internal sealed class HeroRig
             .State("RollFWD_Battle_InPlace_Spear", Clip("roll", 0.5f))
             .State("JumpFull_InPlace_BowAndArrow", Clip("airRoll", 0.5f))
             .State("GetHit01_SwordAndShield 0", Clip("hit", 0.4f))
-            .State("SwordAttack", Clip("swing", 0.6f), tag: "attack")
+            .State("SwordAttack", Clip("swing", 0.6f).Event(0.1f, "AniAttack", true).Event(0.4f, "AniAttack", false), tag: "attack")
             .Build();
     }
 }
