@@ -246,6 +246,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        SceneObject.World.PoseEpoch++;
         foreach (var child in children)
         {
             child.MarkDirty();

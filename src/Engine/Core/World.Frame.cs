@@ -21,11 +21,11 @@ public sealed partial class World
         InFrame = true;
         Time.Advance(realDelta);
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.PollInput());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPollInput());
 
         RunPhysicsSteps();
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.PointerEvents());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPointerEvents());
 
         RunStarts();
 
@@ -43,7 +43,7 @@ public sealed partial class World
         Routines.Resume();
         DelayedCalls.Run();
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.Advance());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunAdvance());
 
         count = afterHooks.Count;
         for (var i = 0; i < count; i++)
@@ -157,7 +157,7 @@ public sealed partial class World
                     }
                 }
 
-                for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.AfterPhysicsHooks());
+                for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunAfterPhysicsHooks());
             }
             finally
             {
@@ -217,7 +217,7 @@ public sealed partial class World
             FlushDestroys();
         }
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.EndOfFrame());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunEndOfFrame());
     }
 
     internal void FlushDestroys()

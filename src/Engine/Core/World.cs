@@ -45,6 +45,9 @@ public sealed partial class World
     /// <summary>Every live object, parents and children alike, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>Bumped whenever any transform moves, so caches (physics) can skip a scan when nothing did.</summary>
+    internal int PoseEpoch;
+
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCalls DelayedCalls { get; }

@@ -13,17 +13,28 @@ public abstract class WorldSystem
     public virtual int Order => 0;
 
     /// <summary>Phase 1: read devices, deliver input notifications.</summary>
-    protected internal virtual void PollInput() { }
+    protected virtual void PollInput() { }
 
     /// <summary>Phase 2, once per physics step, after the components' physics-step hooks.</summary>
-    protected internal virtual void AfterPhysicsHooks() { }
+    protected virtual void AfterPhysicsHooks() { }
 
     /// <summary>Phase 3: UI pointer events.</summary>
-    protected internal virtual void PointerEvents() { }
+    protected virtual void PointerEvents() { }
 
     /// <summary>Phase 7: animators and tweens advance.</summary>
-    protected internal virtual void Advance() { }
+    protected virtual void Advance() { }
 
     /// <summary>Phase 10, after destruction and any scene load.</summary>
-    protected internal virtual void EndOfFrame() { }
+    protected virtual void EndOfFrame() { }
+
+    // The world calls phases through these so that overrides can stay plain 'protected'.
+    internal void RunPollInput() => PollInput();
+
+    internal void RunAfterPhysicsHooks() => AfterPhysicsHooks();
+
+    internal void RunPointerEvents() => PointerEvents();
+
+    internal void RunAdvance() => Advance();
+
+    internal void RunEndOfFrame() => EndOfFrame();
 }

@@ -58,7 +58,7 @@ public sealed class TweenService : WorldSystem
 
     public bool IsTweening(SceneObject target) => running.Any(t => t.Target == target && t.IsActive);
 
-    protected internal override void Advance()
+    protected override void Advance()
     {
         var game = World.Time.FrameDelta;
         var real = World.Time.UnscaledDelta;

@@ -1,0 +1,140 @@
+namespace Grimhollow.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts. Each physics step, after the components' physics hooks, every collider is moved
+/// to its object's pose and each pair with a trigger volume in it is tested exactly; pairs that began
+/// touching are reported as entered, pairs that stopped as left, to the behaviours on both objects.
+/// A collider that is disabled, deactivated or destroyed drops its contacts silently: neither side
+/// hears a leave. When it is enabled again, whatever it overlaps then is reported as entering anew.
+/// Colliders on the same object never contact each other.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<TriggerEvent> events = new();
+    private Dictionary<long, Pair> contacts = new();
+    private Dictionary<long, Pair> nextContacts = new();
+    private Action<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy> pairTest = null!;
+
+    /// <summary>Pairs currently in contact (for diagnostics and tests).</summary>
+    public int ContactCount => contacts.Count;
+
+    protected override void AfterPhysicsHooks() => Step(World.Time.FixedStep);
+
+    /// <summary>One trigger pass: sync every collider, find contacts, report the changes.</summary>
+    internal void Step(float dt)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.SyncShape();
+            if (c.TreeStamp != c.ShapeStamp)
+            {
+                c.TreeStamp = c.ShapeStamp;
+                c.Proxy.WorldBoundingBox = c.Box;
+            }
+
+            c.MovedThisPass = c.PassStamp != c.ShapeStamp;
+            c.PassStamp = c.ShapeStamp;
+        }
+
+        syncedEpoch = World.PoseEpoch;
+        syncedShapeEdits = shapeEdits;
+        tree.Update(false, dt);
+
+        nextContacts.Clear();
+        tree.EnumerateOverlaps(pairTest, false);
+
+        events.Clear();
+        foreach (var (key, pair) in nextContacts)
+        {
+            if (!contacts.ContainsKey(key))
+            {
+                events.Add(new TriggerEvent(pair, true));
+            }
+        }
+
+        foreach (var (key, pair) in contacts)
+        {
+            if (!nextContacts.ContainsKey(key))
+            {
+                events.Add(new TriggerEvent(pair, false));
+            }
+        }
+
+        (contacts, nextContacts) = (nextContacts, contacts);
+
+        // Handlers may enable, disable or destroy colliders; a contact whose collider left meanwhile is not reported.
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var a = e.Pair.A;
+            var b = e.Pair.B;
+            if (a.Physics != this || b.Physics != this)
+            {
+                continue;
+            }
+
+            World.DispatchTrigger(a.SceneObject, b, e.Entered);
+            if (b.Physics == this && a.Physics == this)
+            {
+                World.DispatchTrigger(b.SceneObject, a, e.Entered);
+            }
+        }
+
+        events.Clear();
+    }
+
+    private void InitTriggers() => pairTest = TestPair;
+
+    private void TestPair(Jitter2.Collision.IDynamicTreeProxy pa, Jitter2.Collision.IDynamicTreeProxy pb)
+    {
+        var a = ((ColliderProxy)pa).Collider;
+        var b = ((ColliderProxy)pb).Collider;
+        if (a.SceneObject == b.SceneObject || (!a.IsTrigger && !b.IsTrigger))
+        {
+            return;
+        }
+
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        bool touching;
+        if (!a.MovedThisPass && !b.MovedThisPass)
+        {
+            touching = contacts.ContainsKey(key); // neither moved: last step's answer stands
+        }
+        else
+        {
+            touching = !Jitter2.LinearMath.JBoundingBox.Disjoint(a.Box, b.Box) && Collider.ShapesOverlap(a, b);
+        }
+
+        if (touching)
+        {
+            nextContacts[key] = new Pair(a, b);
+        }
+    }
+
+    private void ForgetContacts(Collider collider)
+    {
+        if (contacts.Count == 0)
+        {
+            return;
+        }
+
+        var id = collider.Id;
+        foreach (var key in contacts.Keys)
+        {
+            if ((int)(key >> 32) == id || (int)(key & 0xffffffff) == id)
+            {
+                contacts.Remove(key);
+            }
+        }
+    }
+
+    private readonly record struct Pair(Collider A, Collider B);
+
+    private readonly record struct TriggerEvent(Pair Pair, bool Entered);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Grimhollow.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Box,
+    Capsule,
+    Triangle,
+}
+
+/// <summary>
+/// One convex shape as a support function, in its own frame (triangles in world space). A single
+/// struct keeps every narrow-phase call monomorphic: no boxing, no virtual calls per support point.
+/// </summary>
+internal readonly struct ShapeSupport : ISupportMappable
+{
+    // Sphere: A.X = radius. Box: A = half-extents. Capsule: A.X = radius, A.Y = half the cylinder part.
+    // Triangle: A, B, C = corners.
+    public readonly ShapeKind Kind;
+    public readonly JVector A;
+    public readonly JVector B;
+    public readonly JVector C;
+
+    private ShapeSupport(ShapeKind kind, JVector a, JVector b = default, JVector c = default)
+    {
+        Kind = kind;
+        A = a;
+        B = b;
+        C = c;
+    }
+
+    public static ShapeSupport Sphere(float radius) => new(ShapeKind.Sphere, new JVector(MathF.Max(radius, 1e-4f), 0, 0));
+
+    public static ShapeSupport Box(Vector3 halfExtents) =>
+        new(ShapeKind.Box, Convert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
+
+    public static ShapeSupport Capsule(float radius, float halfLength) =>
+        new(ShapeKind.Capsule, new JVector(MathF.Max(radius, 1e-4f), MathF.Max(halfLength, 0f), 0));
+
+    public static ShapeSupport Triangle(in JVector a, in JVector b, in JVector c) => new(ShapeKind.Triangle, a, b, c);
+
+    public bool IsTriangle => Kind == ShapeKind.Triangle;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SupportMap(in JVector direction, out JVector result)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                result = new JVector(
+                    direction.X >= 0 ? A.X : -A.X,
+                    direction.Y >= 0 ? A.Y : -A.Y,
+                    direction.Z >= 0 ? A.Z : -A.Z);
+                return;
+            case ShapeKind.Sphere:
+                result = Round(direction, A.X);
+                return;
+            case ShapeKind.Capsule:
+                result = Round(direction, A.X);
+                result.Y += direction.Y >= 0 ? A.Y : -A.Y;
+                return;
+            default:
+                var da = JVector.Dot(A, direction);
+                var db = JVector.Dot(B, direction);
+                var dc = JVector.Dot(C, direction);
+                result = da >= db ? (da >= dc ? A : C) : (db >= dc ? B : C);
+                return;
+        }
+    }
+
+    public void GetCenter(out JVector point) =>
+        point = Kind == ShapeKind.Triangle ? (A + B + C) * (1f / 3f) : JVector.Zero;
+
+    private static JVector Round(in JVector direction, float radius)
+    {
+        var lengthSq = direction.LengthSquared();
+        if (lengthSq < 1e-24f)
+        {
+            return new JVector(radius, 0, 0);
+        }
+
+        return direction * (radius / MathF.Sqrt(lengthSq));
+    }
+}
