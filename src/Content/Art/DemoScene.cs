@@ -24,8 +24,8 @@ public static class DemoScene
         light.SunIntensity = 1.15f;
         light.AmbientColor = Palette.Ambient * 1.1f;
         light.FogColor = Palette.Fog;
-        light.FogStart = 16f;
-        light.FogEnd = 46f;
+        light.FogStart = 30f;
+        light.FogEnd = 52f;
         light.SunDirection = new Vector3(-0.75f, -0.55f, 0.35f);
         render.GroundHeight = p => Height(p.X, p.Z);
 
@@ -79,7 +79,9 @@ public static class DemoScene
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
-        camera.Transform.Position = new Vector3(0, 9.5f, -9.5f);
+        // Far back along the view: an orthographic view frames the same either way, and nothing
+        // tall near the lower edge crosses the near plane.
+        camera.Transform.Position = new Vector3(0, 20f, -20f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         camera.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 80f });
         camera.Add(new DuskGradeEffect());
@@ -108,10 +110,10 @@ public static class DemoScene
             var angle = random.Range(0f, MathF.Tau);
             var radius = MathF.Sqrt(random.Range(minRadius * minRadius, maxRadius * maxRadius));
             var p = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            // Keep the stage in front of the camera clear for the characters.
-            if (MathF.Abs(p.X) < 4.5f && p.Z > -3.5f && p.Z < 4f && name != "Grass")
+            // Keep the stage clear for the characters, and the near edge free of tall things.
+            if (name != "Grass" && ((MathF.Abs(p.X) < 4.5f && p.Z > -3.5f && p.Z < 4f) || (name != "Rock" && p.Z < -6f && MathF.Abs(p.X) < 12f)))
             {
-                p.Z -= 8f;
+                continue;
             }
 
             var key = i % 6;

@@ -1,6 +1,11 @@
 namespace Grimhollow.Desktop.Rendering;
 
-/// <summary>GLSL 330 of the built-in surface shaders (instanced: one draw per mesh and material).</summary>
+/// <summary>
+/// GLSL 330 of the built-in surface shaders (instanced: one draw per mesh and material). Every
+/// instanced program takes its transforms at the same fixed attribute slots: a mesh's vertex
+/// array keeps per-instance settings on whichever slots the last program used, and a slot that
+/// another program reads as colour would then make the mesh vanish.
+/// </summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -9,7 +14,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -53,7 +58,8 @@ internal static class ShaderSources
             vec4 base = colDiffuse * fragColor;
             if (useTexture == 1) base *= texture(texture0, fragTexCoord * textureScale);
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // World triangles reach the screen clockwise, so GL's front is the surface's back.
+            if (gl_FrontFacing) n = -n;
             vec3 lit;
             if (unlit == 1) {
                 lit = base.rgb;
@@ -76,7 +82,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float outlineWidth;
         out vec3 fragWorld;

@@ -51,7 +51,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var scene = RenderScene.Of(world);
         var camera = scene.MainCamera;
-        Raylib.ClearBackground(Color.Black);
         if (camera is null)
         {
             Raylib.ClearBackground(MaterialUniforms.ToColor(scene.Light.FogColor));
@@ -114,6 +113,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawWorld(RenderScene scene, Camera camera, int width, int height)
     {
         var light = scene.Light;
+        // Clears depth too: a render texture keeps last frame's depth otherwise.
+        Raylib.ClearBackground(Color.Black);
         Raylib.DrawRectangleGradientV(0, 0, width, height, MaterialUniforms.ToColor(light.SkyTop), MaterialUniforms.ToColor(light.SkyBottom));
         Rlgl.DrawRenderBatchActive();
         Stats.DrawCalls++;
