@@ -1,6 +1,11 @@
 namespace Grimhollow.Desktop.Rendering;
 
-/// <summary>GLSL 330 of the built-in surface shaders (instanced: one draw per mesh and material).</summary>
+/// <summary>
+/// GLSL 330 of the built-in surface shaders (instanced: one draw per mesh and material). Every
+/// instanced program takes its transforms at the same fixed attribute slots: a mesh's vertex
+/// array keeps per-instance settings on whichever slots the last program used, and a slot that
+/// another program reads as colour would then make the mesh vanish.
+/// </summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -9,7 +14,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -47,22 +52,36 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform vec3 cameraPos;
         uniform int unlit;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightColor[8];
 
         void main()
         {
             vec4 base = colDiffuse * fragColor;
             if (useTexture == 1) base *= texture(texture0, fragTexCoord * textureScale);
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // World triangles reach the screen clockwise, so GL's front is the surface's back.
+            if (gl_FrontFacing) n = -n;
             vec3 lit;
             if (unlit == 1) {
                 lit = base.rgb;
             } else {
                 float ndl = dot(n, -sunDir);
-                float wrap = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-                float band = smoothstep(0.0, 0.6, wrap) * 0.75 + wrap * 0.25;
-                vec3 ambient = mix(ambientColor * 0.7 + vec3(0.05, 0.04, 0.02), ambientColor * 1.25, n.y * 0.5 + 0.5);
-                lit = base.rgb * (ambient + sunColor * band);
+                // A soft two-tone ramp: stylised, but without hard terminator lines on round shapes.
+                float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
+                float band = mix(wrap, smoothstep(0.08, 0.5, wrap), 0.45);
+                vec3 ambient = mix(ambientColor * 0.75 + vec3(0.04, 0.03, 0.02), ambientColor * 1.2, n.y * 0.5 + 0.5);
+                vec3 local = vec3(0.0);
+                for (int i = 0; i < lightCount; i++) {
+                    vec3 d = lightPos[i].xyz - fragWorld;
+                    float range = lightPos[i].w;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                    float facing = clamp(dot(n, d / max(dist, 0.001)) * 0.6 + 0.4, 0.0, 1.0);
+                    local += lightColor[i].rgb * fall * fall * facing;
+                }
+                lit = base.rgb * (ambient + sunColor * band + local);
             }
             lit += emission;
             float dist = length(fragWorld - cameraPos);
@@ -76,7 +95,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float outlineWidth;
         out vec3 fragWorld;

@@ -12,6 +12,7 @@ public sealed class UiSystem : WorldSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<UiDrawItem> items = new();
     private readonly List<Canvas> ordered = new();
+    private long laidOutFrame = -1;
 
     /// <summary>Screen size in pixels; the backend sets it every frame (headless: 1280 x 720).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
@@ -23,6 +24,8 @@ public sealed class UiSystem : WorldSystem
         var ui = world.GetSystem<UiSystem>();
         if (ui is null)
         {
+            // Made here, not lazily from a phase hook, so the world's system list never grows mid-phase.
+            Input.Devices.InputDevices.Of(world);
             ui = world.AddSystem(new UiSystem());
             world.GetOrAddSystem(static () => new UiEventSystem());
         }
@@ -33,10 +36,17 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Places every canvas on the screen and every rectangle in its parent as they are now.</summary>
     public void Layout()
     {
+        laidOutFrame = World.Time.Frame;
         foreach (var canvas in Ordered())
         {
             canvas.Place(ScreenSize);
-            Visit(canvas.Transform);
+            var rect = canvas.Rect;
+            ArrangeChildren(canvas.SceneObject, rect);
+            var t = canvas.Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                Visit(t.GetChild(i), rect);
+            }
         }
     }
 
@@ -48,10 +58,15 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<UiDrawItem> DrawList()
     {
         Layout();
+        return Collect();
+    }
+
+    private List<UiDrawItem> Collect()
+    {
         items.Clear();
         foreach (var canvas in ordered)
         {
-            Collect(canvas, canvas.SceneObject, 1f, true, true);
+            Collect(canvas, canvas.SceneObject, default, 1f, true, true);
         }
 
         return items;
@@ -60,10 +75,10 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The topmost widget catching the pointer at a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint)
     {
-        var list = DrawList();
+        var list = HitList();
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].BlocksPointer && Contains(list[i].Widget, screenPoint))
+            if (list[i].BlocksPointer && list[i].ScreenRect.Contains(screenPoint) && Contains(list[i].Widget, screenPoint))
             {
                 return list[i].Widget.SceneObject;
             }
@@ -75,11 +90,11 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Every widget catching the pointer at a screen point, topmost first.</summary>
     public List<SceneObject> RaycastAll(Vector2 screenPoint)
     {
-        var list = DrawList();
+        var list = HitList();
         var hits = new List<SceneObject>();
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].BlocksPointer && Contains(list[i].Widget, screenPoint))
+            if (list[i].BlocksPointer && list[i].ScreenRect.Contains(screenPoint) && Contains(list[i].Widget, screenPoint))
             {
                 hits.Add(list[i].Widget.SceneObject);
             }
@@ -107,6 +122,24 @@ public sealed class UiSystem : WorldSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>
+    /// Widgets as they stand now. Handlers move widgets and switch blocking between events, so this
+    /// is collected afresh, but the layout pass is not repeated within a frame.
+    /// </summary>
+    private List<UiDrawItem> HitList()
+    {
+        if (laidOutFrame != World.Time.Frame)
+        {
+            Layout();
+        }
+        else
+        {
+            Ordered();
+        }
+
+        return Collect();
+    }
+
     private static bool Contains(Graphic widget, Vector2 screenPoint)
     {
         var local = widget.Transform.InverseTransformPoint(new Vector3(screenPoint, 0f));
@@ -126,7 +159,8 @@ public sealed class UiSystem : WorldSystem
         return ordered;
     }
 
-    private static void Visit(Transform t)
+    /// <summary>Places one object in its parent's rectangle, then its children in its own.</summary>
+    private static void Visit(Transform t, UiRect parentRect)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -134,28 +168,33 @@ public sealed class UiSystem : WorldSystem
             return;
         }
 
-        var rect = obj.GetComponent<RectTransform>();
-        rect?.Refresh();
-        var group = obj.GetComponent<LayoutGroup>();
-        if (group is { IsActiveAndEnabled: true })
-        {
-            var area = obj.GetComponent<Canvas>()?.Size ?? rect?.Size ?? Vector2.Zero;
-            group.Arrange(area);
-        }
-
+        // A nested canvas is only a container; a plain object without a rectangle is an empty one.
+        var rect = obj.GetComponent<RectTransform>() is { } r ? r.Refresh(parentRect) : default;
+        ArrangeChildren(obj, rect);
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i));
+            Visit(t.GetChild(i), rect);
         }
     }
 
-    private void Collect(Canvas canvas, SceneObject obj, float alpha, bool blocks, bool interactable)
+    private static void ArrangeChildren(SceneObject obj, UiRect rect)
+    {
+        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            group.Arrange(rect);
+        }
+    }
+
+    private void Collect(Canvas canvas, SceneObject obj, UiRect parentRect, float alpha, bool blocks, bool interactable)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
             return;
         }
 
+        var isCanvas = obj == canvas.SceneObject;
+        var rect = isCanvas ? canvas.Rect : obj.GetComponent<RectTransform>()?.RectIn(parentRect) ?? default;
+        Graphic? first = null;
         foreach (var c in obj.Components)
         {
             if (c is CanvasGroup { IsActiveAndEnabled: true } g)
@@ -169,24 +208,33 @@ public sealed class UiSystem : WorldSystem
                 blocks &= g.BlocksRaycasts;
                 interactable &= g.Interactable;
             }
+            else if (first is null && c is Graphic { IsActiveAndEnabled: true } widget)
+            {
+                first = widget;
+            }
         }
 
-        foreach (var c in obj.Components)
+        if (first is not null)
         {
-            if (c is Graphic { IsActiveAndEnabled: true } widget)
+            var m = obj.Transform.LocalToWorld;
+            var corners = RectTransform.Corners(rect, m);
+            var bounds = RectTransform.Bounds(corners);
+            var scale = new Vector3(m.M11, m.M12, m.M13).Length();
+            var screen = canvas.RenderMode == CanvasRenderMode.ScreenSpace;
+            foreach (var c in obj.Components)
             {
-                var rect = widget.RectTransform;
-                var color = widget.Color with { W = widget.Color.W * alpha };
-                var screen = canvas.RenderMode == CanvasRenderMode.ScreenSpace;
-                items.Add(new UiDrawItem(widget, canvas, rect.WorldCorners, rect.ScreenRect, color, widget.Transform.LossyScale.X,
-                    screen && blocks && widget.RaycastTarget, interactable));
+                if (c is Graphic { IsActiveAndEnabled: true } widget)
+                {
+                    var color = widget.Color with { W = widget.Color.W * alpha };
+                    items.Add(new UiDrawItem(widget, canvas, corners, bounds, color, scale, screen && blocks && widget.RaycastTarget, interactable));
+                }
             }
         }
 
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(canvas, children[i].SceneObject, alpha, blocks, interactable);
+            Collect(canvas, children[i].SceneObject, rect, alpha, blocks, interactable);
         }
     }
 }

@@ -14,7 +14,7 @@ public abstract class LayoutGroup : Component
     /// <summary>Where the block of children sits when it is smaller than the content area.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
-    internal void Arrange(Vector2 area)
+    internal void Arrange(UiRect area)
     {
         var children = new List<RectTransform>();
         foreach (var child in Transform.Children)
@@ -27,7 +27,11 @@ public abstract class LayoutGroup : Component
 
         if (children.Count > 0)
         {
-            Arrange(area, children);
+            Arrange(area.Size, children);
+            foreach (var child in children)
+            {
+                child.ApplyLayout(area);
+            }
         }
     }
 
@@ -36,10 +40,8 @@ public abstract class LayoutGroup : Component
     /// <summary>Puts a child's top-left corner at <paramref name="topLeft"/> (from the parent's top-left, +Y down) with this size.</summary>
     private protected static void Place(RectTransform child, Vector2 topLeft, Vector2 size)
     {
-        child.Anchor = new Vector2(0f, 1f);
-        child.SizeDelta = size;
         var pivot = child.Pivot;
-        child.AnchoredPosition = new Vector2(topLeft.X + pivot.X * size.X, -(topLeft.Y + (1f - pivot.Y) * size.Y));
+        child.SetLayout(size, new Vector2(topLeft.X + pivot.X * size.X, -(topLeft.Y + (1f - pivot.Y) * size.Y)));
     }
 
     /// <summary>0, 0.5 or 1 of the free space along x and y for the alignment.</summary>

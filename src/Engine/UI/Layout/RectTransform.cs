@@ -90,31 +90,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Corners in world space (screen pixels under a screen canvas).</summary>
-    public UiQuad WorldCorners
-    {
-        get
-        {
-            var r = Rect;
-            var m = Transform.LocalToWorld;
-            return new UiQuad(
-                Vector3.Transform(new Vector3(r.X, r.Y, 0f), m),
-                Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0f), m),
-                Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m),
-                Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0f), m));
-        }
-    }
+    public UiQuad WorldCorners => Corners(Rect, Transform.LocalToWorld);
 
     /// <summary>The axis-aligned bounds of the corners, in screen pixels for a screen canvas.</summary>
-    public UiRect ScreenRect
-    {
-        get
-        {
-            var q = WorldCorners;
-            var min = Vector2.Min(Vector2.Min(Xy(q.BottomLeft), Xy(q.TopLeft)), Vector2.Min(Xy(q.TopRight), Xy(q.BottomRight)));
-            var max = Vector2.Max(Vector2.Max(Xy(q.BottomLeft), Xy(q.TopLeft)), Vector2.Max(Xy(q.TopRight), Xy(q.BottomRight)));
-            return new UiRect(min, max - min);
-        }
-    }
+    public UiRect ScreenRect => Bounds(WorldCorners);
 
     /// <summary>Makes a UI object under <paramref name="parent"/> with its anchors at the parent's centre.</summary>
     public static RectTransform Create(SceneObject parent, string name, Vector2 anchoredPosition, Vector2 size)
@@ -137,11 +116,51 @@ public sealed class RectTransform : Component
         Apply();
     }
 
-    /// <summary>Re-reads a position set on the transform, then re-places the object in its parent as it is now.</summary>
-    internal void Refresh()
+    /// <summary>
+    /// Re-reads a position set on the transform, then re-places the object in <paramref name="parent"/>
+    /// (its parent's rectangle, already worked out by the layout pass); returns its own rectangle.
+    /// </summary>
+    internal UiRect Refresh(UiRect parent)
     {
-        Sync();
-        Apply();
+        Sync(parent);
+        Apply(parent);
+        return RectIn(parent);
+    }
+
+    /// <summary>A layout group's placement: anchored at the parent's top-left; the transform is written by <see cref="ApplyLayout"/>.</summary>
+    internal void SetLayout(Vector2 size, Vector2 position)
+    {
+        anchorMin = anchorMax = new Vector2(0f, 1f);
+        sizeDelta = size;
+        anchoredPosition = position;
+    }
+
+    internal void ApplyLayout(UiRect parent)
+    {
+        if (SceneObject is not null)
+        {
+            Apply(parent);
+        }
+    }
+
+    /// <summary>Its own rectangle given its parent's, without touching the transform.</summary>
+    internal UiRect RectIn(UiRect parent)
+    {
+        var size = parent.Size * (anchorMax - anchorMin) + sizeDelta;
+        return new UiRect(-pivot * size, size);
+    }
+
+    internal static UiQuad Corners(UiRect r, Matrix4x4 m) => new(
+        Vector3.Transform(new Vector3(r.X, r.Y, 0f), m),
+        Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0f), m),
+        Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m),
+        Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0f), m));
+
+    internal static UiRect Bounds(UiQuad q)
+    {
+        var min = Vector2.Min(Vector2.Min(Xy(q.BottomLeft), Xy(q.TopLeft)), Vector2.Min(Xy(q.TopRight), Xy(q.BottomRight)));
+        var max = Vector2.Max(Vector2.Max(Xy(q.BottomLeft), Xy(q.TopLeft)), Vector2.Max(Xy(q.TopRight), Xy(q.BottomRight)));
+        return new UiRect(min, max - min);
     }
 
     protected override void OnCreated() => Apply();
@@ -170,7 +189,15 @@ public sealed class RectTransform : Component
     /// <summary>Takes over a local position someone else wrote since we last placed the object.</summary>
     private void Sync()
     {
-        if (SceneObject is null || !hasWritten)
+        if (SceneObject is not null && hasWritten)
+        {
+            Sync(ParentRect());
+        }
+    }
+
+    private void Sync(UiRect parent)
+    {
+        if (!hasWritten)
         {
             return;
         }
@@ -178,20 +205,28 @@ public sealed class RectTransform : Component
         var local = Transform.LocalPosition;
         if (local != written)
         {
-            anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference(ParentRect());
+            anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference(parent);
             written = local;
         }
     }
 
     private void Apply()
     {
-        if (SceneObject is null || !Created || SceneObject.GetComponent<Canvas>() is not null)
+        if (SceneObject is not null && Created)
+        {
+            Apply(ParentRect());
+        }
+    }
+
+    private void Apply(UiRect parent)
+    {
+        if (!Created || SceneObject.GetComponent<Canvas>() is not null)
         {
             return;
         }
 
         var current = Transform.LocalPosition;
-        var target = new Vector3(AnchorReference(ParentRect()) + anchoredPosition, current.Z);
+        var target = new Vector3(AnchorReference(parent) + anchoredPosition, current.Z);
         if (target != current)
         {
             Transform.LocalPosition = target;

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+
+namespace Grimhollow.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by displacements with collide-and-slide: it stops at solid colliders,
+/// slides along walls, climbs steps up to <see cref="StepOffset"/>, walks slopes up to
+/// <see cref="SlopeLimit"/> and passes through trigger volumes. Every move is a swept test, so a fast
+/// move cannot skip a thin wall. It is never a trigger itself, but trigger volumes see it.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private const int SlideIterations = 4;
+    private readonly List<HitRecord> hits = new();
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; ShapeChanged(); }
+    }
+
+    /// <summary>Full height including both caps.</summary>
+    public float Height
+    {
+        get => height;
+        set { height = value; ShapeChanged(); }
+    }
+
+    /// <summary>Highest ledge it walks onto without jumping.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>Steepest walkable slope, in degrees.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>Gap kept between the capsule and what it touches, along the contact normal.</summary>
+    public float SkinWidth { get; set; } = 0.01f;
+
+    /// <summary>Layers it collides with.</summary>
+    public int CollisionMask { get; set; } = Layers.All;
+
+    /// <summary>Touching walkable ground after the last move.</summary>
+    public bool IsGrounded { get; private set; }
+
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>What the last move touched, in the order it touched it (a collider may appear more than once).</summary>
+    public IReadOnlyList<HitRecord> Hits => hits;
+
+    /// <summary>The distance actually travelled by the last move.</summary>
+    public Vector3 LastMovement { get; private set; }
+
+    internal override bool CanBeTrigger => false;
+
+    /// <summary>Moves by <paramref name="displacement"/> as far as the world allows and returns where it touched.</summary>
+    public CollisionFlags Move(Vector3 displacement)
+    {
+        hits.Clear();
+        CollisionFlags = CollisionFlags.None;
+        var physics = PhysicsWorld.Of(World);
+        var shape = Shape();
+        var start = CentreOf(Transform);
+        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
+        {
+            displacement = Vector3.Zero;
+        }
+
+        var wasGrounded = IsGrounded;
+        var p = physics.PushOut(shape, start, SkinWidth, CollisionMask, this);
+        var horizontal = new Vector3(displacement.X, 0, displacement.Z);
+        var vertical = displacement.Y;
+
+        if (vertical > 0f)
+        {
+            p = Slide(physics, shape, p, new Vector3(0, vertical, 0), Pass.Up, out _);
+        }
+
+        if (horizontal.LengthSquared() > 1e-12f)
+        {
+            p = MoveAcross(physics, shape, p, horizontal, wasGrounded && vertical <= 0f);
+        }
+
+        if (vertical < 0f)
+        {
+            p = Slide(physics, shape, p, new Vector3(0, vertical, 0), Pass.Down, out _);
+        }
+        else if (wasGrounded && vertical == 0f && StepOffset > 0f)
+        {
+            p = SnapDown(physics, shape, p);
+        }
+
+        // Standing still on ground still counts as grounded: look just below.
+        if ((CollisionFlags & CollisionFlags.Below) == 0 && vertical <= 0f
+            && physics.SweepFirst(shape, p, new Vector3(0, -(SkinWidth * 2f + 0.01f), 0), CollisionMask, this, out var ground, out var n, out var point, out _)
+            && n.Y >= 0.2f)
+        {
+            CollisionFlags |= CollisionFlags.Below;
+            hits.Add(new HitRecord(ground!, PhysicsWorld.HitTransform(ground!), point, 0f, n));
+        }
+
+        IsGrounded = (CollisionFlags & CollisionFlags.Below) != 0;
+        LastMovement = p - start;
+        Transform.Position += LastMovement;
+        return CollisionFlags;
+    }
+
+    internal override void UpdateWorldShape(Transform transform) =>
+        SetConvex(ShapeAt(transform.LossyScale), CentreOf(transform), Quaternion.Identity);
+
+    private enum Pass
+    {
+        Up,
+        Across,
+        Down,
+    }
+
+    private float WalkableCos => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
+
+    private ShapeSupport Shape() => ShapeAt(Transform.LossyScale);
+
+    private ShapeSupport ShapeAt(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        var r = radius * MathF.Max(s.X, s.Z);
+        return ShapeSupport.Capsule(r, MathF.Max(0f, height * s.Y * 0.5f - r));
+    }
+
+    // The capsule stays upright whatever the object's rotation: the offset is scaled, not turned.
+    private Vector3 CentreOf(Transform transform) => transform.Position + Center * transform.LossyScale;
+
+    private Vector3 MoveAcross(PhysicsWorld physics, in ShapeSupport shape, Vector3 p, Vector3 horizontal, bool mayStep)
+    {
+        var mark = hits.Count;
+        var flags = CollisionFlags;
+        var plain = Slide(physics, shape, p, horizontal, Pass.Across, out var blocked);
+        if (!blocked || !mayStep || StepOffset <= 0f)
+        {
+            return plain;
+        }
+
+        // Blocked by something steep: try going over it, then back down onto its top.
+        var plainHits = hits.GetRange(mark, hits.Count - mark);
+        var plainFlags = CollisionFlags;
+        hits.RemoveRange(mark, hits.Count - mark);
+        CollisionFlags = flags;
+
+        var rise = StepOffset;
+        if (physics.SweepFirst(shape, p, new Vector3(0, rise, 0), CollisionMask, this, out _, out _, out _, out var upLambda))
+        {
+            rise = MathF.Max(0f, rise * upLambda - SkinWidth);
+        }
+
+        var raised = Slide(physics, shape, p + new Vector3(0, rise, 0), horizontal, Pass.Across, out _);
+        var landed = physics.SweepFirst(shape, raised, new Vector3(0, -(rise + SkinWidth), 0), CollisionMask, this,
+            out var ground, out var n, out var point, out var downLambda);
+        var gained = Flat(raised - p).Length() - Flat(plain - p).Length();
+        if (landed && n.Y >= WalkableCos && gained > 1e-4f)
+        {
+            var top = raised + new Vector3(0, -(rise + SkinWidth) * downLambda, 0) + n * SkinWidth;
+            hits.Add(new HitRecord(ground!, PhysicsWorld.HitTransform(ground!), point, 0f, n));
+            CollisionFlags |= CollisionFlags.Below;
+            return top;
+        }
+
+        hits.RemoveRange(mark, hits.Count - mark);
+        hits.AddRange(plainHits);
+        CollisionFlags = plainFlags;
+        return plain;
+    }
+
+    private Vector3 SnapDown(PhysicsWorld physics, in ShapeSupport shape, Vector3 p)
+    {
+        var reach = StepOffset + SkinWidth;
+        if (physics.SweepFirst(shape, p, new Vector3(0, -reach, 0), CollisionMask, this, out var ground, out var n, out var point, out var lambda)
+            && n.Y >= WalkableCos && lambda > 0f)
+        {
+            hits.Add(new HitRecord(ground!, PhysicsWorld.HitTransform(ground!), point, reach * lambda, n));
+            CollisionFlags |= CollisionFlags.Below;
+            return p + new Vector3(0, -reach * lambda, 0) + n * SkinWidth;
+        }
+
+        return p;
+    }
+
+    private Vector3 Slide(PhysicsWorld physics, in ShapeSupport shape, Vector3 p, Vector3 delta, Pass pass, out bool blocked)
+    {
+        blocked = false;
+        var remaining = delta;
+        var walkable = WalkableCos;
+        for (var i = 0; i < SlideIterations; i++)
+        {
+            var length = remaining.Length();
+            if (length < 1e-6f)
+            {
+                break;
+            }
+
+            if (!physics.SweepFirst(shape, p, remaining, CollisionMask, this, out var other, out var n, out var point, out var lambda))
+            {
+                p += remaining;
+                break;
+            }
+
+            if (n == Vector3.Zero)
+            {
+                // Started inside something: get out first, then try the rest again.
+                p = physics.PushOut(shape, p, SkinWidth, CollisionMask, this);
+                continue;
+            }
+
+            p += remaining * lambda + n * SkinWidth;
+            hits.Add(new HitRecord(other!, PhysicsWorld.HitTransform(other!), point, length * lambda, n));
+            CollisionFlags |= n.Y >= 0.2f ? CollisionFlags.Below : n.Y <= -0.2f ? CollisionFlags.Above : CollisionFlags.Sides;
+            var rest = remaining * (1f - lambda);
+
+            switch (pass)
+            {
+                case Pass.Across when n.Y >= walkable:
+                    rest -= n * Vector3.Dot(rest, n); // up the slope
+                    break;
+                case Pass.Across:
+                    blocked = true;
+                    var wall = new Vector3(n.X, 0, n.Z);
+                    if (wall.LengthSquared() < 1e-8f)
+                    {
+                        return p;
+                    }
+
+                    wall = Vector3.Normalize(wall);
+                    rest -= wall * Vector3.Dot(rest, wall);
+                    rest.Y = 0f; // a wall is not a ramp
+                    break;
+                case Pass.Down when n.Y >= walkable:
+                    return p; // landed
+                default:
+                    rest -= n * Vector3.Dot(rest, n);
+                    break;
+            }
+
+            remaining = rest;
+        }
+
+        return p;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Grimhollow.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// The first solid collider an upright shape meets moving by <paramref name="delta"/>, for
+    /// character movement: trigger volumes and colliders on <paramref name="self"/>'s object are
+    /// passed through. <paramref name="surfaceNormal"/> is zero when the shape starts inside something.
+    /// </summary>
+    internal bool SweepFirst(in ShapeSupport shape, Vector3 position, Vector3 delta, int layerMask, Collider self,
+        out Collider? hit, out Vector3 surfaceNormal, out Vector3 point, out float lambda)
+    {
+        SyncMoved();
+        hit = null;
+        surfaceNormal = Vector3.Zero;
+        point = position;
+        lambda = float.MaxValue;
+        var jr = JQuaternion.Identity;
+        var jp = Convert.ToJ(position);
+        var jd = Convert.ToJ(delta);
+        var swept = SweptBox(shape, jr, jp, jd);
+        candidates.Clear();
+        tree.Query(candidates, swept);
+        foreach (var proxy in candidates)
+        {
+            var c = ((ColliderProxy)proxy).Collider;
+            if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
+                || JBoundingBox.Disjoint(c.Box, swept))
+            {
+                continue;
+            }
+
+            if (c.SweepShape(shape, jr, jp, jd, out var p, out var n, out var l) && l < lambda)
+            {
+                hit = c;
+                lambda = l;
+                point = Convert.ToV(p);
+                surfaceNormal = n.LengthSquared() > 0f ? -Vector3.Normalize(Convert.ToV(n)) : Vector3.Zero;
+            }
+        }
+
+        return hit is not null;
+    }
+
+    /// <summary>Pushes an upright shape out of solid colliders it overlaps; returns the corrected position.</summary>
+    internal Vector3 PushOut(in ShapeSupport shape, Vector3 position, float skin, int layerMask, Collider self)
+    {
+        SyncMoved();
+        var jr = JQuaternion.Identity;
+        for (var iteration = 0; iteration < 4; iteration++)
+        {
+            var jp = Convert.ToJ(position);
+            ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
+            candidates.Clear();
+            tree.Query(candidates, box);
+            var moved = false;
+            foreach (var proxy in candidates)
+            {
+                var c = ((ColliderProxy)proxy).Collider;
+                if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
+                    || JBoundingBox.Disjoint(c.Box, box))
+                {
+                    continue;
+                }
+
+                if (c.Penetration(shape, jr, Convert.ToJ(position), out var n, out var depth) && depth > 1e-5f && n.LengthSquared() > 0f)
+                {
+                    // The normal points from our shape into the obstacle: back out against it.
+                    position -= Vector3.Normalize(Convert.ToV(n)) * (depth + skin);
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return position;
+    }
+}
