@@ -94,6 +94,9 @@ public partial class PlayerMove : LivingParent, Interaction
     /// <summary>Whether the ground probe may run (off for half a second of real time after a jump).</summary>
     public bool CanCheckGround => canCheckGround;
 
+    /// <summary>The automatic-facing reach, for the debug view to draw as a blue wire sphere.</summary>
+    public (Vector3 Center, float Radius) AutoFacingReach => ((attackCenter ?? Transform).Position, attackRadius);
+
     /// <summary>A touch knob's drag direction steers the hero for this frame; other arguments are ignored.</summary>
     public void TouchReturnDir(object? sender, EventArgs args)
     {
