@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
-using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 

@@ -50,7 +50,15 @@ public class WeaponAttack : Behaviour, IWeapon
 
     protected override void OnFirstFrame()
     {
-        PlayerMove.Instance?.UpdateWeapon(this);
+        if (PlayerMove.Instance is { } hero)
+        {
+            hero.UpdateWeapon(this);
+        }
+        else
+        {
+            Log.Warning($"Blade '{Name}' found no hero to arm.", Name);
+        }
+
         coll = SceneObject.GetComponent<Collider>();
         SetColl(false);
         armed = true;
