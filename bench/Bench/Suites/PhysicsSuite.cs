@@ -33,9 +33,10 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("sweep_batch_ms", sweepMs, "ms");
         output.Figure("query_alloc_bytes_beyond_results", queryExtra, "bytes");
 
-        var (bakeMs, avg, max) = Navigation();
+        var (bakeMs, avg, p99, max) = Navigation();
         output.Figure("nav_bake_ms", bakeMs, "ms");
         output.Figure("nav_frame_ms_avg", avg, "ms");
+        output.Figure("nav_frame_ms_p99", p99, "ms");
         output.Figure("nav_frame_ms_max", max, "ms");
     }
 
@@ -172,7 +173,7 @@ public sealed class PhysicsSuite : IBenchSuite
         return (BenchOutput.Median(overlapTimes), BenchOutput.Median(sweepTimes), extra / 200.0);
     }
 
-    private static (double BakeMs, double Avg, double Max) Navigation()
+    private static (double BakeMs, double Avg, double P99, double Max) Navigation()
     {
         var host = new HeadlessHost(seed: 5);
         var world = host.World;
@@ -201,6 +202,8 @@ public sealed class PhysicsSuite : IBenchSuite
         }
 
         var times = new List<double>();
+        var collections = GC.CollectionCount(0);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 60 * 12; frame++)
         {
             if (frame % 60 == 0)
@@ -219,7 +222,16 @@ public sealed class PhysicsSuite : IBenchSuite
             }
         }
 
-        return (bakeMs, times.Average(), times.Max());
+        if (Environment.GetEnvironmentVariable("NAV_TRACE") is not null)
+        {
+            Console.WriteLine($"  gen0 collections {GC.CollectionCount(0) - collections}, allocated {GC.GetAllocatedBytesForCurrentThread() - allocatedBefore} bytes");
+            foreach (var (t, f) in times.Select((t, f) => (t, f + 120)).OrderByDescending(x => x.t).Take(8))
+            {
+                Console.WriteLine($"  frame {f} (+{f % 60}): {t:0.000} ms");
+            }
+        }
+
+        return (bakeMs, times.Average(), BenchOutput.Percentile(times, 99), times.Max());
     }
 
     private static long ArrayBytes(int length, int elementSize) => (24 + (long)length * elementSize + 7) / 8 * 8;
