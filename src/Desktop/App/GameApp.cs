@@ -36,7 +36,7 @@ internal sealed class GameApp
     public Action? FirstFrameShown { get; init; }
 
     /// <summary>Builds the world to show; the content scenes by default.</summary>
-    public Func<LaunchOptions, World?>? MakeWorld { get; init; }
+    public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
     public int Run()
     {
@@ -58,7 +58,7 @@ internal sealed class GameApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var audio = new DesktopAudio();
-        var world = (MakeWorld ?? DefaultWorld)(options);
+        var world = (MakeWorld ?? DefaultWorld)(options, audio);
         if (world is null)
         {
             audio.Dispose();
@@ -158,9 +158,10 @@ internal sealed class GameApp
         return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
     }
 
-    private static World? DefaultWorld(LaunchOptions options)
+    private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
     {
         var world = new World(options.Seed);
+        audio.Attach(world);
         ContentScenes.Register(world);
         var scene = options.Scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(scene))
