@@ -1,12 +1,22 @@
-using Grimhollow.Engine.Scenes;
+using Grimhollow.Content.Scenes;
+using Grimhollow.Engine.Core;
 
 namespace Grimhollow.Content.Art;
 
-/// <summary>The scenes in build order that the desktop can start with.</summary>
+/// <summary>
+/// Every scene the desktop can start: the game's scenes in build order, and the art kit's demo
+/// after them. Until the game scene exists the demo is where a plain launch starts.
+/// </summary>
 public static class ContentScenes
 {
-    public static void Register(SceneManager scenes)
+    public const int DemoIndex = 90;
+
+    public static void Register(World world)
     {
-        scenes.Register(0, DemoScene.Name, DemoScene.Build);
+        GameScenes.Register(world);
+        world.Scenes.Register(DemoIndex, DemoScene.Name, DemoScene.Build);
     }
+
+    /// <summary>The scene a launch without a scene choice starts in.</summary>
+    public static int DefaultStart(World world) => world.Scenes.Has(GameScenes.Game) ? GameScenes.Launch : DemoIndex;
 }

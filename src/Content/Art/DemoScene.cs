@@ -21,12 +21,12 @@ public static class DemoScene
         var render = RenderScene.Of(world);
         var light = render.Light;
         light.SunColor = Palette.Sun;
-        light.SunIntensity = 1.15f;
-        light.AmbientColor = Palette.Ambient * 1.1f;
+        light.SunIntensity = 0.8f;
+        light.AmbientColor = Palette.Ambient;
         light.FogColor = Palette.Fog;
         light.FogStart = 30f;
         light.FogEnd = 52f;
-        light.SunDirection = new Vector3(-0.75f, -0.55f, 0.35f);
+        light.SunDirection = new Vector3(-0.85f, -0.42f, 0.3f);
         render.GroundHeight = p => Height(p.X, p.Z);
 
         var ground = world.CreateObject("Terrain");
@@ -35,15 +35,19 @@ public static class DemoScene
         var scenery = new Material(name: "scenery");
         var foliage = new Material(name: "foliage") { DoubleSided = true };
 
-        Scatter(world, random, "Rock", 16, 4f, 17f, (i, r) => Props.Rock(i % 6 + 1, 0.6f + r.Value * 1.4f), scenery, tilt: true);
-        Scatter(world, random, "Pine", 22, 9f, 21f, (i, r) => Props.PineTree(i % 5 + 1, 3.2f + r.Value * 2.2f), scenery, tilt: false);
-        Scatter(world, random, "Tree", 6, 6f, 14f, (i, r) => Props.RoundTree(i % 3 + 1, 3f + r.Value), scenery, tilt: false);
-        Scatter(world, random, "Grass", 90, 1.5f, 15f, (i, _) => Props.GrassTuft(i % 8 + 1), foliage, tilt: false);
+        // Tall things stand back from the stage and from the lower edge, where they would hide it.
+        static bool Open(Vector3 p) => !(MathF.Abs(p.X) < 5f && p.Z > -4f && p.Z < 4.5f) && p.Z > -5f;
+        Scatter(world, random, "Rock", 18, 3f, 11f, (i, r) => Props.Rock(i % 6 + 1, 0.6f + r.Value * 1.3f), scenery, tilt: true,
+            p => !(MathF.Abs(p.X) < 3.5f && p.Z > -2.5f && p.Z < 3f));
+        Scatter(world, random, "Pine", 26, 7.5f, 15f, (i, r) => Props.PineTree(i % 5 + 1, 3.4f + r.Value * 2.4f), scenery, tilt: false, Open);
+        Scatter(world, random, "Tree", 5, 5.5f, 9f, (i, r) => Props.RoundTree(i % 3 + 1, 3f + r.Value), scenery, tilt: false, Open);
+        Scatter(world, random, "Grass", 110, 1.2f, 11f, (i, _) => Props.GrassTuft(i % 8 + 1), foliage, tilt: false, _ => true);
 
         PlaceFence(world, scenery, new Vector3(-6.5f, 0, 2.5f), 25f, 5.2f, 3);
         PlaceFence(world, scenery, new Vector3(-1.2f, 0, 4.6f), -8f, 3.9f, 4);
 
         var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+        var gold = new Material(name: "coin") { Color = Palette.Coin, Emission = new Vector3(0.25f, 0.18f, 0.05f) };
         PlaceLantern(world, scenery, glass, new Vector3(-3.4f, 0, 1.6f), 20f);
         PlaceLantern(world, scenery, glass, new Vector3(3.6f, 0, 3.3f), 160f);
         PlaceLantern(world, scenery, glass, new Vector3(1.2f, 0, -4.2f), 260f);
@@ -71,9 +75,9 @@ public static class DemoScene
 
         for (var i = 0; i < 5; i++)
         {
-            var coin = Place(world, "Coin", new Vector3(1.4f + i * 0.45f, 0.25f, 1.9f + (i % 2) * 0.4f), i * 40f);
-            coin.Transform.LocalRotation = MathX.Euler(90f, i * 40f, 0);
-            coin.Add(new MeshRenderer { Mesh = CoinMesh, Material = glass });
+            var coin = Place(world, "Coin", new Vector3(1.6f + i * 0.42f, 0.02f, 1.6f + (i % 2) * 0.45f), i * 40f);
+            coin.Transform.LocalRotation = MathX.Euler(i == 2 ? 70f : 0f, i * 40f, 0);
+            coin.Add(new MeshRenderer { Mesh = CoinMesh, Material = gold });
             ParticlePresets.CoinGlint(coin);
         }
 
@@ -87,22 +91,22 @@ public static class DemoScene
         camera.Add(new DuskGradeEffect());
     }
 
-    /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 13.</summary>
+    /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>
     public static float Height(float x, float z)
     {
         var r = MathF.Sqrt(x * x + z * z);
         var rolling = (ArtNoise.Fractal(x * 0.12f + 40f, z * 0.12f + 40f, 3) - 0.5f) * 1.2f;
-        var rim = MathF.Max(0f, r - 13f);
+        var rim = MathF.Max(0f, r - 9f);
         var cliff = rim * rim * 0.22f + rim * 0.4f;
         var jag = rim > 0f ? (ArtNoise.Value(x * 0.5f, z * 0.5f, 9) - 0.5f) * MathF.Min(rim, 3f) * 0.9f : 0f;
         var flat = MathF.Max(0f, 1f - r / 7f);
         return rolling * (1f - flat * 0.8f) + cliff + jag;
     }
 
-    private static readonly Mesh CoinMesh = Shapes.Cylinder(0.16f, 0.05f, Palette.Coin, 14);
+    private static readonly Mesh CoinMesh = Shapes.Cylinder(0.16f, 0.05f, Vector4.One, 14);
 
     private static void Scatter(World world, GameRandom random, string name, int count, float minRadius, float maxRadius,
-        Func<int, GameRandom, Mesh> make, Material material, bool tilt)
+        Func<int, GameRandom, Mesh> make, Material material, bool tilt, Func<Vector3, bool> allowed)
     {
         var meshes = new Dictionary<int, Mesh>();
         for (var i = 0; i < count; i++)
@@ -110,8 +114,7 @@ public static class DemoScene
             var angle = random.Range(0f, MathF.Tau);
             var radius = MathF.Sqrt(random.Range(minRadius * minRadius, maxRadius * maxRadius));
             var p = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            // Keep the stage clear for the characters, and the near edge free of tall things.
-            if (name != "Grass" && ((MathF.Abs(p.X) < 4.5f && p.Z > -3.5f && p.Z < 4f) || (name != "Rock" && p.Z < -6f && MathF.Abs(p.X) < 12f)))
+            if (!allowed(p))
             {
                 continue;
             }
@@ -148,7 +151,9 @@ public static class DemoScene
         post.Add(new MeshRenderer { Mesh = LanternPostMesh, Material = wood });
         var light = post.AddChild("Glass");
         light.Add(new MeshRenderer { Mesh = LanternGlassMesh, Material = glass });
-        ParticlePresets.LanternMotes(post.AddChild("Motes", new Vector3(0.55f, 1.9f, 0)));
+        var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0));
+        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.4f, Range = 4.5f });
+        ParticlePresets.LanternMotes(flame);
     }
 
     private static readonly Mesh LanternPostMesh = Props.LanternPost(3);

@@ -47,8 +47,8 @@ public static class TerrainMesh
     public static Vector4 GroundColor(Vector3 p, Vector3 normal, int seed)
     {
         var patch = ArtNoise.Fractal(p.X * 0.18f, p.Z * 0.18f, seed, 3);
-        var grass = patch < 0.45f ? Palette.Mix(Palette.MossDark, Palette.Moss, patch / 0.45f)
-            : Palette.Mix(Palette.Moss, Palette.MossLight, (patch - 0.45f) / 0.3f);
+        var grass = patch < 0.5f ? Palette.Mix(Palette.Shade(Palette.MossDark, 0.85f), Palette.MossDark, patch / 0.5f)
+            : Palette.Mix(Palette.MossDark, Palette.Moss, (patch - 0.5f) / 0.25f);
         var slope = 1f - normal.Y;
         if (slope > 0.28f)
         {

@@ -56,16 +56,33 @@ internal sealed class GameApp
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        using var audio = new DesktopAudio();
+        var audio = new DesktopAudio();
         var world = (MakeWorld ?? DefaultWorld)(options);
         if (world is null)
         {
+            audio.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
 
-        using var fonts = new FontLibrary();
-        using var renderer = new WorldRenderer();
+        // GPU resources must go before the window (and its GL context) closes.
+        var fonts = new FontLibrary();
+        var renderer = new WorldRenderer();
+        try
+        {
+            return Loop(world, fonts, renderer);
+        }
+        finally
+        {
+            renderer.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(World world, FontLibrary fonts, WorldRenderer renderer)
+    {
         var overlay = new Overlay(fonts);
         var input = new DesktopInput(script);
         var clock = Stopwatch.StartNew();
@@ -131,22 +148,22 @@ internal sealed class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        Raylib.CloseWindow();
         return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
     }
 
     private static World? DefaultWorld(LaunchOptions options)
     {
         var world = new World(options.Seed);
-        ContentScenes.Register(world.Scenes);
-        if (!world.Scenes.Has(options.Scene))
+        ContentScenes.Register(world);
+        var scene = options.Scene ?? ContentScenes.DefaultStart(world);
+        if (!world.Scenes.Has(scene))
         {
             var known = string.Join(", ", world.Scenes.All.Select(s => $"{s.Index} {s.Name}"));
-            Log.Error($"There is no scene {options.Scene}; the scenes are: {known}.");
+            Log.Error($"There is no scene {scene}; the scenes are: {known}.");
             return null;
         }
 
-        world.Scenes.Load(options.Scene);
+        world.Scenes.Load(scene);
         return world;
     }
 

@@ -14,14 +14,15 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions options)
     {
         var host = new HeadlessHost(options.Seed);
-        ContentScenes.Register(host.World.Scenes);
-        if (!host.World.Scenes.Has(options.Scene))
+        ContentScenes.Register(host.World);
+        var scene = options.Scene ?? ContentScenes.DefaultStart(host.World);
+        if (!host.World.Scenes.Has(scene))
         {
-            Log.Error($"There is no scene {options.Scene}.");
+            Log.Error($"There is no scene {scene}.");
             return 2;
         }
 
-        host.World.Scenes.Load(options.Scene);
+        host.World.Scenes.Load(scene);
         var frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
         host.Step(frames);

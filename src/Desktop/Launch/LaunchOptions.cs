@@ -15,7 +15,8 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 720;
 
-    public int Scene { get; init; }
+    /// <summary>The scene to start in; the content's default start when null.</summary>
+    public int? Scene { get; init; }
 
     /// <summary>A scripted input timeline replayed over the real devices.</summary>
     public string? InputScript { get; init; }

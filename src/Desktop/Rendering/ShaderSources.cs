@@ -52,6 +52,9 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform vec3 cameraPos;
         uniform int unlit;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightColor[8];
 
         void main()
         {
@@ -65,10 +68,20 @@ internal static class ShaderSources
                 lit = base.rgb;
             } else {
                 float ndl = dot(n, -sunDir);
-                float wrap = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-                float band = smoothstep(0.0, 0.6, wrap) * 0.75 + wrap * 0.25;
-                vec3 ambient = mix(ambientColor * 0.7 + vec3(0.05, 0.04, 0.02), ambientColor * 1.25, n.y * 0.5 + 0.5);
-                lit = base.rgb * (ambient + sunColor * band);
+                // A soft two-tone ramp: stylised, but without hard terminator lines on round shapes.
+                float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
+                float band = mix(wrap, smoothstep(0.08, 0.5, wrap), 0.45);
+                vec3 ambient = mix(ambientColor * 0.75 + vec3(0.04, 0.03, 0.02), ambientColor * 1.2, n.y * 0.5 + 0.5);
+                vec3 local = vec3(0.0);
+                for (int i = 0; i < lightCount; i++) {
+                    vec3 d = lightPos[i].xyz - fragWorld;
+                    float range = lightPos[i].w;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                    float facing = clamp(dot(n, d / max(dist, 0.001)) * 0.6 + 0.4, 0.0, 1.0);
+                    local += lightColor[i].rgb * fall * fall * facing;
+                }
+                lit = base.rgb * (ambient + sunColor * band + local);
             }
             lit += emission;
             float dist = length(fragWorld - cameraPos);

@@ -32,6 +32,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
+    private readonly Vector4[] lightPositions = new Vector4[8];
+    private readonly Vector4[] lightColors = new Vector4[8];
+    private readonly List<(float Distance, PointLight Light)> lightOrder = new();
     private RMaterial drawMaterial;
     private Texture2D white;
     private int targetWidth;
@@ -123,9 +126,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         var eye = camera.Transform.Position;
+        var lightCount = GatherLights(scene, camera);
         foreach (var program in shaders.SurfacePrograms)
         {
             SetFrameUniforms(program, light, eye);
+            program.Set("lightCount", lightCount);
+            if (lightCount > 0)
+            {
+                SetArray(program, "lightPos", lightPositions, lightCount);
+                SetArray(program, "lightColor", lightColors, lightCount);
+            }
         }
 
         SetFrameUniforms(shaders.Outline, light, eye);
@@ -385,6 +395,49 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Rlgl.TexCoord2f(s, t);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    /// <summary>The point lights nearest the camera's look point, at most eight.</summary>
+    private int GatherLights(RenderScene scene, Camera camera)
+    {
+        var lights = scene.PointLights;
+        if (lights.Count == 0)
+        {
+            return 0;
+        }
+
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // The ground point the camera looks at stands in for "what is on screen".
+        var focus = MathF.Abs(forward.Y) > 1e-3f ? eye + forward * (-eye.Y / forward.Y) : eye;
+        lightOrder.Clear();
+        foreach (var l in lights)
+        {
+            if (l.Intensity > 0f && l.Range > 0f)
+            {
+                lightOrder.Add((Vector3.DistanceSquared(l.Transform.Position, focus), l));
+            }
+        }
+
+        lightOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var count = Math.Min(lightOrder.Count, lightPositions.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var l = lightOrder[i].Light;
+            lightPositions[i] = new Vector4(l.Transform.Position, l.Range);
+            lightColors[i] = new Vector4(l.Color * l.Intensity, 1f);
+        }
+
+        return count;
+    }
+
+    private static void SetArray(GpuShader program, string name, Vector4[] values, int count)
+    {
+        var loc = program.Loc(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValueV(program.Shader, loc, values, ShaderUniformDataType.Vec4, count);
         }
     }
 

@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld
     private int filterMask;
     private bool filterTriggers;
 
+    /// <summary>An extra test every candidate must pass; navigation baking uses it to see only static geometry.</summary>
+    internal Predicate<Collider>? CandidateFilter { get; set; }
+
     /// <summary>
     /// Sweeps an oriented box along <paramref name="direction"/> and returns every collider it touches,
     /// those overlapping at the start included (distance 0), in no particular order. A zero direction
@@ -83,7 +86,11 @@ public sealed partial class PhysicsWorld
 
     private void InitQueries()
     {
-        rayPre = proxy => Accepts(((ColliderProxy)proxy).Collider, filterMask, filterTriggers, null);
+        rayPre = proxy =>
+        {
+            var c = ((ColliderProxy)proxy).Collider;
+            return Accepts(c, filterMask, filterTriggers, null) && (CandidateFilter is null || CandidateFilter(c));
+        };
         // A ray starting inside a shape reports lambda 0 and no normal; such shapes are not hits.
         rayPost = static result => result.Normal.LengthSquared() > 0f;
     }
@@ -170,6 +177,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>True when an upright capsule (centre, radius, half the cylinder part) overlaps an accepted collider.</summary>
+    internal bool CapsuleOverlaps(Vector3 centre, float radius, float halfLength, int layerMask, bool hitTriggers)
+    {
+        colliderBuffer.Clear();
+        Overlap(ShapeSupport.Capsule(radius, halfLength), centre, Quaternion.Identity, layerMask, hitTriggers, null, colliderBuffer);
+        return colliderBuffer.Count > 0;
+    }
+
     /// <summary>Every accepted collider overlapping the shape.</summary>
     internal void Overlap(in ShapeSupport shape, Vector3 position, Quaternion rotation, int layerMask, bool hitTriggers,
         Collider? exclude, List<Collider> into)
@@ -183,7 +198,8 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box) && c.OverlapsShape(shape, jr, jp))
+            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box)
+                && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
             }

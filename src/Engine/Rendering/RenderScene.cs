@@ -12,6 +12,7 @@ public sealed class RenderScene : WorldSystem
     private readonly List<Camera> cameras = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly List<BlobShadow> shadows = new();
+    private readonly List<PointLight> lights = new();
 
     public LightSettings Light { get; } = new();
 
@@ -22,6 +23,8 @@ public sealed class RenderScene : WorldSystem
     public IReadOnlyList<ParticleEffect> ParticleEffects => particles;
 
     public IReadOnlyList<BlobShadow> Shadows => shadows;
+
+    public IReadOnlyList<PointLight> PointLights => lights;
 
     /// <summary>Ground height under a world point, for shadows; the plane y = 0 when unset.</summary>
     public Func<System.Numerics.Vector3, float>? GroundHeight { get; set; }
@@ -58,6 +61,10 @@ public sealed class RenderScene : WorldSystem
     internal void Remove(ParticleEffect p) => particles.Remove(p);
 
     internal void Add(BlobShadow s) => shadows.Add(s);
+
+    internal void Add(PointLight l) => lights.Add(l);
+
+    internal void Remove(PointLight l) => lights.Remove(l);
 
     internal void Remove(BlobShadow s) => shadows.Remove(s);
 }
