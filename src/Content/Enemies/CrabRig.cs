@@ -62,9 +62,13 @@ internal static class CrabRig
             {
                 var z = 0.12f - i * 0.15f;
                 var name = paths[i][(paths[i].LastIndexOf('/') + 1)..];
-                var leg = MonsterKit.Joint(rig, body, name, new Vector3(0.38f * side, -0.04f, z));
-                MonsterKit.Part(leg, "leg", MonsterKit.Mesh("crab leg", () => Shapes.Capsule(0.04f, 0.42f, dark, 4, 6)), skin, new Vector3(0.12f * side, -0.12f, 0),
-                    rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f * side));
+                var leg = MonsterKit.Joint(rig, body, name, new Vector3(0.36f * side, -0.05f, z));
+                // Fanned out: the front pair reaches forward, the back pair back, all splayed down to the ground.
+                var fan = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (1 - i) * 0.45f * side);
+                var splay = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f * side);
+                var rotation = Quaternion.Concatenate(splay, fan);
+                MonsterKit.Part(leg, "leg", MonsterKit.Mesh("crab leg", () => Shapes.Capsule(0.035f, 0.36f, dark, 4, 6)), skin,
+                    Vector3.Transform(new Vector3(0, -0.15f, 0), rotation), rotation);
             }
         }
 
