@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
@@ -106,5 +107,29 @@ internal static class EnemyFrame
             attackedObjects.Clear();
             Log.Info("清除", context);
         }
+    }
+
+    /// <summary>
+    /// The debug view of a monster's senses: its sight as a white sphere while it has no target,
+    /// a black line to the target once it has one, and its attack reach along its forward axis.
+    /// </summary>
+    public static void DrawSenses(Transform self, Transform? target, float sight, float reach)
+    {
+        var draw = DebugDraw.Of(self.SceneObject.World);
+        if (!draw.Enabled)
+        {
+            return;
+        }
+
+        if (target is null)
+        {
+            draw.WireSphere(self.Position, sight, Rgba.White);
+        }
+        else
+        {
+            draw.Line(self.Position, target.Position, Rgba.Black);
+        }
+
+        draw.Ray(self.Position, self.Forward * reach, Rgba.Yellow);
     }
 }

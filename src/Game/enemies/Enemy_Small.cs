@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
@@ -260,6 +261,12 @@ public class Enemy_Small : LivingParent
                 }
 
                 break;
+        }
+
+        EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+        if (attackCenter is not null)
+        {
+            DebugDraw.Of(World).WireBox(attackCenter.Position, attackRange, Rgba.Red, attackCenter.Rotation);
         }
     }
 

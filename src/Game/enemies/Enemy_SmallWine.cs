@@ -220,6 +220,8 @@ public class Enemy_SmallWine : LivingParent
 
                 break;
         }
+
+        EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
     }
 
     private void Shoot()

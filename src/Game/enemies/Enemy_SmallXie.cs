@@ -246,6 +246,8 @@ public class Enemy_SmallXie : LivingParent
 
                 break;
         }
+
+        EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
     }
 
     private void Strike(string clip, float next)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Enemies;
@@ -208,5 +209,26 @@ public class EnemySmallTests
         biter.DecreaseBlood(10, Vector3.Zero);
         Assert.True(w.Host.RunUntil(() => biter.state == EnemyBaseState.Disappear, 40));
         Assert.True(w.Host.RunUntil(() => biter.SceneObject.IsDestroyed, 40));
+    }
+
+    [Fact]
+    public void The_debug_view_shows_its_sight_until_it_sees_a_target_then_a_line_to_it_and_the_bite_box()
+    {
+        var biter = Biter(Vector3.Zero);
+        List<DebugShape> Frame()
+        {
+            var shapes = new List<DebugShape>();
+            w.World.Tick(MonsterWorld.Frame, () => shapes.AddRange(DebugDraw.Of(w.World).Shapes));
+            return shapes;
+        }
+
+        var blind = Frame();
+        Assert.Contains(blind, s => s.Kind == DebugShapeKind.WireSphere && s.Color == Rgba.White && s.Size.X == biter.checkDistance);
+        Assert.Contains(blind, s => s.Kind == DebugShapeKind.WireBox && s.Color == Rgba.Red && s.From == biter.attackCenter!.Position);
+
+        var hero = w.Player(new Vector3(2, 0, 0));
+        var seeing = Frame();
+        Assert.DoesNotContain(seeing, s => s.Kind == DebugShapeKind.WireSphere);
+        Assert.Contains(seeing, s => s.Kind == DebugShapeKind.Line && s.Color == Rgba.Black && s.To == hero.Transform.Position);
     }
 }
