@@ -39,7 +39,7 @@ public static class HeroAfterimage
         root.Add(new AfterimageFacing { hero = hero });
 
         var ghost = root.AddChild("Ghost");
-        Body(ghost, new Vector4(0.35f, 0.75f, 0.85f, 0.45f), MaterialBlend.Alpha, 1f);
+        Body(ghost, new Vector4(0.22f, 0.5f, 0.6f, 1f), MaterialBlend.Additive, 1f);
         var self = root.AddChild("Self");
         Body(self, new Vector4(0.5f, 1f, 1f, 1f), MaterialBlend.Additive, 1.06f);
         ParticlePresets.ShieldGlow(self.AddChild("Glow", new Vector3(0, 0.95f, 0)));

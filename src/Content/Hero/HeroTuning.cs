@@ -52,8 +52,9 @@ public static class HeroTuning
     public static readonly Vector3 BladeSize = new(0.35f, 1.1f, 0.35f);
     public static readonly Vector3 BladeCenter = new(0f, 0.55f, 0f);
 
-    // Camera: behind and above at 45 degrees; view sizes are full view heights.
-    public static readonly Vector3 CameraOffset = new(0f, 10f, -10f);
+    // Camera: behind and above at 45 degrees, far back so nothing near the lower edge crosses the
+    // near plane (an orthographic view frames the same at any distance); view sizes are full heights.
+    public static readonly Vector3 CameraOffset = new(0f, 18f, -18f);
     public const float CameraTurnSpeed = 360f;
     public const float ViewSize = 10f;
     public const float LockViewNear = 9f;

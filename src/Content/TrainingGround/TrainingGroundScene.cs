@@ -53,13 +53,14 @@ public static class TrainingGroundScene
     {
         var render = RenderScene.Of(world);
         var light = render.Light;
+        // Dusk: a low warm sun from the left, cool ambient, fog beyond the yard.
         light.SunColor = Palette.Sun;
-        light.SunIntensity = 1.15f;
-        light.AmbientColor = Palette.Ambient * 1.15f;
+        light.SunIntensity = 0.85f;
+        light.AmbientColor = Palette.Ambient;
         light.FogColor = Palette.Fog;
-        light.FogStart = 22f;
-        light.FogEnd = 60f;
-        light.SunDirection = Vector3.Normalize(new Vector3(-0.7f, -0.6f, 0.4f));
+        light.FogStart = 34f;
+        light.FogEnd = 62f;
+        light.SunDirection = Vector3.Normalize(new Vector3(-0.85f, -0.45f, 0.3f));
         render.GroundHeight = p => TrainingLevel.GroundHeight(p.X, p.Z, p.Y + 0.1f);
     }
 }

@@ -27,7 +27,9 @@ public static class TrainingProps
             var post = Place(world, "Lantern", new Vector3(x, 0f, z), yaw);
             post.Add(new MeshRenderer { Mesh = LanternPost.Value, Material = scenery, OutlineWidth = 0.015f });
             post.AddChild("Glass").Add(new MeshRenderer { Mesh = LanternGlass.Value, Material = glass });
-            ParticlePresets.LanternMotes(post.AddChild("Motes", new Vector3(0.55f, 1.9f, 0f)));
+            var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0f));
+            flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.4f, Range = 5f });
+            ParticlePresets.LanternMotes(flame);
         }
 
         // A fenced corner where the dummies stand.
