@@ -5,7 +5,9 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.UI;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.TrainingGround;
 
@@ -46,7 +48,24 @@ public static class TrainingDummies
         body.Add(new MeshRenderer { Mesh = Sack.Value, Material = material, OutlineWidth = 0.02f });
         root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
         root.Add(new BlobShadow { Radius = 0.5f });
-        root.Add(new TrainingDummy { maxBloodNum = MaxBlood, livingSpecies = LivingSpecies.Enmey, body = body.Transform });
+        root.Add(new TrainingDummy { maxBloodNum = MaxBlood, livingSpecies = LivingSpecies.Enmey, body = body.Transform, healthBar = HealthBar(root) });
+    }
+
+    /// <summary>A small blood bar over the head, turned to the camera's view plane.</summary>
+    private static Slider HealthBar(SceneObject root)
+    {
+        var canvas = Canvas.Create(root.World, "Health Bar", CanvasRenderMode.WorldSpace, root);
+        canvas.WorldSize = new Vector2(100f, 12f);
+        canvas.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
+        canvas.Transform.LocalScale = new Vector3(0.011f);
+        canvas.SceneObject.Add(new LookAtCamera(LookAtCamera.Mode.CameraForward));
+        var bar = RectTransform.Create(canvas.SceneObject, "Blood", Vector2.Zero, Vector2.Zero);
+        bar.Stretch();
+        return bar.SceneObject.Add(new Slider
+        {
+            MinValue = 0f, MaxValue = MaxBlood, Value = MaxBlood, Interactable = false, RaycastTarget = false,
+            Color = Palette.Panel, FillColor = Palette.Danger,
+        });
     }
 
     private static readonly Lazy<Mesh> Stake = new(() =>

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Timing;
+using Grimhollow.Engine.UI;
 using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.TrainingGround;
@@ -21,6 +22,9 @@ public sealed class TrainingDummy : LivingParent
     /// <summary>The part that wobbles (the body above the stake).</summary>
     public Transform? body;
 
+    /// <summary>Shows the blood; hidden while the dummy is whole.</summary>
+    public Slider? healthBar;
+
     private Vector2 lean;
     private Vector2 leanSpeed;
     private bool down;
@@ -36,6 +40,7 @@ public sealed class TrainingDummy : LivingParent
 
         base.DecreaseBlood(num, forceDirection * pushShare);
         currentBloodNum -= num;
+        ShowBlood();
         var push = MathX.Horizontal(forceDirection);
         var kick = push.LengthSquared() > 1e-6f ? Vector3.Normalize(push) : -Transform.Forward;
         // Pitch tips the top toward local +Z, roll toward local -X.
@@ -54,9 +59,14 @@ public sealed class TrainingDummy : LivingParent
     {
         base.TriggerRestore();
         down = false;
+        ShowBlood();
     }
 
-    protected override void OnFirstFrame() => currentBloodNum = maxBloodNum;
+    protected override void OnFirstFrame()
+    {
+        currentBloodNum = maxBloodNum;
+        ShowBlood();
+    }
 
     protected override void OnFrame()
     {
@@ -71,6 +81,18 @@ public sealed class TrainingDummy : LivingParent
         leanSpeed += ((goal - lean) * 90f - leanSpeed * 7f) * dt;
         lean += leanSpeed * dt;
         body.LocalRotation = MathX.Euler(lean.X, 0f, lean.Y);
+    }
+
+    private void ShowBlood()
+    {
+        if (healthBar is null)
+        {
+            return;
+        }
+
+        healthBar.MaxValue = maxBloodNum;
+        healthBar.Value = MathF.Max(0f, currentBloodNum);
+        healthBar.SceneObject.Transform.Parent!.SceneObject.SetActive(currentBloodNum < maxBloodNum);
     }
 
     private IEnumerator<Wait> StandUp()
