@@ -29,6 +29,7 @@ public sealed class NavigationSystem : WorldSystem
             surface = value;
             search = value is null ? null : new GridSearch(value);
             searching = null;
+            pending.Clear();
             foreach (var agent in agents)
             {
                 agent.SurfaceChanged();
