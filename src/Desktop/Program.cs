@@ -1,1 +1,53 @@
-Console.WriteLine("Grimhollow: the window arrives in a later build.");
+using Grimhollow.Desktop.App;
+using Grimhollow.Desktop.Bench;
+using Grimhollow.Desktop.Input;
+using Grimhollow.Desktop.Launch;
+using Grimhollow.Engine.Logging;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Grimhollow: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var logPath = options.LogFile ?? Path.Combine(AppContext.BaseDirectory, "grimhollow.log");
+using var logFile = new FileLogSink(logPath);
+Log.AddSink(logFile);
+Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Warning : LogLevel.Info));
+
+InputScript? script = null;
+if (options.InputScript is { } scriptPath)
+{
+    try
+    {
+        script = InputScript.Load(scriptPath);
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Log.Error($"The input script could not be used: {ex.Message}");
+        return 2;
+    }
+}
+
+try
+{
+    if (options.Bench)
+    {
+        return RenderBench.Run(options);
+    }
+
+    return options.Headless ? HeadlessRunner.Run(options) : new GameApp(options, script).Run();
+}
+catch (Exception ex)
+{
+    Log.Exception(ex, "desktop");
+    return 1;
+}

@@ -5,17 +5,13 @@ namespace Grimhollow.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at its object's pose with a material. Swapping <see cref="Material"/> takes effect
-/// on the next drawn frame. Characters set <see cref="BlobShadowRadius"/> for a soft shadow on the
-/// ground and <see cref="OutlineWidth"/> for a dark hull.
+/// on the next drawn frame. Characters set <see cref="OutlineWidth"/> for a dark hull.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
 
     public Material? Material { get; set; }
-
-    /// <summary>Radius of the soft round shadow drawn on the ground below; 0 for none.</summary>
-    public float BlobShadowRadius { get; set; }
 
     /// <summary>Thickness of the back-face outline hull in world units; 0 for none.</summary>
     public float OutlineWidth { get; set; }

@@ -11,6 +11,8 @@ public sealed class RenderScene : WorldSystem
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<ParticleEffect> particles = new();
+    private readonly List<BlobShadow> shadows = new();
+    private readonly List<PointLight> lights = new();
 
     public LightSettings Light { get; } = new();
 
@@ -19,6 +21,13 @@ public sealed class RenderScene : WorldSystem
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => particles;
+
+    public IReadOnlyList<BlobShadow> Shadows => shadows;
+
+    public IReadOnlyList<PointLight> PointLights => lights;
+
+    /// <summary>Ground height under a world point, for shadows; the plane y = 0 when unset.</summary>
+    public Func<System.Numerics.Vector3, float>? GroundHeight { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera" (the first one enabled), else the first enabled camera.</summary>
     public Camera? MainCamera
@@ -50,4 +59,12 @@ public sealed class RenderScene : WorldSystem
     internal void Add(ParticleEffect p) => particles.Add(p);
 
     internal void Remove(ParticleEffect p) => particles.Remove(p);
+
+    internal void Add(BlobShadow s) => shadows.Add(s);
+
+    internal void Add(PointLight l) => lights.Add(l);
+
+    internal void Remove(PointLight l) => lights.Remove(l);
+
+    internal void Remove(BlobShadow s) => shadows.Remove(s);
 }

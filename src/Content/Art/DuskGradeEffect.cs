@@ -1,0 +1,58 @@
+using Grimhollow.Engine.Rendering;
+
+namespace Grimhollow.Content.Art;
+
+/// <summary>
+/// The demo's full-screen grade: cool shadows, warm highlights and a soft vignette, through the
+/// "Grimhollow/DuskGrade" shader. Switched with <see cref="Toggle"/>.
+/// </summary>
+public sealed class DuskGradeEffect : ImageEffect
+{
+    public const string ShaderName = "Grimhollow/DuskGrade";
+
+    private Material? material;
+
+    public float Strength { get; set; } = 1f;
+
+    public float Vignette { get; set; } = 0.55f;
+
+    public void Toggle() => Enabled = !Enabled;
+
+    protected override void OnRenderImage(RenderImage source, RenderImage destination)
+    {
+        var shader = Shader.Find(ShaderName);
+        if (shader is null || !shader.IsSupported)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+
+        material ??= new Material(shader, "dusk grade");
+        material.SetFloat("_Strength", Strength);
+        material.SetFloat("_Vignette", Vignette);
+        Graphics.Blit(source, destination, material);
+    }
+
+    internal const string Source = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D _MainTex;
+        uniform float _Strength;
+        uniform float _Vignette;
+
+        void main()
+        {
+            vec3 c = texture(_MainTex, fragTexCoord).rgb;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            vec3 shadows = vec3(0.86, 0.93, 1.10);
+            vec3 lights = vec3(1.08, 1.00, 0.88);
+            vec3 graded = c * mix(shadows, lights, smoothstep(0.15, 0.75, luma));
+            graded = mix(vec3(luma), graded, 1.12);
+            vec2 d = fragTexCoord - 0.5;
+            float v = 1.0 - _Vignette * smoothstep(0.25, 0.85, length(d * vec2(1.2, 1.0)));
+            finalColor = vec4(mix(c, graded * v, _Strength), 1.0);
+        }
+        """;
+}

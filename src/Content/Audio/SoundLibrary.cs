@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using Grimhollow.Content.Audio.Effects;
+using Grimhollow.Content.Audio.Music;
+using Grimhollow.Engine.Audio;
+
+namespace Grimhollow.Content.Audio;
+
+/// <summary>
+/// Every sound and piece of music of the game, made by code and named (see <see cref="SoundNames"/>).
+/// Making the library renders nothing: each clip renders on first use, and <see cref="WarmUp"/>
+/// renders them all on a worker, music first, so the menu tune is ready by the time it is asked for.
+/// The same seeds give the same samples on every run.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
+
+    private readonly Dictionary<string, AudioClip> byName = new();
+    private readonly List<AudioClip> all = new();
+    private Task? warming;
+
+    public SoundLibrary()
+    {
+        MenuMusic = Add(SoundNames.MenuMusic, new MenuTheme());
+        PlayMusic = Add(SoundNames.PlayMusic, new PlayTheme());
+        DeathMusic = Add(SoundNames.DeathMusic, new DeathLament());
+        Footsteps = Add(SoundNames.Footsteps, new FootstepLoop(11));
+        Swings = Family(SoundNames.Swing, SoundNames.SwingCount, n => new SwordSwing(20 + n));
+        MonsterRoars = Family(SoundNames.MonsterRoar, SoundNames.MonsterRoarCount, n => new MonsterRoar(30 + n));
+        MonsterHurts = Family(SoundNames.MonsterHurt, SoundNames.MonsterHurtCount, n => new HurtCry(40 + n, hero: false));
+        HeroHurts = Family(SoundNames.HeroHurt, SoundNames.HeroHurtCount, n => new HurtCry(50 + n, hero: true));
+        TowerWarning = Add(SoundNames.TowerWarning, new WarningChime());
+        UiClick = Add(SoundNames.UiClick, new UiClick());
+    }
+
+    /// <summary>One library for the whole process; its clips are immutable once rendered.</summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
+
+    public AudioClip Footsteps { get; }
+
+    public AudioClip[] Swings { get; }
+
+    public AudioClip[] MonsterRoars { get; }
+
+    public AudioClip[] MonsterHurts { get; }
+
+    public AudioClip[] HeroHurts { get; }
+
+    public AudioClip TowerWarning { get; }
+
+    public AudioClip UiClick { get; }
+
+    public AudioClip MenuMusic { get; }
+
+    public AudioClip PlayMusic { get; }
+
+    public AudioClip DeathMusic { get; }
+
+    public IReadOnlyList<AudioClip> All => all;
+
+    /// <summary>The three music loops and the footsteps: the clips meant to repeat seamlessly.</summary>
+    public IEnumerable<AudioClip> Loops => new[] { MenuMusic, PlayMusic, DeathMusic, Footsteps };
+
+    public AudioClip this[string name] =>
+        byName.TryGetValue(name, out var clip)
+            ? clip
+            : throw new KeyNotFoundException($"No sound named '{name}'. Known: {string.Join(", ", byName.Keys)}.");
+
+    public bool TryGet(string name, out AudioClip clip) => byName.TryGetValue(name, out clip!);
+
+    /// <summary>
+    /// Starts rendering every clip off the calling thread (once), longest first, on up to three
+    /// workers while leaving a core to the game; the task ends when all are ready.
+    /// </summary>
+    public Task WarmUp() => warming ??= Task.Run(() =>
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 3) };
+        var longestFirst = Partitioner.Create(all.OrderByDescending(c => c.Frames).ToArray(), loadBalance: true);
+        Parallel.ForEach(longestFirst, options, clip => clip.Prepare());
+    });
+
+    private AudioClip Add(string name, ISynth synth)
+    {
+        var clip = AudioClip.Deferred(name, synth.SampleRate, 1, synth.Frames, synth.Render);
+        byName.Add(name, clip);
+        all.Add(clip);
+        return clip;
+    }
+
+    private AudioClip[] Family(string family, int count, Func<int, ISynth> make) =>
+        Enumerable.Range(1, count).Select(n => Add(SoundNames.Variant(family, n), make(n))).ToArray();
+}

@@ -1,0 +1,11 @@
+namespace Grimhollow.Desktop.Input;
+
+public enum ScriptedInputKind
+{
+    Key,
+    MouseMove,
+    MouseButton,
+    MouseWheel,
+    PadButton,
+    PadAxis,
+}

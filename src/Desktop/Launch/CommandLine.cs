@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Grimhollow.Desktop.Launch;
+
+/// <summary>Parses the command line; a bad option gives a message naming it, and the usage text.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Grimhollow [options]
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG
+          --seed N            seed of the game's random numbers (default 1)
+          --size WxH          window size in pixels (default 1280x720)
+          --scene INDEX       start in that scene (default: the launch scene, or the art demo
+                              while the game scene is not built)
+          --input FILE        replay a scripted input timeline
+          --headless          run the game without a window (no screenshot)
+          --log FILE          write the log to FILE (default grimhollow.log beside the game)
+          --bench             render the benchmark scene and print frame figures
+          --help              show this text
+        keys: F11 or Alt+Enter fullscreen, F2 frame rate, F3 debug drawing, F4 image effects
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--frames":
+                    if (!PositiveInt(Value(), out var frames)) return Fail(out error, "--frames needs a whole number of frames above 0");
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot)) return Fail(out error, "--screenshot needs a file path");
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a whole number");
+                    options = options with { Seed = seed };
+                    break;
+                case "--size":
+                    if (!Size(Value(), out var w, out var h)) return Fail(out error, "--size needs WIDTHxHEIGHT, e.g. 1280x720 (each 64 to 16384)");
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--scene":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var scene)) return Fail(out error, "--scene needs a scene index (0 or more)");
+                    options = options with { Scene = scene };
+                    break;
+                case "--input":
+                    var script = Value();
+                    if (string.IsNullOrWhiteSpace(script)) return Fail(out error, "--input needs a file path");
+                    options = options with { InputScript = script };
+                    break;
+                case "--log":
+                    var log = Value();
+                    if (string.IsNullOrWhiteSpace(log)) return Fail(out error, "--log needs a file path");
+                    options = options with { LogFile = log };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--bench":
+                    options = options with { Bench = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'");
+            }
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Bench)
+        {
+            return Fail(out error, "--bench renders; it cannot be combined with --headless");
+        }
+
+        return options;
+    }
+
+    private static LaunchOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool PositiveInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool Size(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

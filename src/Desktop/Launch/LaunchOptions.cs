@@ -1,0 +1,32 @@
+namespace Grimhollow.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Quit after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The scene to start in; the content's default start when null.</summary>
+    public int? Scene { get; init; }
+
+    /// <summary>A scripted input timeline replayed over the real devices.</summary>
+    public string? InputScript { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Bench { get; init; }
+
+    /// <summary>The game's log file.</summary>
+    public string? LogFile { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,123 @@
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Rendering;
+using Raylib_cs;
+using EngineShader = Grimhollow.Engine.Rendering.Shader;
+
+namespace Grimhollow.Desktop.Rendering;
+
+/// <summary>
+/// Compiles shaders on first use: the built-in lit and outline programs, the registry's surface
+/// shaders (over the lit vertex stage) and its image-effect shaders. A shader that fails is
+/// marked unsupported with one warning; surfaces then fall back to lit, effects to a plain copy.
+/// </summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<EngineShader, GpuShader?> surfaces = new();
+    private readonly Dictionary<EngineShader, GpuShader?> posts = new();
+    private readonly List<GpuShader> owned = new();
+
+    public ShaderLibrary()
+    {
+        Lit = Compile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true)
+              ?? throw new InvalidOperationException("The built-in lit shader does not compile on this device.");
+        Outline = Compile("outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, instanced: true)
+                  ?? throw new InvalidOperationException("The built-in outline shader does not compile on this device.");
+    }
+
+    public GpuShader Lit { get; }
+
+    public GpuShader Outline { get; }
+
+    public IEnumerable<GpuShader> SurfacePrograms => owned.Where(s => s != Outline);
+
+    /// <summary>The program a material draws with.</summary>
+    public GpuShader ForSurface(EngineShader shader)
+    {
+        if (shader.IsBuiltIn)
+        {
+            return Lit;
+        }
+
+        if (!surfaces.TryGetValue(shader, out var gpu))
+        {
+            gpu = shader.FragmentSource is null ? null
+                : Compile(shader.Name, shader.VertexSource ?? ShaderSources.LitVertex, shader.FragmentSource, instanced: true);
+            if (gpu is null)
+            {
+                Fail(shader, "surfaces using it draw with the lit shader");
+            }
+
+            surfaces[shader] = gpu;
+        }
+
+        return gpu ?? Lit;
+    }
+
+    /// <summary>The program of an image effect, or null to copy the image unchanged.</summary>
+    public GpuShader? ForPost(EngineShader shader)
+    {
+        if (!posts.TryGetValue(shader, out var gpu))
+        {
+            gpu = shader.IsBuiltIn || shader.FragmentSource is null ? null
+                : Compile(shader.Name, shader.VertexSource ?? ShaderSources.PostVertex, shader.FragmentSource, instanced: false);
+            if (gpu is not null)
+            {
+                // Effects sample the image as "_MainTex"; point the drawn texture's slot at it.
+                var main = Raylib.GetShaderLocation(gpu.Shader, "_MainTex");
+                if (main >= 0)
+                {
+                    unsafe { gpu.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = main; }
+                }
+            }
+            else
+            {
+                Fail(shader, "image effects using it pass the image through unchanged");
+            }
+
+            posts[shader] = gpu;
+        }
+
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in owned)
+        {
+            Raylib.UnloadShader(s.Shader);
+        }
+
+        owned.Clear();
+    }
+
+    private static void Fail(EngineShader shader, string consequence)
+    {
+        if (shader.IsSupported)
+        {
+            shader.MarkUnsupported("it did not compile on this device");
+            Log.Warning($"Shader '{shader.Name}' could not be built; {consequence}.");
+        }
+    }
+
+    private GpuShader? Compile(string name, string vertex, string fragment, bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        if (instanced)
+        {
+            unsafe
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            }
+        }
+
+        var gpu = new GpuShader(shader);
+        owned.Add(gpu);
+        _ = name;
+        return gpu;
+    }
+}

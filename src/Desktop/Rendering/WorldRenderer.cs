@@ -1,0 +1,519 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
+using Raylib_cs;
+using Camera = Grimhollow.Engine.Rendering.Camera;
+using EngineMesh = Grimhollow.Engine.Rendering.Mesh;
+using Material = Grimhollow.Engine.Rendering.Material;
+using RMaterial = Raylib_cs.Material;
+
+namespace Grimhollow.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's render scene from its main camera: sky, opaque meshes grouped by mesh and
+/// material and drawn instanced, character outlines, blob shadows, see-through meshes,
+/// particles, then the camera's image effects. The world is left-handed; the view and
+/// projection keep +X on the right of the screen, so triangles arrive wound clockwise and the
+/// GL front face is flipped while the world is drawn.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    // rlgl's cull modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly ShaderLibrary shaders = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly SpriteAtlas sprites = new();
+    private readonly ImageBlitter blitter;
+    private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
+    private readonly Dictionary<(EngineMesh, float, Vector4), Batch> outlines = new();
+    private readonly List<Batch> opaque = new();
+    private readonly List<Batch> blended = new();
+    private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
+    private readonly Vector4[] lightPositions = new Vector4[8];
+    private readonly Vector4[] lightColors = new Vector4[8];
+    private readonly List<(float Distance, PointLight Light)> lightOrder = new();
+    private RMaterial drawMaterial;
+    private Texture2D white;
+    private int targetWidth;
+    private int targetHeight;
+
+    public WorldRenderer()
+    {
+        blitter = new ImageBlitter(shaders, textures, Stats);
+        drawMaterial = Raylib.LoadMaterialDefault();
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public RenderStats Stats { get; } = new();
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
+    public void Render(World world, int width, int height)
+    {
+        var scene = RenderScene.Of(world);
+        var camera = scene.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(MaterialUniforms.ToColor(scene.Light.FogColor));
+            return;
+        }
+
+        camera.PixelWidth = width;
+        camera.PixelHeight = height;
+        blitter.Time = (float)world.Time.RealTime;
+
+        var effects = Graphics.SupportsImageEffects ? camera.ActiveImageEffects() : new List<ImageEffect>();
+        if (effects.Count > 0)
+        {
+            EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
+            Raylib.BeginTextureMode(targets[0]!.Value);
+            DrawWorld(scene, camera, width, height);
+            Raylib.EndTextureMode();
+            RunEffects(effects, width, height);
+        }
+        else
+        {
+            DrawWorld(scene, camera, width, height);
+        }
+
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in targets)
+        {
+            if (t is { } rt) Raylib.UnloadRenderTexture(rt);
+        }
+
+        drawMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(drawMaterial);
+        sprites.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+        shaders.Dispose();
+    }
+
+    private void RunEffects(List<ImageEffect> effects, int width, int height)
+    {
+        var source = new RenderImage(width, height, blitter, targets[0]!.Value);
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var last = i == effects.Count - 1;
+            var destination = last
+                ? new RenderImage(width, height, blitter)
+                : new RenderImage(width, height, blitter, targets[1 + i % 2]!.Value);
+            Rlgl.DisableColorBlend();
+            effects[i].Render(source, destination);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            source = destination;
+        }
+    }
+
+    private void DrawWorld(RenderScene scene, Camera camera, int width, int height)
+    {
+        var light = scene.Light;
+        // Clears depth too: a render texture keeps last frame's depth otherwise.
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, MaterialUniforms.ToColor(light.SkyTop), MaterialUniforms.ToColor(light.SkyBottom));
+        Rlgl.DrawRenderBatchActive();
+        Stats.DrawCalls++;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        var eye = camera.Transform.Position;
+        var lightCount = GatherLights(scene, camera);
+        foreach (var program in shaders.SurfacePrograms)
+        {
+            SetFrameUniforms(program, light, eye);
+            program.Set("lightCount", lightCount);
+            if (lightCount > 0)
+            {
+                SetArray(program, "lightPos", lightPositions, lightCount);
+                SetArray(program, "lightColor", lightColors, lightCount);
+            }
+        }
+
+        SetFrameUniforms(shaders.Outline, light, eye);
+
+        Group(scene);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        foreach (var batch in opaque)
+        {
+            DrawBatch(batch);
+        }
+
+        DrawOutlines();
+        Rlgl.SetCullFace(CullFront);
+
+        Rlgl.DisableDepthMask();
+        DrawShadows(scene);
+        foreach (var batch in blended)
+        {
+            Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawBatch(batch);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+
+        DrawParticles(scene, camera);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void Group(RenderScene scene)
+    {
+        foreach (var b in batches.Values) b.Count = 0;
+        foreach (var b in outlines.Values) b.Count = 0;
+        opaque.Clear();
+        blended.Clear();
+
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material)
+            {
+                continue;
+            }
+
+            var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            if (!batches.TryGetValue((mesh, material), out var batch))
+            {
+                batch = new Batch(mesh, material);
+                batches[(mesh, material)] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                (material.Blend == MaterialBlend.Opaque ? opaque : blended).Add(batch);
+            }
+
+            batch.Add(world);
+
+            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque)
+            {
+                var key = (mesh, r.OutlineWidth, r.OutlineColor);
+                if (!outlines.TryGetValue(key, out var hull))
+                {
+                    hull = new Batch(mesh, null) { OutlineWidth = r.OutlineWidth, OutlineColor = r.OutlineColor };
+                    outlines[key] = hull;
+                }
+
+                hull.Add(world);
+            }
+        }
+
+        // Keep the batch tables from growing without end when meshes come and go.
+        if (batches.Count > 4 * (opaque.Count + blended.Count) + 256)
+        {
+            foreach (var key in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(key);
+            foreach (var key in outlines.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) outlines.Remove(key);
+        }
+    }
+
+    private void DrawBatch(Batch batch)
+    {
+        var material = batch.Material!;
+        if (meshes.Get(batch.Mesh) is not { } gpuMesh)
+        {
+            return;
+        }
+
+        var program = shaders.ForSurface(material.Shader);
+        program.Set("useTexture", material.MainTexture is null ? 0 : 1);
+        program.Set("textureScale", material.TextureScale);
+        program.Set("emission", material.Emission);
+        program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
+        if (!material.Shader.IsBuiltIn)
+        {
+            MaterialUniforms.Apply(program, material, textures);
+        }
+
+        drawMaterial.Shader = program.Shader;
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(material.Color);
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is null ? white : textures.Get(material.MainTexture);
+        if (material.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, batch.Transforms, batch.Count);
+        Stats.DrawCalls++;
+        Stats.MeshBatches++;
+        Stats.Instances += batch.Count;
+        if (material.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawOutlines()
+    {
+        // Only the hull's far side is drawn, so it shows as a rim around the silhouette.
+        Rlgl.SetCullFace(CullBack);
+        drawMaterial.Shader = shaders.Outline.Shader;
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        foreach (var hull in outlines.Values)
+        {
+            if (hull.Count == 0 || meshes.Get(hull.Mesh) is not { } gpuMesh)
+            {
+                continue;
+            }
+
+            shaders.Outline.Set("outlineWidth", hull.OutlineWidth);
+            drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(hull.OutlineColor);
+            Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
+            Stats.DrawCalls++;
+        }
+    }
+
+    private void DrawShadows(RenderScene scene)
+    {
+        if (scene.Shadows.Count == 0)
+        {
+            return;
+        }
+
+        var uv = SpriteAtlas.Uv(ParticleSprite.Soft);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(sprites.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var shadow in scene.Shadows)
+        {
+            var p = shadow.Transform.Position;
+            var ground = scene.GroundHeight?.Invoke(p) ?? 0f;
+            var above = MathF.Max(0f, p.Y - ground);
+            var fade = 1f - Math.Clamp(above / MathF.Max(shadow.FadeHeight, 0.01f), 0f, 1f);
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            var r = shadow.Radius * (0.6f + 0.4f * fade);
+            var y = ground + 0.04f;
+            Rlgl.Color4ub(0, 0, 0, (byte)(255 * Math.Clamp(scene.Light.ShadowStrength * fade, 0f, 1f)));
+            Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
+            Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(p.X - r, y, p.Z + r);
+            Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(p.X + r, y, p.Z + r);
+            Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(p.X + r, y, p.Z - r);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Stats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(RenderScene scene, Camera camera)
+    {
+        if (scene.ParticleEffects.Count == 0)
+        {
+            return;
+        }
+
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var forward = camera.Transform.Forward;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var additive in new[] { false, true })
+        {
+            var any = false;
+            foreach (var effect in scene.ParticleEffects)
+            {
+                if (effect.Additive != additive || effect.ParticleCount == 0)
+                {
+                    continue;
+                }
+
+                if (!any)
+                {
+                    Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                    Rlgl.SetTexture(sprites.Texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    any = true;
+                }
+
+                DrawEffect(effect, right, up, forward);
+            }
+
+            if (any)
+            {
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Stats.DrawCalls++;
+            }
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawEffect(ParticleEffect effect, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var uv = SpriteAtlas.Uv(effect.Sprite);
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var color = MaterialUniforms.ToColor(effect.ColorAt(p));
+            var size = effect.SizeAt(p);
+            Vector3 u, v;
+            if (effect.Sprite == ParticleSprite.Spark)
+            {
+                // Stretch along the velocity as it appears on screen.
+                var screen = right * Vector3.Dot(p.Velocity, right) + up * Vector3.Dot(p.Velocity, up);
+                var speed = screen.Length();
+                var axis = speed > 1e-4f ? screen / speed : right;
+                u = axis * (size + speed * effect.Stretch) * 0.5f;
+                v = Vector3.Normalize(Vector3.Cross(forward, axis)) * size * 0.5f;
+            }
+            else
+            {
+                var a = p.Rotation * (MathF.PI / 180f);
+                var (sin, cos) = MathF.SinCos(a);
+                u = (right * cos + up * sin) * size * 0.5f;
+                v = (up * cos - right * sin) * size * 0.5f;
+            }
+
+            var c = p.Position;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(c - u - v, uv.X, uv.W);
+            Vertex(c + u - v, uv.Z, uv.W);
+            Vertex(c + u + v, uv.Z, uv.Y);
+            Vertex(c - u + v, uv.X, uv.Y);
+            Stats.Particles++;
+        }
+
+        static void Vertex(Vector3 p, float s, float t)
+        {
+            Rlgl.TexCoord2f(s, t);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    /// <summary>The point lights nearest the camera's look point, at most eight.</summary>
+    private int GatherLights(RenderScene scene, Camera camera)
+    {
+        var lights = scene.PointLights;
+        if (lights.Count == 0)
+        {
+            return 0;
+        }
+
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // The ground point the camera looks at stands in for "what is on screen".
+        var focus = MathF.Abs(forward.Y) > 1e-3f ? eye + forward * (-eye.Y / forward.Y) : eye;
+        lightOrder.Clear();
+        foreach (var l in lights)
+        {
+            if (l.Intensity > 0f && l.Range > 0f)
+            {
+                lightOrder.Add((Vector3.DistanceSquared(l.Transform.Position, focus), l));
+            }
+        }
+
+        lightOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var count = Math.Min(lightOrder.Count, lightPositions.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var l = lightOrder[i].Light;
+            lightPositions[i] = new Vector4(l.Transform.Position, l.Range);
+            lightColors[i] = new Vector4(l.Color * l.Intensity, 1f);
+        }
+
+        return count;
+    }
+
+    private static void SetArray(GpuShader program, string name, Vector4[] values, int count)
+    {
+        var loc = program.Loc(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValueV(program.Shader, loc, values, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    private static void SetFrameUniforms(GpuShader program, LightSettings light, Vector3 eye)
+    {
+        program.Set("sunDir", light.SunDirection);
+        program.Set("sunColor", light.SunColor * light.SunIntensity);
+        program.Set("ambientColor", light.AmbientColor);
+        program.Set("fogColor", light.FogColor);
+        program.Set("fogRange", new Vector2(light.FogStart, light.FogEnd));
+        program.Set("cameraPos", eye);
+    }
+
+    /// <summary>The camera's depth range 0…1 remapped to GL's −1…1, so the near plane clips.</summary>
+    private static Matrix4x4 GlProjection(Matrix4x4 projection)
+    {
+        var remap = new Matrix4x4(
+            1, 0, 0, 0,
+            0, 1, 0, 0,
+            0, 0, 2, 0,
+            0, 0, -1, 1);
+        return projection * remap;
+    }
+
+    private void EnsureTargets(int width, int height, int count)
+    {
+        if (width != targetWidth || height != targetHeight)
+        {
+            for (var i = 0; i < targets.Length; i++)
+            {
+                if (targets[i] is { } old) Raylib.UnloadRenderTexture(old);
+                targets[i] = null;
+            }
+
+            targetWidth = width;
+            targetHeight = height;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            targets[i] ??= Raylib.LoadRenderTexture(width, height);
+        }
+    }
+
+    private sealed class Batch
+    {
+        public Batch(EngineMesh mesh, Material? material)
+        {
+            Mesh = mesh;
+            Material = material;
+        }
+
+        public EngineMesh Mesh { get; }
+
+        public Material? Material { get; }
+
+        public float OutlineWidth { get; init; }
+
+        public Vector4 OutlineColor { get; init; }
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 m)
+        {
+            if (Count == Transforms.Length)
+            {
+                var bigger = new Matrix4x4[Transforms.Length * 2];
+                Transforms.CopyTo(bigger, 0);
+                Transforms = bigger;
+            }
+
+            Transforms[Count++] = m;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Engine.Audio;
+
+/// <summary>
+/// The world's sound: the backend every <see cref="AudioSource"/> plays through (silent and
+/// clock-keeping by default; the desktop swaps in its device backend before the first scene loads)
+/// and the master, music and effects volumes. Made on first use by a source or by <see cref="Of"/>.
+/// </summary>
+public sealed class AudioSystem : WorldSystem
+{
+    private readonly List<AudioSource> sources = new();
+    private IAudioBackend backend = new NullAudioBackend();
+    private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
+
+    public override int Order => 300;
+
+    public static AudioSystem Of(World world) => world.GetOrAddSystem(static () => new AudioSystem());
+
+    /// <summary>
+    /// Where sound goes. Swapping it drops what the old backend was playing; sources open voices on
+    /// the new one when they next play.
+    /// </summary>
+    public IAudioBackend Backend
+    {
+        get => backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, backend))
+            {
+                return;
+            }
+
+            foreach (var source in sources.ToArray())
+            {
+                source.ReleaseVoice();
+            }
+
+            backend = value;
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set { masterVolume = Clamp01(value); ApplyVolumes(); }
+    }
+
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set { musicVolume = Clamp01(value); ApplyVolumes(); }
+    }
+
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set { effectsVolume = Clamp01(value); ApplyVolumes(); }
+    }
+
+    /// <summary>Sources holding a voice right now.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>What a group's sources are multiplied by.</summary>
+    public float GroupVolume(AudioGroup group) =>
+        masterVolume * (group == AudioGroup.Music ? musicVolume : effectsVolume);
+
+    internal static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source))
+        {
+            sources.Add(source);
+        }
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    /// <summary>At the start of the frame, so a clip played during frame N has advanced one frame time by frame N + 1.</summary>
+    protected override void PollInput() => backend.Update(World.Time.UnscaledDelta);
+
+    private void ApplyVolumes()
+    {
+        foreach (var source in sources)
+        {
+            source.ApplyVolume();
+        }
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Grimhollow.Engine.Logging;
+
+namespace Grimhollow.Engine.Input.Actions;
+
+/// <summary>
+/// One action of a map. Notifications arrive in the input phase at the start of a frame, in the
+/// order the controls changed, and only while the action is enabled.
+/// </summary>
+public sealed class InputAction
+{
+    private readonly List<BindingRuntime> runtimes = new();
+    private readonly List<InputBinding> bindings = new();
+    private BindingRuntime? driver;
+
+    internal InputAction(InputActionMap map, string name, Guid id, InputActionType type, string expectedControlType,
+        string interactions, string processors, bool initialStateCheck)
+    {
+        Map = map;
+        Name = name;
+        Id = id;
+        Type = type;
+        ExpectedControlType = expectedControlType;
+        Interactions = interactions;
+        Processors = processors;
+        InitialStateCheck = initialStateCheck;
+    }
+
+    public event Action<InputActionContext>? Started;
+
+    public event Action<InputActionContext>? Performed;
+
+    public event Action<InputActionContext>? Canceled;
+
+    public InputActionMap Map { get; }
+
+    public string Name { get; }
+
+    public Guid Id { get; }
+
+    public InputActionType Type { get; }
+
+    public string ExpectedControlType { get; }
+
+    public string Interactions { get; }
+
+    public string Processors { get; }
+
+    public bool InitialStateCheck { get; }
+
+    /// <summary>Every binding row naming this action, composite heads and parts included.</summary>
+    public IReadOnlyList<InputBinding> Bindings => bindings;
+
+    public bool Enabled { get; private set; }
+
+    public InputActionPhase Phase { get; private set; } = InputActionPhase.Disabled;
+
+    internal IReadOnlyList<BindingRuntime> Runtimes => runtimes;
+
+    /// <summary>The value the latest notification carried (rest when none is in progress).</summary>
+    public T ReadValue<T>() where T : struct => Context(Phase, driver?.Value ?? Vector2.Zero, driver).ReadValue<T>();
+
+    /// <summary>Some binding is past its press point right now.</summary>
+    public bool IsPressed() => Enabled && runtimes.Any(r => r.Active && r.Pressed);
+
+    public void Enable()
+    {
+        if (Enabled)
+        {
+            return;
+        }
+
+        var state = Map.Asset.RequireAttached().Committed;
+        Enabled = true;
+        Phase = InputActionPhase.Waiting;
+        driver = null;
+        foreach (var r in runtimes)
+        {
+            // What is already held when enabled counts as rest, unless the description asks otherwise.
+            var value = r.Active ? r.Read(state) : Vector2.Zero;
+            r.Value = Vector2.Zero;
+            r.Pressed = false;
+            if (InitialStateCheck)
+            {
+                Process(r, value);
+            }
+            else
+            {
+                r.Value = value;
+                r.Pressed = Actuation(value) >= r.PressPoint;
+            }
+        }
+    }
+
+    /// <summary>Stops delivery; a button still held is canceled first so its holder sees the end.</summary>
+    public void Disable()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        var inProgress = Phase is InputActionPhase.Started or InputActionPhase.Performed && Type != InputActionType.PassThrough;
+        if (inProgress)
+        {
+            Raise(Canceled, InputActionPhase.Canceled, Vector2.Zero, driver);
+        }
+
+        Enabled = false;
+        Phase = InputActionPhase.Disabled;
+        driver = null;
+        foreach (var r in runtimes)
+        {
+            r.Value = Vector2.Zero;
+            r.Pressed = false;
+        }
+    }
+
+    public override string ToString() => $"{Map.Name}/{Name}";
+
+    internal void AddBinding(InputBinding binding) => bindings.Add(binding);
+
+    internal void AddRuntime(BindingRuntime runtime) => runtimes.Add(runtime);
+
+    /// <summary>A control that <paramref name="runtime"/> reads changed; <paramref name="state"/> is the device table at that moment.</summary>
+    internal void OnInput(BindingRuntime runtime, float[] state)
+    {
+        if (Enabled && runtime.Active)
+        {
+            Process(runtime, runtime.Read(state));
+        }
+    }
+
+    /// <summary>A binding left the mask or device list: whatever it held is let go.</summary>
+    internal void OnDeactivated(BindingRuntime runtime)
+    {
+        if (Enabled)
+        {
+            Process(runtime, Vector2.Zero);
+        }
+    }
+
+    private void Process(BindingRuntime r, Vector2 value)
+    {
+        switch (Type)
+        {
+            case InputActionType.PassThrough:
+                if (value != r.Value)
+                {
+                    r.Value = value;
+                    driver = r;
+                    Phase = InputActionPhase.Performed;
+                    Raise(Performed, InputActionPhase.Performed, value, r);
+                }
+
+                break;
+            case InputActionType.Button:
+                ProcessButton(r, value);
+                break;
+            default:
+                ProcessValue(r, value);
+                break;
+        }
+    }
+
+    private void ProcessButton(BindingRuntime r, Vector2 value)
+    {
+        r.Value = value;
+        var actuation = Actuation(value);
+        // A little hysteresis so an analog trigger resting near the press point does not chatter.
+        var pressed = r.Pressed ? actuation >= r.PressPoint * 0.75f : actuation >= r.PressPoint;
+        if (pressed == r.Pressed)
+        {
+            return;
+        }
+
+        r.Pressed = pressed;
+        if (pressed)
+        {
+            if (Phase != InputActionPhase.Waiting)
+            {
+                return; // another binding already holds the action
+            }
+
+            driver = r;
+            Phase = InputActionPhase.Started;
+            Raise(Started, InputActionPhase.Started, value, r);
+            if (Behaviour(r) != PressBehavior.ReleaseOnly && Phase == InputActionPhase.Started)
+            {
+                Phase = InputActionPhase.Performed;
+                Raise(Performed, InputActionPhase.Performed, value, r);
+            }
+
+            return;
+        }
+
+        if (r != driver || Phase == InputActionPhase.Waiting)
+        {
+            return;
+        }
+
+        var other = runtimes.FirstOrDefault(o => o != r && o.Active && o.Pressed);
+        if (other is not null)
+        {
+            driver = other; // still held through another control: no release yet
+            return;
+        }
+
+        var behaviour = Behaviour(r);
+        Phase = InputActionPhase.Waiting;
+        if (behaviour == PressBehavior.PressOnly)
+        {
+            Raise(Canceled, InputActionPhase.Canceled, value, r);
+        }
+        else
+        {
+            Raise(Performed, InputActionPhase.Performed, value, r);
+        }
+    }
+
+    private void ProcessValue(BindingRuntime r, Vector2 value)
+    {
+        if (value == r.Value)
+        {
+            return;
+        }
+
+        r.Value = value;
+        r.Pressed = Actuation(value) >= r.PressPoint;
+        var atRest = value == Vector2.Zero;
+        if (Phase == InputActionPhase.Waiting)
+        {
+            if (atRest)
+            {
+                return;
+            }
+
+            driver = r;
+            Phase = InputActionPhase.Started;
+            Raise(Started, InputActionPhase.Started, value, r);
+            Phase = InputActionPhase.Performed;
+            Raise(Performed, InputActionPhase.Performed, value, r);
+            return;
+        }
+
+        if (r != driver && Actuation(value) <= Actuation(driver?.Value ?? Vector2.Zero))
+        {
+            return; // the strongest control drives a value action
+        }
+
+        driver = r;
+        if (atRest)
+        {
+            var other = runtimes.Where(o => o != r && o.Active && o.Value != Vector2.Zero).MaxBy(o => Actuation(o.Value));
+            if (other is null)
+            {
+                Phase = InputActionPhase.Waiting;
+                Raise(Canceled, InputActionPhase.Canceled, value, r);
+                return;
+            }
+
+            driver = other;
+            value = other.Value;
+        }
+
+        Raise(Performed, InputActionPhase.Performed, value, driver);
+    }
+
+    private PressBehavior Behaviour(BindingRuntime r) => r.Press?.Behavior ?? PressBehavior.PressOnly;
+
+    private static float Actuation(Vector2 value) => value.Y == 0f ? MathF.Abs(value.X) : value.Length();
+
+    private InputActionContext Context(InputActionPhase phase, Vector2 value, BindingRuntime? r)
+    {
+        var time = Map.Asset.World?.Time.RealTime ?? 0d;
+        return new InputActionContext(this, phase, value, r?.IsVector ?? ExpectedControlType == "Vector2", r?.Binding, time);
+    }
+
+    private void Raise(Action<InputActionContext>? handlers, InputActionPhase phase, Vector2 value, BindingRuntime? r)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        var context = Context(phase, value, r);
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<InputActionContext>)handler)(context);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"input action {this}");
+            }
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
+
+namespace Grimhollow.Engine.Input.Actions;
+
+/// <summary>
+/// Replays each frame's device changes, one by one in the order they arrived, through the bindings
+/// of every attached collection, so the notifications follow what the player did even when several
+/// presses and releases fall between two frames.
+/// </summary>
+public sealed class InputActionSystem : WorldSystem
+{
+    private readonly List<InputActionAsset> assets = new();
+    private readonly Dictionary<int, List<BindingRuntime>> byControl = new();
+    private readonly float[] replay = new float[ControlTable.Count];
+    private bool indexDirty;
+
+    /// <summary>Right after the devices commit.</summary>
+    public override int Order => -900;
+
+    public static InputActionSystem Of(World world)
+    {
+        InputDevices.Of(world);
+        return world.GetOrAddSystem(static () => new InputActionSystem());
+    }
+
+    internal void Attach(InputActionAsset asset)
+    {
+        if (!assets.Contains(asset))
+        {
+            assets.Add(asset);
+            indexDirty = true;
+        }
+    }
+
+    internal void Detach(InputActionAsset asset)
+    {
+        if (assets.Remove(asset))
+        {
+            indexDirty = true;
+        }
+    }
+
+    protected override void PollInput()
+    {
+        var controls = InputDevices.Of(World).Controls;
+        var events = controls.FrameEvents;
+        if (events.Count == 0 || assets.Count == 0)
+        {
+            return;
+        }
+
+        if (indexDirty)
+        {
+            RebuildIndex();
+        }
+
+        Array.Copy(controls.FrameStart, replay, replay.Length);
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            replay[e.Control] = e.Value;
+            if (!byControl.TryGetValue(e.Control, out var list))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < list.Count; j++)
+            {
+                list[j].Action.OnInput(list[j], replay);
+            }
+        }
+    }
+
+    private void RebuildIndex()
+    {
+        byControl.Clear();
+        foreach (var asset in assets)
+        {
+            foreach (var runtime in asset.Runtimes)
+            {
+                foreach (var control in runtime.Controls())
+                {
+                    Add(control.Control, runtime);
+                    if (control.ControlY >= 0)
+                    {
+                        Add(control.ControlY, runtime);
+                    }
+                }
+            }
+        }
+
+        indexDirty = false;
+
+        void Add(int id, BindingRuntime runtime)
+        {
+            if (!byControl.TryGetValue(id, out var list))
+            {
+                byControl[id] = list = new List<BindingRuntime>();
+            }
+
+            if (!list.Contains(runtime))
+            {
+                list.Add(runtime);
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Grimhollow.Engine.Input.Devices;
+
+/// <summary>The first gamepad: face and shoulder buttons, two sticks (+Y up) and two triggers.</summary>
+public sealed class Gamepad
+{
+    private readonly ControlTable table;
+
+    internal Gamepad(ControlTable table) => this.table = table;
+
+    public bool IsConnected { get; set; }
+
+    public void Press(GamepadButton button) => Set(button, true);
+
+    public void Release(GamepadButton button) => Set(button, false);
+
+    public void Set(GamepadButton button, bool down) => table.Write(Id(button), down ? 1f : 0f);
+
+    /// <summary>Sticks are clamped to [-1, 1], triggers to [0, 1].</summary>
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+        table.Write(Id(axis), float.IsNaN(value) ? 0f : Math.Clamp(value, min, 1f));
+    }
+
+    public void SetLeftStick(Vector2 value)
+    {
+        SetAxis(GamepadAxis.LeftX, value.X);
+        SetAxis(GamepadAxis.LeftY, value.Y);
+    }
+
+    public bool IsHeld(GamepadButton button) => table.IsHeld(Id(button));
+
+    public bool WasPressed(GamepadButton button) => table.WentDown(Id(button));
+
+    public bool WasReleased(GamepadButton button) => table.WentUp(Id(button));
+
+    public float GetAxis(GamepadAxis axis) => table.Committed[Id(axis)];
+
+    public Vector2 LeftStick => new(GetAxis(GamepadAxis.LeftX), GetAxis(GamepadAxis.LeftY));
+
+    public Vector2 RightStick => new(GetAxis(GamepadAxis.RightX), GetAxis(GamepadAxis.RightY));
+
+    public float LeftTrigger => GetAxis(GamepadAxis.LeftTrigger);
+
+    public float RightTrigger => GetAxis(GamepadAxis.RightTrigger);
+
+    internal static int Id(GamepadButton button) => ControlTable.PadButtonBase + (int)button;
+
+    internal static int Id(GamepadAxis axis) => ControlTable.PadAxisBase + (int)axis;
+}

@@ -1,0 +1,8 @@
+namespace Grimhollow.Engine.Timeline;
+
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,29 @@
+namespace Grimhollow.Engine.Timeline;
+
+/// <summary>
+/// A cutscene: tracks of clips on one time line. Its duration runs to the end of the last clip.
+/// Changes take effect the next time a director plays it.
+/// </summary>
+public sealed class TimelineAsset
+{
+    private readonly List<TimelineTrack> tracks = new();
+
+    public TimelineAsset(string name) => Name = name ?? string.Empty;
+
+    public string Name { get; }
+
+    public IReadOnlyList<TimelineTrack> Tracks => tracks;
+
+    public double Duration => tracks.SelectMany(t => t.Clips).Select(c => c.End).DefaultIfEmpty(0).Max();
+
+    public T AddTrack<T>(T track) where T : TimelineTrack
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        tracks.Add(track);
+        return track;
+    }
+
+    public TimelineTrack AddTrack(string name) => AddTrack(new TimelineTrack(name));
+
+    public override string ToString() => $"timeline '{Name}'";
+}

@@ -1,0 +1,7 @@
+namespace Grimhollow.Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
+public readonly record struct UiPadding(float Left, float Right, float Top, float Bottom)
+{
+    public static UiPadding All(float value) => new(value, value, value, value);
+}

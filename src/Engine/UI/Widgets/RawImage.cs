@@ -1,0 +1,8 @@
+namespace Grimhollow.Engine.UI;
+
+/// <summary>A texture drawn as it is (a downloaded avatar); nothing is drawn while it has none.</summary>
+public sealed class RawImage : Graphic
+{
+    /// <summary>The renderer's texture object; the engine UI does not look inside it.</summary>
+    public object? Texture { get; set; }
+}

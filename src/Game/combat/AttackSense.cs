@@ -1,0 +1,91 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.Timing;
+
+namespace Grimhollow.Game.Combat;
+
+/// <summary>
+/// The weight of a strike: hit pauses that freeze game time for a real-time moment, and one camera
+/// shake at a time that jitters the main camera and puts it back exactly where it started.
+/// One service for the whole run; its object survives scene loads.
+/// </summary>
+public class AttackSense : Behaviour
+{
+    public static AttackSense? instance;
+
+    private bool isShake;
+
+    /// <summary>A camera shake is running.</summary>
+    public bool IsShaking => isShake;
+
+    /// <summary>Freezes game time for <paramref name="duration"/> real seconds; pauses overlap freely.</summary>
+    public void HitPause(float duration) => StartRoutine(Pause(duration));
+
+    /// <summary>Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already runs.</summary>
+    public void CamerShake(float duration, float strength)
+    {
+        if (isShake)
+        {
+            return;
+        }
+
+        StartRoutine(Shake(duration, strength));
+    }
+
+    protected override void OnCreated()
+    {
+        if (!Singleton.IsLive(instance, World))
+        {
+            instance = this;
+        }
+        else if (!ReferenceEquals(instance, this))
+        {
+            Destroy(SceneObject);
+        }
+
+        World.KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private IEnumerator<Wait> Pause(float duration)
+    {
+        Time.Scale = 0f;
+        yield return Wait.ForRealSeconds(duration);
+        // Always back to normal speed, whatever ran before: a slow motion in force is cancelled.
+        Time.Scale = 1f;
+    }
+
+    private IEnumerator<Wait> Shake(float duration, float strength)
+    {
+        isShake = true;
+        var camera = Camera.FindMain(World)?.Transform;
+        var origin = camera?.Position ?? Vector3.Zero;
+        var remaining = duration;
+        while (remaining > 0f)
+        {
+            if (camera is not null)
+            {
+                camera.Position = origin + Random.InsideUnitSphere() * strength;
+            }
+
+            // At time scale 0 this subtracts nothing: a shake started in a hit pause jitters on.
+            remaining -= Time.FrameDelta;
+            yield return Wait.NextFrame;
+        }
+
+        if (camera is not null)
+        {
+            camera.Position = origin;
+        }
+
+        isShake = false;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
+using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
+
+namespace Grimhollow.Game.Combat;
+
+/// <summary>
+/// A straight shot. Every frame it flies on and tests a small sphere at its tip; every living thing
+/// in the sphere that frame takes 1 blood, and the shot bursts at the end of the frame. It also
+/// bursts when its lifetime runs out.
+/// </summary>
+public class Bullet : Behaviour
+{
+    public float livingTime;
+    public float speed;
+    public int layer;
+    public float radius;
+    public Transform? radiusCenter;
+
+    protected override void OnFirstFrame() => Destroy(SceneObject, livingTime);
+
+    protected override void OnFrame()
+    {
+        Transform.Position += Transform.Forward * speed * Time.FrameDelta;
+        var centre = (radiusCenter ?? Transform).Position;
+        foreach (var collider in PhysicsWorld.Of(World).SphereOverlap(centre, radius, layer))
+        {
+            var living = collider.SceneObject.GetComponent<ILiving>();
+            if (living is null)
+            {
+                continue;
+            }
+
+            living.DecreaseBlood(1f, Vector3.Zero);
+            // Takes effect at the end of the frame, so everything else in the sphere is hit too.
+            Destroy(SceneObject);
+        }
+
+        DebugDraw.Of(World).WireSphere(centre, radius, Rgba.Yellow);
+    }
+}

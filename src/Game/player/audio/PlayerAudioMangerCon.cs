@@ -1,0 +1,162 @@
+using Grimhollow.Engine.Audio;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Timing;
+
+namespace Grimhollow.Game.Player.Audio;
+
+/// <summary>
+/// Every sound effect of the hero and the monsters, on four sources: footsteps, swings, monster
+/// voices (roars and hurts share it and cut each other off) and announcements, which may not
+/// overlap and are held back for 5 s of game time after each one. One manager, kept across scenes.
+/// </summary>
+public class PlayerAudioMangerCon : Behaviour
+{
+    private const float BoBaoBlockSeconds = 5f;
+
+    public static PlayerAudioMangerCon? instance;
+
+    public AudioClip? audioClipPlayerWalk;
+    public bool isaudioClipPlayerWalk;
+    public AudioClip[] audioClipPlayerAttack = [];
+    public AudioClip[] audioClipMonster1Talk = [];
+    public AudioClip[] audioClipMonsterBeAttack = [];
+    public boBaoStruct[] boBaoSound = [];
+    private bool isTaBeAttack;
+    public AudioSource? audioSourcePlayer;
+    public AudioSource? audioSourcePlayerAttack;
+    public AudioSource? audioSourceMonster;
+    public AudioSource? audioSourceBoBao;
+
+    /// <summary>An announcement is holding back further ones.</summary>
+    public bool IsBoBaoBlocked => isTaBeAttack;
+
+    protected override void OnCreated()
+    {
+        if (IsPublished(instance, World))
+        {
+            // Keep the manager that already runs (its walk flag and announcement block are live);
+            // the newcomer stays with its scene and goes when it does.
+            Log.Warning($"A second sound manager on '{Name}' was dropped; '{instance!.Name}' stays in charge.", Name);
+            Destroy(this);
+            return;
+        }
+
+        instance = this;
+        World.KeepAcrossScenes(SceneObject);
+        audioSourcePlayer ??= OwnSource();
+        audioSourcePlayerAttack ??= OwnSource();
+        audioSourceMonster ??= OwnSource();
+        audioSourceBoBao ??= OwnSource();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>True while the hero walks, false when it stands: starts or stops the walking loop, once per change.</summary>
+    public void PlayerwalkSound(bool isWalk)
+    {
+        var source = audioSourcePlayer;
+        if (source is null)
+        {
+            return;
+        }
+
+        source.Clip = audioClipPlayerWalk;
+        if (isWalk && !isaudioClipPlayerWalk)
+        {
+            isaudioClipPlayerWalk = true;
+            source.Play();
+            source.Loop = true;
+        }
+        else if (!isWalk && isaudioClipPlayerWalk)
+        {
+            isaudioClipPlayerWalk = false;
+            source.Stop();
+            source.Loop = false;
+        }
+    }
+
+    public void PlayerAttacksound()
+    {
+        if (Pick(audioClipPlayerAttack, nameof(audioClipPlayerAttack)) is { } clip && audioSourcePlayerAttack is { } source)
+        {
+            source.Clip = clip;
+            source.Play();
+        }
+    }
+
+    /// <summary>A monster found or lost its target. <paramref name="isTalk"/> changes nothing.</summary>
+    public void MonsterTalk1(bool isTalk)
+    {
+        PlayMonster(audioClipMonster1Talk, nameof(audioClipMonster1Talk));
+    }
+
+    public void MonsterBeAttack()
+    {
+        PlayMonster(audioClipMonsterBeAttack, nameof(audioClipMonsterBeAttack));
+    }
+
+    /// <summary>Plays announcement <paramref name="num"/> unless one played less than 5 s of game time ago.</summary>
+    public void PlayBoBao(int num)
+    {
+        if (isTaBeAttack)
+        {
+            return;
+        }
+
+        if (num < 0 || num >= boBaoSound.Length)
+        {
+            Log.Error($"No announcement at index {num}: boBaoSound holds {boBaoSound.Length}.", Name);
+            return;
+        }
+
+        if (audioSourceBoBao is { } source)
+        {
+            source.Clip = boBaoSound[num].clip;
+            source.Play();
+        }
+
+        isTaBeAttack = true;
+        StartRoutine(ReleaseBoBao());
+    }
+
+    private IEnumerator<Wait> ReleaseBoBao()
+    {
+        yield return Wait.ForSeconds(BoBaoBlockSeconds);
+        isTaBeAttack = false;
+    }
+
+    private void PlayMonster(AudioClip[] table, string tableName)
+    {
+        if (Pick(table, tableName) is { } clip && audioSourceMonster is { } source)
+        {
+            source.Clip = clip;
+            source.Play();
+            source.Loop = false;
+        }
+
+        Log.Info("怪物吼叫！", Name);
+    }
+
+    private AudioClip? Pick(AudioClip[]? table, string tableName)
+    {
+        if (table is null || table.Length == 0)
+        {
+            Log.Error($"The sound table {tableName} is empty; nothing plays.", Name);
+            return null;
+        }
+
+        return table[Random.Range(0, table.Length)];
+    }
+
+    private AudioSource OwnSource() => SceneObject.AddComponent<AudioSource>();
+
+    private static bool IsPublished(Component? published, World world) =>
+        published is { IsDestroyed: false } && ReferenceEquals(published.World, world);
+}
