@@ -118,7 +118,7 @@ public sealed class NavigationSystem : WorldSystem
     protected override void Advance()
     {
         RunSearches(ExpansionBudgetPerFrame);
-        var dt = World.Time.Delta;
+        var dt = World.Time.FrameDelta;
         if (dt <= 0f)
         {
             return;
