@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;

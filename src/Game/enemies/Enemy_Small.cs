@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;

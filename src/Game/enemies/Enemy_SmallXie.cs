@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
