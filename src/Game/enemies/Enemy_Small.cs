@@ -31,9 +31,9 @@ public class Enemy_Small : LivingParent
     public float rotateSpeed;
 
     private readonly HashSet<Transform> attackedObjects = new();
-#pragma warning disable CS0169, IDE0051 // kept with the editor data; the sweep result is passed on directly
+#pragma warning disable CS0169 // kept with the editor data; the sweep result is passed on directly
     private HitRecord[]? hits;
-#pragma warning restore CS0169, IDE0051
+#pragma warning restore CS0169
 
     public Transform? attackCenter;
 

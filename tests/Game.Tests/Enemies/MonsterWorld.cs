@@ -43,6 +43,15 @@ internal sealed class MonsterWorld
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>A solid wall, with the navigation surface baked again around it.</summary>
+    public void Wall(Vector3 center, Vector3 size)
+    {
+        var wall = World.CreateObject("wall");
+        wall.Transform.Position = center;
+        wall.Add(new BoxCollider { Size = size });
+        NavigationSurface.Bake(World);
+    }
+
     /// <summary>A "Player"-tagged body with a collider on the player layer; its hits are counted.</summary>
     public HitCounter Player(Vector3 position, string name = "Hero")
     {
