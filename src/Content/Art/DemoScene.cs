@@ -88,7 +88,8 @@ public static class DemoScene
         camera.Transform.Position = new Vector3(0, 20f, -20f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
         camera.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 80f });
-        camera.Add(new DuskGradeEffect());
+        var grade = camera.Add(new DuskGradeEffect());
+        DemoHud.Build(world, grade, villager);
     }
 
     /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>

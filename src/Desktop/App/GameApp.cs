@@ -8,6 +8,7 @@ using Grimhollow.Desktop.Text;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.UI;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
@@ -35,7 +36,7 @@ internal sealed class GameApp
     public Action? FirstFrameShown { get; init; }
 
     /// <summary>Builds the world to show; the content scenes by default.</summary>
-    public Func<LaunchOptions, World?>? MakeWorld { get; init; }
+    public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
     public int Run()
     {
@@ -57,7 +58,7 @@ internal sealed class GameApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         var audio = new DesktopAudio();
-        var world = (MakeWorld ?? DefaultWorld)(options);
+        var world = (MakeWorld ?? DefaultWorld)(options, audio);
         if (world is null)
         {
             audio.Dispose();
@@ -85,6 +86,8 @@ internal sealed class GameApp
     {
         var overlay = new Overlay(fonts);
         var input = new DesktopInput(script);
+        var feeder = new DeviceFeeder();
+        var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -99,6 +102,12 @@ internal sealed class GameApp
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            var renderWidth = Raylib.GetRenderWidth();
+            var renderHeight = Raylib.GetRenderHeight();
+            var pixelScale = new System.Numerics.Vector2(
+                renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            feeder.Feed(input, world, renderHeight, pixelScale);
+            UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             var lastFrame = options.Frames is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
@@ -114,11 +123,9 @@ internal sealed class GameApp
                 {
                     Raylib.BeginDrawing();
                     renderer.Stats.Reset();
-                    var width = Raylib.GetRenderWidth();
-                    var height = Raylib.GetRenderHeight();
-                    renderer.Render(world, width, height);
-                    DrawTitle(fonts, world);
-                    overlay.Draw(width, renderer.Stats);
+                    renderer.Render(world, renderWidth, renderHeight);
+                    ui.Draw(world, renderWidth, renderHeight);
+                    overlay.Draw(renderWidth, renderer.Stats);
                     if (lastFrame && options.Screenshot is { } path)
                     {
                         screenshotTaken = Screenshot.Save(path);
@@ -151,9 +158,10 @@ internal sealed class GameApp
         return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
     }
 
-    private static World? DefaultWorld(LaunchOptions options)
+    private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
     {
         var world = new World(options.Seed);
+        audio.Attach(world);
         ContentScenes.Register(world);
         var scene = options.Scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(scene))
@@ -198,23 +206,5 @@ internal sealed class GameApp
     {
         // Borderless fullscreen at the monitor's size keeps the desktop resolution untouched.
         Raylib.ToggleBorderlessWindowed();
-    }
-
-    private static void DrawTitle(FontLibrary fonts, World world)
-    {
-        if (world.Scenes.ActiveName != DemoScene.Name)
-        {
-            return;
-        }
-
-        var effectOn = Engine.Rendering.Camera.FindMain(world)?.ActiveImageEffects().Count > 0;
-        const string title = "Grimhollow";
-        var body = $"The hollow at dusk  ·  F4 dusk grade {(effectOn ? "on" : "off")}  ·  F2 frame rate";
-        var width = MathF.Max(fonts.Measure(title, 28).X, fonts.Measure(body, 20).X) + 40;
-        var panel = new Rectangle(24, 24, width, 86);
-        Raylib.DrawRectangleRounded(panel, 0.25f, 8, new Color(27, 31, 36, 217));
-        Raylib.DrawRectangleRec(new Rectangle(panel.X + 20, panel.Y + 48, 60, 2), new Color(255, 179, 71, 255));
-        fonts.Draw(title, new System.Numerics.Vector2(panel.X + 20, panel.Y + 12), 28, new Color(242, 238, 228, 255));
-        fonts.Draw(body, new System.Numerics.Vector2(panel.X + 20, panel.Y + 56), 20, new Color(242, 238, 228, 230));
     }
 }

@@ -1,32 +1,58 @@
+using Grimhollow.Engine.Audio;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.Audio;
 
 /// <summary>
-/// Owns the sound device. When it cannot open (no sound card), the game runs silent with one
-/// warning and no raylib audio call is made after that, since some of them crash without a device.
+/// Owns the sound device. When it opens, worlds play through a <see cref="MixerBackend"/>; when it
+/// cannot (no sound card) the game runs silent on the engine's silent backend, with one warning,
+/// and no raylib audio call is made after that (some of them crash without a device).
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
+    private MixerBackend? mixer;
+    private bool device;
+
     public DesktopAudio()
     {
         Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready)
+        device = Raylib.IsAudioDeviceReady();
+        if (device)
+        {
+            mixer = new MixerBackend();
+            if (!mixer.IsOpen)
+            {
+                mixer = null;
+            }
+        }
+
+        if (mixer is null)
         {
             Log.Warning("No audio device could be opened; the game runs silent.");
         }
     }
 
-    public bool Ready { get; private set; }
+    public bool Ready => mixer is not null;
+
+    /// <summary>Routes a world's sources to the device (before its first scene loads).</summary>
+    public void Attach(World world)
+    {
+        if (mixer is not null)
+        {
+            AudioSystem.Of(world).Backend = mixer;
+        }
+    }
 
     public void Dispose()
     {
-        if (Ready)
+        mixer?.Dispose();
+        mixer = null;
+        if (device)
         {
             Raylib.CloseAudioDevice();
-            Ready = false;
+            device = false;
         }
     }
 }

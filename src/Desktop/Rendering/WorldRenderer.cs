@@ -49,6 +49,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    public TextureCache Textures => textures;
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {

@@ -10,10 +10,15 @@ namespace Grimhollow.Engine.Navigation;
 internal sealed class GridSearch
 {
     private const float Diagonal = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
     private readonly NavigationSurface surface;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly float[] estimate;
+    private int goalX;
+    private int goalZ;
     private readonly List<int> cellPath = new();
     private int[] heapCells = new int[256];
     private float[] heapKeys = new float[256];
@@ -30,6 +35,8 @@ internal sealed class GridSearch
         cost = new float[surface.CellCount];
         parent = new int[surface.CellCount];
         seen = new int[surface.CellCount];
+        closed = new int[surface.CellCount];
+        estimate = new float[surface.CellCount];
     }
 
     public NavigationSurface Surface => surface;
@@ -82,9 +89,11 @@ internal sealed class GridSearch
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
+            Array.Clear(closed);
             stamp = 1;
         }
 
+        (goalX, goalZ) = surface.Coordinates(goal);
         Visit(start, 0f, -1);
     }
 
@@ -101,6 +110,12 @@ internal sealed class GridSearch
             }
 
             var cell = Pop();
+            if (closed[cell] == stamp)
+            {
+                continue; // a stale copy of a cell already expanded
+            }
+
+            closed[cell] = stamp;
             Expanded++;
             if (cell == goal)
             {
@@ -120,7 +135,7 @@ internal sealed class GridSearch
                     }
 
                     var next = cell + dz * width + dx;
-                    if (!surface.Connected(cell, next))
+                    if (closed[next] == stamp || !surface.Connected(cell, next))
                     {
                         continue;
                     }
@@ -154,16 +169,20 @@ internal sealed class GridSearch
         seen[cell] = stamp;
         cost[cell] = g;
         parent[cell] = from;
-        Push(cell, g + Heuristic(cell));
+        var f = g + Heuristic(cell);
+        estimate[cell] = f;
+        Push(cell, f);
     }
 
+    // Octile distance, weighted: the search heads for the goal greedily and expands a fraction of the cells;
+    // the path can come out a little longer than the best, and pulling the string takes most of that back.
     private float Heuristic(int cell)
     {
-        var (x, z) = surface.Coordinates(cell);
-        var (gx, gz) = surface.Coordinates(goal);
-        var dx = Math.Abs(x - gx);
-        var dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        var z = cell / surface.Width;
+        var x = cell - z * surface.Width;
+        var dx = Math.Abs(x - goalX);
+        var dz = Math.Abs(z - goalZ);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     private void Finish()
@@ -175,7 +194,22 @@ internal sealed class GridSearch
 
         cellPath.Reverse();
 
-        // Pull the string: from each anchor, go straight to the farthest cell still in plain sight.
+        // Only cells where the grid path turns can be corners: drop the straight runs between them.
+        var turns = 0;
+        for (var k = 1; k < cellPath.Count - 1; k++)
+        {
+            var before = cellPath[k] - cellPath[k - 1];
+            var after = cellPath[k + 1] - cellPath[k];
+            if (before != after)
+            {
+                cellPath[++turns] = cellPath[k];
+            }
+        }
+
+        cellPath[++turns] = cellPath[^1];
+        cellPath.RemoveRange(turns + 1, cellPath.Count - turns - 1);
+
+        // Pull the string: from each anchor, go straight to the farthest turn still in plain sight.
         var anchor = NavigationSurface.Flat(startPoint);
         var i = 0;
         while (i < cellPath.Count - 1)
@@ -233,7 +267,7 @@ internal sealed class GridSearch
         heapKeys[i] = key;
     }
 
-    // Stale duplicates (a cell pushed again with a better cost) are skipped on pop.
+    // Stale duplicates (a cell pushed again with a better cost) are skipped on pop, or by the closed check.
     private int Pop()
     {
         while (true)
@@ -272,7 +306,7 @@ internal sealed class GridSearch
                 heapKeys[i] = lastKey;
             }
 
-            if (MathF.Abs(key - (cost[cell] + Heuristic(cell))) < 1e-4f || heapCount == 0)
+            if (key == estimate[cell] || heapCount == 0)
             {
                 return cell;
             }

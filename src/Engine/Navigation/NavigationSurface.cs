@@ -14,8 +14,12 @@ namespace Grimhollow.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSurface
 {
+    // Regions smaller than this are searched cell by cell for a nearest point; larger ones ring by ring.
+    private const int SmallRegion = 4096;
     private readonly float[] heights;
     private readonly int[] regions;
+    private int[] regionStart = Array.Empty<int>();
+    private int[] regionCells = Array.Empty<int>();
 
     private NavigationSurface(Vector2 origin, float cellSize, int width, int depth, float maxClimb)
     {
@@ -278,6 +282,11 @@ public sealed class NavigationSurface
     internal int NearestWalkable(Vector3 point, int region, float maxDistance = float.PositiveInfinity)
     {
         var flat = Flat(point);
+        if (region >= 0 && regionStart[region + 1] - regionStart[region] < SmallRegion)
+        {
+            return NearestInRegion(flat, region, maxDistance);
+        }
+
         var cx = Math.Clamp((int)MathF.Floor((flat.X - Origin.X) / CellSize), 0, Width - 1);
         var cz = Math.Clamp((int)MathF.Floor((flat.Y - Origin.Y) / CellSize), 0, Depth - 1);
         var best = -1;
@@ -326,6 +335,26 @@ public sealed class NavigationSurface
                         break;
                     }
                 }
+            }
+        }
+
+        return best >= 0 && MathF.Sqrt(bestDistance) <= maxDistance ? best : -1;
+    }
+
+    // A ring search from far away toward a small region would sweep most of the grid; its own cells are fewer.
+    private int NearestInRegion(Vector2 flat, int region, float maxDistance)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var k = regionStart[region]; k < regionStart[region + 1]; k++)
+        {
+            var cell = regionCells[k];
+            var (x, z) = Coordinates(cell);
+            var d = Vector2.DistanceSquared(ClampFlat(flat, x, z), flat);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = cell;
             }
         }
 
@@ -397,6 +426,21 @@ public sealed class NavigationSurface
         }
 
         WalkableCellCount = walkable;
+
+        // Cells grouped by region (a counting sort), for nearest-point searches within small regions.
+        regionStart = new int[next + 1];
+        foreach (var r in regions)
+        {
+            if (r >= 0) regionStart[r + 1]++;
+        }
+
+        for (var r = 0; r < next; r++) regionStart[r + 1] += regionStart[r];
+        regionCells = new int[walkable];
+        var fill = (int[])regionStart.Clone();
+        for (var c = 0; c < regions.Length; c++)
+        {
+            if (regions[c] >= 0) regionCells[fill[regions[c]]++] = c;
+        }
     }
 
     private static (Vector2 Min, Vector2 Max, float Top, float Bottom) Extent(PhysicsWorld physics, NavigationBakeSettings settings, Predicate<Collider> isStatic)

@@ -37,7 +37,7 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     /// <summary>Grid cells all queued searches may expand in one frame.</summary>
-    public int ExpansionBudgetPerFrame { get; set; } = 6000;
+    public int ExpansionBudgetPerFrame { get; set; } = 1500;
 
     /// <summary>Queued plans, the one under way included.</summary>
     public int PendingCount => pending.Count + (searching is null ? 0 : 1);

@@ -138,14 +138,63 @@ public abstract class Collider : Component
     protected override void OnDisabled() => Physics?.Remove(this);
 
     // Exact tests against this collider's shape. Query shapes are convex; normals point from the query to this shape.
-    internal virtual bool OverlapsShape(in ShapeSupport query, in JQuaternion rotation, in JVector position) =>
-        NarrowPhase.Overlap(query, Support, rotation, ShapeRotation, position, ShapePosition);
+    internal virtual bool OverlapsShape(in ShapeSupport query, in JQuaternion rotation, in JVector position)
+    {
+        if (query.Kind == ShapeKind.Sphere)
+        {
+            // Sphere queries are the common case (detection, bullets): exact and cheap without the general solver.
+            if (Support.Kind == ShapeKind.Sphere)
+            {
+                var r = query.A.X + Support.A.X;
+                return (position - ShapePosition).LengthSquared() <= r * r;
+            }
+
+            if (Support.Kind == ShapeKind.Box)
+            {
+                return ShapeSupport.SphereTouchesBox(position, query.A.X, Support.A, ShapeRotation, ShapePosition);
+            }
+        }
+
+        return NarrowPhase.Overlap(query, Support, rotation, ShapeRotation, position, ShapePosition);
+    }
 
     internal virtual bool SweepShape(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta,
         out JVector point, out JVector normal, out float lambda)
     {
+        switch (query.Kind, Support.Kind)
+        {
+            case (ShapeKind.Sphere, ShapeKind.Sphere):
+                return ShapeSupport.SweepSpheres(query.A.X, position, delta, Support.A.X, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Sphere, ShapeKind.Box):
+                return AnalyticSweeps.SphereBox(query.A.X, position, delta, Support.A, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Box, ShapeKind.Box):
+                return AnalyticSweeps.BoxBox(query.A, rotation, position, delta, Support.A, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Box, ShapeKind.Sphere):
+                // The same as the sphere moving the other way against the resting box.
+                var reverse = -delta;
+                if (!AnalyticSweeps.SphereBox(Support.A.X, ShapePosition, reverse, query.A, rotation, position, out _, out var n, out lambda))
+                {
+                    point = normal = JVector.Zero;
+                    return false;
+                }
+
+                normal = -n;
+                point = normal.LengthSquared() > 0f
+                    ? ShapePosition - normal * Support.A.X
+                    : ShapePosition;
+                return true;
+        }
+
+        return SweepConvex(query, rotation, position, delta, Support, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+    }
+
+    /// <summary>First contact of a moving convex shape with a resting one within the move; normal from mover to obstacle.</summary>
+    internal static bool SweepConvex(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta,
+        in ShapeSupport obstacle, in JQuaternion obstacleRotation, in JVector obstaclePosition,
+        out JVector point, out JVector normal, out float lambda)
+    {
         var zero = JVector.Zero;
-        if (NarrowPhase.Sweep(query, Support, rotation, ShapeRotation, position, ShapePosition, delta, zero,
+        if (NarrowPhase.Sweep(query, obstacle, rotation, obstacleRotation, position, obstaclePosition, delta, zero,
                 out _, out point, out normal, out lambda) && lambda <= 1f)
         {
             return true;

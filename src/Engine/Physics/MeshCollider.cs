@@ -133,8 +133,7 @@ public sealed class MeshCollider : Collider
         foreach (var t in triangles)
         {
             var tri = Triangle(t);
-            if (NarrowPhase.Sweep(query, tri, rotation, JQuaternion.Identity, position, zero, delta, zero,
-                    out _, out var p, out var n, out var l) && l <= 1f && l < lambda)
+            if (SweepConvex(query, rotation, position, delta, tri, JQuaternion.Identity, zero, out var p, out var n, out var l) && l < lambda)
             {
                 found = true;
                 lambda = l;

@@ -23,8 +23,7 @@ public sealed partial class PhysicsWorld
         var jp = Convert.ToJ(position);
         var jd = Convert.ToJ(delta);
         var swept = SweptBox(shape, jr, jp, jd);
-        candidates.Clear();
-        tree.Query(candidates, swept);
+        QueryTree(swept);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
@@ -55,8 +54,7 @@ public sealed partial class PhysicsWorld
         {
             var jp = Convert.ToJ(position);
             ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
-            candidates.Clear();
-            tree.Query(candidates, box);
+            QueryTree(box);
             var moved = false;
             foreach (var proxy in candidates)
             {

@@ -148,12 +148,13 @@ public sealed partial class PhysicsWorld
         var jp = Convert.ToJ(position);
         var delta = Convert.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
-        candidates.Clear();
-        tree.Query(candidates, swept);
+        var queryRadius = shape.BoundingRadius;
+        QueryTree(swept);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept))
+            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.Box, jp, delta, queryRadius)))
             {
                 continue;
             }
@@ -193,8 +194,7 @@ public sealed partial class PhysicsWorld
         var jr = Convert.ToJ(rotation);
         var jp = Convert.ToJ(position);
         ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
-        candidates.Clear();
-        tree.Query(candidates, box);
+        QueryTree(box);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
@@ -204,6 +204,23 @@ public sealed partial class PhysicsWorld
                 into.Add(c);
             }
         }
+    }
+
+    private void QueryTree(in JBoundingBox box)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        tree.Query(ref sink, box);
+    }
+
+    // Bounding spheres: the collider's box sphere against the capsule the query's sphere sweeps out.
+    private static bool NearSegment(in JBoundingBox box, in JVector start, in JVector delta, float queryRadius)
+    {
+        var centre = box.Center;
+        var reach = queryRadius + (box.Max - centre).Length();
+        var lengthSq = delta.LengthSquared();
+        var t = lengthSq > 0f ? Math.Clamp(JVector.Dot(centre - start, delta) / lengthSq, 0f, 1f) : 0f;
+        return (start + delta * t - centre).LengthSquared() <= reach * reach;
     }
 
     private static JBoundingBox SweptBox(in ShapeSupport shape, in JQuaternion rotation, in JVector position, in JVector delta)

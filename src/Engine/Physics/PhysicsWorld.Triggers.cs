@@ -26,12 +26,16 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            var previous = c.Proxy.WorldBoundingBox.Center;
             c.SyncShape();
             if (c.TreeStamp != c.ShapeStamp)
             {
                 c.TreeStamp = c.ShapeStamp;
                 c.Proxy.WorldBoundingBox = c.Box;
             }
+
+            // The tree pads moving boxes along their velocity, so a steady mover is re-inserted less often.
+            c.Proxy.Velocity = (c.Box.Center - previous) * (1f / dt);
 
             c.MovedThisPass = c.PassStamp != c.ShapeStamp;
             c.PassStamp = c.ShapeStamp;

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
 
+
 namespace Grimhollow.Engine.Physics;
 
 /// <summary>
@@ -96,7 +97,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 c.TreeStamp = c.ShapeStamp;
                 c.Proxy.WorldBoundingBox = c.Box;
-                tree.Update(c.Proxy);
+
+                // A small move that stays inside the tree's padded box needs no re-insertion: queries test the exact box anyway.
+                if (!tree.Nodes[c.Proxy.NodePtr].ExpandedBox.Contains(c.Box))
+                {
+                    tree.Update(c.Proxy);
+                }
             }
         }
     }

@@ -46,6 +46,15 @@ internal readonly struct ShapeSupport : ISupportMappable
 
     public bool IsTriangle => Kind == ShapeKind.Triangle;
 
+    /// <summary>Radius of a sphere around the shape's centre that holds all of it.</summary>
+    public float BoundingRadius => Kind switch
+    {
+        ShapeKind.Sphere => A.X,
+        ShapeKind.Box => A.Length(),
+        ShapeKind.Capsule => A.X + A.Y,
+        _ => MathF.Max((A - B).Length(), MathF.Max((B - C).Length(), (C - A).Length())),
+    };
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SupportMap(in JVector direction, out JVector result)
     {
@@ -75,6 +84,58 @@ internal readonly struct ShapeSupport : ISupportMappable
 
     public void GetCenter(out JVector point) =>
         point = Kind == ShapeKind.Triangle ? (A + B + C) * (1f / 3f) : JVector.Zero;
+
+    /// <summary>A sphere of <paramref name="radius"/> around a point overlaps (or touches) an oriented box.</summary>
+    public static bool SphereTouchesBox(in JVector centre, float radius, in JVector half, in JQuaternion rotation, in JVector position)
+    {
+        var local = JVector.ConjugatedTransform(centre - position, rotation);
+        var dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        var dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        var dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        return dx * dx + dy * dy + dz * dz <= radius * radius;
+    }
+
+    /// <summary>Moving sphere against a resting one: a ray against the sphere of both radii.</summary>
+    public static bool SweepSpheres(float radius, in JVector position, in JVector delta, float otherRadius, in JVector otherPosition,
+        out JVector point, out JVector normal, out float lambda)
+    {
+        var r = radius + otherRadius;
+        var m = position - otherPosition;
+        var c = m.LengthSquared() - r * r;
+        normal = JVector.Zero;
+        point = JVector.Zero;
+        lambda = 0f;
+        if (c <= 0f)
+        {
+            point = otherPosition + (m.LengthSquared() > 1e-12f ? JVector.Normalize(m) * otherRadius : JVector.Zero);
+            return true; // already touching
+        }
+
+        var a = delta.LengthSquared();
+        var b = JVector.Dot(m, delta);
+        if (a < 1e-12f || b >= 0f)
+        {
+            return false;
+        }
+
+        var discriminant = b * b - a * c;
+        if (discriminant < 0f)
+        {
+            return false;
+        }
+
+        var t = (-b - MathF.Sqrt(discriminant)) / a;
+        if (t > 1f)
+        {
+            return false;
+        }
+
+        lambda = MathF.Max(t, 0f);
+        var centreAtHit = position + delta * lambda;
+        normal = JVector.Normalize(otherPosition - centreAtHit);
+        point = otherPosition - normal * otherRadius;
+        return true;
+    }
 
     private static JVector Round(in JVector direction, float radius)
     {

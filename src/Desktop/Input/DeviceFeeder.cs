@@ -1,0 +1,160 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
+using RKey = Raylib_cs.KeyboardKey;
+using RPad = Raylib_cs.GamepadButton;
+using RAxis = Raylib_cs.GamepadAxis;
+using RMouse = Raylib_cs.MouseButton;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Grimhollow.Desktop.Input;
+
+/// <summary>
+/// Writes the window's devices into the engine's, once a frame before the world ticks: keys and
+/// buttons as presses and releases (a tap within one frame arrives as both), the mouse as the
+/// primary pointer (rows flipped to the engine's bottom-left origin), and the first connected
+/// gamepad, announcing when pads come and go.
+/// </summary>
+internal sealed class DeviceFeeder
+{
+    private static readonly (Key Engine, RKey Window)[] Keys = BuildKeys();
+
+    private static readonly (GamepadButton Engine, RPad Window)[] PadButtons =
+    {
+        (GamepadButton.South, RPad.RightFaceDown), (GamepadButton.East, RPad.RightFaceRight),
+        (GamepadButton.West, RPad.RightFaceLeft), (GamepadButton.North, RPad.RightFaceUp),
+        (GamepadButton.LeftShoulder, RPad.LeftTrigger1), (GamepadButton.RightShoulder, RPad.RightTrigger1),
+        (GamepadButton.Start, RPad.MiddleRight), (GamepadButton.Select, RPad.MiddleLeft),
+        (GamepadButton.LeftStickPress, RPad.LeftThumb), (GamepadButton.RightStickPress, RPad.RightThumb),
+        (GamepadButton.DpadUp, RPad.LeftFaceUp), (GamepadButton.DpadDown, RPad.LeftFaceDown),
+        (GamepadButton.DpadLeft, RPad.LeftFaceLeft), (GamepadButton.DpadRight, RPad.LeftFaceRight),
+    };
+
+    private static readonly (MouseButton Engine, RMouse Window)[] MouseButtons =
+    {
+        (MouseButton.Left, RMouse.Left), (MouseButton.Right, RMouse.Right), (MouseButton.Middle, RMouse.Middle),
+    };
+
+    private int pad = -1;
+
+    /// <summary>Feeds this frame's state; <paramref name="pixelScale"/> turns window units into render pixels.</summary>
+    public void Feed(DesktopInput input, World world, int renderHeight, Vector2 pixelScale)
+    {
+        var devices = InputDevices.Of(world);
+        foreach (var (key, window) in Keys)
+        {
+            Apply(input.IsKeyPressed(window), input.IsKeyReleased(window), input.IsKeyDown(window),
+                () => devices.Keyboard.Press(key), () => devices.Keyboard.Release(key), down => devices.Keyboard.Set(key, down));
+        }
+
+        var pointer = input.Pointer * pixelScale;
+        devices.Mouse.MoveToFromTop(pointer.X, pointer.Y, renderHeight);
+        if (input.Wheel != 0f)
+        {
+            devices.Mouse.AddScroll(input.Wheel);
+        }
+
+        foreach (var (button, window) in MouseButtons)
+        {
+            Apply(input.IsMousePressed(window), input.IsMouseReleased(window), input.IsMouseDown(window),
+                () => devices.Mouse.Press(button), () => devices.Mouse.Release(button), down => devices.Mouse.Set(button, down));
+        }
+
+        FeedGamepad(input, devices.Gamepad);
+    }
+
+    private void FeedGamepad(DesktopInput input, Gamepad gamepad)
+    {
+        foreach (var (index, connected) in input.PadChanges)
+        {
+            var name = Raylib.IsGamepadAvailable(index) ? Raylib.GetGamepadName_(index) : "scripted pad";
+            Log.Info(connected ? $"Gamepad {index} connected ({name})." : $"Gamepad {index} disconnected.");
+        }
+
+        // The game has one gamepad: the first one connected.
+        var next = -1;
+        for (var i = 0; i < DesktopInput.MaxPads && next < 0; i++)
+        {
+            if (input.IsPadConnected(i)) next = i;
+        }
+
+        if (next != pad)
+        {
+            // A pad that left must not leave buttons or sticks held.
+            foreach (var (button, _) in PadButtons) gamepad.Set(button, false);
+            foreach (var axis in Enum.GetValues<GamepadAxis>()) gamepad.SetAxis(axis, 0f);
+            pad = next;
+        }
+
+        gamepad.IsConnected = pad >= 0;
+        if (pad < 0)
+        {
+            return;
+        }
+
+        foreach (var (button, window) in PadButtons)
+        {
+            gamepad.Set(button, input.IsPadDown(pad, window));
+        }
+
+        gamepad.SetAxis(GamepadAxis.LeftX, input.PadAxis(pad, RAxis.LeftX));
+        gamepad.SetAxis(GamepadAxis.LeftY, -input.PadAxis(pad, RAxis.LeftY));
+        gamepad.SetAxis(GamepadAxis.RightX, input.PadAxis(pad, RAxis.RightX));
+        gamepad.SetAxis(GamepadAxis.RightY, -input.PadAxis(pad, RAxis.RightY));
+        // The window reports triggers from −1 (released) to 1; the engine from 0 to 1.
+        gamepad.SetAxis(GamepadAxis.LeftTrigger, Trigger(input, RAxis.LeftTrigger));
+        gamepad.SetAxis(GamepadAxis.RightTrigger, Trigger(input, RAxis.RightTrigger));
+    }
+
+    private float Trigger(DesktopInput input, RAxis axis)
+    {
+        var v = input.PadAxis(pad, axis);
+        return Raylib.IsGamepadAvailable(pad) ? (v + 1f) * 0.5f : Math.Clamp(v, 0f, 1f);
+    }
+
+    private static void Apply(bool pressed, bool released, bool down, Action press, Action release, Action<bool> set)
+    {
+        if (pressed) press();
+        if (released) release();
+        if (!pressed && !released) set(down);
+        else if (pressed && released && down) press();
+    }
+
+    private static (Key, RKey)[] BuildKeys()
+    {
+        var list = new List<(Key, RKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var window = key switch
+            {
+                Key.None => RKey.Null,
+                >= Key.A and <= Key.Z => (RKey)((int)RKey.A + (key - Key.A)),
+                >= Key.Digit0 and <= Key.Digit9 => (RKey)((int)RKey.Zero + (key - Key.Digit0)),
+                >= Key.F1 and <= Key.F12 => (RKey)((int)RKey.F1 + (key - Key.F1)),
+                Key.Space => RKey.Space,
+                Key.Enter => RKey.Enter,
+                Key.Escape => RKey.Escape,
+                Key.Tab => RKey.Tab,
+                Key.Backspace => RKey.Backspace,
+                Key.LeftShift => RKey.LeftShift,
+                Key.RightShift => RKey.RightShift,
+                Key.LeftCtrl => RKey.LeftControl,
+                Key.RightCtrl => RKey.RightControl,
+                Key.LeftAlt => RKey.LeftAlt,
+                Key.RightAlt => RKey.RightAlt,
+                Key.UpArrow => RKey.Up,
+                Key.DownArrow => RKey.Down,
+                Key.LeftArrow => RKey.Left,
+                Key.RightArrow => RKey.Right,
+                _ => RKey.Null,
+            };
+            if (window != RKey.Null)
+            {
+                list.Add((key, window));
+            }
+        }
+
+        return list.ToArray();
+    }
+}
