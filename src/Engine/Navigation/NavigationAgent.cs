@@ -17,6 +17,7 @@ public sealed class NavigationAgent : Component
     private readonly List<Vector3> corners = new();
     private int cornerIndex;
     private Vector3 destination;
+    private bool hasDestination;
     private bool arrived;
 
     /// <summary>Top speed, units per second.</summary>
@@ -92,6 +93,7 @@ public sealed class NavigationAgent : Component
     public bool SetDestination(Vector3 target)
     {
         destination = target;
+        hasDestination = true;
         var surface = System.Surface;
         if (surface is null)
         {
@@ -162,10 +164,15 @@ public sealed class NavigationAgent : Component
         arrived = false;
     }
 
+    /// <summary>A new surface invalidates the path; a destination set before it was baked is planned now.</summary>
     internal void SurfaceChanged()
     {
         ResetPath();
         InQueue = false;
+        if (hasDestination && IsActiveAndEnabled)
+        {
+            SetDestination(destination);
+        }
     }
 
     protected override void OnEnabled() => System.Add(this);

@@ -29,6 +29,7 @@ public sealed class NavigationSystem : WorldSystem
             surface = value;
             search = value is null ? null : new GridSearch(value);
             searching = null;
+            pending.Clear();
             foreach (var agent in agents)
             {
                 agent.SurfaceChanged();
@@ -117,7 +118,7 @@ public sealed class NavigationSystem : WorldSystem
     protected override void Advance()
     {
         RunSearches(ExpansionBudgetPerFrame);
-        var dt = World.Time.Delta;
+        var dt = World.Time.FrameDelta;
         if (dt <= 0f)
         {
             return;

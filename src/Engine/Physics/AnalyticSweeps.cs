@@ -32,55 +32,43 @@ internal static class AnalyticSweeps
             return false;
         }
 
+        // The gap to the box along a straight move is convex, so Newton steps from the entry never pass its
+        // first zero: each lands at or before the contact, and a gap that stops shrinking means a miss.
         var reach = radius + Touch;
         var reachSq = reach * reach;
-        float lo, hi;
-        if (DistanceSq(p + v * t0, half) <= reachSq)
+        var t = t0;
+        var touched = false;
+        for (var i = 0; i < 32; i++)
         {
-            lo = hi = t0; // entered through a face: the grown box and the rounded one agree there
-        }
-        else
-        {
-            // Edge or corner: the distance along a straight move is convex, so find its lowest point, then where it first closes.
-            lo = t0;
-            hi = t1;
-            for (var i = 0; i < 28; i++)
+            var q = p + v * t;
+            var gap = q - Clamp(q, half);
+            var distanceSq = gap.LengthSquared();
+            if (distanceSq <= reachSq)
             {
-                var m1 = lo + (hi - lo) * 0.381966f;
-                var m2 = lo + (hi - lo) * 0.618034f;
-                if (DistanceSq(p + v * m1, half) <= DistanceSq(p + v * m2, half))
-                {
-                    hi = m2;
-                }
-                else
-                {
-                    lo = m1;
-                }
+                touched = true;
+                break;
             }
 
-            var deepest = (lo + hi) * 0.5f;
-            if (DistanceSq(p + v * deepest, half) > reachSq)
+            var distance = MathF.Sqrt(distanceSq);
+            var slope = JVector.Dot(gap, v) / distance;
+            if (slope >= -1e-9f)
             {
                 return false;
             }
 
-            lo = t0;
-            hi = deepest;
-            for (var i = 0; i < 28; i++)
+            t += (distance - radius) / -slope;
+            if (t > t1)
             {
-                var mid = (lo + hi) * 0.5f;
-                if (DistanceSq(p + v * mid, half) > reachSq)
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid;
-                }
+                return false;
             }
         }
 
-        lambda = hi;
+        if (!touched)
+        {
+            return false; // a grazing pass that never quite closes the gap
+        }
+
+        lambda = t;
         var at = p + v * lambda;
         var onBox = Clamp(at, half);
         point = position + JVector.Transform(onBox, rotation);

@@ -154,6 +154,18 @@ public abstract class Collider : Component
                 return ShapeSupport.SphereTouchesBox(position, query.A.X, Support.A, ShapeRotation, ShapePosition);
             }
         }
+        else if (query.Kind == ShapeKind.Box)
+        {
+            if (Support.Kind == ShapeKind.Sphere)
+            {
+                return ShapeSupport.SphereTouchesBox(ShapePosition, Support.A.X, query.A, rotation, position);
+            }
+
+            if (Support.Kind == ShapeKind.Box)
+            {
+                return AnalyticSweeps.BoxBox(query.A, rotation, position, JVector.Zero, Support.A, ShapeRotation, ShapePosition, out _, out _, out _);
+            }
+        }
 
         return NarrowPhase.Overlap(query, Support, rotation, ShapeRotation, position, ShapePosition);
     }

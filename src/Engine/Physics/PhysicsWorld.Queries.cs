@@ -154,7 +154,7 @@ public sealed partial class PhysicsWorld
         {
             var c = ((ColliderProxy)proxy).Collider;
             if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept)
-                || (!c.IsMesh && !NearSegment(c.Box, jp, delta, queryRadius)))
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
             {
                 continue;
             }
@@ -213,11 +213,9 @@ public sealed partial class PhysicsWorld
         tree.Query(ref sink, box);
     }
 
-    // Bounding spheres: the collider's box sphere against the capsule the query's sphere sweeps out.
-    private static bool NearSegment(in JBoundingBox box, in JVector start, in JVector delta, float queryRadius)
+    // Bounding spheres: the collider's against the capsule the query's sweeps out.
+    private static bool NearSegment(in JVector centre, float reach, in JVector start, in JVector delta)
     {
-        var centre = box.Center;
-        var reach = queryRadius + (box.Max - centre).Length();
         var lengthSq = delta.LengthSquared();
         var t = lengthSq > 0f ? Math.Clamp(JVector.Dot(centre - start, delta) / lengthSq, 0f, 1f) : 0f;
         return (start + delta * t - centre).LengthSquared() <= reach * reach;

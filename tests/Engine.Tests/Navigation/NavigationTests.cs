@@ -84,6 +84,19 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_destination_set_before_the_bake_is_walked_once_the_surface_exists()
+    {
+        Ground();
+        var agent = Agent("early", new Vector3(-3, 0, 0));
+        Assert.False(agent.SetDestination(new Vector3(3, 0, 0)));
+        host.Step(5);
+        Assert.Equal(-3f, agent.Transform.Position.X);
+
+        NavigationSurface.Bake(World);
+        Assert.True(host.RunUntil(() => agent.Transform.Position.X > 2.9f, maxFrames: 300));
+    }
+
+    [Fact]
     public void A_stopped_agent_does_not_move_and_goes_on_when_released()
     {
         Ground();
