@@ -19,7 +19,7 @@ public static class TrainingLevel
     public const float HalfSize = 15f;
 
     /// <summary>Where the hero starts, facing into the yard (+Z).</summary>
-    public static readonly Vector3 HeroStart = new(0f, 0.05f, -9f);
+    public static readonly Vector3 HeroStart = new(0f, 0f, -9f);
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
     [

@@ -29,8 +29,7 @@ internal sealed class TrainingGroundFixture
     /// <summary>Puts the hero standing at (x, z) on whatever is there, facing <paramref name="yaw"/>, and lets it settle.</summary>
     public void PlaceHero(float x, float z, float yaw = 0f, float floor = 0f)
     {
-        // A hair above the floor: a capsule that starts exactly touching cannot be pushed out.
-        Hero.Transform.Position = new Vector3(x, floor + 0.03f, z);
+        Hero.Transform.Position = new Vector3(x, floor, z);
         Hero.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         Host.Step(10);
     }
