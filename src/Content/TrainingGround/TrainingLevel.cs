@@ -66,12 +66,14 @@ public static class TrainingLevel
         floor.Add(new MeshRenderer { Mesh = YardFloor.Value, Material = scenery });
         floor.Add(new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) });
 
+        // One mesh for all the stone (one draw), one collider per block.
+        var stone = world.CreateObject("Stonework");
+        stone.Add(new MeshRenderer { Mesh = Stonework.Value, Material = scenery, OutlineWidth = 0.02f });
         foreach (var block in Blocks)
         {
-            var obj = world.CreateObject(block.Name);
+            var obj = world.CreateObject(block.Name, stone);
             obj.Layer = GameLayers.Ground;
             obj.Transform.Position = block.Center;
-            obj.Add(new MeshRenderer { Mesh = BlockMesh(block), Material = scenery, OutlineWidth = 0.02f });
             obj.Add(new BoxCollider { Size = block.Size });
         }
 
@@ -98,6 +100,17 @@ public static class TrainingLevel
             pine.Add(new MeshRenderer { Mesh = Pines.Value[i % Pines.Value.Length], Material = scenery });
         }
     }
+
+    private static readonly Lazy<Mesh> Stonework = new(() =>
+    {
+        var b = new MeshBuilder { ColorJitter = 0f };
+        foreach (var block in Blocks)
+        {
+            b.Append(BlockMesh(block), Matrix4x4.CreateTranslation(block.Center));
+        }
+
+        return b.ToMesh("stonework");
+    });
 
     private static readonly Lazy<Mesh[]> Pines = new(() => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.4f)).ToArray());
 
@@ -156,8 +169,25 @@ public static class TrainingLevel
             Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, -s.Y * 0.5f + y, 0f), new Vector3(s.X + 0.04f, 0.06f, s.Z + 0.04f), Palette.Stone);
         }
 
-        var cap = block.Mossy ? Palette.Moss : Palette.TimberDark;
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, s.Y * 0.5f - 0.035f, 0f), new Vector3(s.X + 0.1f, 0.08f, s.Z + 0.1f), cap);
+        if (block.Mossy)
+        {
+            Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, s.Y * 0.5f - 0.035f, 0f), new Vector3(s.X + 0.1f, 0.08f, s.Z + 0.1f), Palette.Moss);
+            return b.ToMesh(block.Name);
+        }
+
+        // Timber decking: boards across the short side, every other one a shade darker.
+        var alongX = s.X >= s.Z;
+        var length = alongX ? s.X : s.Z;
+        var boards = Math.Max(1, (int)MathF.Round(length / 0.5f));
+        var width = length / boards;
+        for (var i = 0; i < boards; i++)
+        {
+            var offset = -length * 0.5f + (i + 0.5f) * width;
+            var at = alongX ? new Vector3(offset, s.Y * 0.5f - 0.035f, 0f) : new Vector3(0f, s.Y * 0.5f - 0.035f, offset);
+            var size = alongX ? new Vector3(width - 0.03f, 0.08f, s.Z + 0.1f) : new Vector3(s.X + 0.1f, 0.08f, width - 0.03f);
+            Shapes.AddBox(b, Matrix4x4.CreateTranslation(at), size, i % 2 == 0 ? Palette.TimberDark : Palette.Shade(Palette.TimberDark, 0.85f));
+        }
+
         return b.ToMesh(block.Name);
     }
 }
