@@ -16,7 +16,7 @@ public static class TrainingAudio
         }
 
         var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()!;
-        music.BGMPlayer2();
+        music.SceneObject.Add(new StartMusic { music = music });
         return music;
     }
 }

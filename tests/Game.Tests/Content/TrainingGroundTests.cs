@@ -27,6 +27,7 @@ public class TrainingGroundTests
         var music = scene.World.FindObjectsOfType<MusicBGM>().Single().BGMplayer!;
         Assert.Same(SoundLibrary.Shared.PlayMusic, music.Clip);
         Assert.True(music.Loop);
+        Assert.True(music.IsPlaying); // started once the scene is live, not while it was being built
     }
 
     [Theory]
