@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Fights;
 using Grimhollow.Content.Hero;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
@@ -32,6 +33,7 @@ public static class TrainingGroundScene
         var hero = SpawnHero(world, links);
         TrainingCamera.Build(world, hero.Transform);
         TrainingAudio.Build(world);
+        FightGround.Build(world, controls, hero);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>
