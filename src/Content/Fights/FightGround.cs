@@ -23,9 +23,9 @@ public static class FightGround
         HeroStrike.Fit(hero);
 
         FightArena.BuildWalls(world);
-        FightArena.Bake(world);
         var monsters = FightMonsters.Place(world);
         WeaponButton.Build(controls);
+        world.CreateObject("WalkableGrid").AddComponent<WalkableGridBaker>();
         return monsters;
     }
 }

@@ -48,8 +48,11 @@ public static class HeroTuning
     public const float ShakeSeconds = 0.12f;
     public const float ShakeStrength = 0.15f;
 
-    /// <summary>The blade's hit volume on the sword joint: generous, so swings that look like hits are hits.</summary>
-    public static readonly Vector3 BladeSize = new(0.35f, 1.1f, 0.35f);
+    /// <summary>
+    /// The blade's hit volume on the sword joint: generous, so swings that look like hits are hits.
+    /// A metre thick across the blade, so the waist-high swings reach knee-high biters and crabs.
+    /// </summary>
+    public static readonly Vector3 BladeSize = new(1f, 1.2f, 1f);
     public static readonly Vector3 BladeCenter = new(0f, 0.55f, 0f);
 
     // Camera: behind and above at 45 degrees, far back so nothing near the lower edge crosses the
