@@ -38,7 +38,13 @@ public static class BiteParry
             shakeStr = FightTuning.BiteShakeStrength,
             shakeTime = FightTuning.BiteShakeSeconds,
         });
-        biter.SceneObject.Add(new StrikeWindow { isOpen = () => biter.isCheckAttack, boxes = [guard, prey] });
+        biter.SceneObject.Add(new StrikeWindow
+        {
+            isOpen = () => biter.isCheckAttack,
+            boxes = [guard, prey],
+            strike = strike,
+            closeAfterRecoil = () => biter.AniAttack(false),
+        });
         return strike;
     }
 }

@@ -22,8 +22,8 @@ public static class FightArena
     public const int BiterCount = 3;
     public const float BiterSpread = 1.6f;
 
-    public static readonly Vector3 CrabCenter = new(11.5f, 0f, 2.2f);
-    public const float CrabRadius = 2.6f;
+    public static readonly Vector3 CrabCenter = new(11.6f, 0f, 1.8f);
+    public const float CrabRadius = 2.4f;
     public const int CrabCount = 2;
 
     public static readonly IReadOnlyList<Vector3> SpitterPatrol = [new(-1f, 0f, 8.5f), new(-1f, 0f, 12.5f)];

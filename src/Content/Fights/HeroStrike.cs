@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grimhollow.Content.Hero;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Physics;
@@ -8,13 +9,16 @@ namespace Grimhollow.Content.Fights;
 
 /// <summary>
 /// Gives the hero's blade what a fight needs beside its hitbox: a strike box whose landed hits
-/// pause and shake, and a guard that a bite meeting the swinging blade is parried by. Both follow
-/// the blade's own strike window. A hero kept from an earlier scene is already fitted.
+/// pause and shake, and a guard in front of the hero that parries a bite met by a swing. Both
+/// follow the blade's own strike window. A hero kept from an earlier scene is already fitted.
 /// </summary>
 public static class HeroStrike
 {
     public const string StrikeBoxName = "StrikeBox";
     public const string GuardName = "Guard";
+
+    private static readonly Vector3 GuardCenter = new(0f, 0.55f, 0.6f);
+    private static readonly Vector3 GuardSize = new(1.1f, 0.9f, 0.6f);
 
     public static PlayerSelfAttack? Fit(PlayerMove hero)
     {
@@ -43,10 +47,12 @@ public static class HeroStrike
             shakeTime = FightTuning.HeroShakeSeconds,
         });
 
-        // Solid, as a bite's sweep only meets solid colliders; on its own layer so nothing else does.
-        var guard = blade.AddChild(GuardName, HeroTuning.BladeCenter);
+        // The space a swing sweeps in front of the body, down to a biter's snout: the blade itself
+        // passes too high and too briefly for a bite to meet it. Solid, as a bite's sweep only meets
+        // solid colliders; on its own layer so nothing else does.
+        var guard = hero.SceneObject.AddChild(GuardName, GuardCenter);
         guard.Layer = FightLayers.Guard;
-        var guardVolume = guard.Add(new BoxCollider { Size = HeroTuning.BladeSize });
+        var guardVolume = guard.Add(new BoxCollider { Size = GuardSize });
         guard.Add(new DefendAttack { playerAttack = strike });
 
         blade.Add(new StrikeWindow { isOpen = () => bladeVolume.Enabled, boxes = [box], colliders = [guardVolume] });

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Combat;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.Fights;
 
@@ -19,7 +20,15 @@ public sealed class StrikeWindow : Component
     /// <summary>Enabled only while the window is open.</summary>
     public Collider[] colliders = [];
 
+    /// <summary>The strike the boxes feed; a parried strike keeps them shut until its window next opens.</summary>
+    public PlayerAttack? strike;
+
+    /// <summary>Closes the character's own window when a recoil is over (it played back past the opening).</summary>
+    public Action? closeAfterRecoil;
+
     private bool open;
+    private bool spent;
+    private bool recoiling;
 
     public bool IsOpen => open;
 
@@ -33,7 +42,24 @@ public sealed class StrikeWindow : Component
 
     protected override void OnAfterFrame()
     {
-        var now = isOpen?.Invoke() ?? false;
+        // A recoil plays the strike backwards through its own opening event; that is no new strike.
+        if (strike is not null && strike.state != FightState.normal)
+        {
+            spent = recoiling = true;
+        }
+        else if (recoiling)
+        {
+            recoiling = false;
+            closeAfterRecoil?.Invoke();
+        }
+
+        var asked = isOpen?.Invoke() ?? false;
+        if (!asked && !recoiling)
+        {
+            spent = false;
+        }
+
+        var now = asked && !spent;
         if (now != open)
         {
             open = now;
