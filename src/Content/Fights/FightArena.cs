@@ -18,11 +18,11 @@ namespace Grimhollow.Content.Fights;
 /// </summary>
 public static class FightArena
 {
-    public static readonly Vector3 BiterDen = new(10f, 0f, 11.5f);
+    public static readonly Vector3 BiterDen = new(10f, 0f, 12f);
     public const int BiterCount = 3;
     public const float BiterSpread = 1.6f;
 
-    public static readonly Vector3 CrabCenter = new(11.6f, 0f, 1.8f);
+    public static readonly Vector3 CrabCenter = new(11.6f, 0f, 2.4f);
     public const float CrabRadius = 2.4f;
     public const int CrabCount = 2;
 

@@ -13,7 +13,7 @@ namespace Grimhollow.Content.Fights;
 /// </summary>
 public static class WeaponButton
 {
-    public const string Name = "Weapon";
+    public const string Name = "WeaponButton";
     public const string SliderName = "Charge";
     private const float Size = 84f;
 
