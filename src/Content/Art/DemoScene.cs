@@ -1,5 +1,8 @@
 using System.Numerics;
+using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
+using Grimhollow.Game.Player.Audio;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
 
@@ -90,6 +93,11 @@ public static class DemoScene
         camera.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 80f });
         var grade = camera.Add(new DuskGradeEffect());
         DemoHud.Build(world, grade, villager);
+
+        var sounds = SoundLibrary.Shared;
+        sounds.WarmUp();
+        world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()?.BGMPlayer2();
+        hero.Add(new AudioSource { Volume = 0.7f });
     }
 
     /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>

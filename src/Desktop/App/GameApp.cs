@@ -4,7 +4,7 @@ using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
