@@ -144,7 +144,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         SetFrameUniforms(shaders.Outline, light, eye);
 
-        Group(scene);
+        Group(scene, camera);
         SortFrontToBack(camera);
         // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
         Rlgl.DisableColorBlend();
@@ -175,8 +175,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Group(RenderScene scene)
+    private void Group(RenderScene scene, Camera camera)
     {
+        var frustum = Frustum.From(GlProjection(camera.ViewProjection));
         foreach (var b in batches.Values) b.Count = 0;
         foreach (var b in outlines.Values) b.Count = 0;
         opaque.Clear();
@@ -191,7 +192,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            var toWorld = r.Transform.LocalToWorld;
+            if (!frustum.Sees(mesh, toWorld))
+            {
+                Stats.Culled++;
+                continue;
+            }
+
+            var world = Matrix4x4.Transpose(toWorld);
             if (!batches.TryGetValue((mesh, material), out var batch))
             {
                 batch = new Batch(mesh, material);
