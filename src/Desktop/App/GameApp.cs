@@ -102,6 +102,7 @@ internal sealed class GameApp
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            renderer.DebugDraw = overlay.ShowDebug;
             var renderWidth = Raylib.GetRenderWidth();
             var renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(

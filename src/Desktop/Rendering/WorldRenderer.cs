@@ -51,6 +51,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
+    public bool DebugDraw { get; set; }
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
@@ -71,13 +74,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
-            DrawWorld(scene, camera, width, height);
+            DrawWorld(world, scene, camera, width, height);
             Raylib.EndTextureMode();
             RunEffects(effects, width, height);
         }
         else
         {
-            DrawWorld(scene, camera, width, height);
+            DrawWorld(world, scene, camera, width, height);
         }
 
         meshes.EndFrame();
@@ -115,7 +118,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(RenderScene scene, Camera camera, int width, int height)
+    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height)
     {
         var light = scene.Light;
         // Clears depth too: a render texture keeps last frame's depth otherwise.
@@ -170,6 +173,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawParticles(scene, camera);
         Rlgl.EnableDepthMask();
+        if (DebugDraw)
+        {
+            DebugDrawing.Draw(world, scene, camera);
+        }
+
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
