@@ -7,6 +7,8 @@ using Grimhollow.Desktop.Rendering;
 using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Net;
+using Grimhollow.Desktop.Imaging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Raylib_cs;
@@ -163,6 +165,7 @@ internal sealed class GameApp
     {
         var world = new World(options.Seed);
         audio.Attach(world);
+        TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);
         var scene = options.Scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(scene))
