@@ -1,10 +1,11 @@
+using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Art;
 
 /// <summary>
-/// Walks the demo hero through every cycle in turn, spraying sparks on each strike and raising
+/// Walks the demo hero's animator through every cycle in turn, spraying sparks on each strike and raising
 /// its shield glow while it rolls, so one run shows the whole kit.
 /// </summary>
 public sealed class DemoDirector : Component
@@ -34,7 +35,7 @@ public sealed class DemoDirector : Component
             {
                 strikeTimer = 0f;
                 sparked = false;
-                GetComponent<ProceduralPose>()?.Play(RigCycle.Strike);
+                GetComponent<Animator>()?.Play(nameof(RigCycle.Strike), 0f);
             }
 
             // The blade meets its target a little past the middle of the cut.
@@ -57,7 +58,7 @@ public sealed class DemoDirector : Component
         timer = 0f;
         strikeTimer = 0f;
         sparked = false;
-        GetComponent<ProceduralPose>()?.Play(Program[step].Cycle);
+        GetComponent<Animator>()?.CrossFade(Program[step].Cycle.ToString(), 0.12f);
         var shield = Transform.Find("ShieldGlow")?.SceneObject.GetComponent<ParticleEffect>();
         if (shield is not null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Player.Audio;
@@ -60,7 +61,7 @@ public static class DemoScene
         RigBuilder.Humanoid(hero);
         hero.Add(new BlobShadow { Radius = 0.55f });
         hero.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
-        hero.Add(new ProceduralPose { Cycle = RigCycle.Strike });
+        hero.Add(new Animator { Controller = RigClips.Controller() });
         hero.Add(new DemoDirector());
         ParticlePresets.ShieldGlow(hero.AddChild("ShieldGlow", new Vector3(0, 0.95f, 0))).Enabled = false;
 
@@ -101,7 +102,9 @@ public static class DemoScene
 
         var sounds = SoundLibrary.Shared;
         sounds.WarmUp();
-        world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()?.BGMPlayer2();
+        // The play piece starts with the first frame, once the player's source is enabled.
+        var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>();
+        world.CreateObject("MusicCue").Add(new DemoMusicCue { Music = music });
         hero.Add(new AudioSource { Volume = 0.7f });
     }
 
