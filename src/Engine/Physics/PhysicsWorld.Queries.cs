@@ -172,8 +172,16 @@ public sealed partial class PhysicsWorld
 
             if (c.SweepShape(shape, jr, jp, delta, out var point, out var normal, out var lambda))
             {
-                var n = normal.LengthSquared() > 0f ? -NumericsInterop.ToV(normal) : -dir;
-                into.Add(new HitRecord(c, HitTransform(c), NumericsInterop.ToV(point), lambda * distance, n));
+                if (normal.LengthSquared() > 0f)
+                {
+                    into.Add(new HitRecord(c, HitTransform(c), NumericsInterop.ToV(point), lambda * distance, -NumericsInterop.ToV(normal)));
+                }
+                else
+                {
+                    // Overlapping at the start: no contact normal exists, so report it like an overlap test does.
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
+                    into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
+                }
             }
         }
     }
