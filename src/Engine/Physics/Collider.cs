@@ -59,7 +59,7 @@ public abstract class Collider : Component
         get
         {
             SyncShape();
-            return Convert.ToBounds(Box);
+            return NumericsInterop.ToBounds(Box);
         }
     }
 
@@ -119,8 +119,8 @@ public abstract class Collider : Component
     private protected void SetConvex(in ShapeSupport support, Vector3 position, Quaternion rotation)
     {
         Support = support;
-        ShapePosition = Convert.ToJ(position);
-        ShapeRotation = Convert.ToJ(rotation);
+        ShapePosition = NumericsInterop.ToJ(position);
+        ShapeRotation = NumericsInterop.ToJ(rotation);
         ShapeHelper.CalculateBoundingBox(Support, ShapeRotation, ShapePosition, out Box);
     }
 

@@ -94,7 +94,7 @@ public sealed class MeshCollider : Collider
 
         for (var i = 0; i < vertices.Length; i++)
         {
-            worldVertices[i] = Convert.ToJ(Vector3.Transform(vertices[i], matrix));
+            worldVertices[i] = NumericsInterop.ToJ(Vector3.Transform(vertices[i], matrix));
         }
 
         grid.Build(worldVertices, indices);

@@ -69,15 +69,15 @@ public sealed partial class PhysicsWorld
         SyncMoved();
         filterMask = layerMask;
         filterTriggers = HitsTriggers(triggers);
-        var jo = Convert.ToJ(origin);
-        var jd = Convert.ToJ(dir);
+        var jo = NumericsInterop.ToJ(origin);
+        var jd = NumericsInterop.ToJ(dir);
         if (!tree.RayCast(jo, jd, MathF.Min(maxDistance, MaxSweepDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
         {
             return false;
         }
 
         var collider = ((ColliderProxy)proxy!).Collider;
-        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, Convert.ToV(normal));
+        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, NumericsInterop.ToV(normal));
         return true;
     }
 
@@ -144,9 +144,9 @@ public sealed partial class PhysicsWorld
         int layerMask, bool hitTriggers, Collider? exclude, List<HitRecord> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
-        var delta = Convert.ToJ(dir * distance);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
+        var delta = NumericsInterop.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
         QueryTree(swept);
@@ -163,7 +163,7 @@ public sealed partial class PhysicsWorld
             {
                 if (c.OverlapsShape(shape, jr, jp))
                 {
-                    var nearest = Vector3.Clamp(position, Convert.ToV(c.Box.Min), Convert.ToV(c.Box.Max));
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
                     into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
                 }
 
@@ -172,8 +172,16 @@ public sealed partial class PhysicsWorld
 
             if (c.SweepShape(shape, jr, jp, delta, out var point, out var normal, out var lambda))
             {
-                var n = normal.LengthSquared() > 0f ? -Convert.ToV(normal) : -dir;
-                into.Add(new HitRecord(c, HitTransform(c), Convert.ToV(point), lambda * distance, n));
+                if (normal.LengthSquared() > 0f)
+                {
+                    into.Add(new HitRecord(c, HitTransform(c), NumericsInterop.ToV(point), lambda * distance, -NumericsInterop.ToV(normal)));
+                }
+                else
+                {
+                    // Overlapping at the start: no contact normal exists, so report it like an overlap test does.
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
+                    into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
+                }
             }
         }
     }
@@ -191,8 +199,8 @@ public sealed partial class PhysicsWorld
         Collider? exclude, List<Collider> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
         ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
         QueryTree(box);
         foreach (var proxy in candidates)

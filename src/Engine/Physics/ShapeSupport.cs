@@ -37,7 +37,7 @@ internal readonly struct ShapeSupport : ISupportMappable
     public static ShapeSupport Sphere(float radius) => new(ShapeKind.Sphere, new JVector(MathF.Max(radius, 1e-4f), 0, 0));
 
     public static ShapeSupport Box(Vector3 halfExtents) =>
-        new(ShapeKind.Box, Convert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
+        new(ShapeKind.Box, NumericsInterop.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
 
     public static ShapeSupport Capsule(float radius, float halfLength) =>
         new(ShapeKind.Capsule, new JVector(MathF.Max(radius, 1e-4f), MathF.Max(halfLength, 0f), 0));

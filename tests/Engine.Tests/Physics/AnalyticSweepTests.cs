@@ -54,7 +54,7 @@ public class AnalyticSweepTests
 
             hits++;
             Assert.True(MathF.Abs(generalLambda - lambda) < 2e-3f, $"trial {i}: lambda {lambda} against {generalLambda}");
-            if (lambda > 1e-3f && generalNormal.LengthSquared() > 0f && pair != Pair.BoxBox)
+            if (lambda > 1e-3f && generalNormal.LengthSquared() > 0f)
             {
                 Assert.True(JVector.Dot(JVector.Normalize(generalNormal), normal) > 0.99f, $"trial {i}: normals differ");
             }
