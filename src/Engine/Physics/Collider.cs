@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -130,7 +129,7 @@ public abstract class Collider : Component
         Support = support;
         ShapePosition = NumericsInterop.ToJ(position);
         ShapeRotation = NumericsInterop.ToJ(rotation);
-        ShapeHelper.CalculateBoundingBox(Support, ShapeRotation, ShapePosition, out Box);
+        Support.Bounds(ShapeRotation, ShapePosition, out Box);
     }
 
     /// <summary>Subclasses call this when a size or offset changes.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -53,7 +52,7 @@ public sealed partial class PhysicsWorld
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var jp = NumericsInterop.ToJ(position);
-            ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
+            shape.Bounds(jr, jp, out var box);
             QueryTree(box);
             var moved = false;
             foreach (var proxy in candidates)
