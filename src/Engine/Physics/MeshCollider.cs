@@ -212,7 +212,7 @@ public sealed class MeshCollider : Collider
 
     private static void ShapeHelperBox(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta, out JBoundingBox box)
     {
-        Jitter2.Collision.Shapes.ShapeHelper.CalculateBoundingBox(query, rotation, position, out box);
+        query.Bounds(rotation, position, out box);
         var moved = new JBoundingBox(box.Min + delta, box.Max + delta);
         box = JBoundingBox.CreateMerged(box, moved);
     }

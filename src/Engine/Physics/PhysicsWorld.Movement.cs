@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -56,7 +55,7 @@ public sealed partial class PhysicsWorld
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var jp = NumericsInterop.ToJ(position);
-            ShapeHelper.CalculateBoundingBox(grown, jr, jp, out var box);
+            grown.Bounds(jr, jp, out var box);
             QueryTree(box);
             var moved = false;
             foreach (var proxy in candidates)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -201,7 +200,7 @@ public sealed partial class PhysicsWorld
         SyncMoved();
         var jr = NumericsInterop.ToJ(rotation);
         var jp = NumericsInterop.ToJ(position);
-        ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
+        shape.Bounds(jr, jp, out var box);
         QueryTree(box);
         foreach (var proxy in candidates)
         {
@@ -231,7 +230,7 @@ public sealed partial class PhysicsWorld
 
     private static JBoundingBox SweptBox(in ShapeSupport shape, in JQuaternion rotation, in JVector position, in JVector delta)
     {
-        ShapeHelper.CalculateBoundingBox(shape, rotation, position, out var box);
+        shape.Bounds(rotation, position, out var box);
         var end = new JBoundingBox(box.Min + delta, box.Max + delta);
         return JBoundingBox.CreateMerged(box, end);
     }
