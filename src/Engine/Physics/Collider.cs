@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -59,7 +58,7 @@ public abstract class Collider : Component
         get
         {
             SyncShape();
-            return Convert.ToBounds(Box);
+            return NumericsInterop.ToBounds(Box);
         }
     }
 
@@ -82,9 +81,18 @@ public abstract class Collider : Component
 
     internal int TreeStamp { get; set; } = -1;
 
-    internal int PassStamp { get; set; } = -1;
-
+    /// <summary>Changed since the last trigger pass: its pairs are tested again rather than taken from the last pass.</summary>
     internal bool MovedThisPass { get; set; }
+
+    internal bool EditQueued { get; set; }
+
+    /// <summary>Position in the physics world's list of recent movers, or -1 while at rest.</summary>
+    internal int ActiveIndex { get; set; } = -1;
+
+    internal int IdlePasses { get; set; }
+
+    /// <summary>Centre of the exact box when it was last synced, to pad the tree's box along the motion.</summary>
+    internal JVector LastCentre;
 
     internal JBoundingBox Box;
 
@@ -119,16 +127,16 @@ public abstract class Collider : Component
     private protected void SetConvex(in ShapeSupport support, Vector3 position, Quaternion rotation)
     {
         Support = support;
-        ShapePosition = Convert.ToJ(position);
-        ShapeRotation = Convert.ToJ(rotation);
-        ShapeHelper.CalculateBoundingBox(Support, ShapeRotation, ShapePosition, out Box);
+        ShapePosition = NumericsInterop.ToJ(position);
+        ShapeRotation = NumericsInterop.ToJ(rotation);
+        Support.Bounds(ShapeRotation, ShapePosition, out Box);
     }
 
     /// <summary>Subclasses call this when a size or offset changes.</summary>
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        Physics?.NoteShapeEdit();
+        Physics?.NoteShapeEdit(this);
     }
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
@@ -138,14 +146,75 @@ public abstract class Collider : Component
     protected override void OnDisabled() => Physics?.Remove(this);
 
     // Exact tests against this collider's shape. Query shapes are convex; normals point from the query to this shape.
-    internal virtual bool OverlapsShape(in ShapeSupport query, in JQuaternion rotation, in JVector position) =>
-        NarrowPhase.Overlap(query, Support, rotation, ShapeRotation, position, ShapePosition);
+    internal virtual bool OverlapsShape(in ShapeSupport query, in JQuaternion rotation, in JVector position)
+    {
+        if (query.Kind == ShapeKind.Sphere)
+        {
+            // Sphere queries are the common case (detection, bullets): exact and cheap without the general solver.
+            if (Support.Kind == ShapeKind.Sphere)
+            {
+                var r = query.A.X + Support.A.X;
+                return (position - ShapePosition).LengthSquared() <= r * r;
+            }
+
+            if (Support.Kind == ShapeKind.Box)
+            {
+                return ShapeSupport.SphereTouchesBox(position, query.A.X, Support.A, ShapeRotation, ShapePosition);
+            }
+        }
+        else if (query.Kind == ShapeKind.Box)
+        {
+            if (Support.Kind == ShapeKind.Sphere)
+            {
+                return ShapeSupport.SphereTouchesBox(ShapePosition, Support.A.X, query.A, rotation, position);
+            }
+
+            if (Support.Kind == ShapeKind.Box)
+            {
+                return AnalyticSweeps.BoxBox(query.A, rotation, position, JVector.Zero, Support.A, ShapeRotation, ShapePosition, out _, out _, out _);
+            }
+        }
+
+        return NarrowPhase.Overlap(query, Support, rotation, ShapeRotation, position, ShapePosition);
+    }
 
     internal virtual bool SweepShape(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta,
         out JVector point, out JVector normal, out float lambda)
     {
+        switch (query.Kind, Support.Kind)
+        {
+            case (ShapeKind.Sphere, ShapeKind.Sphere):
+                return ShapeSupport.SweepSpheres(query.A.X, position, delta, Support.A.X, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Sphere, ShapeKind.Box):
+                return AnalyticSweeps.SphereBox(query.A.X, position, delta, Support.A, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Box, ShapeKind.Box):
+                return AnalyticSweeps.BoxBox(query.A, rotation, position, delta, Support.A, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+            case (ShapeKind.Box, ShapeKind.Sphere):
+                // The same as the sphere moving the other way against the resting box.
+                var reverse = -delta;
+                if (!AnalyticSweeps.SphereBox(Support.A.X, ShapePosition, reverse, query.A, rotation, position, out _, out var n, out lambda))
+                {
+                    point = normal = JVector.Zero;
+                    return false;
+                }
+
+                normal = -n;
+                point = normal.LengthSquared() > 0f
+                    ? ShapePosition - normal * Support.A.X
+                    : ShapePosition;
+                return true;
+        }
+
+        return SweepConvex(query, rotation, position, delta, Support, ShapeRotation, ShapePosition, out point, out normal, out lambda);
+    }
+
+    /// <summary>First contact of a moving convex shape with a resting one within the move; normal from mover to obstacle.</summary>
+    internal static bool SweepConvex(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta,
+        in ShapeSupport obstacle, in JQuaternion obstacleRotation, in JVector obstaclePosition,
+        out JVector point, out JVector normal, out float lambda)
+    {
         var zero = JVector.Zero;
-        if (NarrowPhase.Sweep(query, Support, rotation, ShapeRotation, position, ShapePosition, delta, zero,
+        if (NarrowPhase.Sweep(query, obstacle, rotation, obstacleRotation, position, obstaclePosition, delta, zero,
                 out _, out point, out normal, out lambda) && lambda <= 1f)
         {
             return true;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -18,6 +17,9 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost rayPost = null!;
     private int filterMask;
     private bool filterTriggers;
+
+    /// <summary>An extra test every candidate must pass; navigation baking uses it to see only static geometry.</summary>
+    internal Predicate<Collider>? CandidateFilter { get; set; }
 
     /// <summary>
     /// Sweeps an oriented box along <paramref name="direction"/> and returns every collider it touches,
@@ -66,15 +68,15 @@ public sealed partial class PhysicsWorld
         SyncMoved();
         filterMask = layerMask;
         filterTriggers = HitsTriggers(triggers);
-        var jo = Convert.ToJ(origin);
-        var jd = Convert.ToJ(dir);
+        var jo = NumericsInterop.ToJ(origin);
+        var jd = NumericsInterop.ToJ(dir);
         if (!tree.RayCast(jo, jd, MathF.Min(maxDistance, MaxSweepDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
         {
             return false;
         }
 
         var collider = ((ColliderProxy)proxy!).Collider;
-        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, Convert.ToV(normal));
+        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, NumericsInterop.ToV(normal));
         return true;
     }
 
@@ -83,7 +85,11 @@ public sealed partial class PhysicsWorld
 
     private void InitQueries()
     {
-        rayPre = proxy => Accepts(((ColliderProxy)proxy).Collider, filterMask, filterTriggers, null);
+        rayPre = proxy =>
+        {
+            var c = ((ColliderProxy)proxy).Collider;
+            return Accepts(c, filterMask, filterTriggers, null) && (CandidateFilter is null || CandidateFilter(c));
+        };
         // A ray starting inside a shape reports lambda 0 and no normal; such shapes are not hits.
         rayPost = static result => result.Normal.LengthSquared() > 0f;
     }
@@ -137,16 +143,17 @@ public sealed partial class PhysicsWorld
         int layerMask, bool hitTriggers, Collider? exclude, List<HitRecord> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
-        var delta = Convert.ToJ(dir * distance);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
+        var delta = NumericsInterop.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
-        candidates.Clear();
-        tree.Query(candidates, swept);
+        var queryRadius = shape.BoundingRadius;
+        QueryTree(swept);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept))
+            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
             {
                 continue;
             }
@@ -155,7 +162,7 @@ public sealed partial class PhysicsWorld
             {
                 if (c.OverlapsShape(shape, jr, jp))
                 {
-                    var nearest = Vector3.Clamp(position, Convert.ToV(c.Box.Min), Convert.ToV(c.Box.Max));
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
                     into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
                 }
 
@@ -164,10 +171,26 @@ public sealed partial class PhysicsWorld
 
             if (c.SweepShape(shape, jr, jp, delta, out var point, out var normal, out var lambda))
             {
-                var n = normal.LengthSquared() > 0f ? -Convert.ToV(normal) : -dir;
-                into.Add(new HitRecord(c, HitTransform(c), Convert.ToV(point), lambda * distance, n));
+                if (normal.LengthSquared() > 0f)
+                {
+                    into.Add(new HitRecord(c, HitTransform(c), NumericsInterop.ToV(point), lambda * distance, -NumericsInterop.ToV(normal)));
+                }
+                else
+                {
+                    // Overlapping at the start: no contact normal exists, so report it like an overlap test does.
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
+                    into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
+                }
             }
         }
+    }
+
+    /// <summary>True when an upright capsule (centre, radius, half the cylinder part) overlaps an accepted collider.</summary>
+    internal bool CapsuleOverlaps(Vector3 centre, float radius, float halfLength, int layerMask, bool hitTriggers)
+    {
+        colliderBuffer.Clear();
+        Overlap(ShapeSupport.Capsule(radius, halfLength), centre, Quaternion.Identity, layerMask, hitTriggers, null, colliderBuffer);
+        return colliderBuffer.Count > 0;
     }
 
     /// <summary>Every accepted collider overlapping the shape.</summary>
@@ -175,24 +198,39 @@ public sealed partial class PhysicsWorld
         Collider? exclude, List<Collider> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
-        ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
-        candidates.Clear();
-        tree.Query(candidates, box);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
+        shape.Bounds(jr, jp, out var box);
+        QueryTree(box);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box) && c.OverlapsShape(shape, jr, jp))
+            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box)
+                && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
             }
         }
     }
 
+    private void QueryTree(in JBoundingBox box)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        tree.Query(ref sink, box);
+    }
+
+    // Bounding spheres: the collider's against the capsule the query's sweeps out.
+    private static bool NearSegment(in JVector centre, float reach, in JVector start, in JVector delta)
+    {
+        var lengthSq = delta.LengthSquared();
+        var t = lengthSq > 0f ? Math.Clamp(JVector.Dot(centre - start, delta) / lengthSq, 0f, 1f) : 0f;
+        return (start + delta * t - centre).LengthSquared() <= reach * reach;
+    }
+
     private static JBoundingBox SweptBox(in ShapeSupport shape, in JQuaternion rotation, in JVector position, in JVector delta)
     {
-        ShapeHelper.CalculateBoundingBox(shape, rotation, position, out var box);
+        shape.Bounds(rotation, position, out var box);
         var end = new JBoundingBox(box.Min + delta, box.Max + delta);
         return JBoundingBox.CreateMerged(box, end);
     }

@@ -37,14 +37,32 @@ internal readonly struct ShapeSupport : ISupportMappable
     public static ShapeSupport Sphere(float radius) => new(ShapeKind.Sphere, new JVector(MathF.Max(radius, 1e-4f), 0, 0));
 
     public static ShapeSupport Box(Vector3 halfExtents) =>
-        new(ShapeKind.Box, Convert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
+        new(ShapeKind.Box, NumericsInterop.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
 
     public static ShapeSupport Capsule(float radius, float halfLength) =>
         new(ShapeKind.Capsule, new JVector(MathF.Max(radius, 1e-4f), MathF.Max(halfLength, 0f), 0));
 
     public static ShapeSupport Triangle(in JVector a, in JVector b, in JVector c) => new(ShapeKind.Triangle, a, b, c);
 
+    /// <summary>The same shape grown by <paramref name="by"/> on every side (triangles stay as they are).</summary>
+    public ShapeSupport Inflated(float by) => Kind switch
+    {
+        ShapeKind.Sphere => new(ShapeKind.Sphere, new JVector(A.X + by, 0, 0)),
+        ShapeKind.Capsule => new(ShapeKind.Capsule, new JVector(A.X + by, A.Y, 0)),
+        ShapeKind.Box => new(ShapeKind.Box, A + new JVector(by, by, by)),
+        _ => this,
+    };
+
     public bool IsTriangle => Kind == ShapeKind.Triangle;
+
+    /// <summary>Radius of a sphere around the shape's centre that holds all of it.</summary>
+    public float BoundingRadius => Kind switch
+    {
+        ShapeKind.Sphere => A.X,
+        ShapeKind.Box => A.Length(),
+        ShapeKind.Capsule => A.X + A.Y,
+        _ => MathF.Max((A - B).Length(), MathF.Max((B - C).Length(), (C - A).Length())),
+    };
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SupportMap(in JVector direction, out JVector result)
@@ -75,6 +93,88 @@ internal readonly struct ShapeSupport : ISupportMappable
 
     public void GetCenter(out JVector point) =>
         point = Kind == ShapeKind.Triangle ? (A + B + C) * (1f / 3f) : JVector.Zero;
+
+    /// <summary>The world box around the shape at a pose, in closed form (the support-point route costs six searches).</summary>
+    public void Bounds(in JQuaternion rotation, in JVector position, out JBoundingBox box)
+    {
+        JVector half;
+        switch (Kind)
+        {
+            case ShapeKind.Sphere:
+                half = new JVector(A.X);
+                break;
+            case ShapeKind.Box:
+                var x = rotation.GetBasisX();
+                var y = rotation.GetBasisY();
+                var z = rotation.GetBasisZ();
+                half = new JVector(
+                    MathF.Abs(x.X) * A.X + MathF.Abs(y.X) * A.Y + MathF.Abs(z.X) * A.Z,
+                    MathF.Abs(x.Y) * A.X + MathF.Abs(y.Y) * A.Y + MathF.Abs(z.Y) * A.Z,
+                    MathF.Abs(x.Z) * A.X + MathF.Abs(y.Z) * A.Y + MathF.Abs(z.Z) * A.Z);
+                break;
+            case ShapeKind.Capsule:
+                var axis = rotation.GetBasisY();
+                half = new JVector(MathF.Abs(axis.X) * A.Y + A.X, MathF.Abs(axis.Y) * A.Y + A.X, MathF.Abs(axis.Z) * A.Y + A.X);
+                break;
+            default:
+                box = new JBoundingBox(JVector.Min(JVector.Min(A, B), C), JVector.Max(JVector.Max(A, B), C));
+                return;
+        }
+
+        box = new JBoundingBox(position - half, position + half);
+    }
+
+    /// <summary>A sphere of <paramref name="radius"/> around a point overlaps (or touches) an oriented box.</summary>
+    public static bool SphereTouchesBox(in JVector centre, float radius, in JVector half, in JQuaternion rotation, in JVector position)
+    {
+        var local = JVector.ConjugatedTransform(centre - position, rotation);
+        var dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        var dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        var dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        return dx * dx + dy * dy + dz * dz <= radius * radius;
+    }
+
+    /// <summary>Moving sphere against a resting one: a ray against the sphere of both radii.</summary>
+    public static bool SweepSpheres(float radius, in JVector position, in JVector delta, float otherRadius, in JVector otherPosition,
+        out JVector point, out JVector normal, out float lambda)
+    {
+        var r = radius + otherRadius;
+        var m = position - otherPosition;
+        var c = m.LengthSquared() - r * r;
+        normal = JVector.Zero;
+        point = JVector.Zero;
+        lambda = 0f;
+        if (c <= 0f)
+        {
+            point = otherPosition + (m.LengthSquared() > 1e-12f ? JVector.Normalize(m) * otherRadius : JVector.Zero);
+            return true; // already touching
+        }
+
+        var a = delta.LengthSquared();
+        var b = JVector.Dot(m, delta);
+        if (a < 1e-12f || b >= 0f)
+        {
+            return false;
+        }
+
+        var discriminant = b * b - a * c;
+        if (discriminant < 0f)
+        {
+            return false;
+        }
+
+        var t = (-b - MathF.Sqrt(discriminant)) / a;
+        if (t > 1f)
+        {
+            return false;
+        }
+
+        lambda = MathF.Max(t, 0f);
+        var centreAtHit = position + delta * lambda;
+        normal = JVector.Normalize(otherPosition - centreAtHit);
+        point = otherPosition - normal * otherRadius;
+        return true;
+    }
 
     private static JVector Round(in JVector direction, float radius)
     {

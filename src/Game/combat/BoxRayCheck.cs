@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Physics;
 
 namespace Grimhollow.Game.Combat;
@@ -44,5 +45,15 @@ public class BoxRayCheck : Behaviour
         isCheckSu = hits.Length > 0;
     }
 
-    protected override void OnFrame() => BoxCheck();
+    protected override void OnFrame()
+    {
+        BoxCheck();
+
+        // White while closed, red while the last sweep touched something, blue otherwise.
+        var point = boxPoint ?? Transform;
+        var colour = !canCheck ? Rgba.White : isCheckSu ? Rgba.Red : Rgba.Blue;
+        var draw = DebugDraw.Of(World);
+        draw.WireBox(point.Position, boxSize, colour, point.Rotation);
+        draw.Ray(point.Position, point.Forward * distance, colour);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Living;
 
@@ -36,5 +37,7 @@ public class Bullet : Behaviour
             // Takes effect at the end of the frame, so everything else in the sphere is hit too.
             Destroy(SceneObject);
         }
+
+        DebugDraw.Of(World).WireSphere(centre, radius, Rgba.Yellow);
     }
 }

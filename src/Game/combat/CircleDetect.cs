@@ -1,4 +1,6 @@
+using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 
 namespace Grimhollow.Game.Combat;
 
@@ -20,8 +22,20 @@ public class CircleDetect : Behaviour
     public bool RectAttackJudge(Transform attacker, Transform attacked, float forwardDistance, float rightDistance)
     {
         var d = attacked.Position - attacker.Position;
-        var f = System.Numerics.Vector3.Dot(d, attacker.Forward);
-        var r = System.Numerics.Vector3.Dot(d, attacker.Right);
+        var f = Vector3.Dot(d, attacker.Forward);
+        var r = Vector3.Dot(d, attacker.Right);
         return f > 0f && f <= forwardDistance && MathF.Abs(r) < rightDistance * 0.5f;
+    }
+
+    // The judged rectangle, flat, from the attacker forward.
+    protected override void OnAfterFrame()
+    {
+        if (attcker is null)
+        {
+            return;
+        }
+
+        var centre = attcker.Position + attcker.Forward * (forwardDistance * 0.5f);
+        DebugDraw.Of(World).WireBox(centre, new Vector3(rightDistance, 0f, forwardDistance), Rgba.Red, attcker.Rotation);
     }
 }

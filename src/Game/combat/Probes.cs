@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 
@@ -15,4 +16,7 @@ internal static class Probes
             Log.Info("yuan" + hit.Collider.Name, context);
         }
     }
+
+    public static void DrawSphere(World world, Transform point, float radius) =>
+        DebugDraw.Of(world).WireSphere(point.Position, radius, Rgba.Yellow);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Physics;
 
 namespace Grimhollow.Game.Combat;
@@ -43,6 +44,7 @@ public class RayDetection : Behaviour
     protected override void OnFrame()
     {
         var physics = PhysicsWorld.Of(World);
+        var draw = DebugDraw.Of(World);
         fanSaw = false;
         foreach (var start in startPoint)
         {
@@ -63,6 +65,8 @@ public class RayDetection : Behaviour
                     nearest = hitInfo;
                     fanSaw = true;
                 }
+
+                draw.Line(origin, origin + d, isCheckPlayer ? Rgba.Red : Rgba.Yellow);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 
@@ -39,9 +40,12 @@ public class RayRange : Behaviour
         {
             case RayRangeType.Sphere:
                 SphereCheck();
+                Probes.DrawSphere(World, cirPoint ?? Transform, cirRadius);
                 break;
             case RayRangeType.Box:
                 BoxCheck();
+                var point = boxPoint ?? Transform;
+                DebugDraw.Of(World).WireBox(point.Position, boxSize, Rgba.Blue, point.Rotation);
                 break;
         }
     }

@@ -12,5 +12,9 @@ public class SphRayRangeCheck : Behaviour
 
     public void SphereCheck() => Probes.SphereCheck(World, cirPoint ?? Transform, cirRadius, distance, cirlayerMask, Name);
 
-    protected override void OnFrame() => SphereCheck();
+    protected override void OnFrame()
+    {
+        SphereCheck();
+        Probes.DrawSphere(World, cirPoint ?? Transform, cirRadius);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
@@ -93,6 +94,19 @@ public partial class PlayerMove : LivingParent, Interaction
 
     /// <summary>Whether the ground probe may run (off for half a second of real time after a jump).</summary>
     public bool CanCheckGround => canCheckGround;
+
+    /// <summary>The automatic-facing reach, drawn by the debug view as a blue wire sphere.</summary>
+    public (Vector3 Center, float Radius) AutoFacingReach => ((attackCenter ?? Transform).Position, attackRadius);
+
+    protected override void OnAfterFrame()
+    {
+        var debug = World.GetSystem<DebugDraw>();
+        if (debug is { Enabled: true })
+        {
+            var (center, radius) = AutoFacingReach;
+            debug.WireSphere(center, radius, Rgba.Blue);
+        }
+    }
 
     /// <summary>A touch knob's drag direction steers the hero for this frame; other arguments are ignored.</summary>
     public void TouchReturnDir(object? sender, EventArgs args)

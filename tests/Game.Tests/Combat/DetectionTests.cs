@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Combat;
@@ -70,6 +71,25 @@ public class DetectionTests
         host.Step();
         Assert.Empty(check.hits!);
         Assert.False(check.isCheckSu);
+    }
+
+    [Fact]
+    public void The_box_draws_white_while_closed_blue_while_open_and_red_while_touching()
+    {
+        var check = Checker(open: false);
+        var target = World.Box("target", new Vector3(20f, 0f, 0f), 1f, Seen);
+        Assert.Equal(Rgba.White, DrawnColour());
+        check.CanCheck();
+        Assert.Equal(Rgba.Blue, DrawnColour());
+        target.Transform.Position = new Vector3(0f, 0f, 2f);
+        Assert.Equal(Rgba.Red, DrawnColour());
+
+        Rgba DrawnColour()
+        {
+            var colours = new List<Rgba>();
+            World.Tick(host.FrameTime, () => colours.AddRange(DebugDraw.Of(World).Shapes.Select(s => s.Color).Distinct()));
+            return Assert.Single(colours);
+        }
     }
 
     [Fact]

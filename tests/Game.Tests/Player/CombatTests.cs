@@ -16,6 +16,7 @@ public class CombatTests
 
     [Theory]
     [InlineData(10, 1)] // 0.2 s later: still cooling down
+    [InlineData(12, 1)] // 0.24 s
     [InlineData(13, 2)] // 0.26 s later: reaches the weapon
     public void A_second_attack_press_reaches_the_weapon_only_after_the_cooldown(int framesBetween, int clicks)
     {
@@ -71,6 +72,22 @@ public class CombatTests
         rig.Hero.isRollAttack = true;
         rig.Hero.AniAttack(false);
         Assert.Equal(PlayerState.Skill, rig.Hero.state);
+    }
+
+    [Fact]
+    public void A_strike_clip_opens_and_closes_the_blade_through_its_events()
+    {
+        var rig = Standing();
+        rig.Hero.state = PlayerState.Attack;
+        rig.Animator.Play("SwordAttack");
+
+        rig.Host.Step(10);
+        Assert.Equal(new[] { "CollOpen" }, rig.Weapon.Calls);
+        Assert.Equal(PlayerState.Attack, rig.Hero.state);
+
+        rig.Host.Step(15);
+        Assert.Equal(new[] { "CollOpen", "CollClose" }, rig.Weapon.Calls);
+        Assert.Equal(PlayerState.Idle, rig.Hero.state);
     }
 
     [Theory]
@@ -166,7 +183,7 @@ public class CombatTests
         Assert.True(log.Contains("锁定敌人：Near"));
         Assert.True(rig.CameraLock.ActiveSelf);
         Assert.Equal(new Vector3(0, 3, 8), rig.CameraLock.Transform.Position);
-        Assert.Equal(new[] { true }, rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
 
         near.Transform.Position = new Vector3(0, 30, 19.5f); // far up, yet horizontally within 20
         rig.Host.Step();
@@ -179,7 +196,7 @@ public class CombatTests
         Assert.False(rig.CameraLock.ActiveSelf);
         Assert.Same(near.Transform, rig.Hero.targetEnemy); // kept, and the camera keeps framing it
         Assert.Equal(new Vector3(0, 3, 20.5f), rig.CameraLock.Transform.Position);
-        Assert.Equal(new[] { true }, rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
     }
 
     [Fact]
@@ -192,12 +209,14 @@ public class CombatTests
         rig.Host.Step();
         Assert.False(rig.Hero.IsLockedOn);
 
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
+
         rig.Hero.SetSuoDing(); // the flag was off: this press locks again, finding nothing active
         Assert.Same(enemy.Transform, rig.Hero.targetEnemy);
         rig.Hero.SetSuoDing();
         Assert.Null(rig.Hero.targetEnemy);
         Assert.False(rig.CameraLock.ActiveSelf);
-        Assert.Equal(new[] { true, true, false }, rig.Framing.Modes);
+        Assert.Equal(CameraState.normal, rig.Follow.state);
     }
 
     [Fact]
@@ -206,13 +225,14 @@ public class CombatTests
         using var log = Log.Capture();
         var rig = Standing();
         rig.Enemy("Far", new Vector3(0, 0, 12));
+        rig.Follow.state = CameraState.Lock; // still framing an earlier target
 
         rig.Hero.SetSuoDing();
 
         Assert.False(rig.Hero.IsLockedOn);
         Assert.Null(rig.Hero.targetEnemy);
         Assert.True(log.Contains("未找到敌人，取消锁定"));
-        Assert.Empty(rig.Framing.Modes);
+        Assert.Equal(CameraState.Lock, rig.Follow.state);
     }
 
     [Fact]
@@ -221,6 +241,7 @@ public class CombatTests
         using var log = Log.Capture();
         var rig = Standing();
         rig.Hero.Dash();
+        rig.Host.Step(5); // 0.12 s into the roll: the afterimage is about to go
         ILiving afterimage = rig.Shadow;
 
         afterimage.DecreaseBlood(1f, Vector3.Zero);
@@ -233,7 +254,8 @@ public class CombatTests
         Assert.Equal(2, log.Count("奖励开始"));
         Assert.Equal(2, log.Count("影子奖励"));
 
-        rig.Host.Step(6); // 0.12 s of real time: the roll would have hidden the afterimage by now
+        rig.Host.Step(6); // the roll crawls on in slow motion past its quarter, yet the afterimage stays
+        Assert.True(rig.Hero.rollTimer > 0.125f);
         Assert.True(rig.ShadowObject.ActiveSelf);
         Assert.True(rig.Hero.isRoll);
 
@@ -245,8 +267,12 @@ public class CombatTests
         Assert.Equal(1f, rig.Animator.Speed);
         Assert.True(rig.Hero.spAttack);
         Assert.True(rig.Hero.isWuDi);
+        var stoppedAt = rig.Position;
+        rig.Host.Step(10);
+        Assert.Equal(stoppedAt, rig.Position);
+        Assert.Equal(0f, rig.Hero.rollTimer); // the roll was stopped, not merely reset
 
-        rig.Host.RunSeconds(1.02f); // 1.24 s
+        rig.Host.RunSeconds(0.82f); // 1.24 s
         Assert.False(rig.Hero.isWuDi);
         Assert.False(rig.Glow.SceneObject.ActiveSelf);
         Assert.Equal(2, log.Count("奖励结束"));

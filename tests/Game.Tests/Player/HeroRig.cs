@@ -13,7 +13,7 @@ namespace Grimhollow.Game.Tests.Player;
 
 /// <summary>
 /// A hero on a flat floor (or in the air), with its probes, afterimage, lock marker, shield glow,
-/// HUD counter, a recording weapon and a recording camera framing. One physics step per frame.
+/// HUD counter, a recording weapon and a follow camera. One physics step per frame.
 /// </summary>
 internal sealed class HeroRig
 {
@@ -35,7 +35,8 @@ internal sealed class HeroRig
         }
 
         Counters = World.CreateObject("HUD").Add(new PlayerInfor { bloodText = World.CreateObject("Blood").AddComponent<Text>() });
-        Framing = World.CreateObject("Camera").AddComponent<RecordingFraming>();
+        // A follow camera without a view of its own, so it never turns the input.
+        Follow = World.CreateObject("Follow").AddComponent<CameraToPeople>();
 
         var hero = World.CreateObject("Hero");
         hero.Tag = "Player";
@@ -93,7 +94,7 @@ internal sealed class HeroRig
 
     public RecordingWeapon Weapon { get; }
 
-    public RecordingFraming Framing { get; }
+    public CameraToPeople Follow { get; }
 
     public PlayerInfor Counters { get; }
 
@@ -145,7 +146,7 @@ internal sealed class HeroRig
             .State("RollFWD_Battle_InPlace_Spear", Clip("roll", 0.5f))
             .State("JumpFull_InPlace_BowAndArrow", Clip("airRoll", 0.5f))
             .State("GetHit01_SwordAndShield 0", Clip("hit", 0.4f))
-            .State("SwordAttack", Clip("swing", 0.6f), tag: "attack")
+            .State("SwordAttack", Clip("swing", 0.6f).Event(0.1f, "AniAttack", true).Event(0.4f, "AniAttack", false), tag: "attack")
             .Build();
     }
 }
@@ -170,12 +171,4 @@ internal sealed class RecordingWeapon : IWeapon
     public void CollOpen() => Calls.Add(nameof(CollOpen));
 
     public void CollClose() => Calls.Add(nameof(CollClose));
-}
-
-/// <summary>A camera framing that remembers the modes it was told.</summary>
-internal sealed class RecordingFraming : Behaviour, ILockOnFraming
-{
-    public List<bool> Modes { get; } = new();
-
-    public void SetLockFraming(bool locked) => Modes.Add(locked);
 }

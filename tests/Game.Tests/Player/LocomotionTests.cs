@@ -4,6 +4,7 @@ using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Tests.Living;
 
 namespace Grimhollow.Game.Tests.Player;
 
@@ -312,6 +313,38 @@ public class LocomotionTests
         rig.Keyboard.Press(Key.F);
         rig.Host.Step(3);
         Assert.Equal(PlayerState.Dash, rig.Hero.state);
+    }
+
+    [Fact]
+    public void Walking_starts_the_footstep_loop_once_and_standing_stops_it()
+    {
+        var rig = new HeroRig();
+        var sounds = new SoundProbe(rig.World);
+        rig.Keyboard.Press(Key.W);
+        rig.Host.Step(30);
+        Assert.Equal(PlayerState.Move, rig.Hero.state);
+        Assert.Equal(1, sounds.Started("walk"));
+        Assert.True(sounds.Manager.isaudioClipPlayerWalk);
+
+        rig.Keyboard.Release(Key.W);
+        rig.Host.Step(3);
+        Assert.Equal(PlayerState.Idle, rig.Hero.state);
+        Assert.False(sounds.Manager.isaudioClipPlayerWalk);
+        Assert.Equal(1, sounds.Started("walk"));
+    }
+
+    [Fact]
+    public void A_touch_direction_steers_until_the_next_frame_and_other_arguments_are_ignored()
+    {
+        var rig = new HeroRig();
+        rig.Hero.TouchReturnDir(null, new Grimhollow.Game.Player.Input.TouchReturnDir { dir = new Vector2(0.6f, -0.8f) });
+        Assert.Equal(new Vector3(0.6f, 0, -0.8f), rig.Hero.moveDir);
+
+        rig.Hero.TouchReturnDir(this, EventArgs.Empty);
+        Assert.Equal(new Vector3(0.6f, 0, -0.8f), rig.Hero.moveDir);
+
+        rig.Host.Step();
+        Assert.Equal(Vector3.Zero, rig.Hero.moveDir);
     }
 
     private static readonly Vector3Comparer Near = new(1e-3f);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Grimhollow.Engine.Animation;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
+using Grimhollow.Game.Enemies;
+
+namespace Grimhollow.Content.Enemies;
+
+/// <summary>
+/// The monster templates. Each call makes a template bound to its scene references (home,
+/// patrol points) and the scene's layers; instantiate it where the monster should rise.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>The small biter: hunts whatever is on the prey layers within its sight, walks home otherwise.</summary>
+    public static Template Small(Transform home, MonsterLayers layers) => new("Biter", root =>
+    {
+        var jaw = BiterRig.Build(root);
+        var skin = MonsterKit.Skin(root, MonsterKit.Body("biter"), 0.45f);
+        MonsterKit.BodyCollider(root, layers, 0.38f, 0.38f);
+        var animator = root.Add(new Animator { Controller = BiterAnimator.Controller });
+        var agent = root.Add(new NavigationAgent { Speed = 3.2f, StoppingDistance = 1.2f, AngularSpeed = 540f });
+        MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.26f), new Vector3(0.34f, 0.2f, 0.3f), layers);
+        var biteCenter = root.AddChild("BiteCenter", new Vector3(0, 0.35f, 0.8f));
+        root.Add(new Enemy_Small
+        {
+            maxBloodNum = 6,
+            animator = animator,
+            agent = agent,
+            skinnedMeshRenderer = skin,
+            flash = MonsterKit.Flash,
+            ori = MonsterKit.Body("biter"),
+            rotateSpeed = 360f,
+            attackCenter = biteCenter.Transform,
+            attackRange = new Vector3(0.7f, 0.6f, 0.8f),
+            home = home,
+            attackDis = 1.3f,
+            attacklayer = layers.PreyMask,
+            checkDistance = 6f,
+            slider = MonsterKit.HealthBar(root, 1.05f, 0.8f),
+        });
+    });
+
+    /// <summary>The spitting plant: patrols its points while idle and shoots a target its detection volume hands it.</summary>
+    public static Template SmallWine(Transform[] patrolPositions, MonsterLayers layers) => new("Spitter", root =>
+    {
+        PlantRig.Build(root);
+        var skin = MonsterKit.Skin(root, MonsterKit.Body("plant shooter"), 0.4f);
+        MonsterKit.BodyCollider(root, layers, 0.36f, 0.6f);
+        var animator = root.Add(new Animator { Controller = PlantAnimator.Controller });
+        var agent = root.Add(new NavigationAgent { Speed = 1.3f, StoppingDistance = 0.3f, AngularSpeed = 240f });
+        MonsterKit.Detection(root, 8f, layers);
+        var mouth = root.AddChild("ShootCenter", new Vector3(0, PlantRig.MouthHeight, 0.45f));
+        root.Add(new Enemy_SmallWine
+        {
+            maxBloodNum = 5,
+            animator = animator,
+            skinnedMeshRenderer = skin,
+            flash = MonsterKit.Flash,
+            ori = MonsterKit.Body("plant shooter"),
+            rotateSpeed = 240f,
+            bullet = MonsterPickups.Spit(layers.PreyMask),
+            shootCenter = mouth.Transform,
+            attackDis = 7f,
+            attacklayer = layers.PreyMask,
+            conMaxTime = 0.6f,
+            checkDistance = 8f,
+            slider = MonsterKit.HealthBar(root, 1.55f, 0.8f),
+            patrolPositions = patrolPositions,
+            agent = agent,
+        });
+    });
+
+    /// <summary>The crab: patrols, strikes in a three-blow combo, drops coins and can be brought back by a zone.</summary>
+    public static Template SmallXie(Transform[] patrolPositions, MonsterLayers layers, Template? award = null) => new("Crab", root =>
+    {
+        var (clawL, clawR, sting) = CrabRig.Build(root);
+        var skin = MonsterKit.Skin(root, MonsterKit.Body("crab"), 0.55f);
+        MonsterKit.BodyCollider(root, layers, 0.42f, 0.36f);
+        var animator = root.Add(new Animator { Controller = CrabAnimator.Controller });
+        var agent = root.Add(new NavigationAgent { Speed = 2.8f, StoppingDistance = 1.3f, AngularSpeed = 360f });
+        MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
+        MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
+        MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers);
+        MonsterKit.Detection(root, 6f, layers);
+        root.Add(new Enemy_SmallXie
+        {
+            maxBloodNum = 8,
+            animator = animator,
+            award = award ?? MonsterPickups.Coin,
+            awardNum = 3,
+            agent = agent,
+            skinnedMeshRenderer = skin,
+            flash = MonsterKit.Flash,
+            ori = MonsterKit.Body("crab"),
+            rotateSpeed = 300f,
+            attackDis = 1.45f,
+            attacklayer = layers.PreyMask,
+            conMaxTime = 0.5f,
+            checkDistance = 6f,
+            slider = MonsterKit.HealthBar(root, 1.6f),
+            patrolPositions = patrolPositions,
+        });
+    });
+}

@@ -1,0 +1,8 @@
+namespace Grimhollow.Engine.Diagnostics;
+
+public enum DebugShapeKind
+{
+    Line,
+    WireSphere,
+    WireBox,
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+
+namespace Grimhollow.Engine.Navigation;
+
+/// <summary>
+/// One A* search over a surface's cells that can pause after a budget of expanded cells and go on
+/// next frame, so many agents can re-plan without one frame paying for all of them. The result is
+/// a list of corners, pulled straight wherever the grid allows.
+/// </summary>
+internal sealed class GridSearch
+{
+    private const float Diagonal = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
+    private readonly NavigationSurface surface;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly float[] estimate;
+    private int goalX;
+    private int goalZ;
+    private readonly List<int> cellPath = new();
+    private int[] heapCells = new int[256];
+    private float[] heapKeys = new float[256];
+    private int heapCount;
+    private int stamp;
+    private int start;
+    private int goal;
+    private Vector3 startPoint;
+    private Vector3 goalPoint;
+
+    public GridSearch(NavigationSurface surface)
+    {
+        this.surface = surface;
+        cost = new float[surface.CellCount];
+        parent = new int[surface.CellCount];
+        seen = new int[surface.CellCount];
+        closed = new int[surface.CellCount];
+        estimate = new float[surface.CellCount];
+    }
+
+    public NavigationSurface Surface => surface;
+
+    /// <summary>Corners after the start, the last one the reachable end; empty when there is no path.</summary>
+    public List<Vector3> Corners { get; } = new();
+
+    public bool Done { get; private set; }
+
+    /// <summary>Cells expanded since <see cref="Begin"/>.</summary>
+    public int Expanded { get; private set; }
+
+    public void Begin(Vector3 from, Vector3 to)
+    {
+        Corners.Clear();
+        cellPath.Clear();
+        heapCount = 0;
+        Expanded = 0;
+        Done = false;
+
+        if (!surface.TryCell(from, out start) || !surface.IsWalkable(start))
+        {
+            start = surface.NearestWalkable(from, -1, surface.CellSize * 2f);
+            if (start < 0)
+            {
+                Done = true;
+                return;
+            }
+        }
+
+        startPoint = surface.TryCell(from, out var fromCell) && fromCell == start ? from : surface.CellPoint(start);
+        var region = surface.Region(start);
+        if (surface.TryCell(to, out goal) && surface.IsWalkable(goal) && surface.Region(goal) == region)
+        {
+            goalPoint = new Vector3(to.X, surface.Height(goal), to.Z);
+        }
+        else
+        {
+            goal = surface.NearestWalkable(to, region);
+            goalPoint = surface.ClampIntoCell(to, goal);
+        }
+
+        if (goal == start || surface.LineWalkable(NavigationSurface.Flat(startPoint), NavigationSurface.Flat(goalPoint)))
+        {
+            Corners.Add(goalPoint);
+            Done = true;
+            return;
+        }
+
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(seen);
+            Array.Clear(closed);
+            stamp = 1;
+        }
+
+        (goalX, goalZ) = surface.Coordinates(goal);
+        Visit(start, 0f, -1);
+    }
+
+    /// <summary>Expands up to <paramref name="budget"/> cells; true once the search is finished.</summary>
+    public bool Step(int budget)
+    {
+        var width = surface.Width;
+        while (!Done && budget-- > 0)
+        {
+            if (heapCount == 0)
+            {
+                Done = true; // cannot happen within one region, but never loop forever
+                return true;
+            }
+
+            var cell = Pop();
+            if (closed[cell] == stamp)
+            {
+                continue; // a stale copy of a cell already expanded
+            }
+
+            closed[cell] = stamp;
+            Expanded++;
+            if (cell == goal)
+            {
+                Finish();
+                return true;
+            }
+
+            var (x, z) = surface.Coordinates(cell);
+            var g = cost[cell];
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx | dz) == 0 || (uint)(x + dx) >= (uint)width || (uint)(z + dz) >= (uint)surface.Depth)
+                    {
+                        continue;
+                    }
+
+                    var next = cell + dz * width + dx;
+                    if (closed[next] == stamp || !surface.Connected(cell, next))
+                    {
+                        continue;
+                    }
+
+                    var step = 1f;
+                    if (dx != 0 && dz != 0)
+                    {
+                        // No cutting corners past a blocked side cell.
+                        if (!surface.Connected(cell, cell + dx) || !surface.Connected(cell, cell + dz * width))
+                        {
+                            continue;
+                        }
+
+                        step = Diagonal;
+                    }
+
+                    var ng = g + step;
+                    if (seen[next] != stamp || ng < cost[next] - 1e-5f)
+                    {
+                        Visit(next, ng, cell);
+                    }
+                }
+            }
+        }
+
+        return Done;
+    }
+
+    private void Visit(int cell, float g, int from)
+    {
+        seen[cell] = stamp;
+        cost[cell] = g;
+        parent[cell] = from;
+        var f = g + Heuristic(cell);
+        estimate[cell] = f;
+        Push(cell, f);
+    }
+
+    // Octile distance, weighted: the search heads for the goal greedily and expands a fraction of the cells;
+    // the path can come out a little longer than the best, and pulling the string takes most of that back.
+    private float Heuristic(int cell)
+    {
+        var z = cell / surface.Width;
+        var x = cell - z * surface.Width;
+        var dx = Math.Abs(x - goalX);
+        var dz = Math.Abs(z - goalZ);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
+    }
+
+    private void Finish()
+    {
+        for (var c = goal; c >= 0; c = parent[c])
+        {
+            cellPath.Add(c);
+        }
+
+        cellPath.Reverse();
+
+        // Only cells where the grid path turns can be corners: drop the straight runs between them.
+        var turns = 0;
+        for (var k = 1; k < cellPath.Count - 1; k++)
+        {
+            var before = cellPath[k] - cellPath[k - 1];
+            var after = cellPath[k + 1] - cellPath[k];
+            if (before != after)
+            {
+                cellPath[++turns] = cellPath[k];
+            }
+        }
+
+        cellPath[++turns] = cellPath[^1];
+        cellPath.RemoveRange(turns + 1, cellPath.Count - turns - 1);
+
+        // Pull the string: from each anchor, go straight to the farthest turn still in plain sight.
+        var anchor = NavigationSurface.Flat(startPoint);
+        var i = 0;
+        while (i < cellPath.Count - 1)
+        {
+            if (surface.LineWalkable(anchor, NavigationSurface.Flat(goalPoint)))
+            {
+                break;
+            }
+
+            var j = i + 1;
+            while (j + 1 < cellPath.Count && surface.LineWalkable(anchor, Centre(cellPath[j + 1])))
+            {
+                j++;
+            }
+
+            var corner = surface.CellPoint(cellPath[j]);
+            Corners.Add(corner);
+            anchor = NavigationSurface.Flat(corner);
+            i = j;
+        }
+
+        Corners.Add(goalPoint);
+        Done = true;
+    }
+
+    private Vector2 Centre(int cell)
+    {
+        var (x, z) = surface.Coordinates(cell);
+        return surface.CellCentre(x, z);
+    }
+
+    private void Push(int cell, float key)
+    {
+        if (heapCount == heapCells.Length)
+        {
+            Array.Resize(ref heapCells, heapCount * 2);
+            Array.Resize(ref heapKeys, heapCount * 2);
+        }
+
+        var i = heapCount++;
+        while (i > 0)
+        {
+            var up = (i - 1) >> 1;
+            if (heapKeys[up] <= key)
+            {
+                break;
+            }
+
+            heapCells[i] = heapCells[up];
+            heapKeys[i] = heapKeys[up];
+            i = up;
+        }
+
+        heapCells[i] = cell;
+        heapKeys[i] = key;
+    }
+
+    // Stale duplicates (a cell pushed again with a better cost) are skipped on pop, or by the closed check.
+    private int Pop()
+    {
+        while (true)
+        {
+            var cell = heapCells[0];
+            var key = heapKeys[0];
+            var lastCell = heapCells[--heapCount];
+            var lastKey = heapKeys[heapCount];
+            var i = 0;
+            while (true)
+            {
+                var child = i * 2 + 1;
+                if (child >= heapCount)
+                {
+                    break;
+                }
+
+                if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child])
+                {
+                    child++;
+                }
+
+                if (heapKeys[child] >= lastKey)
+                {
+                    break;
+                }
+
+                heapCells[i] = heapCells[child];
+                heapKeys[i] = heapKeys[child];
+                i = child;
+            }
+
+            if (heapCount > 0)
+            {
+                heapCells[i] = lastCell;
+                heapKeys[i] = lastKey;
+            }
+
+            if (key == estimate[cell] || heapCount == 0)
+            {
+                return cell;
+            }
+        }
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+
+namespace Grimhollow.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the world's navigation surface toward <see cref="Destination"/>: around
+/// obstacles, on the walkable area, a little apart from other agents, braking to stop within
+/// <see cref="StoppingDistance"/>. An unreachable destination leads to the nearest reachable point.
+/// Moving the object's transform directly (a dash, a knock-back) is fine: the agent carries on from
+/// wherever the object now is.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    private const float CornerReach = 0.1f;
+    private readonly List<Vector3> corners = new();
+    private int cornerIndex;
+    private Vector3 destination;
+    private bool hasDestination;
+    private bool arrived;
+
+    /// <summary>Top speed, units per second.</summary>
+    public float Speed { get; set; } = 3.5f;
+
+    /// <summary>Units per second squared, for speeding up, braking and turning the velocity.</summary>
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>Turn rate toward the walking direction, degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+
+    public float StoppingDistance { get; set; }
+
+    /// <summary>Other agents are kept about this far plus their own radius away.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Whether the agent turns its object to face where it walks.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>A stopped agent keeps its path but does not move.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>Where it was last sent (as given).</summary>
+    public Vector3 Destination
+    {
+        get => destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>A path is being planned; until then the agent walks its old one, if any.</summary>
+    public bool PathPending => WaitingForSearch;
+
+    /// <summary>A path it has not finished walking.</summary>
+    public bool HasPath => corners.Count > 0 && !arrived;
+
+    /// <summary>Distance along the rest of the path to its end; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (corners.Count == 0)
+            {
+                return 0f;
+            }
+
+            var position = Transform.Position;
+            var total = 0f;
+            var from = position;
+            for (var i = cornerIndex; i < corners.Count; i++)
+            {
+                total += MathX.HorizontalDistance(from, corners[i]);
+                from = corners[i];
+            }
+
+            return total;
+        }
+    }
+
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>The corners still ahead, the path's end last.</summary>
+    public Vector3[] PathCorners => corners.Skip(cornerIndex).ToArray();
+
+    internal bool WaitingForSearch { get; private set; }
+
+    internal bool InQueue { get; set; }
+
+    internal Vector3 SearchStart { get; private set; }
+
+    private NavigationSystem System => NavigationSystem.Of(World);
+
+    /// <summary>Sends the agent toward a point; false when there is no navigation surface to walk on.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        destination = target;
+        hasDestination = true;
+        var surface = System.Surface;
+        if (surface is null)
+        {
+            return false;
+        }
+
+        var position = Transform.Position;
+
+        // Chasing a target that barely moved: shift the end of the current path instead of re-planning.
+        if (corners.Count > 0 && !WaitingForSearch && cornerIndex < corners.Count
+            && MathX.HorizontalDistance(corners[^1], target) < surface.CellSize
+            && surface.IsWalkable(target))
+        {
+            var before = corners.Count - 1 > cornerIndex ? corners[^2] : position;
+            if (surface.StraightLine(before, target))
+            {
+                corners[^1] = OnSurface(surface, target);
+                arrived = false;
+                return true;
+            }
+        }
+
+        // In plain sight: walk straight there, no search needed.
+        if (surface.IsWalkable(position) && surface.IsWalkable(target) && surface.StraightLine(position, target))
+        {
+            WaitingForSearch = false;
+            SetPath(OnSurface(surface, target));
+            return true;
+        }
+
+        SearchStart = position;
+        WaitingForSearch = true;
+        System.Enqueue(this);
+        return true;
+    }
+
+    /// <summary>Forgets the path (the destination stays as it was set).</summary>
+    public void ResetPath()
+    {
+        corners.Clear();
+        cornerIndex = 0;
+        arrived = false;
+        WaitingForSearch = false;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Places the agent at a point on the surface at once, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        var surface = System.Surface;
+        if (surface is not null && surface.SamplePosition(position, surface.CellSize * 4f, out var onSurface))
+        {
+            Transform.Position = onSurface;
+            return true;
+        }
+
+        Transform.Position = position;
+        return false;
+    }
+
+    internal void ReceivePath(List<Vector3> path)
+    {
+        WaitingForSearch = false;
+        corners.Clear();
+        corners.AddRange(path);
+        cornerIndex = 0;
+        arrived = false;
+    }
+
+    /// <summary>A new surface invalidates the path; a destination set before it was baked is planned now.</summary>
+    internal void SurfaceChanged()
+    {
+        ResetPath();
+        InQueue = false;
+        if (hasDestination && IsActiveAndEnabled)
+        {
+            SetDestination(destination);
+        }
+    }
+
+    protected override void OnEnabled() => System.Add(this);
+
+    protected override void OnDisabled()
+    {
+        System.Remove(this);
+        ResetPath();
+    }
+
+    internal void Tick(float dt)
+    {
+        var surface = System.Surface;
+        if (surface is null || IsStopped)
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
+
+        var position = Transform.Position;
+        if (!HasPath)
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
+
+        while (cornerIndex < corners.Count - 1 && MathX.HorizontalDistance(position, corners[cornerIndex]) < CornerReach)
+        {
+            cornerIndex++;
+        }
+
+        var remaining = RemainingDistance;
+        if (remaining <= StoppingDistance + 1e-3f)
+        {
+            arrived = true;
+            Velocity = Vector3.Zero;
+            return;
+        }
+
+        var toCorner = MathX.Horizontal(corners[cornerIndex] - position);
+        var direction = MathX.NormalizedOrZero(toCorner);
+        var speed = Speed;
+        var brakeRoom = remaining - StoppingDistance;
+        speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * MathF.Max(brakeRoom, 0f)));
+        var desired = direction * speed + Separation(position);
+        var velocity = MathX.MoveTowards(Velocity, desired, MathF.Max(Acceleration, 0.01f) * dt * 2f);
+        var step = velocity * dt;
+        var isLast = cornerIndex == corners.Count - 1;
+        if (isLast && step.Length() > toCorner.Length())
+        {
+            step = toCorner; // no overshooting the end
+        }
+
+        var next = Constrain(surface, position, position + step);
+        Velocity = (next - position) / dt;
+        if (UpdateRotation && new Vector2(Velocity.X, Velocity.Z).LengthSquared() > 1e-4f)
+        {
+            var look = MathX.LookRotation(MathX.Horizontal(Velocity));
+            Transform.Rotation = MathX.RotateTowards(Transform.Rotation, look, AngularSpeed * dt);
+        }
+
+        Transform.Position = next;
+    }
+
+    private void SetPath(Vector3 end)
+    {
+        corners.Clear();
+        corners.Add(end);
+        cornerIndex = 0;
+        arrived = false;
+    }
+
+    private static Vector3 OnSurface(NavigationSurface surface, Vector3 point)
+    {
+        var h = surface.HeightAt(point);
+        return float.IsNaN(h) ? point : new Vector3(point.X, h, point.Z);
+    }
+
+    // A push away from agents closer than both radii, strongest when they overlap most.
+    private Vector3 Separation(Vector3 position)
+    {
+        var push = Vector3.Zero;
+        var agents = System.Agents;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this)
+            {
+                continue;
+            }
+
+            var away = MathX.Horizontal(position - other.Transform.Position);
+            var reach = Radius + other.Radius;
+            var d2 = away.LengthSquared();
+            if (d2 >= reach * reach)
+            {
+                continue;
+            }
+
+            var d = MathF.Sqrt(d2);
+            var dir = d > 1e-4f ? away / d : new Vector3(MathF.Cos(i), 0, MathF.Sin(i));
+            push += dir * ((reach - d) / reach) * Speed * 3f; // beats walking at full speed once they overlap by a third
+        }
+
+        return push;
+    }
+
+    // Keep to the walkable area: take the move, or its slide along one axis, or stay.
+    private static Vector3 Constrain(NavigationSurface surface, Vector3 from, Vector3 to)
+    {
+        if (!surface.TryCell(from, out var fromCell) || !surface.IsWalkable(fromCell))
+        {
+            return surface.SamplePosition(from, surface.CellSize * 4f, out var back) ? back : to;
+        }
+
+        if (Allowed(to, out var h))
+        {
+            return new Vector3(to.X, h, to.Z);
+        }
+
+        var alongX = new Vector3(to.X, from.Y, from.Z);
+        if (Allowed(alongX, out h))
+        {
+            return alongX with { Y = h };
+        }
+
+        var alongZ = new Vector3(from.X, from.Y, to.Z);
+        if (Allowed(alongZ, out h))
+        {
+            return alongZ with { Y = h };
+        }
+
+        return from;
+
+        bool Allowed(Vector3 p, out float height)
+        {
+            height = 0f;
+            if (!surface.TryCell(p, out var c) || !surface.Connected(fromCell, c) && c != fromCell)
+            {
+                return false;
+            }
+
+            height = surface.Height(c);
+            return true;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Physics;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Living;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Game.Combat;
+
+/// <summary>What both blade hitboxes do once they have decided a collider is worth hitting.</summary>
+internal static class BladeHit
+{
+    public static void Strike(Component blade, Collider other, ILiving target, ILiving? wielder, int damage, Template? spark)
+    {
+        var from = (wielder?.GetTransformSelf().Position ?? blade.Transform.Position) + Vector3.Normalize(blade.Transform.Forward);
+        var point = other.ClosestPointOnBounds(from);
+        if (spark is not null)
+        {
+            var effect = blade.World.Instantiate(spark, point, Quaternion.Identity);
+            var particles = effect.GetComponentInChildren<ParticleEffect>();
+            particles?.Play();
+            blade.World.Destroy(effect, particles?.Duration ?? 0f);
+        }
+
+        // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
+        target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
+        PlayerMove.Instance?.AddSkillNum(1);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Grimhollow.Engine.Animation;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Physics;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.Timing;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Living;
+
+namespace Grimhollow.Game.Enemies;
+
+/// <summary>
+/// The small operations every monster kind shares and that must behave the same wherever they
+/// occur. The kinds keep no common base class; they call these.
+/// </summary>
+internal static class EnemyFrame
+{
+    /// <summary>Every kind asks whether its animation is over with this threshold.</summary>
+    public const float Over = 0.99f;
+
+    public const float FlashSeconds = 0.2f;
+
+    /// <summary>The named state is current and past <paramref name="overTime"/> (loops count in the integer part).</summary>
+    public static bool AniPlayOver(Animator? animator, string isName, float overTime)
+    {
+        if (animator is null)
+        {
+            return false;
+        }
+
+        var info = animator.GetCurrentStateInfo();
+        return info.NormalizedTime > overTime && info.IsName(isName);
+    }
+
+    public static void Play(Animator? animator, string state) => animator?.Play(state);
+
+    /// <summary>The health bar after a change of blood; a dead monster shows an empty bar.</summary>
+    public static void ShowBlood(Slider? slider, float current, float max)
+    {
+        if (slider is not null)
+        {
+            slider.Value = current <= 0f ? 0f : current / max;
+        }
+    }
+
+    /// <summary>A target counts while it exists and its object is active in the hierarchy.</summary>
+    public static bool IsValid(Transform? target) =>
+        target is not null && !target.SceneObject.IsDestroyed && target.SceneObject.ActiveInHierarchy;
+
+    public static Vector3 DirectionTo(Transform self, Transform target) =>
+        MathX.HorizontalDirection(self.Position, target.Position);
+
+    /// <summary>One frame's turn toward <paramref name="direction"/>, at most <paramref name="rotateSpeed"/> degrees a second.</summary>
+    public static void TurnToward(Transform self, Vector3 direction, float rotateSpeed, float frameTime) =>
+        self.Rotation = MathX.RotateTowards(self.Rotation, MathX.LookRotation(direction), rotateSpeed * frameTime);
+
+    /// <summary>The hit flash: white-hot for a moment of real time, so hit pauses do not stretch it.</summary>
+    public static IEnumerator<Wait> ChangeMat(SkinnedMeshRenderer? body, Material? ori, Material? change, float timer)
+    {
+        if (body is not null)
+        {
+            body.Material = change;
+        }
+
+        yield return Wait.ForRealSeconds(timer);
+        if (body is not null)
+        {
+            body.Material = ori;
+        }
+    }
+
+    /// <summary>
+    /// Feeds one frame's sweep hits into the swing's hit set: while the window is open each
+    /// transform is recorded once; a closed window empties the set for the next swing.
+    /// </summary>
+    public static void RecordHits(HashSet<Transform> attackedObjects, HitRecord[]? hits, bool isCheckAttack, string context)
+    {
+        if (isCheckAttack)
+        {
+            if (hits is null)
+            {
+                return;
+            }
+
+            foreach (var hit in hits)
+            {
+                var t = hit.Transform;
+                if (attackedObjects.Contains(t))
+                {
+                    continue;
+                }
+
+                Log.Info(t.SceneObject.Name, context);
+                if (t.SceneObject.GetComponent<ILiving>() is not null)
+                {
+                    Log.Info(t.SceneObject.Name + "受攻击", context);
+                }
+
+                attackedObjects.Add(t);
+            }
+        }
+        else if (hits is not null)
+        {
+            attackedObjects.Clear();
+            Log.Info("清除", context);
+        }
+    }
+
+    /// <summary>
+    /// The debug view of a monster's senses: its sight as a white sphere while it has no target,
+    /// a black line to the target once it has one, and its attack reach along its forward axis.
+    /// </summary>
+    public static void DrawSenses(Transform self, Transform? target, float sight, float reach)
+    {
+        var draw = DebugDraw.Of(self.SceneObject.World);
+        if (!draw.Enabled)
+        {
+            return;
+        }
+
+        if (target is null)
+        {
+            draw.WireSphere(self.Position, sight, Rgba.White);
+        }
+        else
+        {
+            draw.Line(self.Position, target.Position, Rgba.Black);
+        }
+
+        draw.Ray(self.Position, self.Forward * reach, Rgba.Yellow);
+    }
+}

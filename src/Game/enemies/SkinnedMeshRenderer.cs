@@ -1,0 +1,27 @@
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
+
+namespace Grimhollow.Game.Enemies;
+
+/// <summary>
+/// A monster's body: every mesh part under this object wears one material, so the hit flash
+/// swaps the whole body at once instead of one limb.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Component
+{
+    private Material? material;
+
+    /// <summary>The material the body wears; setting it dresses every mesh part, inactive ones too.</summary>
+    public Material? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                part.Material = value;
+            }
+        }
+    }
+}
