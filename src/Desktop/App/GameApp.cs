@@ -6,6 +6,7 @@ using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
 using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Net;
 using Grimhollow.Desktop.Imaging;
@@ -105,6 +106,8 @@ internal sealed class GameApp
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
             renderer.DebugDraw = overlay.ShowDebug;
+            // Components may draw every frame; with F3 off nothing needs recording.
+            DebugDraw.Of(world).Enabled = overlay.ShowDebug;
             var renderWidth = Raylib.GetRenderWidth();
             var renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(

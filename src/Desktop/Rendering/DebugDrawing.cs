@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Raylib_cs;
@@ -9,8 +10,8 @@ namespace Grimhollow.Desktop.Rendering;
 
 /// <summary>
 /// The developer's view of the engine (F3): collider outlines (solid ones green, triggers amber),
-/// point-light ranges, the sun's direction and each particle effect's origin, drawn as lines over
-/// the picture without depth so nothing hides them.
+/// the shapes game components drew this frame, point-light ranges, the sun's direction and each
+/// particle effect's origin, drawn as lines over the picture without depth so nothing hides them.
 /// </summary>
 internal static class DebugDrawing
 {
@@ -35,6 +36,11 @@ internal static class DebugDrawing
             }
         }
 
+        if (world.GetSystem<DebugDraw>() is { } drawings)
+        {
+            DrawShapes(drawings);
+        }
+
         foreach (var light in scene.PointLights)
         {
             Circle(light.Transform.Position, Vector3.UnitX, Vector3.UnitZ, light.Range, LightRange);
@@ -49,6 +55,37 @@ internal static class DebugDrawing
         Raylib.DrawLine3D(focus, focus + scene.Light.SunDirection * 1.5f, new Color(255, 217, 168, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>What game components drew this frame (detection volumes, probes, sweeps).</summary>
+    private static void DrawShapes(DebugDraw drawings)
+    {
+        Span<(Vector3 A, Vector3 B)> edges = stackalloc (Vector3, Vector3)[12];
+        foreach (var shape in drawings.Shapes)
+        {
+            var c = shape.Color;
+            var color = MaterialUniforms.ToColor(new Vector4(c.R, c.G, c.B, c.A));
+            switch (shape.Kind)
+            {
+                case DebugShapeKind.Line:
+                    Raylib.DrawLine3D(shape.From, shape.To, color);
+                    break;
+                case DebugShapeKind.WireSphere:
+                    var r = shape.Size.X;
+                    Circle(shape.From, Vector3.UnitX, Vector3.UnitY, r, color);
+                    Circle(shape.From, Vector3.UnitX, Vector3.UnitZ, r, color);
+                    Circle(shape.From, Vector3.UnitY, Vector3.UnitZ, r, color);
+                    break;
+                case DebugShapeKind.WireBox:
+                    DebugDraw.BoxEdges(shape, edges);
+                    foreach (var (a, b) in edges)
+                    {
+                        Raylib.DrawLine3D(a, b, color);
+                    }
+
+                    break;
+            }
+        }
     }
 
     private static void DrawCollider(Collider c, Color color)
