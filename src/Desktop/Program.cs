@@ -44,7 +44,7 @@ try
         return RenderBench.Run(options);
     }
 
-    return options.Headless ? HeadlessRunner.Run(options) : new GameApp(options, script).Run();
+    return options.Headless ? HeadlessRunner.Run(options, script) : new GameApp(options, script).Run();
 }
 catch (Exception ex)
 {
