@@ -169,7 +169,7 @@ public static class DemoScene
         var light = post.AddChild("Glass");
         light.Add(new MeshRenderer { Mesh = LanternGlassMesh, Material = glass });
         var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0));
-        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.4f, Range = 4.5f });
+        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.8f, Range = 5f });
         ParticlePresets.LanternMotes(flame);
     }
 
