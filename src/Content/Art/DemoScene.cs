@@ -57,6 +57,13 @@ public static class DemoScene
         PlaceLantern(world, scenery, glass, new Vector3(3.6f, 0, 3.3f), 160f);
         PlaceLantern(world, scenery, glass, new Vector3(1.2f, 0, -4.2f), 260f);
 
+        var pad = Place(world, "Flagstones", new Vector3(0.2f, -0.02f, 0.4f), 12f);
+        pad.Add(new MeshRenderer
+        {
+            Mesh = Shapes.Box(new Vector3(3.6f, 0.12f, 3.6f), Vector4.One),
+            Material = new Material(name: "flagstones") { Color = Palette.Stone, MainTexture = ArtTextures.Flagstones(), TextureScale = new Vector2(2f, 2f) },
+        });
+
         var hero = Place(world, "Hero", new Vector3(0.2f, 0, 0.4f), 200f);
         RigBuilder.Humanoid(hero);
         hero.Add(new BlobShadow { Radius = 0.55f });
