@@ -128,16 +128,22 @@ internal sealed class GameApp
                 world.Tick(delta, () =>
                 {
                     Raylib.BeginDrawing();
-                    renderer.Stats.Reset();
-                    renderer.Render(world, renderWidth, renderHeight);
-                    ui.Draw(world, renderWidth, renderHeight);
-                    overlay.Draw(renderWidth, renderer.Stats);
-                    if (lastFrame && options.Screenshot is { } path)
+                    try
                     {
-                        screenshotTaken = Screenshot.Save(path);
+                        renderer.Stats.Reset();
+                        renderer.Render(world, renderWidth, renderHeight);
+                        ui.Draw(world, renderWidth, renderHeight);
+                        overlay.Draw(renderWidth, renderer.Stats);
+                        if (lastFrame && options.Screenshot is { } path)
+                        {
+                            screenshotTaken = Screenshot.Save(path);
+                        }
                     }
-
-                    Raylib.EndDrawing();
+                    finally
+                    {
+                        // A failed draw is logged by the frame; the window must still present and poll.
+                        Raylib.EndDrawing();
+                    }
                 });
             }
 

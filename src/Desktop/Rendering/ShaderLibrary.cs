@@ -58,14 +58,30 @@ internal sealed class ShaderLibrary : IDisposable
         return gpu ?? Lit;
     }
 
-    /// <summary>The program of an image effect, or null to copy the image unchanged.</summary>
+    /// <summary>The program of an image effect, or null to copy the image unchanged (warned once per shader).</summary>
     public GpuShader? ForPost(EngineShader shader)
     {
-        if (!posts.TryGetValue(shader, out var gpu))
+        if (posts.TryGetValue(shader, out var gpu))
         {
-            gpu = shader.IsBuiltIn || shader.FragmentSource is null ? null
-                : Compile(shader.VertexSource ?? ShaderSources.PostVertex, shader.FragmentSource, instanced: false);
-            if (gpu is not null)
+            return gpu;
+        }
+
+        if (shader.IsBuiltIn || shader.FragmentSource is null)
+        {
+            Log.Warning($"Shader '{shader.Name}' is not an image-effect shader; the image passes through unchanged.");
+        }
+        else if (!shader.IsSupported)
+        {
+            // Already failed as a surface shader, and said so then.
+        }
+        else
+        {
+            gpu = Compile(shader.VertexSource ?? ShaderSources.PostVertex, shader.FragmentSource, instanced: false);
+            if (gpu is null)
+            {
+                Fail(shader, "image effects using it pass the image through unchanged");
+            }
+            else
             {
                 // Effects sample the image as "_MainTex"; point the drawn texture's slot at it.
                 var main = Raylib.GetShaderLocation(gpu.Shader, "_MainTex");
@@ -74,14 +90,9 @@ internal sealed class ShaderLibrary : IDisposable
                     unsafe { gpu.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = main; }
                 }
             }
-            else
-            {
-                Fail(shader, "image effects using it pass the image through unchanged");
-            }
-
-            posts[shader] = gpu;
         }
 
+        posts[shader] = gpu;
         return gpu;
     }
 

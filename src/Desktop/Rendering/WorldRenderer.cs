@@ -74,8 +74,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
-            DrawWorld(world, scene, camera, width, height);
-            Raylib.EndTextureMode();
+            try
+            {
+                DrawWorld(world, scene, camera, width, height);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
+
             RunEffects(effects, width, height);
         }
         else
@@ -130,57 +137,66 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Stats.DrawCalls++;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        var eye = camera.Transform.Position;
-        var lightCount = GatherLights(scene, camera);
-        foreach (var program in shaders.SurfacePrograms)
+        try
         {
-            SetFrameUniforms(program, light, eye);
-            program.Set("lightCount", lightCount);
-            if (lightCount > 0)
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+            var eye = camera.Transform.Position;
+            var lightCount = GatherLights(scene, camera);
+            foreach (var program in shaders.SurfacePrograms)
             {
-                SetArray(program, "lightPos", lightPositions, lightCount);
-                SetArray(program, "lightColor", lightColors, lightCount);
+                SetFrameUniforms(program, light, eye);
+                program.Set("lightCount", lightCount);
+                if (lightCount > 0)
+                {
+                    SetArray(program, "lightPos", lightPositions, lightCount);
+                    SetArray(program, "lightColor", lightColors, lightCount);
+                }
+            }
+
+            SetFrameUniforms(shaders.Outline, light, eye);
+
+            Group(scene, camera);
+            SortFrontToBack(camera);
+            // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            foreach (var batch in opaque)
+            {
+                DrawBatch(batch);
+            }
+
+            DrawOutlines();
+            Rlgl.SetCullFace(CullFront);
+
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawShadows(scene);
+            foreach (var batch in blended)
+            {
+                Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                DrawBatch(batch);
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+
+            DrawParticles(scene, camera);
+            Rlgl.EnableDepthMask();
+            if (DebugDraw)
+            {
+                DebugDrawing.Draw(world, scene, camera);
             }
         }
-
-        SetFrameUniforms(shaders.Outline, light, eye);
-
-        Group(scene, camera);
-        SortFrontToBack(camera);
-        // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        foreach (var batch in opaque)
+        finally
         {
-            DrawBatch(batch);
+            // Whatever happened, leave GL as the 2D drawing after us expects it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
         }
-
-        DrawOutlines();
-        Rlgl.SetCullFace(CullFront);
-
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthMask();
-        DrawShadows(scene);
-        foreach (var batch in blended)
-        {
-            Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawBatch(batch);
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-
-        DrawParticles(scene, camera);
-        Rlgl.EnableDepthMask();
-        if (DebugDraw)
-        {
-            DebugDrawing.Draw(world, scene, camera);
-        }
-
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
     }
 
     private void Group(RenderScene scene, Camera camera)
