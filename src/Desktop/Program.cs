@@ -21,7 +21,7 @@ if (options.Help)
 var logPath = options.LogFile ?? Path.Combine(AppContext.BaseDirectory, "grimhollow.log");
 using var logFile = new FileLogSink(logPath);
 Log.AddSink(logFile);
-Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Warning : LogLevel.Info));
+Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : LogLevel.Info));
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)

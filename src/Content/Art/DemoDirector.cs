@@ -71,5 +71,7 @@ public sealed class DemoDirector : Component
         spark.Transform.Position = Transform.TransformPoint(new System.Numerics.Vector3(0.1f, 1.1f, 1.0f));
         var effect = ParticlePresets.Sparks(spark);
         World.Destroy(spark, effect.Duration);
+        var swings = Audio.SoundLibrary.Shared.Swings;
+        GetComponent<Engine.Audio.AudioSource>()?.PlayOneShot(swings[World.Random.Range(0, swings.Length)]);
     }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
+using Grimhollow.Game.Player.Audio;
 using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Art;
@@ -55,6 +59,7 @@ public static class DemoScene
         var hero = Place(world, "Hero", new Vector3(0.2f, 0, 0.4f), 200f);
         RigBuilder.Humanoid(hero);
         hero.Add(new BlobShadow { Radius = 0.55f });
+        hero.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         hero.Add(new ProceduralPose { Cycle = RigCycle.Strike });
         hero.Add(new DemoDirector());
         ParticlePresets.ShieldGlow(hero.AddChild("ShieldGlow", new Vector3(0, 0.95f, 0))).Enabled = false;
@@ -62,6 +67,7 @@ public static class DemoScene
         var villager = Place(world, "Villager", new Vector3(-2.4f, 0, -1.2f), 40f);
         RigBuilder.Humanoid(villager, new HumanoidLook { Cloak = Palette.Hex("#3E5C76"), Armor = Palette.Root, Sword = false, Scale = 0.92f });
         villager.Add(new BlobShadow { Radius = 0.5f });
+        villager.Add(new CapsuleCollider { Radius = 0.33f, Height = 1.7f, Center = new Vector3(0, 0.85f, 0) });
         villager.Add(new ProceduralPose { Cycle = RigCycle.Idle });
         ParticlePresets.StunStars(villager.AddChild("Stars", new Vector3(0, 1.95f, 0)));
 
@@ -73,6 +79,8 @@ public static class DemoScene
         nozzle.Transform.LocalRotation = MathX.Euler(-20f, 0, 0);
         ParticlePresets.Spray(nozzle);
 
+        var purse = Place(world, "CoinPickup", new Vector3(2.45f, 0.3f, 1.85f), 0f);
+        purse.Add(new SphereCollider { Radius = 1.1f, IsTrigger = true });
         for (var i = 0; i < 5; i++)
         {
             var coin = Place(world, "Coin", new Vector3(1.6f + i * 0.42f, 0.02f, 1.6f + (i % 2) * 0.45f), i * 40f);
@@ -90,6 +98,11 @@ public static class DemoScene
         camera.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 80f });
         var grade = camera.Add(new DuskGradeEffect());
         DemoHud.Build(world, grade, villager);
+
+        var sounds = SoundLibrary.Shared;
+        sounds.WarmUp();
+        world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()?.BGMPlayer2();
+        hero.Add(new AudioSource { Volume = 0.7f });
     }
 
     /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>

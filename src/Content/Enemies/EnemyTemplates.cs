@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
@@ -97,7 +98,7 @@ public static class EnemyTemplates
             attacklayer = layers.PreyMask,
             conMaxTime = 0.5f,
             checkDistance = 6f,
-            slider = MonsterKit.HealthBar(root, 1.1f),
+            slider = MonsterKit.HealthBar(root, 1.6f),
             patrolPositions = patrolPositions,
         });
     });

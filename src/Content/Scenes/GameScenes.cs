@@ -1,3 +1,5 @@
+using Grimhollow.Content.Audio;
+using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 
 namespace Grimhollow.Content.Scenes;
@@ -12,10 +14,13 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(Launch, "Launch", BuildLaunch);
+        world.Scenes.Register(Game, TrainingGroundScene.Name, TrainingGroundScene.Build);
     }
 
     private static void BuildLaunch(World world)
     {
+        // The synthesized sounds render in the background while the game scene builds.
+        _ = SoundLibrary.Shared.WarmUp();
         world.CreateObject("Launch").AddComponent<LoadSceneOnStart>();
     }
 }

@@ -4,9 +4,11 @@ using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Net;
+using Grimhollow.Desktop.Imaging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Raylib_cs;
@@ -102,6 +104,7 @@ internal sealed class GameApp
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            renderer.DebugDraw = overlay.ShowDebug;
             var renderWidth = Raylib.GetRenderWidth();
             var renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(
@@ -162,6 +165,7 @@ internal sealed class GameApp
     {
         var world = new World(options.Seed);
         audio.Attach(world);
+        TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);
         var scene = options.Scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(scene))

@@ -49,10 +49,13 @@ public sealed partial class PhysicsWorld
     {
         SyncMoved();
         var jr = JQuaternion.Identity;
+        // Test with the shape grown by the skin, so touching (which the sweeps count as overlap)
+        // is a real penetration with a normal, and the result keeps a skin's gap.
+        var grown = shape.Inflated(skin);
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var jp = NumericsInterop.ToJ(position);
-            shape.Bounds(jr, jp, out var box);
+            grown.Bounds(jr, jp, out var box);
             QueryTree(box);
             var moved = false;
             foreach (var proxy in candidates)
@@ -64,10 +67,10 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (c.Penetration(shape, jr, NumericsInterop.ToJ(position), out var n, out var depth) && depth > 1e-5f && n.LengthSquared() > 0f)
+                if (c.Penetration(grown, jr, NumericsInterop.ToJ(position), out var n, out var depth) && depth > 1e-6f && n.LengthSquared() > 0f)
                 {
                     // The normal points from our shape into the obstacle: back out against it.
-                    position -= Vector3.Normalize(NumericsInterop.ToV(n)) * (depth + skin);
+                    position -= Vector3.Normalize(NumericsInterop.ToV(n)) * depth;
                     moved = true;
                 }
             }

@@ -44,6 +44,15 @@ internal readonly struct ShapeSupport : ISupportMappable
 
     public static ShapeSupport Triangle(in JVector a, in JVector b, in JVector c) => new(ShapeKind.Triangle, a, b, c);
 
+    /// <summary>The same shape grown by <paramref name="by"/> on every side (triangles stay as they are).</summary>
+    public ShapeSupport Inflated(float by) => Kind switch
+    {
+        ShapeKind.Sphere => new(ShapeKind.Sphere, new JVector(A.X + by, 0, 0)),
+        ShapeKind.Capsule => new(ShapeKind.Capsule, new JVector(A.X + by, A.Y, 0)),
+        ShapeKind.Box => new(ShapeKind.Box, A + new JVector(by, by, by)),
+        _ => this,
+    };
+
     public bool IsTriangle => Kind == ShapeKind.Triangle;
 
     /// <summary>Radius of a sphere around the shape's centre that holds all of it.</summary>

@@ -32,7 +32,7 @@ public class EnemyCheck : Behaviour
     }
 
     /// <summary>The held target died; which living thing it was does not matter.</summary>
-    public void ChangeTarget(ILiving living) => ChangeTarget();
+    public void ChangeTarget(ILiving died) => ChangeTarget();
 
     protected override void OnFirstFrame() => Resolve();
 

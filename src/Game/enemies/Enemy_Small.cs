@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
@@ -30,9 +31,9 @@ public class Enemy_Small : LivingParent
     public float rotateSpeed;
 
     private readonly HashSet<Transform> attackedObjects = new();
-#pragma warning disable CS0169, IDE0051 // kept with the editor data; the sweep result is passed on directly
+#pragma warning disable CS0169 // kept with the editor data; the sweep result is passed on directly
     private HitRecord[]? hits;
-#pragma warning restore CS0169, IDE0051
+#pragma warning restore CS0169
 
     public Transform? attackCenter;
 

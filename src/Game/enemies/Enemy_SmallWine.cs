@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
@@ -26,10 +27,11 @@ public class Enemy_SmallWine : LivingParent
     /// <summary>Degrees a second while aiming.</summary>
     public float rotateSpeed;
 
-#pragma warning disable CS0169, CS0414, IDE0051, IDE0052 // declared with the kind; this one neither sweeps nor walks home
+    // Declared with the kind; this one neither sweeps nor walks home.
     private readonly HashSet<Transform> attackedObjects = new();
+#pragma warning disable CS0169
     private HitRecord[]? hits;
-#pragma warning restore CS0169, CS0414, IDE0051, IDE0052
+#pragma warning restore CS0169
 
     /// <summary>The projectile fired once per attack event.</summary>
     public Template? bullet;
@@ -39,9 +41,9 @@ public class Enemy_SmallWine : LivingParent
 
     public Transform? target;
 
-#pragma warning disable CS0169, IDE0051
+#pragma warning disable CS0169
     private Vector3 home;
-#pragma warning restore CS0169, IDE0051
+#pragma warning restore CS0169
 
     /// <summary>Set by the attack event; a set flag fires one projectile.</summary>
     public bool isCheckAttack;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
@@ -26,12 +27,13 @@ public class Enemy_SmallXie : LivingParent
     /// <summary>Degrees a second while squaring up.</summary>
     public float rotateSpeed;
 
-#pragma warning disable CS0169, CS0414, IDE0051, IDE0052 // declared with the kind; the strikes hurt through the template's hitboxes
+    // Declared with the kind; the strikes hurt through the template's hitboxes, not through sweeps.
     private readonly HashSet<Transform> attackedObjects = new();
     private readonly HashSet<Transform> targetList = new();
     private readonly HashSet<Transform> removeTargetList = new();
+#pragma warning disable CS0169
     private HitRecord[]? hits;
-#pragma warning restore CS0169, CS0414, IDE0051, IDE0052
+#pragma warning restore CS0169
 
     public Transform? attackCenter;
     public Vector3 attackRange;

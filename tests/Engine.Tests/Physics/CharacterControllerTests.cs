@@ -163,4 +163,17 @@ public class CharacterControllerTests
         Assert.InRange(Feet.X, -0.42f, -0.38f); // crate face at 0.1, radius 0.5
         Assert.DoesNotContain(s.Physics.SphereOverlap(Feet + new Vector3(0, 1, 0), 0.49f, Layers.All, QueryTriggers.Ignore), c => c.Name == "crate");
     }
+
+    [Fact]
+    public void A_capsule_spawned_flush_on_the_ground_can_walk()
+    {
+        var hero = s.World.CreateObject("flush");
+        var flush = hero.Add(new CharacterController { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1, 0) });
+        hero.Transform.Position = new Vector3(5, 0, 5); // feet exactly on the ground's top face
+
+        flush.Move(new Vector3(1, 0, 0));
+        Assert.InRange(hero.Transform.Position.X, 5.9f, 6.01f);
+        flush.Move(new Vector3(0, -0.1f, 0));
+        Assert.True(flush.IsGrounded);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Game.Enemies;
 using Grimhollow.Game.Living;
 using Grimhollow.Game.Tests.Living;
@@ -55,7 +56,11 @@ public class CrabAndShooterTests
                 rotateSpeed = 720,
                 attackDis = 4,
                 conMaxTime = 0.25f,
-                bullet = new Template("spit", o => o.Tag = "spit"),
+                bullet = new Template("spit", o =>
+                {
+                    o.Tag = "spit";
+                    o.Add(new LaunchProbe { mouth = obj.Transform.Find("mouth") });
+                }),
                 shootCenter = obj.AddChild("mouth", new Vector3(0, 0.5f, 0.4f)).Transform,
                 agent = obj.Add(new NavigationAgent { Speed = 2 }),
                 patrolPositions = patrol,
@@ -206,7 +211,8 @@ public class CrabAndShooterTests
         Assert.Equal(hero.Transform.Position, plant.agent.Destination);
         Assert.False(plant.agent.IsStopped);
         var spit = Assert.Single(w.World.FindAllWithTag("spit"));
-        Assert.Equal(plant.shootCenter!.Position, spit.Transform.Position);
+        var launch = spit.GetComponent<LaunchProbe>()!;
+        Assert.Equal(launch.MouthThen, launch.LeftFrom);
         Assert.True(Vector3.Dot(plant.Transform.Forward, Vector3.Normalize(hero.Transform.Position - plant.Transform.Position)) > 0.99f, "it aimed");
     }
 
@@ -219,5 +225,21 @@ public class CrabAndShooterTests
         Assert.Equal(EnemyBaseState.Idle, plant.state);
         Assert.Equal(0, plant.patrolIndex);
         Assert.Equal(post.Position, plant.agent!.Destination);
+    }
+}
+
+/// <summary>Notes, as a shot is created, where it stands and where the mouth that fired it was.</summary>
+internal sealed class LaunchProbe : Behaviour
+{
+    public Transform? mouth;
+
+    public (Vector3, Quaternion) LeftFrom { get; private set; }
+
+    public (Vector3, Quaternion) MouthThen { get; private set; }
+
+    protected override void OnCreated()
+    {
+        LeftFrom = (Transform.Position, Transform.Rotation);
+        MouthThen = (mouth!.Position, mouth.Rotation);
     }
 }

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Enemies;
 

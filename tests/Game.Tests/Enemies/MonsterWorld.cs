@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
@@ -11,8 +12,9 @@ using Grimhollow.Game.Living;
 namespace Grimhollow.Game.Tests.Enemies;
 
 /// <summary>
-/// A headless world for monster tests: a player on its own layer, and monsters built with the
-/// real animator playing one-second clips (frames of 1/16 s land exactly on clip times).
+/// A headless world for monster tests: flat ground with a baked navigation surface, a player on
+/// its own layer, and monsters built with the real animator playing one-second clips (frames of
+/// 1/16 s land exactly on clip times).
 /// </summary>
 internal sealed class MonsterWorld
 {
@@ -24,6 +26,9 @@ internal sealed class MonsterWorld
     {
         Host = new HeadlessHost(seed: 5, frameTime: Frame);
         Physics = PhysicsWorld.Of(World);
+        var ground = World.CreateObject("ground");
+        ground.Add(new BoxCollider { Size = new Vector3(40, 1, 40), Center = new Vector3(0, -0.5f, 0) });
+        NavigationSurface.Bake(World);
     }
 
     public HeadlessHost Host { get; }
@@ -37,6 +42,15 @@ internal sealed class MonsterWorld
     public Material Ori { get; } = new(name: "ori");
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A solid wall, with the navigation surface baked again around it.</summary>
+    public void Wall(Vector3 center, Vector3 size)
+    {
+        var wall = World.CreateObject("wall");
+        wall.Transform.Position = center;
+        wall.Add(new BoxCollider { Size = size });
+        NavigationSurface.Bake(World);
+    }
 
     /// <summary>A "Player"-tagged body with a collider on the player layer; its hits are counted.</summary>
     public HitCounter Player(Vector3 position, string name = "Hero")

@@ -131,4 +131,21 @@ public class TemplateTests
         Assert.Equal(6, w.World.FindObjectsOfType<Game.Living.Award>().Count);
         Assert.True(w.Host.RunUntil(() => crabs.All(c => c.SceneObject.ActiveSelf && c.state == EnemyBaseState.Idle), 200));
     }
+
+    [Fact]
+    public void A_biter_that_sees_the_hero_behind_a_wall_runs_around_it_and_bites()
+    {
+        w.Wall(new Vector3(0, 1, 2), new Vector3(5, 2, 0.5f));
+        var hero = Hero(4f);
+        var biter = Make("Biter").GetComponent<Enemy_Small>()!;
+        var widest = 0f;
+        var bitten = w.Host.RunUntil(() =>
+        {
+            widest = MathF.Max(widest, MathF.Abs(biter.Transform.Position.X));
+            return hero.Hits.Count > 0;
+        }, 16 * 12);
+
+        Assert.True(bitten, $"no bite; the biter ended at {biter.Transform.Position} in {biter.state}");
+        Assert.True(widest > 2.5f, "it went round the end of the wall");
+    }
 }

@@ -1,0 +1,72 @@
+using Grimhollow.Engine.Animation;
+
+namespace Grimhollow.Content.Hero;
+
+/// <summary>
+/// The hero's animator controller. The controller code asks for these states by name; strikes
+/// and shots carry the tag "attack", sword strikes open and close the blade with AniAttack
+/// events, and each one-shot that nothing else leaves on time finds its own way back to "Idle".
+/// The float "Speed" scales playback (the bow's held draw sets it to 0).
+/// </summary>
+public static class HeroAnimator
+{
+    public const string Name = "Hero";
+    public const string AttackTag = "attack";
+    public const string SpeedParameter = "Speed";
+
+    public const string Idle = "Idle";
+    public const string Sprint = "SprintFWD_Battle_InPlace_BowAndArrow 1";
+    public const string JumpAir = "JumpAir_Normal_InPlace_SwordAndShield";
+    public const string Roll = "RollFWD_Battle_InPlace_Spear";
+    public const string AirRoll = "JumpFull_InPlace_BowAndArrow";
+    public const string GetHit = "GetHit01_SwordAndShield 0";
+    public const string SwordAttack = "SwordAttack";
+    public const string SwordAttack2 = "SwordAttack2";
+    public const string SwordAttack3 = "SwordAttack3";
+    public const string EnhanceSwordAttack = "EnhanceSwordAttack";
+    public const string BowAttack = "BowAttack";
+    public const string EnhanceBowAttack = "EnhanceBowAttack";
+    public const string BowDrawLoop = "Attack03_BowAndArrowLoop";
+    public const string BowRelease = "Attack03_BowAndArrowGo";
+
+    /// <summary>How many turns the whirlwind spins before it gives up by itself (the skill normally ends it first).</summary>
+    public const float WhirlwindTurns = 6f;
+
+    private static readonly Lazy<AnimatorController> Shared = new(Build);
+
+    /// <summary>One controller for every hero; clips and states are read-only once built.</summary>
+    public static AnimatorController Controller => Shared.Value;
+
+    public static AnimatorController Build()
+    {
+        // Exit times and fades are fractions of the state being left.
+        const float strikeExit = 0.8f, strikeFade = 0.25f;
+        return new AnimatorControllerBuilder(Name)
+            .Float(SpeedParameter, 1f)
+            .State(Idle, HeroClips.Idle())
+            .State(Sprint, HeroClips.Sprint())
+            .State(JumpAir, HeroClips.JumpAir())
+            .State(Roll, HeroClips.Roll())
+            .State(AirRoll, HeroClips.AirFlip())
+            .State(GetHit, HeroClips.GetHit())
+            .State(SwordAttack, HeroClips.SwordAttack(), AttackTag)
+            .State(SwordAttack2, HeroClips.SwordAttack2(), AttackTag)
+            .State(SwordAttack3, HeroClips.SwordAttack3(), AttackTag)
+            .State(EnhanceSwordAttack, HeroClips.EnhanceSwordAttack(), AttackTag)
+            .State(BowAttack, HeroClips.BowAttack(), AttackTag)
+            .State(EnhanceBowAttack, HeroClips.EnhanceBowAttack(), AttackTag)
+            .State(BowDrawLoop, HeroClips.BowDrawLoop(), AttackTag)
+            .State(BowRelease, HeroClips.BowRelease(), AttackTag)
+            .Default(Idle)
+            // The hit handler waits for the flinch to pass its end; this fade starts right then.
+            .Transition(GetHit, Idle, exitTime: 1f, fade: 0.3f)
+            .Transition(SwordAttack, Idle, exitTime: strikeExit, fade: strikeFade)
+            .Transition(SwordAttack2, Idle, exitTime: strikeExit, fade: strikeFade)
+            .Transition(SwordAttack3, Idle, exitTime: 0.85f, fade: strikeFade)
+            .Transition(EnhanceSwordAttack, Idle, exitTime: WhirlwindTurns, fade: 0.2f)
+            .Transition(BowAttack, Idle, exitTime: 0.9f, fade: strikeFade)
+            .Transition(EnhanceBowAttack, BowDrawLoop, exitTime: 1f, fade: 0.05f)
+            .Transition(BowRelease, Idle, exitTime: 0.9f, fade: strikeFade)
+            .Build();
+    }
+}

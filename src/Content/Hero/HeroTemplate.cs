@@ -1,0 +1,99 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Scenes;
+using Grimhollow.Engine.Animation;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Physics;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Combat;
+using Grimhollow.Game.Living;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Content.Hero;
+
+/// <summary>
+/// The hero: rig, animator, character controller, the probes the controller measures from
+/// ("jumpCenter", "attackCenter", "playerTransform"), the shield glow, the sword's hitbox on the
+/// sword joint, and the controller with every tuning value of <see cref="HeroTuning"/>. The dash
+/// afterimage and the lock marker are separate root objects the hero points at; all three survive
+/// scene loads together.
+/// </summary>
+public static class HeroTemplate
+{
+    public const string Name = "Hero";
+
+    private static readonly Template Spark = new("HitSpark", o => ParticlePresets.Sparks(o).PlayOnEnable = false);
+
+    public static Template Create(HeroLinks links) => new(Name, root => Build(root, links));
+
+    private static void Build(SceneObject hero, HeroLinks links)
+    {
+        GameLayers.Define();
+        var world = hero.World;
+        hero.Tag = "Player";
+        hero.Layer = GameLayers.Player;
+
+        var rig = HeroRig.Build(hero);
+        var controller = hero.Add(new CharacterController
+        {
+            Radius = HeroTuning.BodyRadius,
+            Height = HeroTuning.BodyHeight,
+            Center = new Vector3(0f, HeroTuning.BodyHeight * 0.5f, 0f),
+            StepOffset = HeroTuning.StepOffset,
+            CollisionMask = GameLayers.HeroBlockers,
+        });
+        hero.Add(new BlobShadow { Radius = 0.55f });
+        var animator = hero.Add(new Animator { Controller = HeroAnimator.Controller });
+
+        var jumpCenter = hero.AddChild("jumpCenter", HeroTuning.JumpCenter);
+        var attackCenter = hero.AddChild("attackCenter", HeroTuning.AttackCenter);
+        var playerTransform = hero.AddChild("playerTransform", HeroTuning.LockCenter);
+        var glow = hero.AddChild("ShieldGlow", new Vector3(0f, 0.95f, 0f));
+        var shield = ParticlePresets.ShieldGlow(glow);
+        glow.SetActive(false);
+
+        var blade = rig.Joint("Weapon")!.SceneObject;
+        blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        blade.Add(new WeaponAttack
+        {
+            attackNum = HeroTuning.SwordDamage,
+            piKanCollLiZi = Spark,
+            duration = HeroTuning.ShakeSeconds,
+            shakeStr = HeroTuning.ShakeStrength,
+            maxNum = HeroTuning.SkillGauge,
+            maxRollTime = HeroTuning.SkillSeconds,
+        });
+
+        hero.Add(new PlayerMove
+        {
+            maxBloodNum = HeroTuning.MaxBlood,
+            livingSpecies = LivingSpecies.Player,
+            animator = animator,
+            joystick = links.Joystick,
+            characterController = controller,
+            moveSpeed = HeroTuning.MoveSpeed,
+            rotateSpeed = HeroTuning.RotateSpeed,
+            gravity = HeroTuning.Gravity,
+            groundLayerMask = GameLayers.GroundMask,
+            jumpMaxSpeed = HeroTuning.JumpMaxSpeed,
+            rollMaxTime = HeroTuning.RollMaxTime,
+            playerTransform = playerTransform.Transform,
+            cirRadius = HeroTuning.CirRadius,
+            cirlayerMask = GameLayers.EnemyMask,
+            attackRadius = HeroTuning.AttackRadius,
+            attackLayerMask = GameLayers.EnemyMask,
+            attackCenter = attackCenter.Transform,
+            cameraLock = LockMarker.Create(world),
+            dunLiZi = shield,
+            jumpCenter = jumpCenter.Transform,
+            jumpCheckRange = HeroTuning.JumpCheckRange,
+            jumpLength = HeroTuning.JumpLength,
+            jumpCount = 2,
+            skillImage = links.SkillImage,
+            rollDis = HeroTuning.RollDis,
+            wudiTime = HeroTuning.WudiTime,
+            shadowPlayer = HeroAfterimage.Create(world, hero.Transform),
+            SpAttackButton = links.SpecialStrikeButton,
+        });
+    }
+}

@@ -1,0 +1,36 @@
+using Grimhollow.Engine.Physics;
+
+namespace Grimhollow.Content.Scenes;
+
+/// <summary>
+/// The game's physics layers. Ground is what the hero's probe stands on; Enemy is what lock-on and
+/// automatic facing search; pickups sit on their own layer so no probe or search ever sees them.
+/// </summary>
+public static class GameLayers
+{
+    public const int UI = 5;
+    public const int Ground = 8;
+    public const int Player = 9;
+    public const int Enemy = 10;
+    public const int Pickup = 11;
+
+    private static readonly Lazy<bool> Defined = new(() =>
+    {
+        Layers.Define(UI, "UI");
+        Layers.Define(Ground, "Ground");
+        Layers.Define(Player, "Player");
+        Layers.Define(Enemy, "Enemy");
+        Layers.Define(Pickup, "Pickup");
+        return true;
+    });
+
+    public static int GroundMask => 1 << Ground;
+
+    public static int EnemyMask => 1 << Enemy;
+
+    /// <summary>What the hero's body bumps into.</summary>
+    public static int HeroBlockers => 1 | GroundMask | EnemyMask;
+
+    /// <summary>Names the layers in the engine's table (once per process).</summary>
+    public static void Define() => _ = Defined.Value;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Hero;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Content.TrainingGround;
+
+/// <summary>
+/// The game scene for now: a walled training yard at dusk with platforms to jump on, straw
+/// dummies to lock on to and strike, coins to collect, the HUD, the touch controls, the follow
+/// camera, the sound manager and the play music.
+/// </summary>
+public static class TrainingGroundScene
+{
+    public const string Name = "TrainingGround";
+
+    public static void Build(World world)
+    {
+        ArtShaders.Register();
+        Light(world);
+        TrainingLevel.Build(world);
+        TrainingProps.Build(world);
+        TrainingDummies.Place(world);
+        TrainingPickups.Place(world);
+
+        var hud = TrainingHud.Build(world);
+        var controls = TrainingControls.Build(world);
+        var links = new HeroLinks(controls.Joystick, hud.SkillGauge, controls.Attack.SceneObject);
+        var hero = SpawnHero(world, links);
+        TrainingCamera.Build(world, hero.Transform);
+        TrainingAudio.Build(world);
+    }
+
+    /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>
+    private static PlayerMove SpawnHero(World world, HeroLinks links)
+    {
+        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        {
+            kept.Transform.Position = TrainingLevel.HeroStart;
+            kept.joystick = links.Joystick;
+            kept.skillImage = links.SkillImage;
+            kept.SpAttackButton = links.SpecialStrikeButton;
+            return kept;
+        }
+
+        return world.Instantiate(HeroTemplate.Create(links), TrainingLevel.HeroStart, Quaternion.Identity).GetComponent<PlayerMove>()!;
+    }
+
+    private static void Light(World world)
+    {
+        var render = RenderScene.Of(world);
+        var light = render.Light;
+        // Dusk: a low warm sun from the left, cool ambient, fog beyond the yard.
+        light.SunColor = Palette.Sun;
+        light.SunIntensity = 0.85f;
+        light.AmbientColor = Palette.Ambient;
+        light.FogColor = Palette.Fog;
+        light.FogStart = 34f;
+        light.FogEnd = 62f;
+        light.SunDirection = Vector3.Normalize(new Vector3(-0.85f, -0.45f, 0.3f));
+        render.GroundHeight = p => TrainingLevel.GroundHeight(p.X, p.Z, p.Y + 0.1f);
+    }
+}
