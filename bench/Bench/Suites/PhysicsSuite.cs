@@ -11,8 +11,8 @@ namespace Grimhollow.Bench.Suites;
 /// <summary>
 /// Trigger contacts, query batches and navigation. Trigger pass: every collider moves every step
 /// (set directly on its transform), a fifth of them are trigger volumes, density is constant
-/// (one collider per 4 square units). Queries: 2,000 colliders of which 200 move each frame; a
-/// batch is 1,000 calls including the sync of the moved ones; the interleaved figure is 100 move-then-sweep
+/// (one collider per 4 square units). Queries: 2,000 colliders, the same 200 of them moving every
+/// frame; a batch is 1,000 calls including the sync of the moved ones; the interleaved figure is 100 move-then-sweep
 /// pairs, as monsters do in one frame. Navigation: a 100 × 100 level with
 /// 80 obstacles; all 100 agents pick a new destination on the same frame once a second.
 /// </summary>
@@ -137,8 +137,7 @@ public sealed class PhysicsSuite : IBenchSuite
         {
             for (var i = 0; i < 200; i++)
             {
-                var t = transforms[(frame * 200 + i) % transforms.Count];
-                t.Position += new Vector3(0.05f, 0, 0.03f);
+                transforms[i].Position += new Vector3(0.05f, 0, 0.03f); // the same 200 walk every frame, like monsters
             }
 
             var resultBytes = 0L;
@@ -154,7 +153,7 @@ public sealed class PhysicsSuite : IBenchSuite
 
             for (var i = 0; i < 200; i++)
             {
-                transforms[(frame * 200 + i + 1000) % transforms.Count].Position += new Vector3(-0.05f, 0, 0.03f);
+                transforms[i].Position += new Vector3(-0.05f, 0, 0.03f);
             }
 
             watch.Restart();

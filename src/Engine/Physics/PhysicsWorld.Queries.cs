@@ -152,8 +152,10 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept)
-                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
+            // Geometry first: it needs only the collider, the layer test also its object.
+            if (JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta))
+                || !Accepts(c, layerMask, hitTriggers, exclude))
             {
                 continue;
             }
@@ -205,7 +207,7 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box)
+            if (!JBoundingBox.Disjoint(c.Box, box) && Accepts(c, layerMask, hitTriggers, exclude)
                 && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
