@@ -21,7 +21,8 @@ if (options.Help)
 var logPath = options.LogFile ?? Path.Combine(AppContext.BaseDirectory, "grimhollow.log");
 using var logFile = new FileLogSink(logPath);
 Log.AddSink(logFile);
-Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : LogLevel.Info));
+// Monsters log every frame; the console shows only what needs attention unless asked.
+Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)

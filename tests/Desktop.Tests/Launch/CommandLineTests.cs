@@ -12,6 +12,7 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new LaunchOptions { Frames = 300, Screenshot = "out/shot.png", Seed = -4, Width = 800, Height = 600, Scene = 1, InputScript = "run.txt", LogFile = "g.log" }, o);
         Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
+        Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
     }
 
     [Theory]
