@@ -21,7 +21,8 @@ if (options.Help)
 var logPath = options.LogFile ?? Path.Combine(AppContext.BaseDirectory, "grimhollow.log");
 using var logFile = new FileLogSink(logPath);
 Log.AddSink(logFile);
-Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Warning : LogLevel.Info));
+// Monsters log every frame; the console shows only what needs attention unless asked.
+Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
@@ -44,7 +45,7 @@ try
         return RenderBench.Run(options);
     }
 
-    return options.Headless ? HeadlessRunner.Run(options) : new GameApp(options, script).Run();
+    return options.Headless ? HeadlessRunner.Run(options, script) : new GameApp(options, script).Run();
 }
 catch (Exception ex)
 {

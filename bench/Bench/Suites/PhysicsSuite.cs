@@ -11,8 +11,9 @@ namespace Grimhollow.Bench.Suites;
 /// <summary>
 /// Trigger contacts, query batches and navigation. Trigger pass: every collider moves every step
 /// (set directly on its transform), a fifth of them are trigger volumes, density is constant
-/// (one collider per 4 square units). Queries: 2,000 colliders of which 200 move each frame; a
-/// batch is 1,000 calls including the sync of the moved ones. Navigation: a 100 × 100 level with
+/// (one collider per 4 square units). Queries: 2,000 colliders, the same 200 of them moving every
+/// frame; a batch is 1,000 calls including the sync of the moved ones; the interleaved figure is 100 move-then-sweep
+/// pairs, as monsters do in one frame. Navigation: a 100 × 100 level with
 /// 80 obstacles; all 100 agents pick a new destination on the same frame once a second.
 /// </summary>
 public sealed class PhysicsSuite : IBenchSuite
@@ -28,10 +29,11 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("trigger_ratio", ms2000 / ms200, "x");
         output.Figure("physics_step_alloc_bytes", alloc, "bytes");
 
-        var (overlapMs, sweepMs, queryExtra) = QueryBatches();
+        var (overlapMs, sweepMs, queryExtra, interleavedMs) = QueryBatches();
         output.Figure("overlap_batch_ms", overlapMs, "ms");
         output.Figure("sweep_batch_ms", sweepMs, "ms");
         output.Figure("query_alloc_bytes_beyond_results", queryExtra, "bytes");
+        output.Figure("interleaved_move_sweep_ms_100", interleavedMs, "ms");
 
         var (bakeMs, avg, p99, max) = Navigation();
         output.Figure("nav_bake_ms", bakeMs, "ms");
@@ -99,7 +101,7 @@ public sealed class PhysicsSuite : IBenchSuite
         return (BenchOutput.Median(times), allocated / 1000.0);
     }
 
-    private static (double Overlap, double Sweep, double ExtraBytes) QueryBatches()
+    private static (double Overlap, double Sweep, double ExtraBytes, double Interleaved) QueryBatches()
     {
         var world = new World(seed: 3);
         var physics = PhysicsWorld.Of(world);
@@ -135,8 +137,7 @@ public sealed class PhysicsSuite : IBenchSuite
         {
             for (var i = 0; i < 200; i++)
             {
-                var t = transforms[(frame * 200 + i) % transforms.Count];
-                t.Position += new Vector3(0.05f, 0, 0.03f);
+                transforms[i].Position += new Vector3(0.05f, 0, 0.03f); // the same 200 walk every frame, like monsters
             }
 
             var resultBytes = 0L;
@@ -152,7 +153,7 @@ public sealed class PhysicsSuite : IBenchSuite
 
             for (var i = 0; i < 200; i++)
             {
-                transforms[(frame * 200 + i + 1000) % transforms.Count].Position += new Vector3(-0.05f, 0, 0.03f);
+                transforms[i].Position += new Vector3(-0.05f, 0, 0.03f);
             }
 
             watch.Restart();
@@ -170,7 +171,26 @@ public sealed class PhysicsSuite : IBenchSuite
             }
         }
 
-        return (BenchOutput.Median(overlapTimes), BenchOutput.Median(sweepTimes), extra / 200.0);
+        // Game-like: 100 monsters each move, then sweep in front of themselves, one after another.
+        var interleaved = new List<double>();
+        for (var frame = 0; frame < 260; frame++)
+        {
+            watch.Restart();
+            for (var i = 0; i < 100; i++)
+            {
+                var t = transforms[(frame * 7 + i * 19) % transforms.Count];
+                t.Position += new Vector3(0.02f, 0, 0.01f);
+                physics.SphereSweepAll(t.Position, 0.5f, Vector3.UnitZ, 2f, mask);
+            }
+
+            watch.Stop();
+            if (frame >= 60)
+            {
+                interleaved.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        return (BenchOutput.Median(overlapTimes), BenchOutput.Median(sweepTimes), extra / 200.0, BenchOutput.Median(interleaved));
     }
 
     private static (double BakeMs, double Avg, double P99, double Max) Navigation()

@@ -1,13 +1,17 @@
+using Grimhollow.Engine.Animation;
+using System.Numerics;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Art;
 
 /// <summary>
-/// Walks the demo hero through every cycle in turn, spraying sparks on each strike and raising
-/// its shield glow while it rolls, so one run shows the whole kit.
+/// Walks the demo hero's animator through every cycle in turn, spraying sparks on each strike (and
+/// flashing the villager white-hot, the hit flash), raising its shield glow while it rolls, so one
+/// run shows the whole kit.
 /// </summary>
-public sealed class DemoDirector : Component
+public sealed class DemoDirector : Behaviour
 {
     private static readonly (RigCycle Cycle, float Seconds)[] Program =
     {
@@ -34,7 +38,7 @@ public sealed class DemoDirector : Component
             {
                 strikeTimer = 0f;
                 sparked = false;
-                GetComponent<ProceduralPose>()?.Play(RigCycle.Strike);
+                GetComponent<Animator>()?.Play(nameof(RigCycle.Strike), 0f);
             }
 
             // The blade meets its target a little past the middle of the cut.
@@ -57,7 +61,7 @@ public sealed class DemoDirector : Component
         timer = 0f;
         strikeTimer = 0f;
         sparked = false;
-        GetComponent<ProceduralPose>()?.Play(Program[step].Cycle);
+        GetComponent<Animator>()?.CrossFade(Program[step].Cycle.ToString(), 0.12f);
         var shield = Transform.Find("ShieldGlow")?.SceneObject.GetComponent<ParticleEffect>();
         if (shield is not null)
         {
@@ -65,11 +69,29 @@ public sealed class DemoDirector : Component
         }
     }
 
+    private static readonly Material Flash = new(name: "hit flash") { Color = Vector4.One, Emission = new Vector3(0.9f, 0.85f, 0.75f) };
+
+    /// <summary>The struck one turns white-hot for 0.2 s of real time, so hit pauses do not stretch it.</summary>
+    private IEnumerator<Wait> FlashRoutine(Rig rig, Material original)
+    {
+        rig.SetMaterial(Flash);
+        yield return Wait.ForRealSeconds(0.2f);
+        rig.SetMaterial(original);
+    }
+
     private void Sparks()
     {
+        if (World.Find("Villager")?.GetComponent<Rig>() is { } target
+            && target.SceneObject.GetComponentInChildren<MeshRenderer>()?.Material is { } original && original != Flash)
+        {
+            StartRoutine(FlashRoutine(target, original));
+        }
+
         var spark = World.CreateObject("Spark");
         spark.Transform.Position = Transform.TransformPoint(new System.Numerics.Vector3(0.1f, 1.1f, 1.0f));
         var effect = ParticlePresets.Sparks(spark);
         World.Destroy(spark, effect.Duration);
+        var swings = Audio.SoundLibrary.Shared.Swings;
+        GetComponent<Engine.Audio.AudioSource>()?.PlayOneShot(swings[World.Random.Range(0, swings.Length)]);
     }
 }

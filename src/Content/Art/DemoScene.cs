@@ -1,6 +1,11 @@
 using System.Numerics;
+using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Animation;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
+using Grimhollow.Game.Player.Audio;
 using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Art;
@@ -52,16 +57,25 @@ public static class DemoScene
         PlaceLantern(world, scenery, glass, new Vector3(3.6f, 0, 3.3f), 160f);
         PlaceLantern(world, scenery, glass, new Vector3(1.2f, 0, -4.2f), 260f);
 
+        var pad = Place(world, "Flagstones", new Vector3(0.2f, -0.02f, 0.4f), 12f);
+        pad.Add(new MeshRenderer
+        {
+            Mesh = Shapes.Box(new Vector3(3.6f, 0.12f, 3.6f), Vector4.One),
+            Material = new Material(name: "flagstones") { Color = Palette.Stone, MainTexture = ArtTextures.Flagstones(), TextureScale = new Vector2(2f, 2f) },
+        });
+
         var hero = Place(world, "Hero", new Vector3(0.2f, 0, 0.4f), 200f);
         RigBuilder.Humanoid(hero);
         hero.Add(new BlobShadow { Radius = 0.55f });
-        hero.Add(new ProceduralPose { Cycle = RigCycle.Strike });
+        hero.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        hero.Add(new Animator { Controller = RigClips.Controller() });
         hero.Add(new DemoDirector());
         ParticlePresets.ShieldGlow(hero.AddChild("ShieldGlow", new Vector3(0, 0.95f, 0))).Enabled = false;
 
         var villager = Place(world, "Villager", new Vector3(-2.4f, 0, -1.2f), 40f);
         RigBuilder.Humanoid(villager, new HumanoidLook { Cloak = Palette.Hex("#3E5C76"), Armor = Palette.Root, Sword = false, Scale = 0.92f });
         villager.Add(new BlobShadow { Radius = 0.5f });
+        villager.Add(new CapsuleCollider { Radius = 0.33f, Height = 1.7f, Center = new Vector3(0, 0.85f, 0) });
         villager.Add(new ProceduralPose { Cycle = RigCycle.Idle });
         ParticlePresets.StunStars(villager.AddChild("Stars", new Vector3(0, 1.95f, 0)));
 
@@ -73,6 +87,8 @@ public static class DemoScene
         nozzle.Transform.LocalRotation = MathX.Euler(-20f, 0, 0);
         ParticlePresets.Spray(nozzle);
 
+        var purse = Place(world, "CoinPickup", new Vector3(2.45f, 0.3f, 1.85f), 0f);
+        purse.Add(new SphereCollider { Radius = 1.1f, IsTrigger = true });
         for (var i = 0; i < 5; i++)
         {
             var coin = Place(world, "Coin", new Vector3(1.6f + i * 0.42f, 0.02f, 1.6f + (i % 2) * 0.45f), i * 40f);
@@ -90,6 +106,13 @@ public static class DemoScene
         camera.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 80f });
         var grade = camera.Add(new DuskGradeEffect());
         DemoHud.Build(world, grade, villager);
+
+        var sounds = SoundLibrary.Shared;
+        sounds.WarmUp();
+        // The play piece starts with the first frame, once the player's source is enabled.
+        var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>();
+        world.CreateObject("MusicCue").Add(new DemoMusicCue { Music = music });
+        hero.Add(new AudioSource { Volume = 0.7f });
     }
 
     /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>
@@ -153,7 +176,7 @@ public static class DemoScene
         var light = post.AddChild("Glass");
         light.Add(new MeshRenderer { Mesh = LanternGlassMesh, Material = glass });
         var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0));
-        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.4f, Range = 4.5f });
+        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.8f, Range = 5f });
         ParticlePresets.LanternMotes(flame);
     }
 

@@ -70,18 +70,21 @@ public static class Props
         var trunkHeight = height * 0.5f;
         Shapes.AddFrustum(b, Matrix4x4.CreateRotationZ((ArtNoise.Hash(seed, 2, 2) - 0.5f) * 0.2f), height * 0.08f, height * 0.05f, trunkHeight, Palette.Timber, 7);
         var (points, faces) = Icosphere(1);
-        for (var blob = 0; blob < 4; blob++)
+        var (smallPoints, smallFaces) = Icosphere(0);
+        for (var blob = 0; blob < 3; blob++)
         {
+            // The crown is rounder; the side clumps stay coarse, which software GL thanks us for.
+            var (ps, fs) = blob == 0 ? (points, faces) : (smallPoints, smallFaces);
             var angle = blob * 2.1f + ArtNoise.Hash(seed, blob, 7) * 1.2f;
             var offset = blob == 0 ? new Vector3(0, trunkHeight + height * 0.18f, 0)
                 : new Vector3(MathF.Cos(angle) * height * 0.2f, trunkHeight + height * (0.05f + 0.1f * ArtNoise.Hash(seed, blob, 8)), MathF.Sin(angle) * height * 0.2f);
             var radius = height * (blob == 0 ? 0.3f : 0.22f);
             var color = Palette.Mix(Palette.Moss, Palette.MossLight, ArtNoise.Hash(seed, blob, 6) * 0.7f);
-            foreach (var (i, j, k) in faces)
+            foreach (var (i, j, k) in fs)
             {
                 Vector3 Shape(Vector3 p) => offset + p * radius * (0.85f + 0.3f * ArtNoise.Value(p.X * 2f + blob, p.Z * 2f + p.Y, seed));
-                Vector3 a = Shape(points[i]), c = Shape(points[j]), d = Shape(points[k]);
-                var shade = (points[i].Y + points[j].Y + points[k].Y) / 3f < -0.3f ? 0.7f : 1f;
+                Vector3 a = Shape(ps[i]), c = Shape(ps[j]), d = Shape(ps[k]);
+                var shade = (ps[i].Y + ps[j].Y + ps[k].Y) / 3f < -0.3f ? 0.7f : 1f;
                 b.FlatTriangle(a, c, d, Palette.Shade(color, shade), (a + c + d) / 3f - offset);
             }
         }

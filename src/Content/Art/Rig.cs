@@ -10,9 +10,10 @@ namespace Grimhollow.Content.Art;
 /// by animation clips as child paths such as "Hips/Spine/Chest/ArmR/ForeArmR/HandR"):
 /// Hips, Spine, Chest, Neck, Head; ArmL, ForeArmL, HandL and ArmR, ForeArmR, HandR;
 /// LegL, ShinL, FootL and LegR, ShinR, FootR; Cloak (on Chest) and Weapon (on HandR).
-/// L is the character's own left (−X when it faces +Z). The rig remembers each joint's rest pose.
+/// L is the character's own left (−X when it faces +Z). Joints rest unrotated (Weapon excepted),
+/// so a clip's absolute joint angles are the same numbers as turns from rest.
 /// </summary>
-public sealed class Rig : Component
+public sealed class Rig : Component, IPoseTarget
 {
     private readonly Dictionary<string, Transform> joints = new();
     private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> rest = new();

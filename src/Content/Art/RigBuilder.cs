@@ -38,7 +38,7 @@ public static class RigBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var tag = side < 0 ? "L" : "R";
-            var arm = Joint(rig, chest, "Arm" + tag, new Vector3(0.27f * side, 0.13f, 0) * s, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f * side));
+            var arm = Joint(rig, chest, "Arm" + tag, new Vector3(0.27f * side, 0.13f, 0) * s);
             var fore = Joint(rig, arm, "ForeArm" + tag, new Vector3(0, -0.29f, 0) * s);
             var hand = Joint(rig, fore, "Hand" + tag, new Vector3(0, -0.26f, 0) * s);
             Part(arm, look, "shoulder", material, () => Shapes.Sphere(0.1f * s, look.Armor, 6, 10), Vector3.Zero);
@@ -68,6 +68,35 @@ public static class RigBuilder
         }
 
         return rig;
+    }
+
+    /// <summary>Each humanoid joint and its parent ("" for the character's root), parents first.</summary>
+    public static readonly (string Joint, string Parent)[] HumanoidJoints =
+    {
+        ("Hips", ""), ("Spine", "Hips"), ("Chest", "Spine"), ("Neck", "Chest"), ("Head", "Neck"),
+        ("ArmL", "Chest"), ("ForeArmL", "ArmL"), ("HandL", "ForeArmL"), ("LegL", "Hips"), ("ShinL", "LegL"), ("FootL", "ShinL"),
+        ("ArmR", "Chest"), ("ForeArmR", "ArmR"), ("HandR", "ForeArmR"), ("LegR", "Hips"), ("ShinR", "LegR"), ("FootR", "ShinR"),
+        ("Cloak", "Chest"), ("Weapon", "HandR"),
+    };
+
+    /// <summary>A humanoid joint's path from the character's root, as clips address it ("Hips/Spine/Chest").</summary>
+    public static string HumanoidPath(string joint)
+    {
+        var parts = new List<string>();
+        for (var j = joint; j.Length > 0;)
+        {
+            var entry = Array.Find(HumanoidJoints, e => e.Joint == j);
+            if (entry.Joint is null)
+            {
+                throw new ArgumentException($"'{joint}' is not a humanoid joint.", nameof(joint));
+            }
+
+            parts.Add(j);
+            j = entry.Parent;
+        }
+
+        parts.Reverse();
+        return string.Join('/', parts);
     }
 
     /// <summary>Makes the sword mesh: grip, guard and blade along +Y from the hand.</summary>

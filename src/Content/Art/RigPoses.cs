@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Grimhollow.Content.Art;
 
 /// <summary>
-/// Procedural humanoid cycles: a pose for any cycle at any time, in rest-relative joint turns.
-/// Loops (idle, walk, run) repeat every <see cref="Length"/>; one-shots (jump, roll, strike,
-/// hit, die) play over it and hold their last pose. Clips are sampled from these, and the demo
-/// poses its rig with them directly.
+/// Procedural humanoid cycles: a pose for any cycle at any time, as joint turns (Euler degrees)
+/// and offsets from the rest pose. Loops (idle, walk, run) repeat every <see cref="Length"/>;
+/// one-shots (jump, roll, strike, hit, die) play over it and hold their last pose. Animation
+/// clips are sampled from these (<see cref="RigClips"/>); a rig can also be posed directly.
 /// </summary>
 public static class RigPoses
 {
@@ -27,7 +27,7 @@ public static class RigPoses
     public static bool Loops(RigCycle cycle) => cycle is RigCycle.Idle or RigCycle.Walk or RigCycle.Run;
 
     /// <summary>Poses <paramref name="rig"/> at <paramref name="time"/> seconds into the cycle.</summary>
-    public static void Apply(Rig rig, RigCycle cycle, float time)
+    public static void Apply(IPoseTarget rig, RigCycle cycle, float time)
     {
         var length = Length(cycle);
         var phase = Loops(cycle) ? time / length % 1f : Math.Clamp(time / length, 0f, 1f);
@@ -69,7 +69,7 @@ public static class RigPoses
         }
     }
 
-    private static void Idle(Rig rig, float breath)
+    private static void Idle(IPoseTarget rig, float breath)
     {
         rig.Offset("Hips", new Vector3(0, breath * 0.008f, 0));
         rig.Rotate("Spine", new Vector3(breath * -1.5f, 0, 0));
@@ -82,7 +82,7 @@ public static class RigPoses
         rig.Rotate("Cloak", new Vector3(4f + breath * 2f, 0, 0));
     }
 
-    private static void Stride(Rig rig, float phase, float swing, float knee, float arm, float lean, float bob)
+    private static void Stride(IPoseTarget rig, float phase, float swing, float knee, float arm, float lean, float bob)
     {
         var a = phase * MathF.Tau;
         var s = MathF.Sin(a);
@@ -104,7 +104,7 @@ public static class RigPoses
         rig.Rotate("Cloak", new Vector3(10f + lean + MathF.Abs(s) * 6f, 0, 0));
     }
 
-    private static void Jump(Rig rig, float p)
+    private static void Jump(IPoseTarget rig, float p)
     {
         // Crouch (anticipation), push off, tuck at the top, reach for the ground.
         var crouch = p < 0.2f ? p / 0.2f : p < 0.3f ? 1f - (p - 0.2f) / 0.1f : p > 0.85f ? (p - 0.85f) / 0.15f * 0.6f : 0f;
@@ -120,7 +120,7 @@ public static class RigPoses
         rig.Rotate("Cloak", new Vector3(20f + tuck * 30f, 0, 0));
     }
 
-    private static void Roll(Rig rig, float p)
+    private static void Roll(IPoseTarget rig, float p)
     {
         var turn = Ease(p) * 360f;
         var low = MathF.Sin(p * MathF.PI);
@@ -138,7 +138,7 @@ public static class RigPoses
         rig.Rotate("ForeArmR", new Vector3(-low * 90f, 0, 0));
     }
 
-    private static void Strike(Rig rig, float p)
+    private static void Strike(IPoseTarget rig, float p)
     {
         // Wind up over the first third, a fast cut, then a held follow-through that settles.
         float wind = p < 0.35f ? Ease(p / 0.35f) : 1f;
@@ -161,7 +161,7 @@ public static class RigPoses
         rig.Rotate("Cloak", new Vector3(10f + cut * 25f * (1f - settle), 0, 0));
     }
 
-    private static void Hit(Rig rig, float p)
+    private static void Hit(IPoseTarget rig, float p)
     {
         var k = MathF.Sin(MathF.Min(1f, p * 1.6f) * MathF.PI) * (1f - p * 0.3f);
         rig.Offset("Hips", new Vector3(0, -k * 0.05f, -k * 0.08f));
@@ -174,7 +174,7 @@ public static class RigPoses
         rig.Rotate("ShinR", new Vector3(k * 20f, 0, 0));
     }
 
-    private static void Die(Rig rig, float p)
+    private static void Die(IPoseTarget rig, float p)
     {
         // Buckle at the knees, then topple backwards onto the ground.
         var buckle = Ease(MathF.Min(1f, p / 0.4f));

@@ -5,7 +5,8 @@ namespace Grimhollow.Content.Art;
 
 /// <summary>
 /// Basic solids, centred on the origin unless told otherwise, coloured per vertex. Round shapes
-/// are smooth-shaded; boxes and cones are faceted. Sizes are full extents in world units.
+/// are smooth-shaded; boxes and cones are faceted. Sizes are full extents in world units. The
+/// default tessellation is low: triangles are what software GL pays for, and the look is chunky.
 /// </summary>
 public static class Shapes
 {
@@ -31,7 +32,7 @@ public static class Shapes
     }
 
     /// <summary>A box with edges rounded by <paramref name="radius"/> (clamped to half the smallest side).</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, Vector4 color, int segments = 4, int seed = 1)
+    public static Mesh RoundedBox(Vector3 size, float radius, Vector4 color, int segments = 2, int seed = 1)
     {
         var b = new MeshBuilder(seed) { ColorJitter = 0f };
         var h = size / 2f;
@@ -78,11 +79,11 @@ public static class Shapes
         return b.ToMesh("rounded box");
     }
 
-    public static Mesh Sphere(float radius, Vector4 color, int rings = 10, int segments = 16) =>
+    public static Mesh Sphere(float radius, Vector4 color, int rings = 8, int segments = 12) =>
         Capsule(radius, 2f * radius, color, rings, segments, "sphere");
 
     /// <summary>A capsule along Y of total <paramref name="height"/> (at least twice the radius).</summary>
-    public static Mesh Capsule(float radius, float height, Vector4 color, int rings = 10, int segments = 16, string name = "capsule")
+    public static Mesh Capsule(float radius, float height, Vector4 color, int rings = 8, int segments = 12, string name = "capsule")
     {
         var b = new MeshBuilder { ColorJitter = 0f };
         var half = MathF.Max(0f, height / 2f - radius);
@@ -177,7 +178,7 @@ public static class Shapes
     }
 
     /// <summary>A torus around Y: ring radius <paramref name="major"/>, tube radius <paramref name="minor"/>.</summary>
-    public static Mesh Torus(float major, float minor, Vector4 color, int segments = 20, int sides = 10)
+    public static Mesh Torus(float major, float minor, Vector4 color, int segments = 14, int sides = 7)
     {
         var b = new MeshBuilder { ColorJitter = 0f };
         var rows = new List<int[]>();

@@ -4,9 +4,12 @@ using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Net;
+using Grimhollow.Desktop.Imaging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Raylib_cs;
@@ -102,6 +105,9 @@ internal sealed class GameApp
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            renderer.DebugDraw = overlay.ShowDebug;
+            // Components may draw every frame; with F3 off nothing needs recording.
+            DebugDraw.Of(world).Enabled = overlay.ShowDebug;
             var renderWidth = Raylib.GetRenderWidth();
             var renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(
@@ -122,16 +128,22 @@ internal sealed class GameApp
                 world.Tick(delta, () =>
                 {
                     Raylib.BeginDrawing();
-                    renderer.Stats.Reset();
-                    renderer.Render(world, renderWidth, renderHeight);
-                    ui.Draw(world, renderWidth, renderHeight);
-                    overlay.Draw(renderWidth, renderer.Stats);
-                    if (lastFrame && options.Screenshot is { } path)
+                    try
                     {
-                        screenshotTaken = Screenshot.Save(path);
+                        renderer.Stats.Reset();
+                        renderer.Render(world, renderWidth, renderHeight);
+                        ui.Draw(world, renderWidth, renderHeight);
+                        overlay.Draw(renderWidth, renderer.Stats);
+                        if (lastFrame && options.Screenshot is { } path)
+                        {
+                            screenshotTaken = Screenshot.Save(path);
+                        }
                     }
-
-                    Raylib.EndDrawing();
+                    finally
+                    {
+                        // A failed draw is logged by the frame; the window must still present and poll.
+                        Raylib.EndDrawing();
+                    }
                 });
             }
 
@@ -162,6 +174,7 @@ internal sealed class GameApp
     {
         var world = new World(options.Seed);
         audio.Attach(world);
+        TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);
         var scene = options.Scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(scene))

@@ -1,19 +1,34 @@
 using System.Diagnostics;
+using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Desktop.App;
 
-/// <summary>Runs the game's frames without a window, sound or GPU, on a fixed 1/60 s frame.</summary>
+/// <summary>Runs the game's frames without a window, sound or GPU, on a fixed 1/60 s frame, replaying an input script if given.</summary>
 internal static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, InputScript? script)
     {
         var host = new HeadlessHost(options.Seed);
+        if (script is not null)
+        {
+            // The script drives the engine's devices as it would in a window; no device is read.
+            var input = new DesktopInput(script);
+            var feeder = new DeviceFeeder();
+            var frame = 0;
+            host.BeforeFrame = world =>
+            {
+                input.BeginFrame(frame++);
+                feeder.Feed(input, world, options.Height, Vector2.One);
+            };
+        }
+
         ContentScenes.Register(host.World);
         var scene = options.Scene ?? ContentScenes.DefaultStart(host.World);
         if (!host.World.Scenes.Has(scene))

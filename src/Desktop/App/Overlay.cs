@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
@@ -41,7 +41,7 @@ internal sealed class Overlay
         if (ShowDebug)
         {
             var text = string.Create(CultureInfo.InvariantCulture,
-                $"draws {stats.DrawCalls}  batches {stats.MeshBatches}  meshes {stats.Instances}  particles {stats.Particles}");
+                $"draws {stats.DrawCalls}  batches {stats.MeshBatches}  meshes {stats.Instances}  culled {stats.Culled}  particles {stats.Particles}");
             Raylib.DrawRectangleRounded(new Rectangle(12, 12, fonts.Measure(text, 16).X + 16, 28), 0.4f, 6, new Color(27, 31, 36, 200));
             fonts.Draw(text, new Vector2(20, 17), 16, new Color(255, 179, 71, 255));
         }

@@ -17,6 +17,7 @@ public static class CommandLine
           --headless          run the game without a window (no screenshot)
           --log FILE          write the log to FILE (default grimhollow.log beside the game)
           --bench             render the benchmark scene and print frame figures
+          --verbose           echo information lines to the console (the log file has them all)
           --help              show this text
         keys: F11 or Alt+Enter fullscreen, F2 frame rate, F3 debug drawing, F4 image effects
         """;
@@ -77,6 +78,9 @@ public static class CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Echo information lines to the console too (the log file always has them).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The game's log file.</summary>
     public string? LogFile { get; init; }
 

@@ -36,15 +36,8 @@ internal sealed class ImageBlitter : IImageBlitter
             return;
         }
 
-        GpuShader? program = null;
-        if (material is not null)
-        {
-            program = material.Shader.IsSupported ? shaders.ForPost(material.Shader) : null;
-            if (program is null)
-            {
-                Warn(material.Shader.Name, $"Image effect shader '{material.Shader.Name}' is unavailable; the image passes through unchanged.");
-            }
-        }
+        // A shader that cannot run was warned about once when it failed; the image goes through as it is.
+        var program = material is null ? null : shaders.ForPost(material.Shader);
 
         var target = destination.Handle as RenderTexture2D?;
         if (target is { } t)

@@ -11,11 +11,15 @@ public sealed class RenderStats
 
     public int Particles { get; set; }
 
+    /// <summary>Mesh renderers left out because they lay outside the view.</summary>
+    public int Culled { get; set; }
+
     public void Reset()
     {
         DrawCalls = 0;
         MeshBatches = 0;
         Instances = 0;
         Particles = 0;
+        Culled = 0;
     }
 }

@@ -18,30 +18,35 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Lit = Compile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true)
+        Lit = Compile(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true)
               ?? throw new InvalidOperationException("The built-in lit shader does not compile on this device.");
-        Outline = Compile("outline", ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, instanced: true)
+        // Software GL samples a texture even behind a branch that skips it, so textures get their own program.
+        LitTextured = Compile(ShaderSources.LitVertex, ShaderSources.Textured(ShaderSources.LitFragment), instanced: true)
+                      ?? throw new InvalidOperationException("The built-in textured lit shader does not compile on this device.");
+        Outline = Compile(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, instanced: true)
                   ?? throw new InvalidOperationException("The built-in outline shader does not compile on this device.");
     }
 
     public GpuShader Lit { get; }
+
+    public GpuShader LitTextured { get; }
 
     public GpuShader Outline { get; }
 
     public IEnumerable<GpuShader> SurfacePrograms => owned.Where(s => s != Outline);
 
     /// <summary>The program a material draws with.</summary>
-    public GpuShader ForSurface(EngineShader shader)
+    public GpuShader ForSurface(EngineShader shader, bool textured)
     {
         if (shader.IsBuiltIn)
         {
-            return Lit;
+            return textured ? LitTextured : Lit;
         }
 
         if (!surfaces.TryGetValue(shader, out var gpu))
         {
             gpu = shader.FragmentSource is null ? null
-                : Compile(shader.Name, shader.VertexSource ?? ShaderSources.LitVertex, shader.FragmentSource, instanced: true);
+                : Compile(shader.VertexSource ?? ShaderSources.LitVertex, shader.FragmentSource, instanced: true);
             if (gpu is null)
             {
                 Fail(shader, "surfaces using it draw with the lit shader");
@@ -53,14 +58,30 @@ internal sealed class ShaderLibrary : IDisposable
         return gpu ?? Lit;
     }
 
-    /// <summary>The program of an image effect, or null to copy the image unchanged.</summary>
+    /// <summary>The program of an image effect, or null to copy the image unchanged (warned once per shader).</summary>
     public GpuShader? ForPost(EngineShader shader)
     {
-        if (!posts.TryGetValue(shader, out var gpu))
+        if (posts.TryGetValue(shader, out var gpu))
         {
-            gpu = shader.IsBuiltIn || shader.FragmentSource is null ? null
-                : Compile(shader.Name, shader.VertexSource ?? ShaderSources.PostVertex, shader.FragmentSource, instanced: false);
-            if (gpu is not null)
+            return gpu;
+        }
+
+        if (shader.IsBuiltIn || shader.FragmentSource is null)
+        {
+            Log.Warning($"Shader '{shader.Name}' is not an image-effect shader; the image passes through unchanged.");
+        }
+        else if (!shader.IsSupported)
+        {
+            // Already failed as a surface shader, and said so then.
+        }
+        else
+        {
+            gpu = Compile(shader.VertexSource ?? ShaderSources.PostVertex, shader.FragmentSource, instanced: false);
+            if (gpu is null)
+            {
+                Fail(shader, "image effects using it pass the image through unchanged");
+            }
+            else
             {
                 // Effects sample the image as "_MainTex"; point the drawn texture's slot at it.
                 var main = Raylib.GetShaderLocation(gpu.Shader, "_MainTex");
@@ -69,14 +90,9 @@ internal sealed class ShaderLibrary : IDisposable
                     unsafe { gpu.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = main; }
                 }
             }
-            else
-            {
-                Fail(shader, "image effects using it pass the image through unchanged");
-            }
-
-            posts[shader] = gpu;
         }
 
+        posts[shader] = gpu;
         return gpu;
     }
 
@@ -99,7 +115,7 @@ internal sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private GpuShader? Compile(string name, string vertex, string fragment, bool instanced)
+    private GpuShader? Compile(string vertex, string fragment, bool instanced)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
@@ -117,7 +133,6 @@ internal sealed class ShaderLibrary : IDisposable
 
         var gpu = new GpuShader(shader);
         owned.Add(gpu);
-        _ = name;
         return gpu;
     }
 }

@@ -8,6 +8,9 @@ namespace Grimhollow.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    // Lighting runs per vertex: software GL spends its time shading fragments, and faceted
+    // meshes carry one normal per face anyway. A warm wrapped sun, a sky/ground ambient, nearby
+    // point lights and distance fog; the fragment stage only multiplies the result in.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,79 +19,77 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragColor = vertexColor;
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    // Shared lighting: a warm wrapped sun, a sky/ground ambient, distance fog.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        out vec4 finalColor;
         uniform vec4 colDiffuse;
-        uniform sampler2D texture0;
-        uniform int useTexture;
-        uniform vec2 textureScale;
         uniform vec3 emission;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 cameraPos;
         uniform int unlit;
         uniform int lightCount;
         uniform vec4 lightPos[8];
         uniform vec4 lightColor[8];
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out vec3 fragLight;
+        out float fragFog;
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            if (useTexture == 1) base *= texture(texture0, fragTexCoord * textureScale);
-            vec3 n = normalize(fragNormal);
-            // World triangles reach the screen clockwise, so GL's front is the surface's back.
-            if (gl_FrontFacing) n = -n;
-            vec3 lit;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor * colDiffuse;
+            fragTexCoord = vertexTexCoord;
             if (unlit == 1) {
-                lit = base.rgb;
+                fragLight = vec3(1.0);
             } else {
+                // A soft two-tone ramp: stylised, without hard terminator lines on round shapes.
                 float ndl = dot(n, -sunDir);
-                // A soft two-tone ramp: stylised, but without hard terminator lines on round shapes.
                 float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
                 float band = mix(wrap, smoothstep(0.08, 0.5, wrap), 0.45);
                 vec3 ambient = mix(ambientColor * 0.75 + vec3(0.04, 0.03, 0.02), ambientColor * 1.2, n.y * 0.5 + 0.5);
                 vec3 local = vec3(0.0);
                 for (int i = 0; i < lightCount; i++) {
-                    vec3 d = lightPos[i].xyz - fragWorld;
-                    float range = lightPos[i].w;
+                    vec3 d = lightPos[i].xyz - world.xyz;
                     float dist = length(d);
-                    float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                    float fall = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0);
                     float facing = clamp(dot(n, d / max(dist, 0.001)) * 0.6 + 0.4, 0.0, 1.0);
                     local += lightColor[i].rgb * fall * fall * facing;
                 }
-                lit = base.rgb * (ambient + sunColor * band + local);
+                fragLight = ambient + sunColor * band + local;
             }
-            lit += emission;
-            float dist = length(fragWorld - cameraPos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+            float fog = clamp((length(world.xyz - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
+            gl_Position = mvp * world;
         }
         """;
+
+    /// <summary>The lit fragment stage; <see cref="Textured"/> makes the variant that samples a texture.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 textureScale;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+
+        void main()
+        {
+            vec4 base = fragColor;
+            #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord * textureScale);
+            #endif
+            finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fragFog), base.a);
+        }
+        """;
+
+    /// <summary>A shader source with a preprocessor symbol defined after its version line.</summary>
+    public static string Textured(string source) => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
 
     // The outline hull: the mesh pushed out along its normals, drawn back faces only, one flat colour.
     public const string OutlineVertex = """

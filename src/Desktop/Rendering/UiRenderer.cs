@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grimhollow.Desktop.Text;
+using Grimhollow.Desktop.Fonts;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Raylib_cs;
@@ -69,7 +69,7 @@ internal sealed class UiRenderer
         var color = MaterialUniforms.ToColor(item.Color);
         switch (item.Widget)
         {
-            case Engine.UI.Text text:
+            case Text text:
                 DrawText(text, rect, fontSize, color);
                 break;
             case Slider slider:
@@ -96,7 +96,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawText(Engine.UI.Text text, Rectangle rect, float size, Color color)
+    private void DrawText(Text text, Rectangle rect, float size, Color color)
     {
         if (string.IsNullOrEmpty(text.Content) || size < 1f)
         {
@@ -227,7 +227,7 @@ internal sealed class UiRenderer
                 }
 
                 break;
-            case Engine.UI.Text text:
+            case Text text:
                 var min = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
                 var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
                 DrawText(text, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), item.FontSize * pixelsPerUnit, color);

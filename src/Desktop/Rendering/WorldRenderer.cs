@@ -51,6 +51,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
+    public bool DebugDraw { get; set; }
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
@@ -71,13 +74,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
-            DrawWorld(scene, camera, width, height);
-            Raylib.EndTextureMode();
+            try
+            {
+                DrawWorld(world, scene, camera, width, height);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
+
             RunEffects(effects, width, height);
         }
         else
         {
-            DrawWorld(scene, camera, width, height);
+            DrawWorld(world, scene, camera, width, height);
         }
 
         meshes.EndFrame();
@@ -115,62 +125,83 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(RenderScene scene, Camera camera, int width, int height)
+    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height)
     {
         var light = scene.Light;
         // Clears depth too: a render texture keeps last frame's depth otherwise.
         Raylib.ClearBackground(Color.Black);
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, MaterialUniforms.ToColor(light.SkyTop), MaterialUniforms.ToColor(light.SkyBottom));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Stats.DrawCalls++;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        var eye = camera.Transform.Position;
-        var lightCount = GatherLights(scene, camera);
-        foreach (var program in shaders.SurfacePrograms)
+        try
         {
-            SetFrameUniforms(program, light, eye);
-            program.Set("lightCount", lightCount);
-            if (lightCount > 0)
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+            var eye = camera.Transform.Position;
+            var lightCount = GatherLights(scene, camera);
+            foreach (var program in shaders.SurfacePrograms)
             {
-                SetArray(program, "lightPos", lightPositions, lightCount);
-                SetArray(program, "lightColor", lightColors, lightCount);
+                SetFrameUniforms(program, light, eye);
+                program.Set("lightCount", lightCount);
+                if (lightCount > 0)
+                {
+                    SetArray(program, "lightPos", lightPositions, lightCount);
+                    SetArray(program, "lightColor", lightColors, lightCount);
+                }
+            }
+
+            SetFrameUniforms(shaders.Outline, light, eye);
+
+            Group(scene, camera);
+            SortFrontToBack(camera);
+            // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            foreach (var batch in opaque)
+            {
+                DrawBatch(batch);
+            }
+
+            DrawOutlines();
+            Rlgl.SetCullFace(CullFront);
+
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawShadows(scene);
+            foreach (var batch in blended)
+            {
+                Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                DrawBatch(batch);
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+
+            DrawParticles(scene, camera);
+            Rlgl.EnableDepthMask();
+            if (DebugDraw)
+            {
+                DebugDrawing.Draw(world, scene, camera);
             }
         }
-
-        SetFrameUniforms(shaders.Outline, light, eye);
-
-        Group(scene);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        foreach (var batch in opaque)
+        finally
         {
-            DrawBatch(batch);
+            // Whatever happened, leave GL as the 2D drawing after us expects it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
         }
-
-        DrawOutlines();
-        Rlgl.SetCullFace(CullFront);
-
-        Rlgl.DisableDepthMask();
-        DrawShadows(scene);
-        foreach (var batch in blended)
-        {
-            Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawBatch(batch);
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-
-        DrawParticles(scene, camera);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
     }
 
-    private void Group(RenderScene scene)
+    private void Group(RenderScene scene, Camera camera)
     {
+        var frustum = Frustum.From(GlProjection(camera.ViewProjection));
         foreach (var b in batches.Values) b.Count = 0;
         foreach (var b in outlines.Values) b.Count = 0;
         opaque.Clear();
@@ -185,7 +216,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            var toWorld = r.Transform.LocalToWorld;
+            if (!frustum.Sees(mesh, toWorld))
+            {
+                Stats.Culled++;
+                continue;
+            }
+
+            var world = Matrix4x4.Transpose(toWorld);
             if (!batches.TryGetValue((mesh, material), out var batch))
             {
                 batch = new Batch(mesh, material);
@@ -220,6 +258,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Near things first, so software GL's depth test throws away the fragments they hide before
+    /// shading them; ground-sized meshes go last, since they lie behind nearly everything.
+    /// </summary>
+    private void SortFrontToBack(Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var batch in opaque)
+        {
+            batch.SortByDepth(eye, forward);
+        }
+
+        opaque.Sort(static (a, b) =>
+        {
+            var big = a.IsLarge.CompareTo(b.IsLarge);
+            return big != 0 ? big : a.NearestDepth.CompareTo(b.NearestDepth);
+        });
+    }
+
     private void DrawBatch(Batch batch)
     {
         var material = batch.Material!;
@@ -228,8 +286,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        var program = shaders.ForSurface(material.Shader);
-        program.Set("useTexture", material.MainTexture is null ? 0 : 1);
+        var program = shaders.ForSurface(material.Shader, material.MainTexture is not null);
         program.Set("textureScale", material.TextureScale);
         program.Set("emission", material.Emission);
         program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
@@ -480,16 +537,54 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            targets[i] ??= Raylib.LoadRenderTexture(width, height);
+            if (targets[i] is null)
+            {
+                var target = Raylib.LoadRenderTexture(width, height);
+                // Copied pixel for pixel: nearest sampling is exact here and cheaper in software.
+                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+                targets[i] = target;
+            }
         }
     }
 
     private sealed class Batch
     {
+        private float[] depths = new float[8];
+
         public Batch(EngineMesh mesh, Material? material)
         {
             Mesh = mesh;
             Material = material;
+            var (min, max) = mesh.Bounds;
+            IsLarge = (max - min).Length() > 12f;
+        }
+
+        public bool IsLarge { get; }
+
+        public float NearestDepth { get; private set; }
+
+        public void SortByDepth(Vector3 eye, Vector3 forward)
+        {
+            if (depths.Length < Count)
+            {
+                depths = new float[Transforms.Length];
+            }
+
+            var nearest = float.MaxValue;
+            for (var i = 0; i < Count; i++)
+            {
+                // Transposed: the translation sits in the last column.
+                ref readonly var m = ref Transforms[i];
+                var d = Vector3.Dot(new Vector3(m.M14, m.M24, m.M34) - eye, forward);
+                depths[i] = d;
+                nearest = MathF.Min(nearest, d);
+            }
+
+            NearestDepth = nearest;
+            if (Count > 1)
+            {
+                Array.Sort(depths, Transforms, 0, Count);
+            }
         }
 
         public EngineMesh Mesh { get; }

@@ -34,6 +34,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world pose; lets caches (colliders) skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Set by physics on transforms that carry colliders: their moves are queued in <see cref="World.MovedTransforms"/>.</summary>
+    internal bool PoseWatched { get; set; }
+
+    /// <summary>Already in the world's queue of moved transforms.</summary>
+    internal bool PoseQueued { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -246,7 +252,12 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
-        SceneObject.World.PoseEpoch++;
+        if (PoseWatched && !PoseQueued)
+        {
+            PoseQueued = true;
+            SceneObject.World.MovedTransforms.Add(this);
+        }
+
         foreach (var child in children)
         {
             child.MarkDirty();

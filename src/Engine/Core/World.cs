@@ -45,8 +45,8 @@ public sealed partial class World
     /// <summary>Every live object, parents and children alike, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    /// <summary>Bumped whenever any transform moves, so caches (physics) can skip a scan when nothing did.</summary>
-    internal int PoseEpoch;
+    /// <summary>Watched transforms that moved since physics last looked, so it never scans colliders that did not.</summary>
+    internal readonly List<Transform> MovedTransforms = new();
 
     internal RoutineScheduler Routines { get; }
 

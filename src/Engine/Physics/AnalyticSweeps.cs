@@ -79,82 +79,108 @@ internal static class AnalyticSweeps
 
     /// <summary>
     /// An oriented box moving by <paramref name="delta"/> against a resting one, by separating axes:
-    /// the boxes touch while every axis' projections overlap, so the hit is the latest entry.
+    /// the boxes touch while every axis' projections overlap, so the hit is the latest entry. Worked
+    /// in the moving box's frame, where the fifteen axes come straight out of one rotation matrix.
     /// </summary>
     public static bool BoxBox(in JVector halfA, in JQuaternion rotationA, in JVector positionA, in JVector delta,
         in JVector halfB, in JQuaternion rotationB, in JVector positionB, out JVector point, out JVector normal, out float lambda)
     {
-        Span<JVector> a = stackalloc JVector[3] { rotationA.GetBasisX(), rotationA.GetBasisY(), rotationA.GetBasisZ() };
-        Span<JVector> b = stackalloc JVector[3] { rotationB.GetBasisX(), rotationB.GetBasisY(), rotationB.GetBasisZ() };
-        var offset = positionA - positionB;
-        var enter = float.NegativeInfinity;
-        var exit = float.PositiveInfinity;
-        var enterAxis = JVector.Zero;
         point = normal = JVector.Zero;
         lambda = 0f;
+        var a0 = rotationA.GetBasisX();
+        var a1 = rotationA.GetBasisY();
+        var a2 = rotationA.GetBasisZ();
+        var b0 = rotationB.GetBasisX();
+        var b1 = rotationB.GetBasisY();
+        var b2 = rotationB.GetBasisZ();
 
-        for (var k = 0; k < 15; k++)
+        // R[i][j] = Ai · Bj; the small constant keeps near-parallel edge axes from rejecting touching boxes.
+        const float e = 1e-6f;
+        float r00 = JVector.Dot(a0, b0), r01 = JVector.Dot(a0, b1), r02 = JVector.Dot(a0, b2);
+        float r10 = JVector.Dot(a1, b0), r11 = JVector.Dot(a1, b1), r12 = JVector.Dot(a1, b2);
+        float r20 = JVector.Dot(a2, b0), r21 = JVector.Dot(a2, b1), r22 = JVector.Dot(a2, b2);
+        float q00 = MathF.Abs(r00) + e, q01 = MathF.Abs(r01) + e, q02 = MathF.Abs(r02) + e;
+        float q10 = MathF.Abs(r10) + e, q11 = MathF.Abs(r11) + e, q12 = MathF.Abs(r12) + e;
+        float q20 = MathF.Abs(r20) + e, q21 = MathF.Abs(r21) + e, q22 = MathF.Abs(r22) + e;
+
+        // B relative to A, in A's frame; B drifts by -v while A moves by v.
+        var toB = positionB - positionA;
+        float t0 = JVector.Dot(toB, a0), t1 = JVector.Dot(toB, a1), t2 = JVector.Dot(toB, a2);
+        float v0 = JVector.Dot(delta, a0), v1 = JVector.Dot(delta, a1), v2 = JVector.Dot(delta, a2);
+        float ha0 = halfA.X, ha1 = halfA.Y, ha2 = halfA.Z, hb0 = halfB.X, hb1 = halfB.Y, hb2 = halfB.Z;
+
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var axis = -1;
+        var ok =
+            Axis(t0, v0, ha0 + hb0 * q00 + hb1 * q01 + hb2 * q02, 0, ref enter, ref exit, ref axis)
+            && Axis(t1, v1, ha1 + hb0 * q10 + hb1 * q11 + hb2 * q12, 1, ref enter, ref exit, ref axis)
+            && Axis(t2, v2, ha2 + hb0 * q20 + hb1 * q21 + hb2 * q22, 2, ref enter, ref exit, ref axis)
+            && Axis(t0 * r00 + t1 * r10 + t2 * r20, v0 * r00 + v1 * r10 + v2 * r20, ha0 * q00 + ha1 * q10 + ha2 * q20 + hb0, 3, ref enter, ref exit, ref axis)
+            && Axis(t0 * r01 + t1 * r11 + t2 * r21, v0 * r01 + v1 * r11 + v2 * r21, ha0 * q01 + ha1 * q11 + ha2 * q21 + hb1, 4, ref enter, ref exit, ref axis)
+            && Axis(t0 * r02 + t1 * r12 + t2 * r22, v0 * r02 + v1 * r12 + v2 * r22, ha0 * q02 + ha1 * q12 + ha2 * q22 + hb2, 5, ref enter, ref exit, ref axis)
+            // Edge pairs Ai × Bj, unnormalised: scaling an axis scales every term alike, so the times are unchanged.
+            && Axis(t2 * r10 - t1 * r20, v2 * r10 - v1 * r20, ha1 * q20 + ha2 * q10 + hb1 * q02 + hb2 * q01, 6, ref enter, ref exit, ref axis)
+            && Axis(t2 * r11 - t1 * r21, v2 * r11 - v1 * r21, ha1 * q21 + ha2 * q11 + hb0 * q02 + hb2 * q00, 7, ref enter, ref exit, ref axis)
+            && Axis(t2 * r12 - t1 * r22, v2 * r12 - v1 * r22, ha1 * q22 + ha2 * q12 + hb0 * q01 + hb1 * q00, 8, ref enter, ref exit, ref axis)
+            && Axis(t0 * r20 - t2 * r00, v0 * r20 - v2 * r00, ha0 * q20 + ha2 * q00 + hb1 * q12 + hb2 * q11, 9, ref enter, ref exit, ref axis)
+            && Axis(t0 * r21 - t2 * r01, v0 * r21 - v2 * r01, ha0 * q21 + ha2 * q01 + hb0 * q12 + hb2 * q10, 10, ref enter, ref exit, ref axis)
+            && Axis(t0 * r22 - t2 * r02, v0 * r22 - v2 * r02, ha0 * q22 + ha2 * q02 + hb0 * q11 + hb1 * q10, 11, ref enter, ref exit, ref axis)
+            && Axis(t1 * r00 - t0 * r10, v1 * r00 - v0 * r10, ha0 * q10 + ha1 * q00 + hb1 * q22 + hb2 * q21, 12, ref enter, ref exit, ref axis)
+            && Axis(t1 * r01 - t0 * r11, v1 * r01 - v0 * r11, ha0 * q11 + ha1 * q01 + hb0 * q22 + hb2 * q20, 13, ref enter, ref exit, ref axis)
+            && Axis(t1 * r02 - t0 * r12, v1 * r02 - v0 * r12, ha0 * q12 + ha1 * q02 + hb0 * q21 + hb1 * q20, 14, ref enter, ref exit, ref axis);
+        if (!ok || enter > 1f)
         {
-            JVector axis;
-            if (k < 3) axis = a[k];
-            else if (k < 6) axis = b[k - 3];
-            else
-            {
-                axis = a[(k - 6) / 3] % b[(k - 6) % 3];
-                var lengthSq = axis.LengthSquared();
-                if (lengthSq < 1e-10f)
-                {
-                    continue; // parallel edges: the face axes already cover this direction
-                }
-
-                axis *= 1f / MathF.Sqrt(lengthSq);
-            }
-
-            var reach = Project(axis, a, halfA) + Project(axis, b, halfB) + Touch;
-            var s = JVector.Dot(axis, offset);
-            var speed = JVector.Dot(axis, delta);
-            if (MathF.Abs(speed) < 1e-12f)
-            {
-                if (MathF.Abs(s) > reach)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (-reach - s) / speed;
-            var t2 = (reach - s) / speed;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > enter)
-            {
-                enter = t1;
-                enterAxis = axis;
-            }
-
-            exit = MathF.Min(exit, t2);
-            if (enter > exit || enter > 1f || exit < 0f)
-            {
-                return false;
-            }
+            return false;
         }
 
         var centre = positionA + delta * MathF.Max(enter, 0f);
         var local = JVector.ConjugatedTransform(centre - positionB, rotationB);
         point = positionB + JVector.Transform(Clamp(local, halfB), rotationB);
-        if (enter <= 0f)
+        if (enter <= 0f || axis < 0)
         {
             return true; // overlapping at the start
         }
 
         lambda = enter;
-        var side = JVector.Dot(enterAxis, offset + delta * enter);
-        normal = side > 0f ? -enterAxis : enterAxis;
+        var direction = axis switch
+        {
+            0 => a0,
+            1 => a1,
+            2 => a2,
+            3 => b0,
+            4 => b1,
+            5 => b2,
+            _ => EdgeAxis(axis - 6),
+        };
+        direction = JVector.Normalize(direction);
+        normal = JVector.Dot(direction, positionB - centre) >= 0f ? direction : -direction;
         return true;
+
+        JVector EdgeAxis(int k) => (k / 3 == 0 ? a0 : k / 3 == 1 ? a1 : a2) % (k % 3 == 0 ? b0 : k % 3 == 1 ? b1 : b2);
     }
 
-    private static float Project(in JVector axis, ReadOnlySpan<JVector> basis, in JVector half) =>
-        MathF.Abs(JVector.Dot(axis, basis[0])) * half.X + MathF.Abs(JVector.Dot(axis, basis[1])) * half.Y + MathF.Abs(JVector.Dot(axis, basis[2])) * half.Z;
+    // One separating axis: B's offset along it is s - t·speed, and the boxes overlap on it while that stays within reach.
+    private static bool Axis(float s, float speed, float reach, int id, ref float enter, ref float exit, ref int axis)
+    {
+        reach += Touch;
+        if (MathF.Abs(speed) < 1e-12f)
+        {
+            return MathF.Abs(s) <= reach;
+        }
+
+        var first = (s - reach) / speed;
+        var last = (s + reach) / speed;
+        if (first > last) (first, last) = (last, first);
+        if (first > enter)
+        {
+            enter = first;
+            axis = id;
+        }
+
+        if (last < exit) exit = last;
+        return enter <= exit && exit >= 0f;
+    }
 
     private static float DistanceSq(in JVector p, in JVector half)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -59,7 +58,7 @@ public abstract class Collider : Component
         get
         {
             SyncShape();
-            return Convert.ToBounds(Box);
+            return NumericsInterop.ToBounds(Box);
         }
     }
 
@@ -82,9 +81,18 @@ public abstract class Collider : Component
 
     internal int TreeStamp { get; set; } = -1;
 
-    internal int PassStamp { get; set; } = -1;
-
+    /// <summary>Changed since the last trigger pass: its pairs are tested again rather than taken from the last pass.</summary>
     internal bool MovedThisPass { get; set; }
+
+    internal bool EditQueued { get; set; }
+
+    /// <summary>Position in the physics world's list of recent movers, or -1 while at rest.</summary>
+    internal int ActiveIndex { get; set; } = -1;
+
+    internal int IdlePasses { get; set; }
+
+    /// <summary>Centre of the exact box when it was last synced, to pad the tree's box along the motion.</summary>
+    internal JVector LastCentre;
 
     internal JBoundingBox Box;
 
@@ -119,16 +127,16 @@ public abstract class Collider : Component
     private protected void SetConvex(in ShapeSupport support, Vector3 position, Quaternion rotation)
     {
         Support = support;
-        ShapePosition = Convert.ToJ(position);
-        ShapeRotation = Convert.ToJ(rotation);
-        ShapeHelper.CalculateBoundingBox(Support, ShapeRotation, ShapePosition, out Box);
+        ShapePosition = NumericsInterop.ToJ(position);
+        ShapeRotation = NumericsInterop.ToJ(rotation);
+        Support.Bounds(ShapeRotation, ShapePosition, out Box);
     }
 
     /// <summary>Subclasses call this when a size or offset changes.</summary>
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        Physics?.NoteShapeEdit();
+        Physics?.NoteShapeEdit(this);
     }
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

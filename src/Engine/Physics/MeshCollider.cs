@@ -94,7 +94,7 @@ public sealed class MeshCollider : Collider
 
         for (var i = 0; i < vertices.Length; i++)
         {
-            worldVertices[i] = Convert.ToJ(Vector3.Transform(vertices[i], matrix));
+            worldVertices[i] = NumericsInterop.ToJ(Vector3.Transform(vertices[i], matrix));
         }
 
         grid.Build(worldVertices, indices);
@@ -212,7 +212,7 @@ public sealed class MeshCollider : Collider
 
     private static void ShapeHelperBox(in ShapeSupport query, in JQuaternion rotation, in JVector position, in JVector delta, out JBoundingBox box)
     {
-        Jitter2.Collision.Shapes.ShapeHelper.CalculateBoundingBox(query, rotation, position, out box);
+        query.Bounds(rotation, position, out box);
         var moved = new JBoundingBox(box.Min + delta, box.Max + delta);
         box = JBoundingBox.CreateMerged(box, moved);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -20,8 +19,8 @@ public sealed partial class PhysicsWorld
         point = position;
         lambda = float.MaxValue;
         var jr = JQuaternion.Identity;
-        var jp = Convert.ToJ(position);
-        var jd = Convert.ToJ(delta);
+        var jp = NumericsInterop.ToJ(position);
+        var jd = NumericsInterop.ToJ(delta);
         var swept = SweptBox(shape, jr, jp, jd);
         QueryTree(swept);
         foreach (var proxy in candidates)
@@ -37,8 +36,8 @@ public sealed partial class PhysicsWorld
             {
                 hit = c;
                 lambda = l;
-                point = Convert.ToV(p);
-                surfaceNormal = n.LengthSquared() > 0f ? -Vector3.Normalize(Convert.ToV(n)) : Vector3.Zero;
+                point = NumericsInterop.ToV(p);
+                surfaceNormal = n.LengthSquared() > 0f ? -Vector3.Normalize(NumericsInterop.ToV(n)) : Vector3.Zero;
             }
         }
 
@@ -55,8 +54,8 @@ public sealed partial class PhysicsWorld
         var grown = shape.Inflated(skin);
         for (var iteration = 0; iteration < 4; iteration++)
         {
-            var jp = Convert.ToJ(position);
-            ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
+            var jp = NumericsInterop.ToJ(position);
+            grown.Bounds(jr, jp, out var box);
             QueryTree(box);
             var moved = false;
             foreach (var proxy in candidates)
@@ -68,10 +67,10 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (c.Penetration(grown, jr, Convert.ToJ(position), out var n, out var depth) && depth > 1e-6f && n.LengthSquared() > 0f)
+                if (c.Penetration(grown, jr, NumericsInterop.ToJ(position), out var n, out var depth) && depth > 1e-6f && n.LengthSquared() > 0f)
                 {
                     // The normal points from our shape into the obstacle: back out against it.
-                    position -= Vector3.Normalize(Convert.ToV(n)) * depth;
+                    position -= Vector3.Normalize(NumericsInterop.ToV(n)) * depth;
                     moved = true;
                 }
             }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Grimhollow.Engine.Physics;
@@ -69,15 +68,15 @@ public sealed partial class PhysicsWorld
         SyncMoved();
         filterMask = layerMask;
         filterTriggers = HitsTriggers(triggers);
-        var jo = Convert.ToJ(origin);
-        var jd = Convert.ToJ(dir);
+        var jo = NumericsInterop.ToJ(origin);
+        var jd = NumericsInterop.ToJ(dir);
         if (!tree.RayCast(jo, jd, MathF.Min(maxDistance, MaxSweepDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda))
         {
             return false;
         }
 
         var collider = ((ColliderProxy)proxy!).Collider;
-        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, Convert.ToV(normal));
+        hit = new HitRecord(collider, HitTransform(collider), origin + dir * lambda, lambda, NumericsInterop.ToV(normal));
         return true;
     }
 
@@ -144,17 +143,19 @@ public sealed partial class PhysicsWorld
         int layerMask, bool hitTriggers, Collider? exclude, List<HitRecord> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
-        var delta = Convert.ToJ(dir * distance);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
+        var delta = NumericsInterop.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
         QueryTree(swept);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (!Accepts(c, layerMask, hitTriggers, exclude) || JBoundingBox.Disjoint(c.Box, swept)
-                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
+            // Geometry first: it needs only the collider, the layer test also its object.
+            if (JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta))
+                || !Accepts(c, layerMask, hitTriggers, exclude))
             {
                 continue;
             }
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld
             {
                 if (c.OverlapsShape(shape, jr, jp))
                 {
-                    var nearest = Vector3.Clamp(position, Convert.ToV(c.Box.Min), Convert.ToV(c.Box.Max));
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
                     into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
                 }
 
@@ -172,8 +173,16 @@ public sealed partial class PhysicsWorld
 
             if (c.SweepShape(shape, jr, jp, delta, out var point, out var normal, out var lambda))
             {
-                var n = normal.LengthSquared() > 0f ? -Convert.ToV(normal) : -dir;
-                into.Add(new HitRecord(c, HitTransform(c), Convert.ToV(point), lambda * distance, n));
+                if (normal.LengthSquared() > 0f)
+                {
+                    into.Add(new HitRecord(c, HitTransform(c), NumericsInterop.ToV(point), lambda * distance, -NumericsInterop.ToV(normal)));
+                }
+                else
+                {
+                    // Overlapping at the start: no contact normal exists, so report it like an overlap test does.
+                    var nearest = Vector3.Clamp(position, NumericsInterop.ToV(c.Box.Min), NumericsInterop.ToV(c.Box.Max));
+                    into.Add(new HitRecord(c, HitTransform(c), nearest, 0f, -dir));
+                }
             }
         }
     }
@@ -191,14 +200,14 @@ public sealed partial class PhysicsWorld
         Collider? exclude, List<Collider> into)
     {
         SyncMoved();
-        var jr = Convert.ToJ(rotation);
-        var jp = Convert.ToJ(position);
-        ShapeHelper.CalculateBoundingBox(shape, jr, jp, out var box);
+        var jr = NumericsInterop.ToJ(rotation);
+        var jp = NumericsInterop.ToJ(position);
+        shape.Bounds(jr, jp, out var box);
         QueryTree(box);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
-            if (Accepts(c, layerMask, hitTriggers, exclude) && !JBoundingBox.Disjoint(c.Box, box)
+            if (!JBoundingBox.Disjoint(c.Box, box) && Accepts(c, layerMask, hitTriggers, exclude)
                 && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
@@ -223,7 +232,7 @@ public sealed partial class PhysicsWorld
 
     private static JBoundingBox SweptBox(in ShapeSupport shape, in JQuaternion rotation, in JVector position, in JVector delta)
     {
-        ShapeHelper.CalculateBoundingBox(shape, rotation, position, out var box);
+        shape.Bounds(rotation, position, out var box);
         var end = new JBoundingBox(box.Min + delta, box.Max + delta);
         return JBoundingBox.CreateMerged(box, end);
     }

@@ -23,30 +23,20 @@ public sealed partial class PhysicsWorld
     /// <summary>One trigger pass: sync every collider, find contacts, report the changes.</summary>
     internal void Step(float dt)
     {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            var previous = c.Proxy.WorldBoundingBox.Center;
-            c.SyncShape();
-            if (c.TreeStamp != c.ShapeStamp)
-            {
-                c.TreeStamp = c.ShapeStamp;
-                c.Proxy.WorldBoundingBox = c.Box;
-            }
-
-            // The tree pads moving boxes along their velocity, so a steady mover is re-inserted less often.
-            c.Proxy.Velocity = (c.Box.Center - previous) * (1f / dt);
-
-            c.MovedThisPass = c.PassStamp != c.ShapeStamp;
-            c.PassStamp = c.ShapeStamp;
-        }
-
-        syncedEpoch = World.PoseEpoch;
-        syncedShapeEdits = shapeEdits;
+        SyncMoved(updateTree: false);
         tree.Update(false, dt);
 
         nextContacts.Clear();
         tree.EnumerateOverlaps(pairTest, false);
+
+        // The tree drops pairs of two resting proxies after a while; a contact neither side moved out of still holds.
+        foreach (var (key, pair) in contacts)
+        {
+            if (!pair.A.MovedThisPass && !pair.B.MovedThisPass && !nextContacts.ContainsKey(key))
+            {
+                nextContacts[key] = pair;
+            }
+        }
 
         events.Clear();
         foreach (var (key, pair) in nextContacts)
@@ -66,6 +56,13 @@ public sealed partial class PhysicsWorld
         }
 
         (contacts, nextContacts) = (nextContacts, contacts);
+        for (var i = 0; i < passMoved.Count; i++)
+        {
+            passMoved[i].MovedThisPass = false;
+        }
+
+        passMoved.Clear();
+        RetireIdle();
 
         // Handlers may enable, disable or destroy colliders; a contact whose collider left meanwhile is not reported.
         for (var i = 0; i < events.Count; i++)

@@ -37,7 +37,7 @@ internal readonly struct ShapeSupport : ISupportMappable
     public static ShapeSupport Sphere(float radius) => new(ShapeKind.Sphere, new JVector(MathF.Max(radius, 1e-4f), 0, 0));
 
     public static ShapeSupport Box(Vector3 halfExtents) =>
-        new(ShapeKind.Box, Convert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
+        new(ShapeKind.Box, NumericsInterop.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f))));
 
     public static ShapeSupport Capsule(float radius, float halfLength) =>
         new(ShapeKind.Capsule, new JVector(MathF.Max(radius, 1e-4f), MathF.Max(halfLength, 0f), 0));
@@ -93,6 +93,36 @@ internal readonly struct ShapeSupport : ISupportMappable
 
     public void GetCenter(out JVector point) =>
         point = Kind == ShapeKind.Triangle ? (A + B + C) * (1f / 3f) : JVector.Zero;
+
+    /// <summary>The world box around the shape at a pose, in closed form (the support-point route costs six searches).</summary>
+    public void Bounds(in JQuaternion rotation, in JVector position, out JBoundingBox box)
+    {
+        JVector half;
+        switch (Kind)
+        {
+            case ShapeKind.Sphere:
+                half = new JVector(A.X);
+                break;
+            case ShapeKind.Box:
+                var x = rotation.GetBasisX();
+                var y = rotation.GetBasisY();
+                var z = rotation.GetBasisZ();
+                half = new JVector(
+                    MathF.Abs(x.X) * A.X + MathF.Abs(y.X) * A.Y + MathF.Abs(z.X) * A.Z,
+                    MathF.Abs(x.Y) * A.X + MathF.Abs(y.Y) * A.Y + MathF.Abs(z.Y) * A.Z,
+                    MathF.Abs(x.Z) * A.X + MathF.Abs(y.Z) * A.Y + MathF.Abs(z.Z) * A.Z);
+                break;
+            case ShapeKind.Capsule:
+                var axis = rotation.GetBasisY();
+                half = new JVector(MathF.Abs(axis.X) * A.Y + A.X, MathF.Abs(axis.Y) * A.Y + A.X, MathF.Abs(axis.Z) * A.Y + A.X);
+                break;
+            default:
+                box = new JBoundingBox(JVector.Min(JVector.Min(A, B), C), JVector.Max(JVector.Max(A, B), C));
+                return;
+        }
+
+        box = new JBoundingBox(position - half, position + half);
+    }
 
     /// <summary>A sphere of <paramref name="radius"/> around a point overlaps (or touches) an oriented box.</summary>
     public static bool SphereTouchesBox(in JVector centre, float radius, in JVector half, in JQuaternion rotation, in JVector position)

@@ -66,7 +66,13 @@ public class LivingParent : Behaviour, ILiving
 
         // Overlapping hits start new tweens beside the running ones; nothing cancels them.
         var tweens = World.Tweens;
-        tweens.Move(Transform, Transform.Position + forceDirection, KnockSeconds, snap: false);
+        if (forceDirection != Vector3.Zero)
+        {
+            // A slide of zero length would still hold the body where it stands for the whole second,
+            // fighting whatever moves it (a chasing monster's agent), so a hit without push has none.
+            tweens.Move(Transform, Transform.Position + forceDirection, KnockSeconds, snap: false);
+        }
+
         tweens.Scale(Transform, new Vector3(PopScale), PopSeconds)
             .OnComplete(() => tweens.Scale(Transform, Vector3.One, PopSeconds));
     }

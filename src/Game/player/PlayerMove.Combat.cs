@@ -9,6 +9,10 @@ namespace Grimhollow.Game.Player;
 public partial class PlayerMove
 {
     private const float AttackCooldown = 0.25f;
+
+    // A cooldown this close to spent counts as spent: a sum of float frame times falls a hair short
+    // of the whole (fifteen sixtieths leave 1e-8), which would otherwise cost the press a frame.
+    private const float CooldownTolerance = 1e-5f;
     private const float HitPopScale = 1.05f;
     private const float HitPopSeconds = 0.1f;
     private const float RewardSlowMotion = 0.1f;
@@ -19,7 +23,7 @@ public partial class PlayerMove
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack()
     {
-        if (shadowSuccess || state is PlayerState.Jump or PlayerState.Dash or PlayerState.getHit || attackCold > 0f)
+        if (shadowSuccess || state is PlayerState.Jump or PlayerState.Dash or PlayerState.getHit || attackCold > CooldownTolerance)
         {
             return;
         }

@@ -231,7 +231,10 @@ public partial class PlayerMove : LivingParent, Interaction
 
         if (isLockedOn && targetEnemy is not null)
         {
-            moveDir = Vector3.Transform(moveDir, MathX.LookRotation(targetEnemy.Position - Transform.Position)) * LockOnSpeedFactor;
+            // Turned toward the target on the ground plane only: a target standing higher or lower
+            // must not tilt the hero or walk it into the air, least of all at close range.
+            var toTarget = MathX.HorizontalDirection(Transform.Position, targetEnemy.Position);
+            moveDir = Vector3.Transform(moveDir, MathX.LookRotation(toTarget)) * LockOnSpeedFactor;
         }
 
         if (Camera.FindMain(World) is { } camera)

@@ -23,8 +23,11 @@ public class WindowSmokeTests
         260 key tap F3
         """;
 
-    [DisplayFact]
-    public void GameRuns300FramesAndDrawsALitScene()
+    /// <summary>The plain launch (the game's own scenes) and the art kit's demo scene.</summary>
+    [DisplayTheory]
+    [InlineData("")]
+    [InlineData("--scene 90")]
+    public void GameRuns300FramesAndDrawsALitScene(string scene)
     {
         var folder = Directory.CreateTempSubdirectory("grimhollow-smoke-");
         try
@@ -34,7 +37,7 @@ public class WindowSmokeTests
             var input = Path.Combine(folder.FullName, "input.txt");
             File.WriteAllText(input, Script);
 
-            var (exitCode, output) = RunGame($"--frames 300 --screenshot \"{shot}\" --input \"{input}\" --log \"{log}\"");
+            var (exitCode, output) = RunGame($"--frames 300 {scene} --screenshot \"{shot}\" --input \"{input}\" --log \"{log}\"");
 
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             var lines = File.ReadAllLines(log);

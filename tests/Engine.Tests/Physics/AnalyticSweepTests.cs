@@ -54,7 +54,7 @@ public class AnalyticSweepTests
 
             hits++;
             Assert.True(MathF.Abs(generalLambda - lambda) < 2e-3f, $"trial {i}: lambda {lambda} against {generalLambda}");
-            if (lambda > 1e-3f && generalNormal.LengthSquared() > 0f && pair != Pair.BoxBox)
+            if (lambda > 1e-3f && generalNormal.LengthSquared() > 0f)
             {
                 Assert.True(JVector.Dot(JVector.Normalize(generalNormal), normal) > 0.99f, $"trial {i}: normals differ");
             }
@@ -62,6 +62,28 @@ public class AnalyticSweepTests
 
         Assert.True(hits > trials / 10, $"only {hits} hits: the cases do not exercise the sweep");
         Assert.True(disagreements < trials / 200, $"{disagreements} disagreements on hit or miss");
+    }
+
+    [Fact]
+    public void Closed_form_bounds_match_the_support_function()
+    {
+        var random = new Random(5);
+        for (var i = 0; i < 500; i++)
+        {
+            var shape = (i % 3) switch
+            {
+                0 => ShapeSupport.Sphere(Next(random, 0.1f, 2f)),
+                1 => ShapeSupport.Box(new Vector3(Next(random, 0.1f, 2f), Next(random, 0.1f, 2f), Next(random, 0.1f, 2f))),
+                _ => ShapeSupport.Capsule(Next(random, 0.1f, 1f), Next(random, 0f, 2f)),
+            };
+            var rotation = RandomRotation(random);
+            var position = new JVector(Next(random, -5, 5), Next(random, -5, 5), Next(random, -5, 5));
+
+            shape.Bounds(rotation, position, out var closed);
+            Jitter2.Collision.Shapes.ShapeHelper.CalculateBoundingBox(shape, rotation, position, out var general);
+
+            Assert.True((closed.Min - general.Min).Length() < 1e-3f && (closed.Max - general.Max).Length() < 1e-3f, $"case {i}: {closed} against {general}");
+        }
     }
 
     private static bool Closed(Pair pair, in ShapeSupport moving, in JQuaternion movingRotation, in JVector start, in JVector delta,

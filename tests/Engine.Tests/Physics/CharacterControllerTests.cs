@@ -116,6 +116,30 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Walks_over_rolling_height_field_terrain_without_catching_on_triangle_edges()
+    {
+        var terrain = s.World.CreateObject("terrain");
+        terrain.Transform.Position = new Vector3(-10, 0, -10);
+        var heights = new float[41, 41];
+        for (var x = 0; x < 41; x++)
+            for (var z = 0; z < 41; z++)
+                heights[x, z] = 0.5f + 0.4f * MathF.Sin(x * 0.35f) * MathF.Cos(z * 0.3f);
+        terrain.Add(new MeshCollider()).SetHeights(heights, 0.5f);
+        cc.Transform.Position = new Vector3(-8, 2, -3);
+
+        for (var i = 0; i < 240; i++)
+        {
+            cc.Move(new Vector3(4f / 60f, -0.2f, 1f / 60f)); // walking with a little gravity
+        }
+
+        Assert.InRange(Feet.X, 7.5f, 8.01f); // 16 units east: no edge stopped it
+        Assert.True(s.Physics.Raycast(Feet + new Vector3(0, 1, 0), -Vector3.UnitY, out var below, 3f, Layers.All, QueryTriggers.Ignore));
+        Assert.Equal("terrain", below.Collider.Name);
+        Assert.InRange(below.Distance, 0.95f, 1.1f); // standing on the surface, not sunk into it or floating
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
     public void Passes_through_trigger_volumes_which_still_see_it()
     {
         var volume = s.Box("volume", new Vector3(2, 1.1f, 0), new Vector3(1, 1.8f, 4), trigger: true);

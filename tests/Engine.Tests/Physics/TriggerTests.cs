@@ -35,6 +35,39 @@ public class TriggerTests
         Assert.Equal(new[] { "entered:volume", "left:volume" }, moverLog.Lines);
     }
 
+    [Theory]
+    [InlineData(1, 1.47f)]   // a nudge that stays inside the padding the broad phase keeps
+    [InlineData(120, 1.47f)] // after a long rest, when the broad phase has stopped watching it
+    [InlineData(120, 0.2f)]  // a long jump out of its padding
+    public void A_collider_that_rested_reports_when_it_moves_in(int restSteps, float endX)
+    {
+        var mover = s.Sphere("mover", new Vector3(1.52f, 0, 0), 0.5f); // 0.02 clear of the volume's face at 1
+        for (var i = 0; i < restSteps; i++)
+        {
+            s.StepPhysics();
+        }
+
+        Assert.Empty(volumeLog.Lines);
+        mover.Transform.Position = new Vector3(endX, 0, 0);
+        s.StepPhysics();
+
+        Assert.Equal(new[] { "entered:mover" }, volumeLog.Lines);
+    }
+
+    [Fact]
+    public void A_contact_between_two_resting_colliders_lasts_without_a_leave()
+    {
+        s.Box("rock", new Vector3(0.5f, 0, 0), Vector3.One);
+
+        for (var i = 0; i < 400; i++)
+        {
+            s.StepPhysics();
+        }
+
+        Assert.Equal(new[] { "entered:rock" }, volumeLog.Lines);
+        Assert.Equal(1, s.Physics.ContactCount);
+    }
+
     [Fact]
     public void No_step_means_no_report_even_if_queries_already_see_the_move()
     {

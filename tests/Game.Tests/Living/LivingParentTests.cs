@@ -84,6 +84,21 @@ public class LivingParentTests
     }
 
     [Fact]
+    public void A_hit_without_push_does_not_pin_a_body_that_something_else_moves()
+    {
+        var living = NewLiving();
+        living.SceneObject.Add(new Walker());
+        living.DecreaseBlood(1f, Vector3.Zero);
+        host.RunSeconds(0.5f);
+        Assert.True(living.Transform.Position.X > 0.4f, $"held at {living.Transform.Position}");
+    }
+
+    private sealed class Walker : Engine.Core.Behaviour
+    {
+        protected override void OnFrame() => Transform.Position += new Vector3(1f, 0, 0) * Time.Delta;
+    }
+
+    [Fact]
     public void Two_hits_run_two_slides_side_by_side()
     {
         var living = NewLiving();

@@ -15,12 +15,15 @@ public class CombatTests
     }
 
     [Theory]
-    [InlineData(10, 1)] // 0.2 s later: still cooling down
-    [InlineData(12, 1)] // 0.24 s
-    [InlineData(13, 2)] // 0.26 s later: reaches the weapon
-    public void A_second_attack_press_reaches_the_weapon_only_after_the_cooldown(int framesBetween, int clicks)
+    [InlineData(50, 10, 1)] // 0.2 s later: still cooling down
+    [InlineData(50, 12, 1)] // 0.24 s
+    [InlineData(50, 13, 2)] // 0.26 s later: reaches the weapon
+    [InlineData(60, 14, 1)] // 0.233 s
+    [InlineData(60, 15, 2)] // exactly 0.25 s, though fifteen float sixtieths leave a hair of cooldown
+    public void A_second_attack_press_reaches_the_weapon_only_after_the_cooldown(int fps, int framesBetween, int clicks)
     {
-        var rig = Standing();
+        var rig = new HeroRig(frameTime: 1f / fps);
+        rig.Host.Step(3);
         rig.Hero.Attack();
         rig.Host.Step(framesBetween);
         rig.Hero.Attack();

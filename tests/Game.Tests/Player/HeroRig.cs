@@ -13,7 +13,7 @@ namespace Grimhollow.Game.Tests.Player;
 
 /// <summary>
 /// A hero on a flat floor (or in the air), with its probes, afterimage, lock marker, shield glow,
-/// HUD counter, a recording weapon and a follow camera. One physics step per frame.
+/// HUD counter, a recording weapon and a follow camera. One physics step per frame at the default frame time.
 /// </summary>
 internal sealed class HeroRig
 {
@@ -21,9 +21,9 @@ internal sealed class HeroRig
     public const int EnemyLayer = 9;
     public const float Frame = 0.02f;
 
-    public HeroRig(Vector3? start = null, bool floor = true, Action<PlayerMove>? tune = null)
+    public HeroRig(Vector3? start = null, bool floor = true, Action<PlayerMove>? tune = null, float frameTime = Frame)
     {
-        Host = new HeadlessHost(seed: 5, frameTime: Frame);
+        Host = new HeadlessHost(seed: 5, frameTime: frameTime);
         World.BeginBuild();
         if (floor)
         {

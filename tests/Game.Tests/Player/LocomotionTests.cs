@@ -280,6 +280,26 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void Locked_walking_toward_a_higher_target_stays_upright_on_the_ground()
+    {
+        var rig = new HeroRig();
+        rig.Enemy("OnALedge", new Vector3(6, 3, 0));
+        rig.Host.Step(3);
+        rig.Hero.SetSuoDing();
+        rig.Keyboard.Press(Key.W);
+
+        rig.Host.Step(10);
+        var x = rig.Position.X;
+        rig.Host.Step(20);
+
+        Assert.Equal(new Vector3(1.25f, 0, 0), rig.Hero.moveDir, Near);
+        Assert.Equal(new Vector3(1, 0, 0), rig.Hero.Transform.Forward, Near);
+        Assert.True(rig.Hero.isGround);
+        Assert.InRange(rig.Position.Y, -0.02f, 0.001f);
+        Assert.Equal(20 * Dt * 5f * 1.25f, rig.Position.X - x, 3);
+    }
+
+    [Fact]
     public void A_lunge_moves_forward_for_its_time_and_lunges_add_up()
     {
         var rig = new HeroRig();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Grimhollow.Desktop.Text;
+namespace Grimhollow.Desktop.Fonts;
 
 /// <summary>
 /// Finds TrueType fonts on this machine at run time: through fontconfig when it is there, else

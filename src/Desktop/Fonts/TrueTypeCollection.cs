@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Grimhollow.Desktop.Text;
+namespace Grimhollow.Desktop.Fonts;
 
 /// <summary>
 /// Pulls the first face out of a TrueType collection (.ttc) as a stand-alone font file, since

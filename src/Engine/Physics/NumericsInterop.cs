@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Grimhollow.Engine.Physics;
 
 /// <summary>Between the engine's numerics and the physics library's: same layouts, so reinterpret.</summary>
-internal static class Convert
+internal static class NumericsInterop
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static JVector ToJ(in Vector3 v) => Unsafe.As<Vector3, JVector>(ref Unsafe.AsRef(in v));

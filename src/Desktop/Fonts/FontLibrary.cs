@@ -2,7 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Logging;
 using Raylib_cs;
 
-namespace Grimhollow.Desktop.Text;
+namespace Grimhollow.Desktop.Fonts;
 
 /// <summary>
 /// Text drawing with the machine's TrueType fonts: a Latin font (Latin-1 always loaded) and,

@@ -1,0 +1,69 @@
+using Grimhollow.Desktop.Input;
+using Grimhollow.Desktop.Launch;
+
+namespace Grimhollow.Desktop.Tests.Launch;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = CommandLine.Parse("--frames 300 --screenshot out/shot.png --seed -4 --size 800x600 --scene 1 --input run.txt --log g.log".Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Frames = 300, Screenshot = "out/shot.png", Seed = -4, Width = 800, Height = 600, Scene = 1, InputScript = "run.txt", LogFile = "g.log" }, o);
+        Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
+        Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("--frames", "--frames needs")]
+    [InlineData("--frames 0", "--frames needs")]
+    [InlineData("--frames ten", "--frames needs")]
+    [InlineData("--size 1280", "--size needs")]
+    [InlineData("--size 10x10", "--size needs")]
+    [InlineData("--scene -1", "--scene needs")]
+    [InlineData("--screenshot --frames 2", "--screenshot needs")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    public void BadOptionsSayWhatIsWrong(string args, string expected)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ScriptLinesBecomeTimedEvents()
+    {
+        var script = InputScript.Parse("""
+            # comment
+            10 key down W
+            12 key tap Space   # down then up
+            20 mouse move 640 360
+            21 mouse click left
+            30 pad 1 button A down
+            31 pad 1 axis LeftX 2
+            """, "run.txt");
+
+        Assert.Equal(new ScriptedInputEvent(10, ScriptedInputKind.Key, "W", Down: true), Assert.Single(script.At(10)));
+        Assert.True(Assert.Single(script.At(12)).Down);
+        Assert.False(Assert.Single(script.At(13)).Down);
+        Assert.Equal(new System.Numerics.Vector2(640, 360), Assert.Single(script.At(20)).Value);
+        Assert.Equal(("left", true), (script.At(21)[0].Control, script.At(21)[0].Down));
+        Assert.Equal(("left", false), (script.At(22)[0].Control, script.At(22)[0].Down));
+        Assert.Equal(1, script.At(30)[0].Pad);
+        Assert.Equal(1f, script.At(31)[0].Value.X); // axes are clamped to [-1, 1]
+    }
+
+    [Theory]
+    [InlineData("x key down W", "run.txt:2: 'x' is not a frame number")]
+    [InlineData("5 key press W", "run.txt:2: 'press' is not down, up or tap")]
+    [InlineData("5 key down Banana", "run.txt:2: 'Banana' is not a key name")]
+    [InlineData("5 mouse move 10", "run.txt:2: the line ends too early")]
+    [InlineData("5 pad 7 button A down", "run.txt:2: '7' is not a gamepad number")]
+    [InlineData("5 jump", "run.txt:2: 'jump' is not key, mouse or pad")]
+    public void BadScriptLinesNameTheFileAndLine(string line, string expected)
+    {
+        var ex = Assert.Throws<FormatException>(() => InputScript.Parse("1 key down A\n" + line, "run.txt"));
+        Assert.StartsWith(expected, ex.Message);
+    }
+}
