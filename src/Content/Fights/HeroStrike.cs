@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Hero;
 using Grimhollow.Content.Scenes;
+using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Player;
@@ -27,7 +28,7 @@ public static class HeroStrike
         var bladeVolume = blade?.GetComponent<Collider>();
         if (blade is null || bladeVolume is null)
         {
-            Grimhollow.Engine.Logging.Log.Warning("The hero has no blade to fit for fighting.", hero.Name);
+            Log.Warning("The hero has no blade to fit for fighting.", hero.Name);
             return null;
         }
 

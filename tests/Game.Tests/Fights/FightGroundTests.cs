@@ -68,7 +68,7 @@ public class FightGroundTests
     }
 
     [Fact]
-    public void Loading_the_yard_again_keeps_one_fitting_of_the_kept_hero_and_one_feedback_service()
+    public void Loading_the_yard_again_keeps_one_fitting_of_the_kept_hero_one_feedback_service_and_live_pools()
     {
         var scene = new FightScene();
         scene.World.Scenes.Load(GameScenes.Game);
@@ -77,6 +77,7 @@ public class FightGroundTests
         Assert.Single(scene.Hero.SceneObject.GetComponentsInChildren<PlayerSelfAttack>());
         Assert.Single(scene.Hero.SceneObject.GetComponentsInChildren<DefendAttack>());
         Assert.Single(scene.World.FindObjectsOfType<AttackSense>());
+        Assert.NotNull(ObjectPoolManager.Instance!.GetObject(PoolState.Bullet));
         Assert.Equal(FightArena.BiterCount, scene.Biters.Count);
     }
 
