@@ -12,7 +12,8 @@ namespace Grimhollow.Content.TrainingGround;
 /// <summary>
 /// The game scene for now: a walled training yard at dusk with platforms to jump on, straw
 /// dummies to lock on to and strike, coins to collect, the HUD, the touch controls, the follow
-/// camera, the sound manager and the play music.
+/// camera, the sound manager and the play music; then the fights: a den of biters behind its
+/// walls, a crab zone that comes back, a patrolling spitter, hit feedback, pools and the weapon button.
 /// </summary>
 public static class TrainingGroundScene
 {
