@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Fights;
+using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
@@ -35,6 +36,7 @@ public static class TrainingGroundScene
         TrainingCamera.Build(world, hero.Transform);
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
+        DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Content.Flow;
+
+/// <summary>
+/// Builds the death panel: a dim backdrop that swallows the pointer over the whole screen, and in
+/// the middle a dark rounded panel with the heading, a line of text and the two revive buttons.
+/// </summary>
+public static class DeathScreen
+{
+    public const string PanelName = "Death Panel";
+    public const string FullReviveName = "Revive Full";
+    public const string PlainReviveName = "Revive Plain";
+
+    private static readonly Vector2 Reference = new(1280f, 720f);
+    private static readonly Vector2 PanelSize = new(480f, 270f);
+    private static readonly Vector2 ButtonSize = new(196f, 58f);
+
+    /// <param name="hero">The hero to watch.</param>
+    /// <param name="controls">The touch controls to hide while the panel is up, if any.</param>
+    public static DeathPanel Build(World world, PlayerMove? hero, SceneObject? controls = null)
+    {
+        var canvas = Canvas.Create(world, "Death");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = Reference;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortingOrder = 10;
+
+        var screen = RectTransform.Create(canvas.SceneObject, "Death Screen", Vector2.Zero, Reference);
+        screen.Stretch();
+        var backdrop = RectTransform.Create(screen.SceneObject, "Backdrop", Vector2.Zero, Reference);
+        backdrop.Stretch();
+        backdrop.SceneObject.Add(new Image { Color = new Vector4(0.02f, 0.02f, 0.03f, 0.55f) });
+
+        var panel = RectTransform.Create(screen.SceneObject, PanelName, Vector2.Zero, PanelSize);
+        panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
+        Label(panel.SceneObject, "Heading", new Vector2(0f, 86f), "You have fallen", 28f, Palette.Text);
+        RectTransform.Create(panel.SceneObject, "Rule", new Vector2(0f, 60f), new Vector2(64f, 3f))
+            .SceneObject.Add(new Image { Color = Palette.Danger, RaycastTarget = false });
+        Label(panel.SceneObject, "Body", new Vector2(0f, 22f), "Get back up and fight on.", 20f, Palette.Text with { W = 0.8f });
+
+        var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Revive (full)", Palette.Accent, Palette.Panel with { W = 1f });
+        var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Text with { W = 0.14f }, Palette.Text);
+        Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "+10 blood", 15f, Palette.Text with { W = 0.6f });
+        Label(panel.SceneObject, "Key Note", new Vector2(108f, -100f), "+3 blood  ·  Enter", 15f, Palette.Accent);
+
+        var death = canvas.SceneObject.Add(new DeathPanel { hero = hero, screen = screen.SceneObject, controls = controls });
+        full.Clicked.Subscribe(death.ReviveFull);
+        plain.Clicked.Subscribe(death.RevivePlain);
+        return death;
+    }
+
+    private static Button ReviveButton(SceneObject parent, string name, Vector2 at, string label, Vector4 face, Vector4 ink)
+    {
+        var rect = RectTransform.Create(parent, name, at, ButtonSize);
+        rect.SceneObject.Add(new Image { SpriteName = "Button", Color = face });
+        var button = rect.SceneObject.Add(new Button());
+        Label(rect.SceneObject, "Label", Vector2.Zero, label, 20f, ink, ButtonSize.X);
+        return button;
+    }
+
+    private static void Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f)
+    {
+        var rect = RectTransform.Create(parent, name, at, new Vector2(width, size + 12f));
+        rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = TextAnchor.MiddleCenter });
+    }
+}
