@@ -82,7 +82,8 @@ public static class EnemyTemplates
         MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
         MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
         MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers);
-        MonsterKit.Detection(root, 6f, layers);
+        // A short sight keeps crabs from following the hero far outside their zone.
+        MonsterKit.Detection(root, 4f, layers);
         root.Add(new Enemy_SmallXie
         {
             maxBloodNum = 8,
