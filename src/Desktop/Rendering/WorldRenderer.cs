@@ -162,9 +162,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
+            var half = 0;
+            foreach (var batch in opaque) half += batch.Count;
+            half /= 2;
+            var drawn = 0;
             foreach (var batch in opaque)
             {
                 DrawBatch(batch);
+                // Once, about half-way: the raster threads start on what is binned so far.
+                if (drawn < half && (drawn += batch.Count) >= half)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    GlFlush.Now();
+                }
             }
 
             DrawOutlines();
