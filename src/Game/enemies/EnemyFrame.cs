@@ -37,6 +37,13 @@ internal static class EnemyFrame
 
     public static void Play(Animator? animator, string state) => animator?.Play(state);
 
+    /// <summary>Plays a state (no restart when it is current) and says whether it has run to its end.</summary>
+    public static bool PlayThrough(Animator? animator, string state)
+    {
+        Play(animator, state);
+        return AniPlayOver(animator, state, Over);
+    }
+
     /// <summary>The health bar after a change of blood; a dead monster shows an empty bar.</summary>
     public static void ShowBlood(Slider? slider, float current, float max)
     {

@@ -147,8 +147,7 @@ public class Enemy_Small : LivingParent
                     break;
                 }
 
-                Play("Idle");
-                if (AniPlayOver("Idle", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Idle"))
                 {
                     state = EnemyBaseState.Walk;
                 }
@@ -209,8 +208,7 @@ public class Enemy_Small : LivingParent
 
                 targetDir = EnemyFrame.DirectionTo(Transform, target!);
                 EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, Time.FrameDelta);
-                Play("Move Forward In Place");
-                if (AniPlayOver("Move Forward In Place", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Move Forward In Place"))
                 {
                     conTimer = 0f;
                     state = EnemyBaseState.Attack;
@@ -225,8 +223,7 @@ public class Enemy_Small : LivingParent
                     break;
                 }
 
-                Play("Bite Attack");
-                if (AniPlayOver("Bite Attack", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Bite Attack"))
                 {
                     state = EnemyBaseState.Run;
                 }
@@ -237,8 +234,7 @@ public class Enemy_Small : LivingParent
                 break;
 
             case EnemyBaseState.Die:
-                Play("Die");
-                if (AniPlayOver("Die", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Die"))
                 {
                     state = EnemyBaseState.Disappear;
                 }
@@ -246,8 +242,7 @@ public class Enemy_Small : LivingParent
                 break;
 
             case EnemyBaseState.Revive:
-                Play("Unburrow");
-                if (AniPlayOver("Unburrow", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Unburrow"))
                 {
                     state = EnemyBaseState.Idle;
                 }
@@ -255,8 +250,7 @@ public class Enemy_Small : LivingParent
                 break;
 
             case EnemyBaseState.Disappear:
-                Play("Underground");
-                if (AniPlayOver("Underground", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Underground"))
                 {
                     Destroy(SceneObject);
                 }

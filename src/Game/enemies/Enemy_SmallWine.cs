@@ -196,8 +196,7 @@ public class Enemy_SmallWine : LivingParent
                 break;
 
             case EnemyBaseState.Die:
-                Play("Die");
-                if (AniPlayOver("Die", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Die"))
                 {
                     state = EnemyBaseState.Disappear;
                 }
@@ -205,8 +204,7 @@ public class Enemy_SmallWine : LivingParent
                 break;
 
             case EnemyBaseState.Revive:
-                Play("Spawn");
-                if (AniPlayOver("Spawn", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Spawn"))
                 {
                     state = EnemyBaseState.Idle;
                 }
@@ -214,8 +212,7 @@ public class Enemy_SmallWine : LivingParent
                 break;
 
             case EnemyBaseState.Disappear:
-                Play("Underground");
-                if (AniPlayOver("Underground", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Underground"))
                 {
                     Destroy(SceneObject);
                 }

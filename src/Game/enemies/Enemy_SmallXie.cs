@@ -127,8 +127,7 @@ public class Enemy_SmallXie : LivingParent
                     break;
                 }
 
-                Play("Idle");
-                if (AniPlayOver("Idle", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Idle"))
                 {
                     state = EnemyBaseState.Walk;
                     Play("Walk Forward In Place");
@@ -221,8 +220,7 @@ public class Enemy_SmallXie : LivingParent
 
             case EnemyBaseState.Die:
                 SetStopped(true);
-                Play("Die");
-                if (AniPlayOver("Die", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Die"))
                 {
                     state = EnemyBaseState.Disappear;
                 }
@@ -230,8 +228,7 @@ public class Enemy_SmallXie : LivingParent
                 break;
 
             case EnemyBaseState.Revive:
-                Play("Spawn");
-                if (AniPlayOver("Spawn", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Spawn"))
                 {
                     state = EnemyBaseState.Idle;
                 }
@@ -239,8 +236,7 @@ public class Enemy_SmallXie : LivingParent
                 break;
 
             case EnemyBaseState.Disappear:
-                Play("Underground");
-                if (AniPlayOver("Underground", EnemyFrame.Over))
+                if (EnemyFrame.PlayThrough(animator, "Underground"))
                 {
                     Award(awardNum);
                     SceneObject.SetActive(false);
