@@ -48,7 +48,7 @@ public sealed class SceneObject
     /// <summary>Survives scene loads (only root objects can).</summary>
     public bool PersistsAcrossScenes { get; internal set; }
 
-    /// <summary>Arbitrary tags of the builder (the template it came from), for diagnostics.</summary>
+    /// <summary>The template the object was instantiated from, for diagnostics.</summary>
     public string? TemplateName { get; internal set; }
 
     public bool CompareTag(string tag) => Tag == tag;

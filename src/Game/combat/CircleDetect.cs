@@ -6,7 +6,7 @@ namespace Grimhollow.Game.Combat;
 
 /// <summary>
 /// A rectangle in front of an attacker: is the target ahead of it, no farther than a reach, and
-/// within half a width to either side? The two transforms only place the editor drawing.
+/// within half a width to either side? The two transforms only place the debug-view drawing.
 /// </summary>
 public class CircleDetect : Behaviour
 {

@@ -31,7 +31,7 @@ public class Enemy_Small : LivingParent
     public float rotateSpeed;
 
     private readonly HashSet<Transform> attackedObjects = new();
-#pragma warning disable CS0169 // kept with the editor data; the sweep result is passed on directly
+#pragma warning disable CS0169 // kept as a tuning field; the sweep result is passed on directly
     private HitRecord[]? hits;
 #pragma warning restore CS0169
 

@@ -61,7 +61,7 @@ public class Enemy_SmallWine : LivingParent
     /// <summary>Seconds of aiming before each shot.</summary>
     public float conMaxTime;
 
-    /// <summary>Only drawn in the editor.</summary>
+    /// <summary>Only drawn in the debug view.</summary>
     public float checkDistance;
 
     public Slider? slider;

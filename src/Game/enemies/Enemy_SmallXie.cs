@@ -58,7 +58,7 @@ public class Enemy_SmallXie : LivingParent
 
     public float patrolDis;
 
-    /// <summary>Only drawn in the editor.</summary>
+    /// <summary>Only drawn in the debug view.</summary>
     public float checkDistance;
 
     public Slider? slider;

@@ -25,7 +25,7 @@ public class LivingParent : Behaviour, ILiving
     /// <summary>Set by the parry resolution when this entity has parried a strike.</summary>
     public bool succeDefend;
 
-    // Knock-back tunables kept for the editor; the slide reads neither.
+    // Knock-back tunables that templates may set; the slide reads neither.
     public float forceMagnitude;
     public float forceTimer;
 

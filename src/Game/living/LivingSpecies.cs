@@ -1,6 +1,6 @@
 namespace Grimhollow.Game.Living;
 
-/// <summary>What kind of living thing an entity is; editor data only, nothing branches on it.</summary>
+/// <summary>What kind of living thing an entity is; set by its template, and nothing branches on it.</summary>
 public enum LivingSpecies
 {
     Player = 0,

@@ -16,7 +16,7 @@ namespace Grimhollow.Game.Player;
 /// The hero's controller: input to movement through the character controller, its own gravity
 /// and ground probe, double jump, dash-roll with invincibility and an afterimage, and the fighting
 /// side (weapon, lock-on, hits, the shadow reward) in the other parts of this class.
-/// Fields are editor data; a scene builder sets them before the created hook runs.
+/// Fields are tuning values and references; a scene builder sets them before the created hook runs.
 /// </summary>
 public partial class PlayerMove : LivingParent, Interaction
 {
@@ -100,12 +100,8 @@ public partial class PlayerMove : LivingParent, Interaction
 
     protected override void OnAfterFrame()
     {
-        var debug = World.GetSystem<DebugDraw>();
-        if (debug is { Enabled: true })
-        {
-            var (center, radius) = AutoFacingReach;
-            debug.WireSphere(center, radius, Rgba.Blue);
-        }
+        var (center, radius) = AutoFacingReach;
+        DebugDraw.Of(World).WireSphere(center, radius, Rgba.Blue);
     }
 
     /// <summary>A touch knob's drag direction steers the hero for this frame; other arguments are ignored.</summary>

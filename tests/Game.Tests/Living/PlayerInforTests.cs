@@ -24,7 +24,7 @@ public class PlayerInforTests
     }
 
     [Fact]
-    public void Texts_keep_their_editor_content_until_the_first_write_and_coins_have_no_bounds()
+    public void Texts_keep_their_built_content_until_the_first_write_and_coins_have_no_bounds()
     {
         var counters = NewCounters(out var coins, out _);
         Assert.Same(counters, PlayerInfor.Instance);

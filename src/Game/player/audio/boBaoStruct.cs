@@ -2,7 +2,7 @@ using Grimhollow.Engine.Audio;
 
 namespace Grimhollow.Game.Player.Audio;
 
-/// <summary>One announcement: an editor label and the clip spoken.</summary>
+/// <summary>One announcement: a label for whoever fills the table, and the clip spoken.</summary>
 public struct boBaoStruct
 {
     public string? name;

@@ -73,7 +73,7 @@ public class CameraToPeople : Behaviour
             timer += Time.Delta;
         }
 
-        ViewSize = Lerp(ViewSize, orthographicSize, Clamp01(timer, changeTime));
+        ViewSize = MathX.Lerp(ViewSize, orthographicSize, Clamp01(timer, changeTime));
         TurnToward(target.Position);
     }
 
@@ -89,7 +89,7 @@ public class CameraToPeople : Behaviour
         var d = Vector3.Distance(enemy!.Position, target!.Position);
         locktimer += Time.Delta;
         var closeness = MathX.Clamp01(MaxDistance > 0f ? d / MaxDistance : 1f);
-        ViewSize = Lerp(ViewSize, Lerp(minShiYe, maxShiYe, closeness), Clamp01(locktimer, changeTime));
+        ViewSize = MathX.Lerp(ViewSize, MathX.Lerp(minShiYe, maxShiYe, closeness), Clamp01(locktimer, changeTime));
         Transform.Position = target.Position + offset;
         var lookPoint = target.Position + (enemy.Position - target.Position) * (1f - closeness);
         TurnToward(lookPoint);
@@ -112,8 +112,6 @@ public class CameraToPeople : Behaviour
             }
         }
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>clamp01(t ÷ span); a zero span counts as done.</summary>
     private static float Clamp01(float t, float span) => span > 0f ? MathX.Clamp01(t / span) : 1f;

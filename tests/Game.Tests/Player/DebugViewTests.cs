@@ -5,7 +5,7 @@ using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Tests.Player;
 
-public class EditorDrawingTests
+public class DebugViewTests
 {
     [Fact]
     public void The_debug_view_shows_the_auto_facing_reach_as_a_blue_wire_sphere()
