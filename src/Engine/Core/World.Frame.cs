@@ -19,6 +19,7 @@ public sealed partial class World
     public void Tick(float realDelta, Action? render = null)
     {
         InFrame = true;
+        current = this;
         Time.Advance(realDelta);
 
         for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPollInput());

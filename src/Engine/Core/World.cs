@@ -24,6 +24,9 @@ public sealed partial class World
     private long nextOrder;
     private int buildDepth;
 
+    // The world this thread is running or building; the static Instance properties read through it.
+    [ThreadStatic] private static World? current;
+
     public World(int seed = 0)
     {
         Time = new Clock();
@@ -32,7 +35,21 @@ public sealed partial class World
         DelayedCalls = new DelayedCalls(Time);
         Scenes = new SceneManager(this);
         Tweens = AddSystem(new TweenService());
+        Instances = new InstanceRegistry(this);
+        current = this;
     }
+
+    /// <summary>
+    /// The world this thread last created, ticked or built into. Static <c>Instance</c> properties
+    /// read its <see cref="Instances"/>, so two worlds on two threads (or ticked in turn) never share one.
+    /// </summary>
+    public static World? Current => current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> world (ticking and building do it too).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Published singletons of this world.</summary>
+    public InstanceRegistry Instances { get; }
 
     public Clock Time { get; }
 
@@ -54,6 +71,7 @@ public sealed partial class World
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        current = this;
         var obj = new SceneObject(this, name);
         objects.Add(obj);
         if (parent is not null)
@@ -104,7 +122,11 @@ public sealed partial class World
     /// Defers created and enabled hooks of everything added until the matching <see cref="EndBuild"/>,
     /// so builders can set field values and references first.
     /// </summary>
-    public void BeginBuild() => buildDepth++;
+    public void BeginBuild()
+    {
+        current = this;
+        buildDepth++;
+    }
 
     public void EndBuild()
     {

@@ -12,7 +12,7 @@ namespace Grimhollow.Game.Combat;
 /// </summary>
 public class AttackSense : Behaviour
 {
-    public static AttackSense? instance;
+    public static AttackSense? instance => World.Current?.Instances.Get<AttackSense>();
 
     private bool isShake;
 
@@ -35,25 +35,11 @@ public class AttackSense : Behaviour
 
     protected override void OnCreated()
     {
-        if (!Singleton.IsLive(instance, World))
-        {
-            instance = this;
-        }
-        else if (!ReferenceEquals(instance, this))
-        {
-            Destroy(SceneObject);
-        }
-
+        World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject);
         World.KeepAcrossScenes(SceneObject);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     private IEnumerator<Wait> Pause(float duration)
     {

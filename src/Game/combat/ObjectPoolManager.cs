@@ -11,13 +11,11 @@ public class ObjectPoolManager : Behaviour
 {
     private const int InitialSize = 10;
 
-    private static ObjectPoolManager? instance;
-
     private readonly Dictionary<PoolState, ObjectPool> objectPools = new();
 
     public PoolPerfab[] prefabs = [];
 
-    public static ObjectPoolManager? Instance => instance;
+    public static ObjectPoolManager? Instance => World.Current?.Instances.Get<ObjectPoolManager>();
 
     public void InitializeObjectPools()
     {
@@ -69,21 +67,11 @@ public class ObjectPoolManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Singleton.IsLive(instance, World) && !ReferenceEquals(instance, this))
+        if (World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject))
         {
-            Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-        InitializeObjectPools();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
+            InitializeObjectPools();
         }
     }
+
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 }

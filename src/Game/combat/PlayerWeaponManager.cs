@@ -15,7 +15,7 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
     private const float ClickSeconds = 0.15f;
     private const float ShortPressSeconds = 0.25f;
 
-    public static PlayerWeaponManager? Instance;
+    public static PlayerWeaponManager? Instance => World.Current?.Instances.Get<PlayerWeaponManager>();
 
     public IWeaponBehavior? currentWeapon;
     public ButtonStatus status;
@@ -79,13 +79,7 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
 
     protected override void OnCreated()
     {
-        if (Singleton.IsLive(Instance, World) && !ReferenceEquals(Instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-
-        Instance = this;
+        World.Instances.Publish(this, SecondInstance.NewcomerRemovesComponent);
     }
 
     protected override void OnFirstFrame()
@@ -155,13 +149,7 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     private float ChargeTime() => (float)Time.GameTime - chargeStartTime;
 

@@ -16,7 +16,7 @@ public class PlayerInfor : Behaviour
     public Text? awardText;
     public Text? bloodText;
 
-    public static PlayerInfor? Instance { get; private set; }
+    public static PlayerInfor? Instance => World.Current?.Instances.Get<PlayerInfor>();
 
     /// <summary>Coins held; no bounds.</summary>
     public int AwardNum
@@ -48,15 +48,9 @@ public class PlayerInfor : Behaviour
         }
     }
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     protected override void OnFrame()
     {

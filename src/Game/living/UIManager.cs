@@ -8,15 +8,9 @@ public class UIManager : Behaviour
 {
     public Text? coinNum;
 
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance => World.Current?.Instances.Get<UIManager>();
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 }

@@ -64,7 +64,7 @@ public partial class PlayerMove : LivingParent, Interaction
     public Transform? targetEnemy;
     private InputSystem? inputActions;
 
-    public static PlayerMove? Instance { get; private set; }
+    public static PlayerMove? Instance => World.Current?.Instances.Get<PlayerMove>();
 
     public bool spAttack;
     public float attackRadius;
@@ -115,7 +115,7 @@ public partial class PlayerMove : LivingParent, Interaction
 
     protected override void OnCreated()
     {
-        Instance = this;
+        World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
         inputActions = new InputSystem(World);
         var actions = inputActions.GameInput;
         actions.Move.Performed += ctx => moveDirHori = ctx.ReadValue<Vector2>();
@@ -134,13 +134,7 @@ public partial class PlayerMove : LivingParent, Interaction
 
     protected override void OnDisabled() => inputActions?.Disable();
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     protected override void OnFirstFrame()
     {

@@ -6,27 +6,16 @@ namespace Grimhollow.Game.Player.Audio;
 /// <summary>A general player over the audio registry; the newest one replaces the one published before it.</summary>
 public class AudioPlayer : Behaviour
 {
-    public static AudioPlayer? instance;
+    public static AudioPlayer? instance => World.Current?.Instances.Get<AudioPlayer>();
 
     public AduioDate? aduioDate;
 
     protected override void OnCreated()
     {
-        if (instance is { IsDestroyed: false } earlier && !ReferenceEquals(earlier, this) && ReferenceEquals(earlier.World, World))
-        {
-            Destroy(earlier);
-        }
-
-        instance = this;
+        World.Instances.Publish(this, SecondInstance.NewcomerRemovesEarlier);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     public void playSound(AudioSource audioSource, AudioClip clip, bool isLoop)
     {

@@ -14,7 +14,7 @@ public class PlayerAudioMangerCon : Behaviour
 {
     private const float BoBaoBlockSeconds = 5f;
 
-    public static PlayerAudioMangerCon? instance;
+    public static PlayerAudioMangerCon? instance => World.Current?.Instances.Get<PlayerAudioMangerCon>();
 
     public AudioClip? audioClipPlayerWalk;
     public bool isaudioClipPlayerWalk;
@@ -33,16 +33,15 @@ public class PlayerAudioMangerCon : Behaviour
 
     protected override void OnCreated()
     {
-        if (IsPublished(instance, World))
+        var running = World.Instances.Get<PlayerAudioMangerCon>();
+        if (!World.Instances.Publish(this, SecondInstance.NewcomerRemovesComponent))
         {
             // Keep the manager that already runs (its walk flag and announcement block are live);
             // the newcomer stays with its scene and goes when it does.
-            Log.Warning($"A second sound manager on '{Name}' was dropped; '{instance!.Name}' stays in charge.", Name);
-            Destroy(this);
+            Log.Warning($"A second sound manager on '{Name}' was dropped; '{running!.Name}' stays in charge.", Name);
             return;
         }
 
-        instance = this;
         World.KeepAcrossScenes(SceneObject);
         audioSourcePlayer ??= OwnSource();
         audioSourcePlayerAttack ??= OwnSource();
@@ -50,13 +49,7 @@ public class PlayerAudioMangerCon : Behaviour
         audioSourceBoBao ??= OwnSource();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     /// <summary>True while the hero walks, false when it stands: starts or stops the walking loop, once per change.</summary>
     public void PlayerwalkSound(bool isWalk)
@@ -156,7 +149,4 @@ public class PlayerAudioMangerCon : Behaviour
     }
 
     private AudioSource OwnSource() => SceneObject.AddComponent<AudioSource>();
-
-    private static bool IsPublished(Component? published, World world) =>
-        published is { IsDestroyed: false } && ReferenceEquals(published.World, world);
 }

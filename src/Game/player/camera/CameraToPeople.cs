@@ -15,7 +15,7 @@ public class CameraToPeople : Behaviour
     public float rotSpeed = 180f;
     public Vector3 offset = new(0, 10, -10);
 
-    public static CameraToPeople? Instance { get; private set; }
+    public static CameraToPeople? Instance => World.Current?.Instances.Get<CameraToPeople>();
 
     public bool isLock;
     public float MaxDistance = 10f;
@@ -35,17 +35,11 @@ public class CameraToPeople : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
         ViewCamera ??= GetComponent<Camera>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
     protected override void OnFrame()
     {
