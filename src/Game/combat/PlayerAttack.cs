@@ -86,7 +86,7 @@ public class PlayerAttack : Behaviour
             if (living is not null && processedLiving.Add(living))
             {
                 succeAttack = true;
-                var sense = AttackSense.instance;
+                var sense = World.Instances.Get<AttackSense>();
                 sense?.CamerShake(shakeTime, 2f * shakeStr);
                 sense?.HitPause(5f * stopTimer);
             }
@@ -120,7 +120,7 @@ public class PlayerAttack : Behaviour
             World.Instantiate(effectPrefab, point, System.Numerics.Quaternion.Identity);
         }
 
-        var sense = AttackSense.instance;
+        var sense = World.Instances.Get<AttackSense>();
         sense?.CamerShake(shakeTime, shakeStr);
         sense?.HitPause(stopTimer);
         atkAim?.SetFloat("Speed", -atkAnimTanSpeed);
