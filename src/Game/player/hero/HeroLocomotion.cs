@@ -10,11 +10,11 @@ namespace Grimhollow.Game.Player.Hero;
 /// <summary>
 /// The hero on its feet and in the air: reading the move input (keys over the joystick, turned by
 /// lock-on and the camera), walking and turning, its own gravity and ground probe, the double jump,
-/// the strike lunge, and the idle/move/jump/hit state steps. All movement goes through the hero's
+/// and the strike lunge; the per-state steps are in the other part. All movement goes through the hero's
 /// character controller. Tuning and the shared state stay on the hero (<see cref="PlayerMove.moveDir"/>,
 /// <see cref="PlayerMove.state"/>, <see cref="PlayerMove.isGround"/> …); only the working values live here.
 /// </summary>
-public sealed class HeroLocomotion
+public sealed partial class HeroLocomotion
 {
     // Below this squared length the Move action counts as at rest and the joystick takes over.
     private const float RestSquaredLength = 9.99999944e-11f;
@@ -66,67 +66,6 @@ public sealed class HeroLocomotion
         }
 
         hero.moveDir = moveDir;
-    }
-
-    public void UpdateIdle()
-    {
-        if (InAttackAnimation())
-        {
-            return;
-        }
-
-        hero.Links.Sounds?.PlayerwalkSound(false);
-        if (hero.isJump)
-        {
-            hero.state = PlayerState.Jump;
-        }
-        else if (hero.moveDir.Length() != 0f)
-        {
-            hero.animator?.Play(HeroStates.Sprint);
-            hero.state = PlayerState.Move;
-        }
-    }
-
-    public void UpdateMove()
-    {
-        if (InAttackAnimation())
-        {
-            return;
-        }
-
-        if (hero.isJump)
-        {
-            hero.state = PlayerState.Jump;
-            return;
-        }
-
-        if (hero.moveDir.Length() == 0f)
-        {
-            hero.animator?.Play(HeroStates.Idle);
-            hero.state = PlayerState.Idle;
-        }
-
-        Move();
-    }
-
-    /// <summary>Steering in the air at half speed.</summary>
-    public void UpdateJump() => Drift(JumpStateSpeedFactor, turn: true);
-
-    /// <summary>The charged skill moves faster and does not turn the hero.</summary>
-    public void UpdateSkill() => Drift(SkillSpeedFactor, turn: false);
-
-    public void UpdateGetHit()
-    {
-        if (hero.animator is null)
-        {
-            return;
-        }
-
-        var info = hero.animator.GetCurrentStateInfo();
-        if (info.IsName(HeroStates.GetHit) && info.NormalizedTime > 1f)
-        {
-            PlayMoveOrIdle();
-        }
     }
 
     /// <summary>Turns toward and walks along this frame's move direction.</summary>
@@ -223,43 +162,6 @@ public sealed class HeroLocomotion
     /// <summary>Lunges forward for <paramref name="time"/> seconds at <paramref name="speed"/>; lunges may overlap.</summary>
     public void Lunge(float time, float speed) => hero.StartRoutine(LungeSteps(time, speed));
 
-    /// <summary>Back to running or standing, whichever the input says, at once.</summary>
-    public void PlayMoveOrIdle()
-    {
-        if (hero.moveDir.Length() != 0f)
-        {
-            hero.animator?.Play(HeroStates.Sprint);
-            hero.state = PlayerState.Move;
-        }
-        else
-        {
-            hero.animator?.Play(HeroStates.Idle);
-            hero.state = PlayerState.Idle;
-        }
-    }
-
-    /// <summary>Back to running or standing, whichever the input says, with a short blend.</summary>
-    public void CrossFadeMoveOrIdle()
-    {
-        if (hero.moveDir.Length() != 0f)
-        {
-            hero.animator?.CrossFade(HeroStates.Sprint, 0.25f);
-            hero.state = PlayerState.Move;
-        }
-        else
-        {
-            hero.animator?.CrossFade(HeroStates.Idle, 0.25f);
-            hero.state = PlayerState.Idle;
-        }
-    }
-
-    /// <summary>Airborne again after a roll or the reward: the air pose and the jump state.</summary>
-    public void BackToAir()
-    {
-        hero.animator?.CrossFade(HeroStates.JumpAir, 0.1f);
-        hero.state = PlayerState.Jump;
-    }
-
     public bool InAttackAnimation() => hero.animator is not null && hero.animator.GetCurrentStateInfo().IsTag(HeroStates.AttackTag);
 
     /// <summary>All movement goes through the character controller, which stops at colliders and slides along them.</summary>
@@ -278,23 +180,6 @@ public sealed class HeroLocomotion
     /// <summary>Turns at most the hero's rotate speed in degrees a second toward a direction (snapping when already there).</summary>
     private void TurnToward(Vector3 direction, float dt) =>
         hero.Transform.Rotation = MathX.RotateTowards(hero.Transform.Rotation, MathX.LookRotation(direction), hero.rotateSpeed * dt);
-
-    private void Drift(float factor, bool turn)
-    {
-        var moveDir = hero.moveDir;
-        if (moveDir.X == 0f && moveDir.Z == 0f)
-        {
-            return;
-        }
-
-        var dt = Delta;
-        if (turn)
-        {
-            TurnToward(moveDir, dt);
-        }
-
-        MoveBy(moveDir * hero.moveSpeed * dt * factor);
-    }
 
     private IEnumerator<Wait> PauseGroundProbe()
     {
