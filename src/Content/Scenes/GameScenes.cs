@@ -20,7 +20,7 @@ public static class GameScenes
     private static void BuildLaunch(World world)
     {
         // The synthesized sounds render in the background while the game scene builds.
-        _ = SoundLibrary.Shared.WarmUp();
+        _ = SoundLibrary.Of(world).WarmUp();
         world.CreateObject("Launch").AddComponent<LoadSceneOnStart>();
     }
 }

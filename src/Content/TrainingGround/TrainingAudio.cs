@@ -9,7 +9,7 @@ public static class TrainingAudio
 {
     public static MusicBGM Build(World world)
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(world);
         if (world.Instances.Get<PlayerAudioMangerCon>() is null)
         {
             world.Instantiate(GameAudio.SoundManager(sounds));
