@@ -40,7 +40,7 @@ public static class TrainingDummies
     private static void Build(SceneObject root)
     {
         GameLayers.Define();
-        root.Tag = "Enemy";
+        root.Tag = GameTags.Enemy;
         root.Layer = GameLayers.Enemy;
         var material = new Material(name: "dummy");
         root.Add(new MeshRenderer { Mesh = Stake(root.World), Material = material, OutlineWidth = 0.02f });

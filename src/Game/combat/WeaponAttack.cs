@@ -73,7 +73,7 @@ public class WeaponAttack : Behaviour, IWeapon
             return;
         }
 
-        if (other.SceneObject.CompareTag("Player"))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -1,0 +1,14 @@
+namespace Grimhollow.Game.Combat;
+
+/// <summary>
+/// What a parried strike asks of the striker's animator: the controller content that builds a
+/// recoil-capable controller provides these, the strike components use them.
+/// </summary>
+public static class StrikeAnimator
+{
+    /// <summary>The float that scales playback; a reflected strike plays backwards through it.</summary>
+    public const string SpeedParameter = "Speed";
+
+    /// <summary>The trigger of the striker's recoil after its strike was reflected.</summary>
+    public const string RecoilTrigger = "BeiTanFan";
+}
