@@ -1,3 +1,5 @@
+using Grimhollow.Game.Player;
+
 namespace Grimhollow.Game.Combat;
 
 /// <summary>
@@ -6,8 +8,8 @@ namespace Grimhollow.Game.Combat;
 /// </summary>
 public static class StrikeAnimator
 {
-    /// <summary>The float that scales playback; a reflected strike plays backwards through it.</summary>
-    public const string SpeedParameter = "Speed";
+    /// <summary>The float that scales playback (the hero's own); a reflected strike plays backwards through it.</summary>
+    public const string SpeedParameter = HeroStates.SpeedParameter;
 
     /// <summary>The trigger of the striker's recoil after its strike was reflected.</summary>
     public const string RecoilTrigger = "BeiTanFan";
