@@ -15,6 +15,14 @@ public class Character : IEquipment
     private readonly int baseDefense;
     public readonly Dictionary<EquipmentDecorator, int> equipmentsMap = new();
 
+    /// <summary>The manager's character starts from nothing.</summary>
+    public Character(int baseHealth = 0, int baseAttack = 0, int baseDefense = 0)
+    {
+        this.baseHealth = baseHealth;
+        this.baseAttack = baseAttack;
+        this.baseDefense = baseDefense;
+    }
+
     public float GetHealth() => baseHealth;
 
     public float GetAttack() => baseAttack;
