@@ -51,7 +51,7 @@ public static class BagWindow
     });
 
     /// <summary>The canvas with everything on it; the bag itself sits on the canvas object.</summary>
-    public static BagUIManager Build(World world, WMainDate catalogue)
+    public static BagUIManager Build(World world, WMainDate catalogue, int slotCount = SlotCount)
     {
         var canvas = Canvas.Create(world, CanvasName);
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
@@ -98,7 +98,7 @@ public static class BagWindow
         var bag = root.Add(new BagUIManager
         {
             content = grid.SceneObject,
-            slotNum = SlotCount,
+            slotNum = slotCount,
             bagUiPrefab = Stack,
             bagSlotPrefab = Slot,
             WMainDate = catalogue,

@@ -24,11 +24,14 @@ public static class ItemPlacement
     /// dresses the hero for the outfit when a hero is in the scene and has none yet (call again
     /// after spawning a hero). A broken catalogue throws <see cref="ItemCatalogueException"/>.
     /// </summary>
-    public static void EnsureBag(World world)
+    public static void EnsureBag(World world) => EnsureBag(world, BagWindow.SlotCount);
+
+    /// <summary>The same with a bag of another size (small bags fill up quickly in tests).</summary>
+    internal static void EnsureBag(World world, int slotCount)
     {
         if (world.Instances.Get<CatalogueHolder>() is null)
         {
-            Build(world);
+            Build(world, slotCount);
         }
 
         if (world.FindObjectOfType<PlayerMove>() is { } hero)
@@ -57,7 +60,7 @@ public static class ItemPlacement
         return world.Instantiate(record.prefab.template, position, Quaternion.Identity);
     }
 
-    private static void Build(World world)
+    private static void Build(World world, int slotCount)
     {
         world.BeginBuild();
         try
@@ -78,7 +81,7 @@ public static class ItemPlacement
             });
             var holder = root.Add(new CatalogueHolder { catalogue = catalogue });
             world.Instances.Publish(holder, SecondInstance.NewcomerRemovesObject);
-            BagWindow.Build(world, catalogue);
+            BagWindow.Build(world, catalogue, slotCount);
             Log.Info($"Item catalogue: {catalogue.weapons.Length} weapons, {catalogue.food.Length} food, {catalogue.decorate.Length} outfit pieces.", RootName);
         }
         finally
