@@ -60,7 +60,7 @@ public static class BagWindow
         canvas.SortingOrder = 5;
         var root = canvas.SceneObject;
 
-        var window = RectTransform.Create(root, WindowName, new Vector2(-310f, 10f), WindowSize);
+        var window = RectTransform.Create(root, WindowName, new Vector2(-236f, 10f), WindowSize);
         window.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 36f), "Bag", 28f, TextAnchor.MiddleLeft);
         RectTransform.Create(window.SceneObject, "Accent", new Vector2(-WindowSize.X / 2f + 56f, WindowSize.Y / 2f - 54f), new Vector2(56f, 3f))

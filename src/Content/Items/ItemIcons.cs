@@ -138,7 +138,8 @@ public static class ItemIcons
     private static void LeatherVest(IconCanvas c)
     {
         var hide = Palette.Hex("#8A5A3B");
-        c.Polygon(hide, new(12, 14), new(26, 10), new(32, 22), new(38, 10), new(52, 14), new(54, 54), new(10, 54));
+        c.Polygon(hide, new(12, 14), new(26, 10), new(32, 22), new(32, 54), new(10, 54));
+        c.Polygon(hide, new(52, 14), new(38, 10), new(32, 22), new(32, 54), new(54, 54));
         c.Rect(10, 44, 54, 49, 1f, Palette.TimberDark);
         c.Rect(29, 43, 35, 50, 1f, Palette.Coin);
         c.Line(32, 22, 32, 43, 2f, Palette.Shade(hide, 0.65f));

@@ -129,6 +129,9 @@ public static class ItemModels
         foreach (var side in new[] { -1f, 1f })
         {
             Shapes.AddBox(b, At(0.1f * side, 0.03f, 0.15f), new Vector3(0.015f, 0.26f, 0.01f), Palette.Shade(hide, 0.7f));
+
+            // Shoulder caps, so the vest reads from behind as well, over the cloak's edge.
+            b.Append(Shapes.Sphere(0.115f, Palette.Shade(hide, 0.85f), 5, 8), Matrix4x4.CreateScale(1.1f, 0.65f, 1f) * At(0.26f * side, 0.1f, 0));
         }
 
         return b.ToMesh("leather vest");
