@@ -26,8 +26,20 @@ public class BagItemUi : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
 
     private CanvasGroup? canvasGroup;
     public BagSlotUi? bagSelfSlotUi;
+    private bool dragging;
 
     protected override void OnCreated() => canvasGroup = GetComponent<CanvasGroup>();
+
+    // The window shut mid-drag: the end of the drag never arrives, so the stack goes home now
+    // rather than staying loose above the grid and deaf to the pointer.
+    protected override void OnDisabled()
+    {
+        if (dragging && bagSelfSlotUi is { IsDestroyed: false } home)
+        {
+            dragging = false;
+            ChangePosition(home);
+        }
+    }
 
     /// <summary>Shows a record with a count.</summary>
     public void UpdateDate(BaseItem item, int num)
@@ -137,6 +149,7 @@ public class BagItemUi : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
             Transform.SetParent(above, keepWorldPose: true);
         }
 
+        dragging = true;
         var p = Transform.Position;
         offsetPostion = new Vector2(p.X, p.Y) - eventData.Position;
         if (canvasGroup is not null)
@@ -153,6 +166,7 @@ public class BagItemUi : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
 
     void IEndDragHandler.OnEndDrag(PointerEventData eventData)
     {
+        dragging = false;
         var under = eventData.ObjectUnderPointer;
         if (bagSelfSlotUi is null)
         {

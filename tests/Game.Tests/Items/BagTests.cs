@@ -181,6 +181,32 @@ public class BagTests
     }
 
     [Fact]
+    public void Shutting_the_window_in_the_middle_of_a_drag_sends_the_stack_home()
+    {
+        var w = new BagWorld(slots: 4);
+        w.Give(Loaf);
+        w.Bag.ShowbagPanel();
+        w.Host.Step();
+        var loaf = w.Stack(Loaf)!;
+        var from = w.Centre(loaf.SceneObject);
+        w.Pointer.Press(from);
+        w.Host.Step();
+        w.Pointer.MoveTo(from + new Vector2(80f, -40f));
+        w.Host.Step(2);
+        Assert.NotSame(w.Bag.slots[0].Transform, loaf.Transform.Parent);
+
+        w.Tap(Engine.Input.Devices.Key.B);
+        w.Pointer.Release();
+        w.Host.Step();
+        w.Tap(Engine.Input.Devices.Key.B);
+
+        Assert.Same(w.Bag.slots[0].Transform, loaf.Transform.Parent);
+        Assert.True(loaf.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        w.Click(w.Centre(loaf.SceneObject));
+        Assert.True(w.Bag.clickItemPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_click_on_a_stack_opens_its_panel_and_the_panel_buttons_use_drop_and_close()
     {
         var w = new BagWorld();
