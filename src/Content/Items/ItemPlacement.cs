@@ -14,10 +14,11 @@ public static class ItemPlacement
 {
     public const string RootName = "Items";
 
-    /// <summary>The two test pieces the equipment keys put on and take off.</summary>
-    public static readonly EquipmentAttributes TestHelmet = new() { equipmentID = 1, equipmentType = EquipmentType.Helmet, addDefense = 5f };
+    /// <summary>Defence of the first test piece the equipment keys put on and take off.</summary>
+    public const float TestHelmetDefence = 5f;
 
-    public static readonly EquipmentAttributes TestShield = new() { equipmentID = 2, equipmentType = EquipmentType.Shield, addDefense = 3f, addAttack = 1f };
+    /// <summary>Defence of the second one.</summary>
+    public const float TestShieldDefence = 3f;
 
     /// <summary>
     /// Makes the scene's bag, bag window, equipment manager and catalogue, unless they are there;
@@ -67,7 +68,11 @@ public static class ItemPlacement
         {
             var root = world.CreateObject(RootName);
             root.Add(new BagManager());
-            root.Add(new EquipmentManager { equipmentAttributes = TestHelmet, equipmentAttributes2 = TestShield });
+            root.Add(new EquipmentManager
+            {
+                equipmentAttributes = new EquipmentAttributes { equipmentID = 1, equipmentType = EquipmentType.Helmet, addDefense = TestHelmetDefence },
+                equipmentAttributes2 = new EquipmentAttributes { equipmentID = 2, equipmentType = EquipmentType.Shield, addDefense = TestShieldDefence, addAttack = 1f },
+            });
             var uses = root.AddChild("Item Uses");
             var plain = uses.Add(new Item { type = ItemType.Weapon });
             var food = uses.Add(new Item_Food { type = ItemType.Food });

@@ -121,7 +121,8 @@ public class EquipmentTests
     {
         var w = new BagWorld();
         var m = w.World.Instances.Get<EquipmentManager>()!;
-        Assert.Same(ItemPlacement.TestHelmet, m.equipmentAttributes);
-        Assert.Same(ItemPlacement.TestShield, m.equipmentAttributes2);
+        Assert.Equal(ItemPlacement.TestHelmetDefence, m.equipmentAttributes!.addDefense);
+        Assert.Equal(ItemPlacement.TestShieldDefence, m.equipmentAttributes2!.addDefense);
+        Assert.NotSame(m.equipmentAttributes, new BagWorld().World.Instances.Get<EquipmentManager>()!.equipmentAttributes);
     }
 }
