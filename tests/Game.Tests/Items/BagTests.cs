@@ -59,6 +59,21 @@ public class BagTests
     }
 
     [Fact]
+    public void Only_the_hero_takes_a_pickup()
+    {
+        var w = new BagWorld();
+        var apple = ItemPlacement.PlaceFood(w.World, new Vector3(5f, 0f, 5f), Apple);
+        var crab = w.World.CreateObject("Crab");
+        crab.Tag = "Enemy";
+        crab.Transform.Position = new Vector3(5f, 0.7f, 5f);
+        crab.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
+        w.Host.Step(3);
+
+        Assert.True(apple.IsAlive);
+        Assert.Empty(w.Bag.itemDic);
+    }
+
+    [Fact]
     public void Using_the_last_unit_removes_the_stack_without_a_drop_closes_the_panel_and_runs_the_behaviour_once()
     {
         var w = new BagWorld();
