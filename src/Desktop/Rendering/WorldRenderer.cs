@@ -317,6 +317,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Stats.DrawCalls++;
         Stats.MeshBatches++;
         Stats.Instances += batch.Count;
+        Stats.Triangles += gpuMesh.TriangleCount * batch.Count;
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -340,6 +341,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(hull.OutlineColor);
             Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
             Stats.DrawCalls++;
+            Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
         }
     }
 
