@@ -35,7 +35,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
+    private readonly GradeFold gradeFold = new();
+    private static readonly List<ImageEffect> NoEffects = new();
+    private bool customSurfaces;
     private RMaterial drawMaterial;
+    private BuiltIns activePrograms = null!;
     private Texture2D white;
     private int targetWidth;
     private int targetHeight;
@@ -54,6 +58,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
     public bool DebugDraw { get; set; }
 
+    /// <summary>Folds a lone colour grade into the surface shaders instead of running it as a full-screen pass.</summary>
+    public bool FoldGrade { get; set; } = true;
+
+    /// <summary>
+    /// The layers whose objects (or an ancestor's) draw their outline hull: characters and what
+    /// they pick up, where the rim helps reading them against the ground; scenery goes without.
+    /// </summary>
+    public int OutlineLayers { get; set; } = OutlinePolicy.CharacterLayers;
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
@@ -69,14 +82,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         camera.PixelHeight = height;
         blitter.Time = (float)world.Time.RealTime;
 
-        var effects = scene.SupportsImageEffects ? camera.ActiveImageEffects() : new List<ImageEffect>();
-        if (effects.Count > 0)
+        var effects = scene.SupportsImageEffects ? camera.ActiveImageEffects() : NoEffects;
+        Group(scene, camera);
+        // A lone colour grade is folded into the surfaces' own shading: no second full-screen pass.
+        var programs = FoldGrade && !customSurfaces ? gradeFold.Programs(effects, shaders, width, height) : null;
+        if (programs is not null)
+        {
+            DrawWorld(world, scene, camera, width, height, programs);
+        }
+        else if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
             try
             {
-                DrawWorld(world, scene, camera, width, height);
+                DrawWorld(world, scene, camera, width, height, shaders.Plain);
             }
             finally
             {
@@ -87,7 +107,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
-            DrawWorld(world, scene, camera, width, height);
+            DrawWorld(world, scene, camera, width, height, shaders.Plain);
         }
 
         meshes.EndFrame();
@@ -125,16 +145,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height)
+    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
     {
         var light = scene.Light;
-        // Clears depth too: a render texture keeps last frame's depth otherwise.
-        Raylib.ClearBackground(Color.Black);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, MaterialUniforms.ToColor(light.SkyTop), MaterialUniforms.ToColor(light.SkyBottom));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Stats.DrawCalls++;
+        // Clears depth too: a render texture keeps last frame's depth otherwise. The sky is drawn
+        // after the opaque meshes, into what they leave uncovered.
+        Raylib.ClearBackground(MaterialUniforms.ToColor(light.SkyBottom));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         try
@@ -143,8 +159,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
             var eye = camera.Transform.Position;
             var lightCount = GatherLights(scene, camera);
-            foreach (var program in shaders.SurfacePrograms)
+            var surfaces = shaders.SurfacePrograms;
+            for (var i = 0; i < surfaces.Count; i++)
             {
+                var program = surfaces[i];
                 SetFrameUniforms(program, light, eye);
                 program.Set("lightCount", lightCount);
                 if (lightCount > 0)
@@ -154,9 +172,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 }
             }
 
-            SetFrameUniforms(shaders.Outline, light, eye);
+            SetFrameUniforms(programs.Outline, light, eye);
+            activePrograms = programs;
 
-            Group(scene, camera);
             SortFrontToBack(camera);
             // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
             Rlgl.DisableColorBlend();
@@ -179,6 +197,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             DrawOutlines();
             Rlgl.SetCullFace(CullFront);
+            DrawSky(light);
 
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -216,6 +235,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var b in outlines.Values) b.Count = 0;
         opaque.Clear();
         blended.Clear();
+        customSurfaces = false;
 
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -246,8 +266,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             batch.Add(world);
+            customSurfaces |= !material.Shader.IsBuiltIn;
 
-            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque)
+            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && OutlinePolicy.Draws(r, OutlineLayers))
             {
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
@@ -296,7 +317,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        var program = shaders.ForSurface(material.Shader, material.MainTexture is not null);
+        var program = shaders.ForSurface(material.Shader, material.MainTexture is not null, activePrograms);
         program.Set("textureScale", material.TextureScale);
         program.Set("emission", material.Emission);
         program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
@@ -328,7 +349,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         // Only the hull's far side is drawn, so it shows as a rim around the silhouette.
         Rlgl.SetCullFace(CullBack);
-        drawMaterial.Shader = shaders.Outline.Shader;
+        var outline = activePrograms.Outline;
+        drawMaterial.Shader = outline.Shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         foreach (var hull in outlines.Values)
         {
@@ -337,12 +359,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            shaders.Outline.Set("outlineWidth", hull.OutlineWidth);
+            outline.Set("outlineWidth", hull.OutlineWidth);
             drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(hull.OutlineColor);
             Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
             Stats.DrawCalls++;
             Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
         }
+    }
+
+    /// <summary>The sky gradient on a quad at the far plane: only pixels no mesh covered pass the depth test.</summary>
+    private void DrawSky(LightSettings light)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(activePrograms.Sky.Shader);
+        var top = MaterialUniforms.ToColor(light.SkyTop);
+        var bottom = MaterialUniforms.ToColor(light.SkyBottom);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Stats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadows(RenderScene scene)
