@@ -32,8 +32,9 @@ internal static unsafe class DirectFrame
 
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        var outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        // The plain programs; the grade runs as its own full-screen pass.
+        var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.Graded(ShaderSources.LitFragment, null, ""));
+        var outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.Graded(ShaderSources.OutlineFragment, null, ""));
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
         outline.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(outline, "instanceTransform");
         var gradeSource = EngineShader.Find(DuskGradeEffect.ShaderName)?.FragmentSource;
