@@ -14,9 +14,10 @@ namespace Grimhollow.Desktop.Bench;
 
 /// <summary>
 /// The bench's baseline: the world's last frame drawn by the window library directly, with the
-/// same shaders: every mesh renderer grouped by mesh and material once, drawn instanced with the
-/// lit program, a hull for every outlined renderer, the camera's grade pass and the same HUD.
-/// No update, culling, sorting or levels of detail: what the plain drawing of that content costs.
+/// same shaders: the mesh renderers in view grouped by mesh and material once, drawn instanced
+/// with the lit program, a hull for each renderer that draws one, the sky first, the camera's
+/// grade as its own full-screen pass and the same HUD. No update, grouping or sorting per frame:
+/// what the plain drawing of that content costs.
 /// </summary>
 internal static unsafe class DirectFrame
 {
@@ -50,13 +51,14 @@ internal static unsafe class DirectFrame
         // Grouped once, outside the timed frames.
         var groups = new Dictionary<(EngineMesh, Material), List<Matrix4x4>>();
         var hulls = new Dictionary<(EngineMesh, float), List<Matrix4x4>>();
+        var frustum = Frustum.From(camera.ViewProjection * new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1));
         foreach (var r in scene.Renderers)
         {
-            if (r.Mesh is not { } mesh || r.Material is not { } m) continue;
+            if (r.Mesh is not { } mesh || r.Material is not { } m || !frustum.Sees(mesh, r.Transform.LocalToWorld)) continue;
             var toWorld = Matrix4x4.Transpose(r.Transform.LocalToWorld);
             if (!groups.TryGetValue((mesh, m), out var list)) groups[(mesh, m)] = list = new();
             list.Add(toWorld);
-            if (r.OutlineWidth > 0f)
+            if (r.OutlineWidth > 0f && m.Blend == MaterialBlend.Opaque && OutlinePolicy.Draws(r, OutlinePolicy.CharacterLayers))
             {
                 if (!hulls.TryGetValue((mesh, r.OutlineWidth), out var hull)) hulls[(mesh, r.OutlineWidth)] = hull = new();
                 hull.Add(toWorld);
