@@ -32,6 +32,7 @@ internal static class RenderBench
         var updateMs = new double[frames];
         var drawMs = new double[frames];
         var allocated = new long[frames];
+        var allocatedUpdate = new long[frames];
         var drawCalls = new int[frames];
         var triangles = new int[frames];
         var gcAtWarm = new int[3];
@@ -43,6 +44,7 @@ internal static class RenderBench
         DirectFrame.Result? direct = null;
 
         var script = LoadScript(options);
+        using var types = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         var app = new GameApp(options with { Frames = frames }, script)
         {
             MakeWorld = (o, audio) =>
@@ -86,6 +88,7 @@ internal static class RenderBench
                 drawCalls[frame] = stats.DrawCalls;
                 triangles[frame] = stats.Triangles;
                 allocated[frame] = bytes - lastAllocated;
+                allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
                 measured = frame + 1;
                 if (frame == warmUp - 1)
                 {
@@ -126,6 +129,7 @@ internal static class RenderBench
         Print("triangles", triangles.Skip(warmUp).Take(n).Max(), "triangles", null);
         Print("alloc_bytes_per_frame_mean", bytes.Average(), "bytes", "0");
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
+        Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
         Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
         Print("gc_collections_gen0_gen1_gen2", gcAtWarm[0], $"(gen1 {gcAtWarm[1]}, gen2 {gcAtWarm[2]})", "0");
         Print("startup_window_to_first_frame_ms", Stopwatch.GetElapsedTime(windowOpened, firstShown).TotalMilliseconds, "ms", "<= 1500");
@@ -138,6 +142,7 @@ internal static class RenderBench
             Print("direct_triangles", d.Triangles, "triangles", null);
         }
 
+        types?.Print(Console.Out);
         return 0;
     }
 

@@ -22,6 +22,9 @@ public sealed class RenderStats
     /// <summary>When this frame's drawing began (a <see cref="Stopwatch"/> timestamp): what came before is the game's update.</summary>
     public long DrawStartedAt { get; private set; }
 
+    /// <summary>Managed bytes this thread had allocated when the frame's drawing began.</summary>
+    public long AllocatedAtDrawStart { get; private set; }
+
     /// <summary>Called as the frame's drawing begins.</summary>
     public void Reset()
     {
@@ -32,5 +35,6 @@ public sealed class RenderStats
         Particles = 0;
         Culled = 0;
         DrawStartedAt = Stopwatch.GetTimestamp();
+        AllocatedAtDrawStart = GC.GetAllocatedBytesForCurrentThread();
     }
 }
