@@ -10,6 +10,9 @@ internal sealed class AllocationSampler : EventListener
 {
     private readonly Dictionary<string, int> counts = new();
 
+    /// <summary>Samples are counted only while this is set (after warm-up).</summary>
+    public volatile bool Counting;
+
     public void Print(TextWriter output)
     {
         lock (counts)
@@ -32,7 +35,7 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null)
+        if (!Counting || e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null)
         {
             return;
         }

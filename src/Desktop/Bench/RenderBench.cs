@@ -93,6 +93,7 @@ internal static class RenderBench
                 if (frame == warmUp - 1)
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
+                    if (types is not null) types.Counting = true;
                 }
 
                 if (frame == frames - 1)
