@@ -36,7 +36,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
     private readonly GradeFold gradeFold = new();
-    private static readonly List<ImageEffect> NoEffects = new();
+    private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
     private RMaterial drawMaterial;
     private BuiltIns activePrograms = null!;
@@ -82,7 +82,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         camera.PixelHeight = height;
         blitter.Time = (float)world.Time.RealTime;
 
-        var effects = scene.SupportsImageEffects ? camera.ActiveImageEffects() : NoEffects;
+        var effects = frameEffects;
+        if (scene.SupportsImageEffects) camera.ActiveImageEffects(effects);
+        else effects.Clear();
         Group(scene, camera);
         // A lone colour grade is folded into the surfaces' own shading: no second full-screen pass.
         var programs = FoldGrade && !customSurfaces ? gradeFold.Programs(effects, shaders, width, height) : null;
@@ -397,8 +399,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(sprites.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var shadow in scene.Shadows)
+        var shadows = scene.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
         {
+            var shadow = shadows[i];
             var p = shadow.Transform.Position;
             var ground = scene.GroundHeight?.Invoke(p) ?? 0f;
             var above = MathF.Max(0f, p.Y - ground);
@@ -435,11 +439,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var up = camera.Transform.Up;
         var forward = camera.Transform.Forward;
         Rlgl.DisableBackfaceCulling();
-        foreach (var additive in new[] { false, true })
+        var effects = scene.ParticleEffects;
+        for (var pass = 0; pass < 2; pass++)
         {
+            var additive = pass == 1;
             var any = false;
-            foreach (var effect in scene.ParticleEffects)
+            for (var i = 0; i < effects.Count; i++)
             {
+                var effect = effects[i];
                 if (effect.Additive != additive || effect.ParticleCount == 0)
                 {
                     continue;
@@ -524,8 +531,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // The ground point the camera looks at stands in for "what is on screen".
         var focus = MathF.Abs(forward.Y) > 1e-3f ? eye + forward * (-eye.Y / forward.Y) : eye;
         lightOrder.Clear();
-        foreach (var l in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Intensity > 0f && l.Range > 0f)
             {
                 lightOrder.Add((Vector3.DistanceSquared(l.Transform.Position, focus), l));
