@@ -90,9 +90,9 @@ public class Enemy_Small : LivingParent
     public bool AniPlayOver(string isName, float overTime) => EnemyFrame.AniPlayOver(animator, isName, overTime);
 
     /// <summary>The target among the detection hits: the player whenever it is there, else the nearest.</summary>
-    public Transform? CheckEnemy(HitRecord[]? raycastHits)
+    public Transform? CheckEnemy(IReadOnlyList<HitRecord>? raycastHits)
     {
-        if (raycastHits is null || raycastHits.Length == 0)
+        if (raycastHits is null || raycastHits.Count == 0)
         {
             return null;
         }
@@ -100,8 +100,9 @@ public class Enemy_Small : LivingParent
         Transform? chosen = null;
         var best = float.PositiveInfinity;
         var self = Transform.Position;
-        foreach (var hit in raycastHits)
+        for (var i = 0; i < raycastHits.Count; i++)
         {
+            var hit = raycastHits[i];
             if (hit.Transform.SceneObject.CompareTag("Player"))
             {
                 chosen = hit.Transform;
@@ -121,7 +122,7 @@ public class Enemy_Small : LivingParent
     }
 
     /// <summary>One frame of bite-box hits into the swing's hit set.</summary>
-    public void AniAttack(HitRecord[]? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
+    public void AniAttack(IReadOnlyList<HitRecord>? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
 
     public IEnumerator<Wait> ChangeMat(Material? ori, Material? change, float timer) =>
         EnemyFrame.ChangeMat(skinnedMeshRenderer, ori, change, timer);
@@ -133,10 +134,15 @@ public class Enemy_Small : LivingParent
         state = EnemyBaseState.Revive;
     }
 
+    // Filled by this monster's sweeps each frame: no array per query.
+    private readonly List<HitRecord> detectHits = new();
+    private readonly List<HitRecord> biteHits = new();
+
     protected override void OnFrame()
     {
         var physics = PhysicsWorld.Of(World);
-        target = CheckEnemy(physics.SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, 0f, attacklayer));
+        physics.SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, detectHits, 0f, attacklayer);
+        target = CheckEnemy(detectHits);
 
         switch (state)
         {
@@ -230,7 +236,8 @@ public class Enemy_Small : LivingParent
 
                 // Also on the frame the bite ends: the last frame of the window still counts.
                 var center = attackCenter ?? Transform;
-                AniAttack(physics.BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, 0f, attacklayer));
+                physics.BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, biteHits, 0f, attacklayer);
+                AniAttack(biteHits);
                 break;
 
             case EnemyBaseState.Die:
