@@ -37,6 +37,7 @@ public static class TrainingGroundScene
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Story.TrainingYardStory.Place(world);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>

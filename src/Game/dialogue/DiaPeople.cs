@@ -86,7 +86,7 @@ public class DiaPeople : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || Box() is not { } manager)
+        if (!HeroBody.Is(other) || Box() is not { } manager)
         {
             return;
         }
@@ -99,7 +99,7 @@ public class DiaPeople : Behaviour
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || Box() is not { } manager)
+        if (!HeroBody.Is(other) || Box() is not { } manager)
         {
             return;
         }

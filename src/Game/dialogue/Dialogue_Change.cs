@@ -13,7 +13,7 @@ public class Dialogue_Change : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || !SceneObject.IsAlive)
+        if (!HeroBody.Is(other) || !SceneObject.IsAlive)
         {
             return;
         }

@@ -11,7 +11,7 @@ public class DialugueEvent : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player"))
+        if (HeroBody.Is(other))
         {
             World.Instances.Get<DialogueManager>()?.SetDialogueDic(diaNpcIndex, diaTextIndex);
         }

@@ -11,7 +11,7 @@ public class Director_Start : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player"))
+        if (HeroBody.Is(other))
         {
             diaDirector?.Play();
         }

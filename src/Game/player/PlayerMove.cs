@@ -132,7 +132,12 @@ public partial class PlayerMove : LivingParent, Interaction
         canCheckGround = true;
     }
 
-    protected override void OnDisabled() => inputActions?.Disable();
+    protected override void OnDisabled()
+    {
+        inputActions?.Disable();
+        // A held move key released while switched off sends nothing; the hero must not walk on by itself.
+        moveDirHori = Vector2.Zero;
+    }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
 

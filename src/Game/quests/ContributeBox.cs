@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Quests;
@@ -63,7 +64,7 @@ public class ContributeBox : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (canCheck && other.SceneObject.CompareTag("Player"))
+        if (canCheck && HeroBody.Is(other))
         {
             ContributePanel?.SetActive(true);
         }
@@ -71,7 +72,7 @@ public class ContributeBox : Behaviour
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (canCheck && other.SceneObject.CompareTag("Player"))
+        if (canCheck && HeroBody.Is(other))
         {
             ContributePanel?.SetActive(false);
         }

@@ -1,0 +1,42 @@
+using System.Reflection;
+
+namespace Grimhollow.Content.Story;
+
+/// <summary>
+/// Every word the story says: speakers, the three quests, the NPCs' conversations by stage and the
+/// bridge cutscene. Read from the embedded <see cref="FileName"/> and checked as a whole; nothing in
+/// it changes after loading, so one copy serves every world.
+/// </summary>
+public sealed record StoryBook(
+    float PrintRate,
+    IReadOnlyDictionary<string, StoryCharacter> Characters,
+    IReadOnlyList<StoryQuest> Quests,
+    IReadOnlyList<StoryNpc> Npcs,
+    IReadOnlyList<CutsceneLine> Cutscene)
+{
+    public const string FileName = "Story.json";
+    public const string ElderKey = "elder";
+    public const string VillagerKey = "villager";
+
+    /// <summary>Stages the quest-giver must have a conversation for.</summary>
+    public const int ElderStages = 7;
+
+    private static readonly Lazy<StoryBook> Embedded = new(Load);
+
+    public static StoryBook Shared => Embedded.Value;
+
+    public StoryNpc Npc(string key) => Npcs.First(n => n.Key == key);
+
+    /// <summary>Reads and checks a story text; any problem throws a <see cref="FormatException"/> naming <paramref name="source"/> and the place.</summary>
+    public static StoryBook Parse(string json, string source) => StoryBookReader.Read(json, source);
+
+    private static StoryBook Load()
+    {
+        var assembly = typeof(StoryBook).Assembly;
+        var resource = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + FileName, StringComparison.Ordinal))
+            ?? throw new FileNotFoundException($"{FileName} is not embedded in {assembly.GetName().Name}.");
+        using var stream = assembly.GetManifestResourceStream(resource)!;
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), FileName);
+    }
+}
