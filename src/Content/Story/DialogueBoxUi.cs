@@ -20,32 +20,35 @@ public static class DialogueBoxUi
     public const string SkipHintName = "Cutscene Skip";
     public const int SortingOrder = 6;
 
+    /// <summary>Between the stick and the jump button at the reference size.</summary>
+    public static readonly Vector2 Size = new(560f, 150f);
+
     public static DialogueManager Build(World world, float printRate, string interactKey)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
         var root = canvas.SceneObject;
 
-        var box = StoryUi.Panel(root, BoxName, StoryUi.BottomCentre, new Vector2(0f, 26f), new Vector2(660f, 150f));
-        StoryUi.Accent(box.SceneObject, new Vector2(140f, -12f), 500f);
+        var box = StoryUi.Panel(root, BoxName, StoryUi.BottomCentre, new Vector2(0f, 26f), Size);
         var portrait = StoryUi.Pinned(box.SceneObject, "Portrait", StoryUi.TopLeft, new Vector2(16f, -20f), new Vector2(110f, 110f))
             .SceneObject.Add(new RawImage { RaycastTarget = false });
 
         var plate = StoryUi.Panel(box.SceneObject, "Name Plate", StoryUi.TopLeft, new Vector2(132f, 22f), new Vector2(240f, 38f),
             Palette.Shade(Palette.Panel, 1.6f) with { W = 0.95f }, catchesPointer: false);
+        StoryUi.Accent(plate.SceneObject, new Vector2(14f, -35f), 56f);
         var name = StoryUi.Label(plate.SceneObject, "Name", StoryUi.TopLeft, new Vector2(14f, 0f), new Vector2(220f, 38f), string.Empty, 20f, colour: Palette.Accent);
-        var line = StoryUi.Label(box.SceneObject, "Line", StoryUi.TopLeft, new Vector2(142f, -24f), new Vector2(500f, 100f), string.Empty, 20f, TextAnchor.UpperLeft);
+        var line = StoryUi.Label(box.SceneObject, "Line", StoryUi.TopLeft, new Vector2(142f, -24f), new Vector2(Size.X - 156f, 100f), string.Empty, 20f, TextAnchor.UpperLeft);
 
         // The next control covers the box; it is hidden while a cutscene shows its lines.
-        var nextRect = StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, new Vector2(660f, 150f));
+        var nextRect = StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, Size);
         nextRect.SceneObject.Add(new Image { Color = Vector4.Zero });
         var next = nextRect.SceneObject.Add(new Button());
-        StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(500f, -120f), new Vector2(150f, 24f),
+        StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
             $"Next  {interactKey} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f });
 
         var talk = StoryUi.TextButton(root, TalkName, StoryUi.BottomCentre, new Vector2(0f, 40f), new Vector2(220f, 54f),
             $"Talk  {interactKey}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
 
-        var skip = StoryUi.Label(root, SkipHintName, StoryUi.BottomCentre, new Vector2(0f, 184f), new Vector2(300f, 24f),
+        var skip = StoryUi.Label(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(200f, 24f),
             $"Skip  Esc / {interactKey}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.7f });
         skip.SceneObject.SetActive(false);
 

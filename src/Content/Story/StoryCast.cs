@@ -11,7 +11,7 @@ namespace Grimhollow.Content.Story;
 public sealed class StoryCast : Component
 {
     /// <summary>Characters a line of the box holds.</summary>
-    public const int LineWidth = 46;
+    public const int LineWidth = 38;
 
     private readonly Dictionary<string, Texture> portraits = new(StringComparer.Ordinal);
 

@@ -5,14 +5,15 @@ namespace Grimhollow.Content.Story;
 
 /// <summary>
 /// The story in the training yard until the hollow has its village: the elder and a villager by the
-/// entrance, the cutscene volume just inside it, the shrine in the middle with the offering box beside it.
+/// entrance, the cutscene volume on the way to the elder, the shrine in the middle with the offering box beside it.
 /// </summary>
 public static class TrainingYardStory
 {
     public static readonly Vector3 Elder = new(-3.5f, 0f, -10.5f);
     public static readonly Vector3 Villager = new(5f, 0f, -11f);
-    public static readonly Vector3 CutsceneCenter = new(0f, 1f, -7.2f);
-    public static readonly Vector3 CutsceneSize = new(7f, 2f, 1f);
+    // Across the way from the entrance to the elder, clear of the coin trail straight ahead.
+    public static readonly Vector3 CutsceneCenter = new(-1.7f, 1f, -9.5f);
+    public static readonly Vector3 CutsceneSize = new(1.4f, 2f, 4f);
     public static readonly Vector3 Shrine = new(-2.5f, 0f, 3f);
     public const float ShrineRadius = 1.8f;
     public static readonly Vector3 OfferingBox = new(0.6f, 0f, 2.2f);
