@@ -79,7 +79,6 @@ public static class StoryPlacement
         var root = world.CreateObject(OfferingBoxName);
         root.Layer = GameLayers.Story;
         root.Transform.Position = position;
-        root.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
         root.Add(new SphereCollider { Radius = OfferingReach, Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
         var chest = root.AddChild("Chest");
         chest.Add(new MeshRenderer { Mesh = StoryProps.ChestMesh, Material = new Material(name: "offering chest"), OutlineWidth = 0.02f });

@@ -89,6 +89,7 @@ public class CutsceneTests
         scene.PlaceHero(at.X, at.Z);
         Assert.Equal(DirectorState.Playing, director.State);
         Assert.False(scene.Hero.Enabled);
+        Assert.Equal("Idle", scene.Hero.animator!.GetCurrentStateInfo().Name);
         Assert.NotSame(scene.Hero.Transform, camera.target);
 
         scene.Host.RunSeconds(1.5f);
