@@ -7,7 +7,7 @@ using Grimhollow.Game.Quests;
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// The offering panel, centred a little above the middle: the coins the hero carries, the large and
+/// The offering panel, left of the hero under the HUD: the coins the hero carries, the large and
 /// the small offering (keys 1 and 2) and "Not now" (Esc), which only hides the panel.
 /// </summary>
 public static class OfferingPanelUi
@@ -23,7 +23,7 @@ public static class OfferingPanelUi
     public static SceneObject Build(World world, ContributeBox box)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
-        var panel = StoryUi.Panel(canvas.SceneObject, PanelName, StoryUi.Centre, new Vector2(0f, 60f), new Vector2(420f, 250f));
+        var panel = StoryUi.Panel(canvas.SceneObject, PanelName, StoryUi.Centre, new Vector2(-330f, 60f), new Vector2(420f, 250f));
         var root = panel.SceneObject;
         StoryUi.Label(root, "Title", StoryUi.TopLeft, new Vector2(20f, -10f), new Vector2(380f, 34f), "Offering box", 28f, colour: Palette.Accent);
         StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
