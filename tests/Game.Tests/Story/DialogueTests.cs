@@ -151,10 +151,11 @@ public class DialogueTests
         story.Host.RunSeconds(2f);
         Assert.Equal("Villager speaks", Shown);
 
-        // The conversation's end reloads every NPC; the box stays with the villager.
+        // The conversation's end reloads every NPC, and a quest moves the elder's stage; the box stays with the villager.
         story.Box.OpenDialogue();
         Assert.Equal(1, overs);
         Assert.True(story.Box.IsOffered);
+        story.Box.SetDialogueDic(0, 0);
         story.Box.OpenDialogue();
         Assert.Equal("V", Shown);
 
@@ -210,5 +211,32 @@ public class DialogueTests
 
         Assert.True(story.Box.IsOffered);
         Assert.False(story.Box.IsTalking);
+    }
+
+    [Fact]
+    public void A_stage_volume_sets_the_stage_for_the_hero_and_a_hint_volume_shows_its_hint_for_anything()
+    {
+        var hint = story.World.CreateObject("Hint");
+        var volumes = story.World.CreateObject("Volumes");
+        volumes.Transform.Position = new System.Numerics.Vector3(0f, 0f, -20f);
+        volumes.Add(new Grimhollow.Engine.Physics.SphereCollider { Radius = 1f, IsTrigger = true });
+        volumes.Add(new DialugueEvent { diaNpcIndex = 0, diaTextIndex = 3 });
+        volumes.Add(new Tip { tip = hint });
+        var crate = story.World.CreateObject("Crate");
+        crate.Transform.Position = StoryWorld.Away;
+        crate.Add(new Grimhollow.Engine.Physics.BoxCollider { Size = System.Numerics.Vector3.One });
+        story.Host.Step(2);
+        Assert.False(hint.ActiveSelf);
+
+        crate.Transform.Position = volumes.Transform.Position;
+        story.Host.Step(2);
+        Assert.True(hint.ActiveSelf);
+        Assert.Null(story.ElderStage);
+
+        story.Visit(volumes);
+        Assert.Equal(3, story.ElderStage);
+        crate.Transform.Position = StoryWorld.Away;
+        story.GoAway();
+        Assert.False(hint.ActiveSelf);
     }
 }
