@@ -11,9 +11,6 @@ namespace Grimhollow.Content.Story;
 /// </summary>
 public sealed class HeroHoldBehaviour : ClipBehaviour
 {
-    /// <summary>The hero's standing animator state.</summary>
-    public const string IdleState = "Idle";
-
     private PlayerMove? held;
 
     public override void OnClipStart(ClipFrame frame)
@@ -26,7 +23,7 @@ public sealed class HeroHoldBehaviour : ClipBehaviour
 
         held = hero;
         hero.Enabled = false;
-        hero.animator?.Play(IdleState);
+        hero.animator?.Play(HeroStates.Idle);
         world.Instances.Get<PlayerAudioMangerCon>()?.PlayerwalkSound(false);
     }
 

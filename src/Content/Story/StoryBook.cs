@@ -1,11 +1,11 @@
-using System.Reflection;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
 
 namespace Grimhollow.Content.Story;
 
 /// <summary>
 /// Every word the story says: speakers, the three quests, the NPCs' conversations by stage and the
-/// bridge cutscene. Read from the embedded <see cref="FileName"/> and checked as a whole; nothing in
-/// it changes after loading, so one copy serves every world.
+/// bridge cutscene. Read from the embedded <see cref="FileName"/> and checked as a whole, once per world.
 /// </summary>
 public sealed record StoryBook(
     float PrintRate,
@@ -21,16 +21,15 @@ public sealed record StoryBook(
     /// <summary>Stages the quest-giver must have a conversation for.</summary>
     public const int ElderStages = 7;
 
-    private static readonly Lazy<StoryBook> Embedded = new(Load);
-
-    public static StoryBook Shared => Embedded.Value;
+    /// <summary>The embedded story, read once for <paramref name="world"/>.</summary>
+    public static StoryBook Of(World world) => AssetCache.Of(world).Get("StoryBook", Load);
 
     public StoryNpc Npc(string key) => Npcs.First(n => n.Key == key);
 
     /// <summary>Reads and checks a story text; any problem throws a <see cref="FormatException"/> naming <paramref name="source"/> and the place.</summary>
     public static StoryBook Parse(string json, string source) => StoryBookReader.Read(json, source);
 
-    private static StoryBook Load()
+    public static StoryBook Load()
     {
         var assembly = typeof(StoryBook).Assembly;
         var resource = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + FileName, StringComparison.Ordinal))

@@ -15,7 +15,7 @@ public sealed class StoryCast : Component
 
     private readonly Dictionary<string, Texture> portraits = new(StringComparer.Ordinal);
 
-    public StoryBook Book { get; init; } = StoryBook.Shared;
+    public required StoryBook Book { get; init; }
 
     public Texture Portrait(string name)
     {

@@ -55,12 +55,12 @@ public static class StoryPlacement
         var shrine = world.CreateObject(ShrineName);
         shrine.Layer = GameLayers.Story;
         shrine.Transform.Position = position;
-        shrine.Add(new MeshRenderer { Mesh = StoryProps.ShrineMesh, Material = new Material(name: "shrine"), OutlineWidth = 0.02f });
+        shrine.Add(new MeshRenderer { Mesh = StoryProps.ShrineMesh(world), Material = new Material(name: "shrine"), OutlineWidth = 0.02f });
         shrine.Add(new BoxCollider { Size = new Vector3(1.6f, 1.9f, 1.6f), Center = new Vector3(0f, 0.95f, 0f) });
         var flame = shrine.AddChild("Flame");
         flame.Add(new MeshRenderer
         {
-            Mesh = StoryProps.FlameMesh,
+            Mesh = StoryProps.FlameMesh(world),
             Material = new Material(Shader.Find(Shader.UnlitName), "shrine flame") { Color = Palette.Lantern, Emission = StoryProps.FlameEmission },
         });
         shrine.AddChild("Light", new Vector3(0f, 2.1f, 0f)).Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.6f, Range = 6f });
@@ -81,7 +81,7 @@ public static class StoryPlacement
         root.Transform.Position = position;
         root.Add(new SphereCollider { Radius = OfferingReach, Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
         var chest = root.AddChild("Chest");
-        chest.Add(new MeshRenderer { Mesh = StoryProps.ChestMesh, Material = new Material(name: "offering chest"), OutlineWidth = 0.02f });
+        chest.Add(new MeshRenderer { Mesh = StoryProps.ChestMesh(world), Material = new Material(name: "offering chest"), OutlineWidth = 0.02f });
         chest.Add(new BlobShadow { Radius = 0.7f });
         var box = root.Add(new ContributeBox { Box = chest });
         OfferingPanelUi.Build(world, box);
@@ -112,7 +112,7 @@ public static class StoryPlacement
 
         GameLayers.Define();
         var root = world.CreateObject(StoryName);
-        var cast = root.Add(new StoryCast());
+        var cast = root.Add(new StoryCast { Book = StoryBook.Of(world) });
         var book = cast.Book;
         root.Add(new EventManagerAll());
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Story;
@@ -21,7 +22,7 @@ public static class StoryProps
     /// <summary>The lantern fire's glow on the shrine's bowl.</summary>
     public static readonly Vector3 FlameEmission = new(1.3f, 0.75f, 0.3f);
 
-    private static readonly Lazy<Mesh> ShrineStone = new(() =>
+    public static Mesh ShrineMesh(World world) => AssetCache.Of(world).Get<Mesh>("StoryProps.Shrine", () =>
     {
         var b = new MeshBuilder(131) { ColorJitter = 0.07f };
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 0.12f, 0f), new Vector3(2.2f, 0.24f, 2.2f), Palette.StoneDark);
@@ -36,14 +37,14 @@ public static class StoryProps
         return b.ToMesh("shrine");
     });
 
-    private static readonly Lazy<Mesh> ShrineFlame = new(() =>
+    public static Mesh FlameMesh(World world) => AssetCache.Of(world).Get<Mesh>("StoryProps.ShrineFlame", () =>
     {
         var b = new MeshBuilder(5) { ColorJitter = 0f };
         Shapes.AddCone(b, Matrix4x4.CreateTranslation(0f, 1.86f, 0f), 0.22f, 0.42f, Vector4.One, 7);
         return b.ToMesh("shrine flame");
     });
 
-    private static readonly Lazy<Mesh> Chest = new(() =>
+    public static Mesh ChestMesh(World world) => AssetCache.Of(world).Get<Mesh>("StoryProps.Chest", () =>
     {
         var b = new MeshBuilder(17) { ColorJitter = 0.06f };
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 0.3f, 0f), new Vector3(1f, 0.6f, 0.7f), Palette.Timber);
@@ -57,10 +58,4 @@ public static class StoryProps
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 0.42f, -0.36f), new Vector3(0.16f, 0.18f, 0.04f), Palette.Coin);
         return b.ToMesh("offering chest");
     });
-
-    public static Mesh ShrineMesh => ShrineStone.Value;
-
-    public static Mesh FlameMesh => ShrineFlame.Value;
-
-    public static Mesh ChestMesh => Chest.Value;
 }

@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Dialogue;
 
@@ -9,7 +10,5 @@ namespace Grimhollow.Game.Dialogue;
 /// </summary>
 internal static class HeroBody
 {
-    public const string Tag = "Player";
-
-    public static bool Is(Collider other) => !other.IsTrigger && other.SceneObject.CompareTag(Tag);
+    public static bool Is(Collider other) => !other.IsTrigger && other.SceneObject.CompareTag(GameTags.Player);
 }

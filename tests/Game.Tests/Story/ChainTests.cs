@@ -11,7 +11,7 @@ public class ChainTests
     public void The_three_quests_play_through_talk_shrine_coins_and_offering_with_the_list_and_stages_following()
     {
         var story = new StoryWorld();
-        string FirstLine(int stage) => StoryText.Wrap(StoryBook.Shared.Npc(StoryBook.ElderKey).Stages[stage][0].Text, StoryCast.LineWidth);
+        string FirstLine(int stage) => StoryText.Wrap(StoryBook.Load().Npc(StoryBook.ElderKey).Stages[stage][0].Text, StoryCast.LineWidth);
         using var log = Log.Capture();
 
         // 1: the elder sends the hero to the shrine.

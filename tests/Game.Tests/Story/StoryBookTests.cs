@@ -20,7 +20,7 @@ public class StoryBookTests
     [Fact]
     public void The_embedded_story_has_the_chain_the_elder_stages_and_english_lines()
     {
-        var book = StoryBook.Shared;
+        var book = StoryBook.Load();
         Assert.Equal(["Reach the old shrine", "Bring 50 coins", "Honour the shrine"], book.Quests.Select(q => q.Name));
         var elder = book.Npc(StoryBook.ElderKey);
         Assert.Equal(0, elder.Index);

@@ -33,7 +33,7 @@ internal sealed class StoryWorld
         Shrine = StoryPlacement.PlaceShrine(World, ShrineAt, 1.5f);
         OfferingBox = StoryPlacement.PlaceOfferingBox(World, BoxAt);
         Hero = World.CreateObject("Hero Body");
-        Hero.Tag = "Player";
+        Hero.Tag = GameTags.Player;
         Hero.Transform.Position = Away;
         Hero.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         Host.Step(2);
