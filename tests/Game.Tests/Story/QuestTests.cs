@@ -158,4 +158,17 @@ public class QuestTests
         Assert.Equal(0, story.ElderStage);
         Assert.False(story.Quest(0).IsComplete);
     }
+
+    [Fact]
+    public void A_plain_quest_record_completes_once_asked_and_says_which()
+    {
+        var record = new Grimhollow.Game.Quests.Tasks(4, "Light the lanterns", "none", 2, "Lanterns");
+        Assert.False(record.IsCompleted);
+        using var log = Log.Capture();
+
+        record.Complete();
+
+        Assert.True(record.IsCompleted);
+        Assert.Equal(["Task completed: Light the lanterns"], log.Texts(LogLevel.Info));
+    }
 }
