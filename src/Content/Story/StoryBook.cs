@@ -4,12 +4,13 @@ using Grimhollow.Engine.Core;
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// Every word the story says: speakers, the three quests, the NPCs' conversations by stage and the
+/// Every word the story says: speakers, hints, the three quests, the NPCs' conversations by stage and the
 /// bridge cutscene. Read from the embedded <see cref="FileName"/> and checked as a whole, once per world.
 /// </summary>
 public sealed record StoryBook(
     float PrintRate,
     IReadOnlyDictionary<string, StoryCharacter> Characters,
+    IReadOnlyDictionary<string, string> Hints,
     IReadOnlyList<StoryQuest> Quests,
     IReadOnlyList<StoryNpc> Npcs,
     IReadOnlyList<CutsceneLine> Cutscene)
@@ -17,6 +18,10 @@ public sealed record StoryBook(
     public const string FileName = "Story.json";
     public const string ElderKey = "elder";
     public const string VillagerKey = "villager";
+    public const string GateHintKey = "gate";
+
+    /// <summary>Stands in a hint for the name of the interact key.</summary>
+    public const string InteractPlaceholder = "{interact}";
 
     /// <summary>Stages the quest-giver must have a conversation for.</summary>
     public const int ElderStages = 7;

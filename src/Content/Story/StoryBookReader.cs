@@ -32,10 +32,11 @@ internal static class StoryBookReader
             }
 
             var characters = ReadCharacters(reader, reader.Property(root, "characters", "characters"));
+            var hints = ReadHints(reader, reader.Property(root, "hints", "hints"));
             var quests = ReadQuests(reader, reader.Property(root, "quests", "quests"));
             var npcs = ReadNpcs(reader, reader.Property(root, "npcs", "npcs"), characters);
             var cutscene = ReadCutscene(reader, reader.Property(root, "cutscene", "cutscene"), characters);
-            return new StoryBook(rate, characters, quests, npcs, cutscene);
+            return new StoryBook(rate, characters, hints, quests, npcs, cutscene);
         }
     }
 
@@ -56,6 +57,18 @@ internal static class StoryBookReader
         }
 
         return characters;
+    }
+
+    private static Dictionary<string, string> ReadHints(Reader r, JsonElement element)
+    {
+        var hints = new Dictionary<string, string>(StringComparer.Ordinal);
+        var record = r.Object(element, "hints");
+        foreach (var property in record.EnumerateObject())
+        {
+            hints[property.Name] = r.Text(record, property.Name, $"hints.{property.Name}");
+        }
+
+        return hints.ContainsKey(StoryBook.GateHintKey) ? hints : throw r.Fail("hints", $"no hint '{StoryBook.GateHintKey}'");
     }
 
     private static List<StoryQuest> ReadQuests(Reader r, JsonElement element)

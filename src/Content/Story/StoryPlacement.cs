@@ -28,6 +28,7 @@ public static class StoryPlacement
     public const string ShrineVolumeName = "Shrine Volume";
     public const string OfferingBoxName = "Offering Box";
     public const string CutsceneName = "Bridge Cutscene";
+    public const string HintName = "Hint";
     public const float NpcReach = 2f;
     public const float OfferingReach = 1.4f;
 
@@ -99,6 +100,19 @@ public static class StoryPlacement
         var director = root.AddChild("Director").Add(new PlayableDirector { Timeline = BridgeCutscene.Build(cast) });
         root.Add(new Director_Start { diaDirector = director });
         root.Add(new CutsceneControl { director = director, volume = volume, skipHint = world.Find(DialogueBoxUi.SkipHintName) ?? FindInactive(world, DialogueBoxUi.SkipHintName) });
+        return root;
+    }
+
+    /// <summary>A volume that shows the book's hint <paramref name="hintKey"/> at the top of the screen while anything stands in it.</summary>
+    public static SceneObject PlaceHint(World world, Vector3 volumeCenter, Vector3 volumeSize, string hintKey)
+    {
+        var cast = Cast(world);
+        var text = cast.Book.Hints[hintKey].Replace(StoryBook.InteractPlaceholder, StoryKeys.InteractName, StringComparison.Ordinal);
+        var root = world.CreateObject(HintName + " " + hintKey);
+        root.Layer = GameLayers.Story;
+        root.Transform.Position = volumeCenter;
+        root.Add(new BoxCollider { Size = volumeSize, IsTrigger = true });
+        root.Add(new Tip { tip = HintUi.Build(world, text) });
         return root;
     }
 

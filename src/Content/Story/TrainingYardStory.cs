@@ -5,7 +5,8 @@ namespace Grimhollow.Content.Story;
 
 /// <summary>
 /// The story in the training yard until the hollow has its village: the elder and a villager by the
-/// entrance, the cutscene volume on the way to the elder, the shrine in the middle with the offering box beside it.
+/// entrance, the cutscene volume on the way to the elder, the shrine in the middle with the offering box beside it, and a hint
+/// where the hero starts.
 /// </summary>
 public static class TrainingYardStory
 {
@@ -17,6 +18,8 @@ public static class TrainingYardStory
     public static readonly Vector3 Shrine = new(-2.5f, 0f, 3f);
     public const float ShrineRadius = 1.8f;
     public static readonly Vector3 OfferingBox = new(0.6f, 0f, 2.2f);
+    public static readonly Vector3 HintCenter = new(0f, 1f, -9.5f);
+    public static readonly Vector3 HintSize = new(5f, 2f, 3f);
 
     public static void Place(World world)
     {
@@ -26,5 +29,6 @@ public static class TrainingYardStory
         StoryPlacement.PlaceBridgeCutscene(world, CutsceneCenter, CutsceneSize);
         StoryPlacement.PlaceShrine(world, Shrine, ShrineRadius);
         StoryPlacement.PlaceOfferingBox(world, OfferingBox);
+        StoryPlacement.PlaceHint(world, HintCenter, HintSize, StoryBook.GateHintKey);
     }
 }

@@ -70,7 +70,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void The_training_yard_stands_the_story_up_once_without_warnings()
+    public void The_training_yard_stands_the_story_up_once_without_warnings_with_the_gate_hint_up()
     {
         using var log = Log.Capture();
         var scene = new TrainingGroundFixture();
@@ -81,6 +81,10 @@ public class ChainTests
         Assert.Single(scene.World.FindObjectsOfType<DialogueManager>(includeInactive: true));
         var box = scene.World.Instances.Get<DialogueManager>()!;
         Assert.Same(scene.Find(StoryPlacement.ElderName).GetComponent<DiaPeople>(), box.diaPeople);
+        // The hero starts in the gate's hint volume; walking off hides the hint.
+        Assert.Contains("press G to talk", scene.Find(HintUi.PanelName).GetComponentInChildren<Grimhollow.Engine.UI.Text>()!.Content);
+        scene.PlaceHero(6f, -4f);
+        Assert.Null(scene.World.Find(HintUi.PanelName));
         Assert.Empty(log.Texts(LogLevel.Warning));
         Assert.Empty(log.Texts(LogLevel.Error));
     }

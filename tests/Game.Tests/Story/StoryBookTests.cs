@@ -8,6 +8,7 @@ public class StoryBookTests
         {
           "printRate": 0.05,
           "characters": { "elder": { "name": "E", "portrait": "elder" }, "villager": { "name": "V", "portrait": "villager" } },
+          "hints": { "gate": "walk in" },
           "quests": [ { "id": 1, "name": "a", "description": "A" }, { "id": 2, "name": "b", "description": "B" }, { "id": 3, "name": "c", "description": "C" } ],
           "npcs": [
             { "key": "elder", "index": 0, "taskIndex": 0, "stages": [ [ { "speaker": "elder", "text": "0" } ], [], [], [], [], [], [] ] },
@@ -48,6 +49,7 @@ public class StoryBookTests
     [InlineData("\"printRate\": 0.05", "\"printRate\": \"fast\"", "printRate: expected a number, found string")]
     [InlineData("\"taskIndex\": 0,", "", "npcs[0].taskIndex: is missing")]
     [InlineData("\"quests\": [", "\"quests\": [[", "line ")]
+    [InlineData("\"gate\": \"walk in\"", "\"door\": \"walk in\"", "hints: no hint 'gate'")]
     public void A_bad_record_names_the_file_and_the_place(string good, string bad, string message)
     {
         Assert.Contains(good, Good);
