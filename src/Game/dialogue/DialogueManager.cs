@@ -56,14 +56,11 @@ public class DialogueManager : Behaviour
     /// <summary>Sets an NPC's stage (an NPC never seen gets the stage asked for), then lets the quest-giver reload.</summary>
     public void SetDialogueDic(int diaIndex, int diaTextIndex)
     {
-        if (dialogueDic.ContainsKey(diaIndex))
+        var known = dialogueDic.ContainsKey(diaIndex);
+        dialogueDic[diaIndex] = diaTextIndex;
+        if (known)
         {
-            dialogueDic[diaIndex] = diaTextIndex;
             Log.Info("更新" + diaTextIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), Name);
-        }
-        else
-        {
-            dialogueDic[diaIndex] = diaTextIndex;
         }
 
         diaPeople?.UpdateDia();
