@@ -1,3 +1,4 @@
+using Grimhollow.Content.Items;
 using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Bench;
 using Grimhollow.Desktop.Input;
@@ -46,6 +47,12 @@ try
     }
 
     return options.Headless ? HeadlessRunner.Run(options, script) : new GameApp(options, script).Run();
+}
+catch (Exception ex) when (ex is ItemCatalogueException or FormatException)
+{
+    // A data file the game cannot run without: its name, place and fault are the message; a trace would bury them.
+    Log.Error($"The game cannot start: {ex.Message}");
+    return 1;
 }
 catch (Exception ex)
 {
