@@ -46,6 +46,7 @@ public sealed class EnemySuite : IBenchSuite
         host.Step(Warmup);
         var times = new List<double>();
         var clock = new Stopwatch();
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < Frames; f++)
         {
             // The prey wanders so that chases, squaring-up and strikes all keep happening.
@@ -56,6 +57,7 @@ public sealed class EnemySuite : IBenchSuite
         }
 
         var label = $"{biters + crabs + shooters} monsters";
+        output.Figure($"{label} alloc per frame", (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)Frames, "B");
         output.Figure($"{label} frame median", BenchOutput.Median(times), "ms");
         output.Figure($"{label} frame p95", BenchOutput.Percentile(times, 95), "ms");
     }

@@ -60,6 +60,9 @@ public abstract class EnemyController : LivingParent
     /// <summary>The attack events log their flag followed by "asda"; some kinds only store it.</summary>
     protected virtual bool LogsAttackWindow => true;
 
+    /// <summary>A kind that keeps no attack window of its own leaves the events to the living base.</summary>
+    protected virtual bool OwnsAttackWindow => true;
+
     protected virtual string ReviveClip => "Spawn";
 
     protected virtual string VanishClip => "Underground";
@@ -116,6 +119,12 @@ public abstract class EnemyController : LivingParent
     /// <summary>Animation event: opens or closes the attack window.</summary>
     public override void AniAttack(bool isCheckAttack)
     {
+        if (!OwnsAttackWindow)
+        {
+            base.AniAttack(isCheckAttack);
+            return;
+        }
+
         this.isCheckAttack = isCheckAttack;
         if (LogsAttackWindow)
         {
@@ -277,6 +286,44 @@ public abstract class EnemyController : LivingParent
     /// <summary>The agent has its path and is within <paramref name="distance"/> of its end.</summary>
     protected bool AgentArrived(float distance) =>
         agent is not null && !agent.PathPending && agent.RemainingDistance <= distance;
+
+    /// <summary>
+    /// Standing between patrol legs: a target turns it to the found state (the step goes on), and
+    /// once <paramref name="idleTimer"/> passes <paramref name="idleTime"/> the next leg starts
+    /// (overriding the found state for this frame) and this is true; the caller picks the point.
+    /// </summary>
+    protected bool IdleUntilNextLeg(ref float idleTimer, float idleTime)
+    {
+        if (target is not null && WhenFound is { } found)
+        {
+            state = found;
+        }
+
+        Play("Idle");
+        if (idleTimer > idleTime)
+        {
+            idleTimer = 0f;
+            state = EnemyBaseState.Walk;
+            return true;
+        }
+
+        idleTimer += FrameTime;
+        return false;
+    }
+
+    /// <summary>The walk home or on is over: the agent has its path and is nearer its end than its stopping distance.</summary>
+    protected bool AgentReachedStop() =>
+        agent is not null && agent.RemainingDistance < agent.StoppingDistance && !agent.PathPending;
+
+    /// <summary>Back to full blood, and the bar shows it.</summary>
+    protected void RefillBlood()
+    {
+        currentBloodNum = maxBloodNum;
+        EnemyFrame.ShowBlood(slider, currentBloodNum, maxBloodNum);
+    }
+
+    /// <summary>Removes the template's root this monster sits under (itself when it has no parent).</summary>
+    protected void DestroyHolder() => Destroy(Transform.Parent?.SceneObject ?? SceneObject);
 
     /// <summary>Sends the agent to the next patrol point and moves the index on, wrapping.</summary>
     protected void GoToNextPatrolPoint(Transform[] points, ref int index)
