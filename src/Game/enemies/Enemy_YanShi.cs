@@ -34,7 +34,6 @@ public class Enemy_YanShi : EnemyController
     /// <summary>Visited in order, wrapping; at least one point.</summary>
     public Transform[] patrol = Array.Empty<Transform>();
 
-    /// <summary>The picked pattern, then the position within the punch combo.</summary>
     private int attackIndex;
 
     /// <summary>Approach distance for the punches; the smash's reach.</summary>
@@ -82,7 +81,10 @@ public class Enemy_YanShi : EnemyController
 
     private readonly GameEvent<Enemy_YanShi> died = new();
 
-    /// <summary>Raised once, in the frame the golem falls, just before it deactivates.</summary>
+    // Enabled again after its fall it is still dead and leaves at once; that is no second death.
+    private bool fallen;
+
+    /// <summary>Raised once in the golem's life, in the frame it falls, just before it deactivates.</summary>
     public event Action<Enemy_YanShi> Died
     {
         add => died.Subscribe(value);
@@ -95,6 +97,13 @@ public class Enemy_YanShi : EnemyController
 
     /// <summary>Dead is dead: a second killing hit in the same frame changes nothing and announces nothing.</summary>
     protected override bool IgnoresHits => state == EnemyBaseState.Die;
+
+    /// <summary>The picked pattern, then the position within the punch combo.</summary>
+    internal int AttackIndex
+    {
+        get => attackIndex;
+        set => attackIndex = value;
+    }
 
     /// <summary>The point at <paramref name="p"/>, turned toward on the level by at most <see cref="rotateSpeed"/> degrees.</summary>
     public void RotateFace(Vector3 p)
@@ -404,7 +413,12 @@ public class Enemy_YanShi : EnemyController
     protected override void Die()
     {
         Play("Die");
-        died.Raise(this);
+        if (!fallen)
+        {
+            fallen = true;
+            died.Raise(this);
+        }
+
         SceneObject.SetActive(false);
     }
 
