@@ -43,12 +43,13 @@ internal static class MonsterKit
     }
 
     /// <summary>A contact hitbox on a joint: the player walking or being struck into it loses a blood.</summary>
-    public static void Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers)
+    public static SceneObject Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers)
     {
         var box = joint.SceneObject.AddChild(name, offset);
         box.Layer = layers.Senses;
         box.Add(new BoxCollider { Size = size, IsTrigger = true });
         box.AddComponent<EnemyAttack>();
+        return box;
     }
 
     /// <summary>The detection volume that hands the player to its monster; tagged for the zones.</summary>
