@@ -94,8 +94,8 @@ public static class BossTemplates
 
         var sounds = SoundLibrary.Shared;
         var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
-        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1f, 1f, 1.1f), layers);
-        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1f, 1f, 1.1f), layers);
+        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
+        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers);
         var spin = MonsterKit.Hitbox(root.Transform, "SpinHitbox", new Vector3(0, 1.8f, 0), new Vector3(4.2f, 2.4f, 4.2f), layers);
         var glow = Palette.GolemGlow;

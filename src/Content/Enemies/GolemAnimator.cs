@@ -78,11 +78,13 @@ public static class GolemAnimator
 
     /// <summary>Arm drawn back and up (the tell), a pause, then a straight drive forward and a slow return.</summary>
     private static AnimationClip Punch(string name, string shoulder, string arm, float side) => new MonsterClip(name, 1.3f)
+        // The strike comes down and across: the body stoops and twists into it so the fist meets a hero's chest.
         .Turn(GolemRig.Core, (0f, Vector3.Zero), (0.35f, new Vector3(-6f, 30f * side, 0)), (PunchFrom, new Vector3(-6f, 32f * side, 0)),
-            (0.58f, new Vector3(10f, -25f * side, 0)), (1f, Vector3.Zero))
+            (0.58f, new Vector3(20f, -25f * side, 0)), (PunchTo, new Vector3(18f, -22f * side, 0)), (1f, Vector3.Zero))
+        .Shift(GolemRig.Core, (0f, Vector3.Zero), (PunchFrom, new Vector3(0, 0.1f, -0.2f)), (0.58f, new Vector3(0, -0.5f, 0.3f)), (PunchTo, new Vector3(0, -0.45f, 0.3f)), (1f, Vector3.Zero))
         .Turn(shoulder, (0f, Vector3.Zero), (0.35f, new Vector3(-60f, 0, 25f * side)), (PunchFrom, new Vector3(-65f, 0, 25f * side)),
-            (0.58f, new Vector3(-95f, 0, 0)), (PunchTo, new Vector3(-90f, 0, 0)), (1f, Vector3.Zero))
-        .Shift(shoulder, (0f, Vector3.Zero), (PunchFrom, new Vector3(0, 0, -0.4f)), (0.58f, new Vector3(0, 0, 0.9f)), (PunchTo, new Vector3(0, 0, 0.8f)), (1f, Vector3.Zero))
+            (0.58f, new Vector3(-70f, -28f * side, 0)), (PunchTo, new Vector3(-68f, -28f * side, 0)), (1f, Vector3.Zero))
+        .Shift(shoulder, (0f, Vector3.Zero), (PunchFrom, new Vector3(0, 0, -0.4f)), (0.58f, new Vector3(0, 0, 0.8f)), (PunchTo, new Vector3(0, 0, 0.7f)), (1f, Vector3.Zero))
         .Turn(arm, (0f, Vector3.Zero), (0.35f, new Vector3(-70f, 0, 0)), (PunchFrom, new Vector3(-75f, 0, 0)), (0.58f, Vector3.Zero), (1f, Vector3.Zero))
         .Build();
 
