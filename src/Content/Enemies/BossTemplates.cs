@@ -87,7 +87,7 @@ public static class BossTemplates
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
         root.Tag = "Enemy";
         root.Layer = layers.Body;
-        root.Add(new CharacterController { Radius = 1.0f, Height = 4f, Center = new Vector3(0, 2.1f, 0), CollisionMask = 1 | GameLayers.GroundMask });
+        root.Add(new CharacterController { Radius = 1.0f, Height = 4f, Center = new Vector3(0, 2.1f, 0), CollisionMask = 1 | GameLayers.GroundMask | layers.PreyMask });
         var animator = root.Add(new Animator { Controller = GolemAnimator.Controller });
         MonsterKit.Detection(root, 7f, layers);
         var hand = root.AddChild("BulletPoint", new Vector3(0.9f, 3.6f, 0.6f));
