@@ -43,7 +43,7 @@ public static class BossTemplates
         sprayBox.Add(new BoxCollider { Size = new Vector3(2.2f, 2f, 4.4f), IsTrigger = true });
         sprayBox.AddComponent<EnemyAttack>();
 
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(root.World);
         var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
         var bite = MonsterKit.Hitbox(head, "BiteHitbox", new Vector3(0, 0.1f, 0.6f), new Vector3(1.3f, 1.1f, 1.5f), layers);
         root.Add(new MonsterCues { animator = animator, voice = voice })
@@ -92,7 +92,7 @@ public static class BossTemplates
         MonsterKit.Detection(root, 7f, layers);
         var hand = root.AddChild("BulletPoint", new Vector3(0.9f, 3.6f, 0.6f));
 
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(root.World);
         var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
         var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);

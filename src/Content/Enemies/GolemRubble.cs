@@ -34,7 +34,7 @@ public sealed class GolemRubble : Behaviour
             }
         }
 
-        GetComponent<AudioSource>()?.PlayOneShot(SoundLibrary.Shared.BossSlam);
+        GetComponent<AudioSource>()?.PlayOneShot(SoundLibrary.Of(World).BossSlam);
     }
 
     protected override void OnFrame()

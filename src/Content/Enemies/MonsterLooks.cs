@@ -1,19 +1,24 @@
 using System.Numerics;
+using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Enemies;
 
 /// <summary>
-/// The meshes and materials monster templates share, made once per world and kept by it, so two
-/// worlds (two tests running side by side) never share or race over them.
+/// The meshes and materials monster templates share, made once per world and kept in its asset
+/// cache, so two worlds (two tests running side by side) never share or race over them.
 /// </summary>
-public sealed class MonsterLooks : WorldSystem
+public sealed class MonsterLooks
 {
     private readonly Dictionary<string, Mesh> meshes = new();
     private readonly Dictionary<string, Material> materials = new();
 
-    public static MonsterLooks Of(World world) => world.GetOrAddSystem(static () => new MonsterLooks());
+    private MonsterLooks()
+    {
+    }
+
+    public static MonsterLooks Of(World world) => AssetCache.Of(world).Get(typeof(MonsterLooks), static () => new MonsterLooks());
 
     /// <summary>The full white-hot body of the hit flash.</summary>
     public Material Flash => Material("monster flash", static name => new Material(Shader.Find(Shader.UnlitName), name)
