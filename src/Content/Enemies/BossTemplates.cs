@@ -118,7 +118,7 @@ public static class BossTemplates
 
         var golem = root.Add(new Enemy_YanShi
         {
-            maxBloodNum = 120,
+            maxBloodNum = 140,
             animator = animator,
             skinnedMeshRenderer = skin,
             flash = looks.Flash,
