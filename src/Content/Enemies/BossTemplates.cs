@@ -61,6 +61,7 @@ public static class BossTemplates
         var worm = root.Add(new Enemy_QueenWorm
         {
             maxBloodNum = 80,
+            knockTaken = 0f,
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
@@ -119,6 +120,7 @@ public static class BossTemplates
         var golem = root.Add(new Enemy_YanShi
         {
             maxBloodNum = 140,
+            knockTaken = 0f,
             animator = animator,
             skinnedMeshRenderer = skin,
             flash = looks.Flash,

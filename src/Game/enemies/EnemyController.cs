@@ -40,6 +40,12 @@ public abstract class EnemyController : LivingParent
 
     public Slider? slider;
 
+    /// <summary>
+    /// The share of a blow's push that moves this monster: 1 for the ordinary kinds, 0 for one too
+    /// heavy or too rooted to budge (the knock slides the transform straight, through walls).
+    /// </summary>
+    public float knockTaken = 1f;
+
     /// <summary>What the current swing has touched so far.</summary>
     private readonly HashSet<Transform> attackedObjects = new();
 
@@ -259,7 +265,7 @@ public abstract class EnemyController : LivingParent
     protected virtual void Staggered() { }
 
     /// <summary>The shared hit reaction of living things (hurt sound, knock slide, scale pop).</summary>
-    protected void Knock(float num, Vector3 forceDirection) => base.DecreaseBlood(num, forceDirection);
+    protected void Knock(float num, Vector3 forceDirection) => base.DecreaseBlood(num, forceDirection * knockTaken);
 
     protected void Play(string stateName) => EnemyFrame.Play(animator, stateName);
 
