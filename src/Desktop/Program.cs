@@ -23,6 +23,8 @@ using var logFile = new FileLogSink(logPath);
 Log.AddSink(logFile);
 // Monsters log every frame; the console shows only what needs attention unless asked.
 Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
+var logLines = new LogRing();
+Log.AddSink(logLines);
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
@@ -45,7 +47,12 @@ try
         return RenderBench.Run(options);
     }
 
-    return options.Headless ? HeadlessRunner.Run(options, script) : new GameApp(options, script).Run();
+    if (options.Headless)
+    {
+        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, save: false));
+    }
+
+    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, save: true), LogLines = logLines }.Run();
 }
 catch (Exception ex)
 {

@@ -50,7 +50,7 @@ public static class OptionsPlacement
         var holder = world.CreateObject("Pause Menu", canvas.SceneObject);
         menu.panel = PauseMenuPanel.Build(canvas.SceneObject, menu);
         menu.settingsPanel = SettingsPanel.Build(world, canvas.SceneObject, menu.CloseSettings);
-        menu.capture = menu.settingsPanel.GetComponentInChildren<RebindCapture>();
+        menu.capture = menu.settingsPanel.GetComponentInChildren<RebindCapture>(includeInactive: true);
         holder.Add(menu);
         return menu;
     }

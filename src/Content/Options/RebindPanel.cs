@@ -45,7 +45,7 @@ internal static class RebindPanel
             capture.Cancel();
             OptionsWidgets.Change(world, s => s.Bindings.ResetToDefaults());
         });
-        var done = OptionsWidgets.Button(panel, "Back", new Vector2(160f, -265f), new Vector2(280f, 44f), "Back", accent: true);
+        var done = OptionsWidgets.Button(panel, "Controls Back", new Vector2(160f, -265f), new Vector2(280f, 44f), "Back", accent: true);
         done.Button.Clicked.Subscribe(() =>
         {
             capture.Cancel();

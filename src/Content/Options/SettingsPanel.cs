@@ -45,9 +45,10 @@ internal static class SettingsPanel
 
         var controls = RebindPanel.Build(world, root.SceneObject, () => ShowControls(root.SceneObject, false));
         controls.SetActive(false);
-        var open = OptionsWidgets.Button(panel, "Controls", new Vector2(-160f, -250f), new Vector2(280f, 48f), "Controls");
+        root.SceneObject.Add(new SettingsPanelReset { firstPage = panel, otherPage = controls });
+        var open = OptionsWidgets.Button(panel, "Open Controls", new Vector2(-160f, -250f), new Vector2(280f, 48f), "Controls");
         open.Button.Clicked.Subscribe(() => ShowControls(root.SceneObject, true));
-        var done = OptionsWidgets.Button(panel, "Back", new Vector2(160f, -250f), new Vector2(280f, 48f), "Back", accent: true);
+        var done = OptionsWidgets.Button(panel, "Settings Back", new Vector2(160f, -250f), new Vector2(280f, 48f), "Back", accent: true);
         done.Button.Clicked.Subscribe(back);
         return root.SceneObject;
     }

@@ -12,14 +12,17 @@ using Grimhollow.Engine.Net;
 using Grimhollow.Desktop.Imaging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Options;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
 
 /// <summary>
-/// The windowed game: opens the window, starts the chosen scene and runs the engine's frame on
-/// the real clock, drawing in its render phase. Developer keys: F11 or Alt+Enter fullscreen,
-/// F2 frame rate, F3 debug drawing, F4 the camera's image effects.
+/// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
+/// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
+/// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
+/// Alt+Enter fullscreen. Losing the focus pauses the game (not in scripted runs).
 /// </summary>
 internal sealed class GameApp
 {
@@ -38,20 +41,23 @@ internal sealed class GameApp
     /// <summary>Set for the bench: the moment the first frame is on screen.</summary>
     public Action? FirstFrameShown { get; init; }
 
+    /// <summary>The settings file of this run; the bench runs on the defaults.</summary>
+    public DesktopSettings? Settings { get; init; }
+
+    /// <summary>The log's last lines, for the console.</summary>
+    public LogRing? LogLines { get; init; }
+
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (!options.Bench)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Grimhollow");
+        // The frame-rate cap is the settings' (SetTargetFPS); a vsync hint would override "unlimited".
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var settings = Settings?.Effective;
+        var (width, height) = settings is null ? (options.Width, options.Height) : (settings.Width, settings.Height);
+        Raylib.InitWindow(width, height, "Grimhollow");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?).");
@@ -62,6 +68,11 @@ internal sealed class GameApp
         Raylib.SetWindowMinSize(320, 180);
         var audio = new DesktopAudio();
         var world = (MakeWorld ?? DefaultWorld)(options, audio);
+        if (world is not null)
+        {
+            Settings?.Attach(world);
+        }
+
         if (world is null)
         {
             audio.Dispose();
@@ -88,6 +99,17 @@ internal sealed class GameApp
     private int Loop(World world, FontLibrary fonts, WorldRenderer renderer)
     {
         var overlay = new Overlay(fonts);
+        var console = new LogConsole(fonts, LogLines ?? new LogRing());
+        var help = new HelpCard(fonts);
+        var placement = new WindowPlacement();
+        var gameOptions = GameOptions.Of(world);
+        var placedVersion = -1;
+        var wasFocused = Raylib.IsWindowFocused();
+        if (!fonts.HasCjk)
+        {
+            Log.Warning("No font with Chinese, Japanese or Korean glyphs was found on this machine (Debian: fonts-wqy-microhei); such text draws as empty boxes.");
+        }
+
         var input = new DesktopInput(script);
         var feeder = new DeviceFeeder();
         var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
@@ -105,6 +127,27 @@ internal sealed class GameApp
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            if (input.IsKeyPressed(KeyboardKey.F1)) help.Shown = !help.Shown;
+            if (input.IsKeyPressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
+            if (placedVersion != gameOptions.Version)
+            {
+                placedVersion = gameOptions.Version;
+                placement.Apply(gameOptions.Settings, limitFrames: !options.Bench);
+                renderer.Outlines = gameOptions.Settings.Quality == Quality.High;
+            }
+            else if (frame % 30 == 0)
+            {
+                placement.KeepVisible();
+            }
+
+            // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
+            var focused = Raylib.IsWindowFocused();
+            if (wasFocused && !focused && script is null)
+            {
+                gameOptions.WindowFocusChanged(false);
+            }
+
+            wasFocused = focused;
             renderer.DebugDraw = overlay.ShowDebug;
             // Components may draw every frame; with F3 off nothing needs recording.
             DebugDraw.Of(world).Enabled = overlay.ShowDebug;
@@ -134,6 +177,9 @@ internal sealed class GameApp
                         renderer.Render(world, renderWidth, renderHeight);
                         ui.Draw(world, renderWidth, renderHeight);
                         overlay.Draw(renderWidth, renderer.Stats);
+                        var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+                        help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
+                        console.Draw(renderWidth, renderHeight, dpi);
                         if (lastFrame && options.Screenshot is { } path)
                         {
                             screenshotTaken = Screenshot.Save(path);
@@ -155,11 +201,14 @@ internal sealed class GameApp
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             frame++;
-            if (lastFrame)
+            Settings?.Tick(world.Time.RealTime);
+            if (lastFrame || gameOptions.QuitRequested)
             {
                 break;
             }
         }
+
+        Settings?.Flush();
 
         if (options.Screenshot is not null && !screenshotTaken)
         {
@@ -190,10 +239,12 @@ internal sealed class GameApp
 
     private static void HandleKeys(DesktopInput input, Overlay overlay, World world)
     {
+        var options = GameOptions.Of(world);
         var alt = input.IsKeyDown(KeyboardKey.LeftAlt) || input.IsKeyDown(KeyboardKey.RightAlt);
         if (input.IsKeyPressed(KeyboardKey.F11) || (alt && input.IsKeyPressed(KeyboardKey.Enter)))
         {
-            ToggleFullscreen();
+            // Borderless over the monitor keeps the desktop resolution untouched.
+            options.Change(s => s.WindowMode = s.WindowMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
         }
 
         if (input.IsKeyPressed(KeyboardKey.F2))
@@ -206,18 +257,9 @@ internal sealed class GameApp
             overlay.ShowDebug = !overlay.ShowDebug;
         }
 
-        if (input.IsKeyPressed(KeyboardKey.F4) && Engine.Rendering.Camera.FindMain(world) is { } camera)
+        if (input.IsKeyPressed(KeyboardKey.F4))
         {
-            foreach (var effect in camera.SceneObject.GetComponents<ImageEffect>())
-            {
-                effect.Enabled = !effect.Enabled;
-            }
+            options.Change(s => s.ScreenEffects = !s.ScreenEffects);
         }
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless fullscreen at the monitor's size keeps the desktop resolution untouched.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

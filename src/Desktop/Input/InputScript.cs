@@ -14,6 +14,8 @@ namespace Grimhollow.Desktop.Input;
 /// 130 mouse wheel -1
 /// 140 pad 0 button A down
 /// 150 pad 0 axis LeftX 0.8
+/// 160 touch tap 1100 600  # a finger: also touch down|up X Y
+/// 170 pad 1 connect       # hot-plug: also pad N disconnect
 /// </code>
 /// Key names are the window library's key names (W, Space, Enter, LeftShift, F4, …).
 /// </summary>
@@ -122,6 +124,20 @@ public sealed class InputScript
                 }
 
                 break;
+            case "touch":
+                var at = new Vector2(Number(3), Number(4));
+                switch (Word(2).ToLowerInvariant())
+                {
+                    case "down": events.Add(new(frame, ScriptedInputKind.Touch, "touch", Down: true, Value: at)); break;
+                    case "up": events.Add(new(frame, ScriptedInputKind.Touch, "touch", Value: at)); break;
+                    case "tap":
+                        events.Add(new(frame, ScriptedInputKind.Touch, "touch", Down: true, Value: at));
+                        events.Add(new(frame + 1, ScriptedInputKind.Touch, "touch", Value: at));
+                        break;
+                    default: throw new FormatException($"'{w[2]}' is not down, up or tap");
+                }
+
+                break;
             case "pad":
                 if (!int.TryParse(Word(2), NumberStyles.None, CultureInfo.InvariantCulture, out var pad) || pad > 3)
                 {
@@ -130,6 +146,12 @@ public sealed class InputScript
 
                 switch (Word(3).ToLowerInvariant())
                 {
+                    case "connect":
+                        events.Add(new(frame, ScriptedInputKind.PadPlug, "pad", Down: true, Pad: pad));
+                        break;
+                    case "disconnect":
+                        events.Add(new(frame, ScriptedInputKind.PadPlug, "pad", Pad: pad));
+                        break;
                     case "button":
                         if (!InputNames.TryPadButton(Word(4), out _))
                         {
@@ -152,12 +174,12 @@ public sealed class InputScript
 
                         events.Add(new(frame, ScriptedInputKind.PadAxis, Word(4), Value: new Vector2(Math.Clamp(Number(5), -1f, 1f), 0), Pad: pad));
                         break;
-                    default: throw new FormatException($"'{w[3]}' is not button or axis");
+                    default: throw new FormatException($"'{w[3]}' is not button, axis, connect or disconnect");
                 }
 
                 break;
             default:
-                throw new FormatException($"'{w[1]}' is not key, mouse or pad");
+                throw new FormatException($"'{w[1]}' is not key, mouse, touch or pad");
         }
     }
 

@@ -8,8 +8,8 @@ namespace Grimhollow.Game.Options;
 /// </summary>
 public sealed class GameSettings
 {
-    public const int MinWidth = 640;
-    public const int MinHeight = 360;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
 
     /// <summary>Frame-rate caps on offer; 0 is unlimited.</summary>
     public static readonly int[] FrameRateCaps = { 30, 60, 0 };

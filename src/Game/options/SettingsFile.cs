@@ -17,6 +17,8 @@ public static class SettingsFile
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
+        // The file is the player's to read and edit: "<Keyboard>/space", not "\u003CKeyboard\u003E/space".
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
