@@ -54,15 +54,25 @@ internal sealed class GameApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The frame-rate cap is the settings' (SetTargetFPS); a vsync hint would override "unlimited".
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Opened hidden and small, then sized: a size larger than the monitor never reaches the screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         var settings = Settings?.Effective;
         var (width, height) = settings is null ? (options.Width, options.Height) : (settings.Width, settings.Height);
-        Raylib.InitWindow(width, height, "Grimhollow");
+        Raylib.InitWindow(Math.Min(width, 640), Math.Min(height, 360), "Grimhollow");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?).");
             return 1;
         }
+
+        var fit = WindowPlacement.Clamp(width, height, WindowPlacement.MonitorSize());
+        if (fit != (width, height))
+        {
+            Log.Warning($"The window size {width}x{height} is larger than the monitor; it opens at {fit.W}x{fit.H}.");
+        }
+
+        Raylib.SetWindowSize(fit.W, fit.H);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -116,13 +126,15 @@ internal sealed class GameApp
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var screenshotTried = false;
         var screenshotTaken = false;
 
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
             var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)(now - last);
+            // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
+            var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
             last = now;
 
             input.BeginFrame(frame);
@@ -182,6 +194,7 @@ internal sealed class GameApp
                         console.Draw(renderWidth, renderHeight, dpi);
                         if (lastFrame && options.Screenshot is { } path)
                         {
+                            screenshotTried = true;
                             screenshotTaken = Screenshot.Save(path);
                         }
                     }
@@ -210,7 +223,7 @@ internal sealed class GameApp
 
         Settings?.Flush();
 
-        if (options.Screenshot is not null && !screenshotTaken)
+        if (options.Screenshot is not null && !screenshotTried)
         {
             Log.Error("The run ended before the screenshot frame was drawn.");
         }

@@ -17,10 +17,14 @@ namespace Grimhollow.Desktop.Input;
 /// 160 touch tap 1100 600  # a finger: also touch down|up X Y
 /// 170 pad 1 connect       # hot-plug: also pad N disconnect
 /// </code>
-/// Key names are the window library's key names (W, Space, Enter, LeftShift, F4, …).
+/// Key names are the window library's key names (W, Space, Enter, LeftShift, F4, …). A script may
+/// be at most 10 MB and a line at most 4,096 characters.
 /// </summary>
 public sealed class InputScript
 {
+    public const long MaxBytes = 10L * 1024 * 1024;
+    public const int MaxLineLength = 4096;
+
     private readonly Dictionary<int, List<ScriptedInputEvent>> byFrame = new();
 
     private InputScript(List<ScriptedInputEvent> events)
@@ -42,7 +46,17 @@ public sealed class InputScript
     public IReadOnlyList<ScriptedInputEvent> At(int frame) =>
         byFrame.TryGetValue(frame, out var list) ? list : Array.Empty<ScriptedInputEvent>();
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script; one over 10 MB is refused before it is read.</summary>
+    public static InputScript Load(string path)
+    {
+        var size = new FileInfo(path).Length;
+        if (size > MaxBytes)
+        {
+            throw new FormatException($"{path}: the script is {size / (1024.0 * 1024.0):0.#} MB; a script may be at most {MaxBytes / (1024 * 1024)} MB");
+        }
+
+        return Parse(File.ReadAllText(path), path);
+    }
 
     /// <summary>Parses a script; a bad line throws a <see cref="FormatException"/> naming the file and line.</summary>
     public static InputScript Parse(string text, string fileName)
@@ -52,6 +66,12 @@ public sealed class InputScript
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
+            if (line.Length > MaxLineLength)
+            {
+                // Named, not echoed: a line this long is not something to print.
+                throw new FormatException($"{fileName}:{n + 1}: the line is {line.Length} characters long; a line may be at most {MaxLineLength}");
+            }
+
             var hash = line.IndexOf('#');
             if (hash >= 0)
             {

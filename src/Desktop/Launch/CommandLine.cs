@@ -24,6 +24,11 @@ public static class CommandLine
                               touch (auto|on|off)
           --settings FILE     read and save the settings there (default: settings.json in the user's
                               configuration folder)
+          --fixed-step        advance the game by exactly 1/60 s each frame (always on with --input,
+                              --headless and --soak, so a seed and a script replay the same game)
+          --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
+                              jumps, dashes, attacks, buttons, doors, deaths and revives) and print
+                              its figures; exits 1 on any error line
           --help              show this text
         keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
               F4 screen effects, F11 or Alt+Enter fullscreen
@@ -91,6 +96,14 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(settingsFile)) return Fail(out error, "--settings needs a file path");
                     options = options with { SettingsFile = settingsFile };
                     break;
+                case "--fixed-step":
+                    options = options with { FixedStepAsked = true };
+                    break;
+                case "--soak":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > 24 * 60)
+                        return Fail(out error, "--soak needs the game-minutes to play, above 0 and at most 1440 (e.g. --soak 2)");
+                    options = options with { SoakMinutes = minutes };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -111,6 +124,11 @@ public static class CommandLine
         if (options.Headless && options.Screenshot is not null)
         {
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Bench || options.InputScript is not null))
+        {
+            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --bench or --input");
         }
 
         if (options.Headless && options.Bench)

@@ -38,6 +38,15 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>--fixed-step: every frame advances the game by exactly 1/60 s.</summary>
+    public bool FixedStepAsked { get; init; }
+
+    /// <summary>Game-minutes of the soak run (--soak), headless with the input monkey; null for none.</summary>
+    public double? SoakMinutes { get; init; }
+
+    /// <summary>Fixed steps are on when asked, and always for scripted, headless and soak runs, so they replay exactly.</summary>
+    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null;
+
     /// <summary>The settings file; the user's configuration folder when null.</summary>
     public string? SettingsFile { get; init; }
 
