@@ -1,3 +1,4 @@
+using Grimhollow.Content.Items;
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Player.Input;
 
@@ -12,10 +13,11 @@ internal static class StartupChecks
 {
     public const int ExitCode = 3;
 
-    /// <summary>Each check reads one piece of data and throws <see cref="FormatException"/> (or a lookup's exception) on a fault.</summary>
+    /// <summary>Each check reads one piece of data and throws on a fault, naming the file and the place.</summary>
     public static readonly (string What, Action Read)[] Required =
     {
         ("the input description", static () => new InputSystem(new World(0)).Dispose()),
+        ("the item catalogue", ItemCatalogueFile.Check),
     };
 
     /// <summary>Null when every check passes; otherwise the message naming the fault.</summary>
@@ -27,7 +29,8 @@ internal static class StartupChecks
             {
                 read();
             }
-            catch (Exception ex) when (ex is FormatException or KeyNotFoundException or InvalidDataException or IOException or System.Text.Json.JsonException)
+            catch (Exception ex) when (ex is FormatException or KeyNotFoundException or InvalidDataException or IOException
+                                           or System.Text.Json.JsonException or ItemCatalogueException)
             {
                 return $"The game cannot start: {what} is damaged. {ex.Message}";
             }

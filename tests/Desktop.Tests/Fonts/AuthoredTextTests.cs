@@ -75,8 +75,15 @@ public class AuthoredTextTests
             }
         }
 
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Content"), "*.json", SearchOption.AllDirectories))
+        var content = Path.Combine(RepoRoot(), "src", "Content");
+        foreach (var file in Directory.EnumerateFiles(content, "*.json", SearchOption.AllDirectories))
         {
+            var relative = Path.GetRelativePath(content, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/", StringComparison.Ordinal) || relative.StartsWith("obj/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var s in Strings(doc.RootElement))
             {

@@ -1,3 +1,4 @@
+using Grimhollow.Content.Items;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Tests.Smoke;
@@ -75,6 +76,16 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("InputSystemDescription.json", problem);
         Assert.Contains("line 4", problem);
         Assert.NotEqual(0, StartupChecks.ExitCode);
+
+        var catalogue = ItemCatalogueFile.ReadEmbedded();
+        var truncated = catalogue[..(catalogue.Length / 2)];
+        var catalogueProblem = StartupChecks.Problem(new (string, Action)[]
+        {
+            ("the item catalogue", () => ItemCatalogueFile.Parse(truncated, ItemCatalogueFile.FileName, _ => null)),
+        });
+        Assert.NotNull(catalogueProblem);
+        Assert.Contains("ItemCatalogue.json", catalogueProblem);
+        Assert.Matches(@"line \d+", catalogueProblem);
     }
 
     [Fact]
