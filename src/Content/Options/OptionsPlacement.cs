@@ -1,3 +1,4 @@
+using Grimhollow.Content.Art;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
@@ -52,6 +53,7 @@ public static class OptionsPlacement
         menu.settingsPanel = SettingsPanel.Build(world, canvas.SceneObject, menu.CloseSettings);
         menu.capture = menu.settingsPanel.GetComponentInChildren<RebindCapture>(includeInactive: true);
         holder.Add(menu);
+        canvas.SceneObject.Add(new MenuNavigator { menu = menu, focusTint = Palette.Accent with { W = 0.55f } });
         return menu;
     }
 

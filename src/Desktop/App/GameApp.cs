@@ -169,6 +169,8 @@ internal sealed class GameApp
                 renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
             feeder.Feed(input, world, renderHeight, pixelScale);
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
+            // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
+            UiSystem.Of(world).InterfaceScale = pixelScale.Y;
             var lastFrame = options.Frames is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())

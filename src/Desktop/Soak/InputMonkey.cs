@@ -8,7 +8,7 @@ namespace Grimhollow.Desktop.Soak;
 
 /// <summary>
 /// Plays the game at random, as a restless new player would: walks in bursts, jumps, dashes,
-/// strikes, uses the skill and lock-on, presses whatever button is on screen (the bag, talk,
+/// strikes, uses the skill and lock-on, opens the bag (B), presses whatever button is on screen (talk,
 /// revive, menus), takes the way to the next scene now and then, falls when it has not died for a
 /// while, and gets back up. Driven by its own seed, so a seed gives the same play every run.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class InputMonkey
     /// <summary>Game seconds without a death after which the monkey lets the hero fall.</summary>
     public const double DeathEvery = 90;
 
-    private static readonly Key[] Taps = { Key.Space, Key.Space, Key.F, Key.C, Key.Tab, Key.E, Key.R, Key.K, Key.Enter };
+    private static readonly Key[] Taps = { Key.Space, Key.Space, Key.F, Key.C, Key.Tab, Key.E, Key.R, Key.K, Key.B, Key.Enter };
     private static readonly Key[] Walk = { Key.W, Key.A, Key.S, Key.D };
 
     private readonly Random random;
