@@ -78,11 +78,10 @@ try
 
     if (options.Headless)
     {
-        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, save: false));
+        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
     }
 
-    // Scripted runs are unattended: they read the settings but leave the player's file alone.
-    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, save: script is null), LogLines = logLines }.Run();
+    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
 }
 catch (Exception ex)
 {

@@ -21,12 +21,12 @@ internal sealed class DesktopSettings
     private GameSettings? pending;
     private double changedAt;
 
-    private DesktopSettings(string path, SettingsOverrides overrides, bool save)
+    private DesktopSettings(string? path, SettingsOverrides overrides, bool save)
     {
-        this.path = path;
+        this.path = path ?? "";
         this.overrides = overrides;
-        this.save = save;
-        stored = SettingsFile.Load(path);
+        this.save = save && path is not null;
+        stored = path is null ? new GameSettings().Normalize() : SettingsFile.Load(path);
         Effective = overrides.ApplyTo(stored);
     }
 
@@ -34,9 +34,13 @@ internal sealed class DesktopSettings
 
     public string Path => path;
 
-    /// <summary>Unattended runs (headless, soak, bench) read the settings but never write them.</summary>
-    public static DesktopSettings Load(LaunchOptions options, bool save) =>
-        new(options.SettingsFile ?? ConfigFolder.SettingsFile(), options.Overrides, save);
+    /// <summary>
+    /// The player's run reads and writes the user's file. Unattended runs (scripted, headless) never
+    /// write, and play on the defaults unless given a file with --settings, so a script replays the
+    /// same on every machine whatever its player rebound.
+    /// </summary>
+    public static DesktopSettings Load(LaunchOptions options, bool attended) =>
+        new(options.SettingsFile ?? (attended ? ConfigFolder.SettingsFile() : null), options.Overrides, attended);
 
     public void Attach(World world)
     {

@@ -78,17 +78,14 @@ internal sealed class GameApp
         Raylib.SetWindowMinSize(320, 180);
         var audio = new DesktopAudio();
         var world = (MakeWorld ?? DefaultWorld)(options, audio);
-        if (world is not null)
-        {
-            Settings?.Attach(world);
-        }
-
         if (world is null)
         {
             audio.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
+
+        Settings?.Attach(world);
 
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();

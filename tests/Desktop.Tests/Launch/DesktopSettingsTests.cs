@@ -16,7 +16,7 @@ public sealed class DesktopSettingsTests : IDisposable
     {
         var file = Path.Combine(folder, "settings.json");
         var first = CommandLine.Parse(new[] { "--settings", file, "--set", "music=0.1" }, out _)!;
-        var run = DesktopSettings.Load(first, save: true);
+        var run = DesktopSettings.Load(first, attended: true);
         var host = new HeadlessHost();
         run.Attach(host.World);
         Assert.Equal(0.1f, GameOptions.Of(host.World).Settings.MusicVolume);
@@ -28,23 +28,30 @@ public sealed class DesktopSettingsTests : IDisposable
         });
         run.Flush();
 
-        var next = DesktopSettings.Load(CommandLine.Parse(new[] { "--settings", file }, out _)!, save: true).Effective;
+        var next = DesktopSettings.Load(CommandLine.Parse(new[] { "--settings", file }, out _)!, attended: true).Effective;
         Assert.Equal(WindowMode.Borderless, next.WindowMode);
         Assert.Equal("<Keyboard>/q", next.Bindings.Key(GameAction.Dash));
         Assert.Equal(0.8f, next.MusicVolume);
     }
 
     [Fact]
-    public void Unattended_runs_never_write_the_file()
+    public void Unattended_runs_read_a_file_only_when_given_one_and_never_write_it()
     {
         var file = Path.Combine(folder, "settings.json");
-        var run = DesktopSettings.Load(CommandLine.Parse(new[] { "--settings", file }, out _)!, save: false);
+        var stored = new GameSettings { MusicVolume = 0.3f }.Normalize();
+        SettingsFile.Save(file, stored);
+        var before = File.ReadAllText(file);
+
+        var given = DesktopSettings.Load(CommandLine.Parse(new[] { "--settings", file }, out _)!, attended: false);
+        Assert.Equal(0.3f, given.Effective.MusicVolume);
         var host = new HeadlessHost();
-        run.Attach(host.World);
-
+        given.Attach(host.World);
         GameOptions.Of(host.World).Change(s => s.MusicVolume = 0.2f);
-        run.Flush();
+        given.Flush();
+        Assert.Equal(before, File.ReadAllText(file));
 
-        Assert.False(File.Exists(file));
+        // Without --settings a scripted run plays on the defaults, not on this machine's saved bindings.
+        var plain = DesktopSettings.Load(CommandLine.Parse(new[] { "--headless" }, out _)!, attended: false);
+        Assert.Equal(SettingsFile.ToJson(new GameSettings().Normalize()), SettingsFile.ToJson(plain.Effective));
     }
 }
