@@ -49,6 +49,8 @@ internal static class SoakRunner
             var deaths = 0;
             var wasAlive = true;
             var fell = false;
+            var travelled = 0.0;
+            System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
             var clock = Stopwatch.StartNew();
             long frame = 0;
@@ -69,6 +71,13 @@ internal static class SoakRunner
                         Log.Error(string.Create(CultureInfo.InvariantCulture, $"The hero left the playable area at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), frame {frame}."), "soak");
                     }
 
+                    if (hero is not null)
+                    {
+                        var step = was is { } w ? System.Numerics.Vector3.Distance(w, hero.Transform.Position) : 0f;
+                        if (step < 5f) travelled += step; // a jump across scenes is not a walk
+                        was = hero.Transform.Position;
+                    }
+
                     if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
                 }
             }
@@ -80,7 +89,7 @@ internal static class SoakRunner
 
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");

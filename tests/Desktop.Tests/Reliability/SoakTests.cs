@@ -29,7 +29,7 @@ public class SoakTests
         var code = SoakRunner.Run(Soak(0.05), output);
 
         Assert.True(code == 0, output.ToString());
-        Assert.Matches(@"Soak: 180 frames \(0\.05 game-minutes, seed 3\) in [\d.]+ s; deaths \d+; scene changes \d+; errors 0; warnings \d+; peak memory \d+ MB", output.ToString());
+        Assert.Matches(@"Soak: 180 frames \(0\.05 game-minutes, seed 3\) in [\d.]+ s; hero travelled \d+ m; deaths \d+; scene changes \d+; errors 0; warnings \d+; peak memory \d+ MB", output.ToString());
     }
 
     [Fact]
