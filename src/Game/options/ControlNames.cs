@@ -81,23 +81,36 @@ public static class ControlNames
     }
 
     /// <summary>The control went down since the previous frame (sticks and unknown paths never do).</summary>
-    public static bool WasPressed(InputDevices devices, string path)
+    public static bool WasPressed(InputDevices devices, string path) => WasPressed(devices, Resolve(path));
+
+    /// <summary>As <see cref="WasPressed(InputDevices, string)"/> for a path resolved once (reading it every frame allocates nothing).</summary>
+    public static bool WasPressed(InputDevices devices, ResolvedControl control) => control.Kind switch
+    {
+        ResolvedControl.Device.Key => devices.Keyboard.WasPressed((Key)control.Code),
+        ResolvedControl.Device.Mouse => devices.Mouse.WasPressed((MouseButton)control.Code),
+        ResolvedControl.Device.PadButton => devices.Gamepad.WasPressed((GamepadButton)control.Code),
+        ResolvedControl.Device.PadTrigger => devices.Gamepad.WentPast((GamepadAxis)control.Code),
+        _ => false,
+    };
+
+    /// <summary>The device control a path names; <see cref="ResolvedControl.Device.None"/> for sticks and unknown paths.</summary>
+    public static ResolvedControl Resolve(string path)
     {
         var (device, tail) = Split(path);
         switch (device)
         {
             case "keyboard":
-                return TryKey(tail, out var key) && devices.Keyboard.WasPressed(key);
+                return TryKey(tail, out var key) ? new(ResolvedControl.Device.Key, (int)key) : default;
             case "mouse":
                 var mouse = Array.FindIndex(MouseButtons, m => m.Tail.Equals(tail, StringComparison.OrdinalIgnoreCase));
-                return mouse >= 0 && devices.Mouse.WasPressed(MouseButtons[mouse].Button);
+                return mouse >= 0 ? new(ResolvedControl.Device.Mouse, (int)MouseButtons[mouse].Button) : default;
             case "pad":
-                if (tail.Equals("leftTrigger", StringComparison.OrdinalIgnoreCase)) return devices.Gamepad.WentPast(GamepadAxis.LeftTrigger);
-                if (tail.Equals("rightTrigger", StringComparison.OrdinalIgnoreCase)) return devices.Gamepad.WentPast(GamepadAxis.RightTrigger);
+                if (tail.Equals("leftTrigger", StringComparison.OrdinalIgnoreCase)) return new(ResolvedControl.Device.PadTrigger, (int)GamepadAxis.LeftTrigger);
+                if (tail.Equals("rightTrigger", StringComparison.OrdinalIgnoreCase)) return new(ResolvedControl.Device.PadTrigger, (int)GamepadAxis.RightTrigger);
                 var pad = Array.FindIndex(PadButtons, p => p.Tail.Equals(tail, StringComparison.OrdinalIgnoreCase));
-                return pad >= 0 && devices.Gamepad.WasPressed(PadButtons[pad].Button);
+                return pad >= 0 ? new(ResolvedControl.Device.PadButton, (int)PadButtons[pad].Button) : default;
             default:
-                return false;
+                return default;
         }
     }
 

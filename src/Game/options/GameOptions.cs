@@ -18,6 +18,7 @@ public sealed class GameOptions : WorldSystem
     private readonly Dictionary<InputActionAsset, int> applied = new();
     private readonly HashSet<(GameAction, bool)> covered = new();
     private readonly List<TouchControlsVisibility> touchControls = new();
+    private readonly Dictionary<string, ResolvedControl> resolved = new();
     private int version;
     private int appliedVersion = -1;
     private Camera? effectsCamera;
@@ -76,8 +77,18 @@ public sealed class GameOptions : WorldSystem
     public bool WasPressed(GameAction action)
     {
         var devices = InputDevices.Of(World);
-        return (!covered.Contains((action, false)) && ControlNames.WasPressed(devices, Bindings.Key(action)))
-               || (!covered.Contains((action, true)) && ControlNames.WasPressed(devices, Bindings.Pad(action)));
+        return (!covered.Contains((action, false)) && ControlNames.WasPressed(devices, Resolved(Bindings.Key(action))))
+               || (!covered.Contains((action, true)) && ControlNames.WasPressed(devices, Resolved(Bindings.Pad(action))));
+    }
+
+    private ResolvedControl Resolved(string path)
+    {
+        if (!resolved.TryGetValue(path, out var control))
+        {
+            resolved[path] = control = ControlNames.Resolve(path);
+        }
+
+        return control;
     }
 
     /// <summary>The prompt for an action on the device in use: "Space" at the keyboard, "A" on the pad.</summary>

@@ -43,12 +43,15 @@ public sealed class GameSettings
     /// <summary>Gamepad control of each action, by action name.</summary>
     public Dictionary<string, string> Pad { get; set; } = new();
 
+    private ControlBindings? bindings;
+
     [JsonIgnore]
-    public ControlBindings Bindings => new(this);
+    public ControlBindings Bindings => bindings ??= new ControlBindings(this);
 
     public GameSettings Clone()
     {
         var copy = (GameSettings)MemberwiseClone();
+        copy.bindings = null;
         copy.ScreenEffectFlags = new Dictionary<string, bool>(ScreenEffectFlags);
         copy.Keys = new Dictionary<string, string>(Keys);
         copy.Pad = new Dictionary<string, string>(Pad);

@@ -16,6 +16,7 @@ public sealed class InputDevices : WorldSystem
     private readonly Dictionary<string, LegacyAxis> axes;
     private readonly List<GamepadSlot> pads = new();
     private readonly List<(GamepadSlot Pad, bool Connected)> padChanges = new();
+    private readonly List<DeviceChange> changes = new();
 
     public InputDevices()
     {
@@ -94,7 +95,7 @@ public sealed class InputDevices : WorldSystem
 
     private List<DeviceChange> TakePadChanges()
     {
-        var changes = new List<DeviceChange>();
+        changes.Clear();
         if (padChanges.Count == 0)
         {
             return changes;
