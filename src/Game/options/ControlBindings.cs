@@ -23,6 +23,9 @@ public sealed class ControlBindings
         (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
     };
 
+    // Enum names made once: the per-frame reads look bindings up without building a string.
+    private static readonly string[] Names = Enum.GetNames<GameAction>();
+
     private readonly GameSettings settings;
 
     public ControlBindings(GameSettings settings) => this.settings = settings;
@@ -38,9 +41,9 @@ public sealed class ControlBindings
     /// <summary>The four movement directions are the left stick on the pad.</summary>
     public static bool PadIsFixed(GameAction action) => action is >= GameAction.MoveUp and <= GameAction.MoveRight;
 
-    public string Key(GameAction action) => settings.Keys.TryGetValue(action.ToString(), out var p) ? p : DefaultKey(action);
+    public string Key(GameAction action) => settings.Keys.TryGetValue(Names[(int)action], out var p) ? p : DefaultKey(action);
 
-    public string Pad(GameAction action) => settings.Pad.TryGetValue(action.ToString(), out var p) ? p : DefaultPad(action);
+    public string Pad(GameAction action) => settings.Pad.TryGetValue(Names[(int)action], out var p) ? p : DefaultPad(action);
 
     public string Control(GameAction action, bool pad) => pad ? Pad(action) : Key(action);
 
@@ -167,7 +170,7 @@ public sealed class ControlBindings
         asset.ApplyBindingOverride(id, wanted, out _);
     }
 
-    private void Set(GameAction action, bool pad, string path) => (pad ? settings.Pad : settings.Keys)[action.ToString()] = path;
+    private void Set(GameAction action, bool pad, string path) => (pad ? settings.Pad : settings.Keys)[Names[(int)action]] = path;
 
     private static (GameAction Action, string Label, string Key, string Pad) Row(GameAction action) => Defaults[(int)action];
 }
