@@ -1,4 +1,3 @@
-using Grimhollow.Content.Items;
 using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Bench;
 using Grimhollow.Desktop.Input;
@@ -83,12 +82,6 @@ try
     }
 
     return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
-}
-catch (Exception ex) when (ex is ItemCatalogueException or FormatException)
-{
-    // A data file the game cannot run without: its name, place and fault are the message; a trace would bury them.
-    Log.Error($"The game cannot start: {ex.Message}");
-    return 1;
 }
 catch (Exception ex)
 {

@@ -13,9 +13,8 @@ public static class GameScenes
     /// <summary>Registers every scene with a world; the host then loads <see cref="Launch"/> (or the one asked for).</summary>
     public static void Register(World world)
     {
-        // A broken item catalogue or input description stops the start here, with its file and place named.
+        // A broken item catalogue stops the start here, with its file, record and field named.
         Items.ItemCatalogueFile.Check();
-        Grimhollow.Game.Player.Input.InputSystem.CheckDescription();
         world.Scenes.Register(Launch, "Launch", BuildLaunch);
         world.Scenes.Register(Game, TrainingGroundScene.Name, TrainingGroundScene.Build);
     }
