@@ -22,7 +22,7 @@ public class DeviceFaultTests
         """;
 
     [DisplayFact]
-    public void A_shader_that_does_not_compile_and_a_missing_sound_card_each_give_one_line_and_the_game_draws_on()
+    public void A_shader_that_does_not_compile_and_a_missing_sound_card_each_give_one_line_and_fall_back()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
