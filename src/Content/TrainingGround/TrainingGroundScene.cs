@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Options;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
@@ -36,8 +37,12 @@ public static class TrainingGroundScene
         TrainingCamera.Build(world, hero.Transform);
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
+        Enemies.YardMonsters.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Story.TrainingYardStory.Place(world);
         Items.TrainingYardItems.Place(world);
+        OptionsPlacement.FitTouchControls(controls);
+        OptionsPlacement.EnsurePauseMenu(world);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>

@@ -67,6 +67,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public int OutlineLayers { get; set; } = OutlinePolicy.CharacterLayers;
 
+    /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
+    public bool Outlines { get; set; } = true;
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
@@ -270,7 +273,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             batch.Add(world);
             customSurfaces |= !material.Shader.IsBuiltIn;
 
-            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && OutlinePolicy.Draws(r, OutlineLayers))
+            if (Outlines && r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && OutlinePolicy.Draws(r, OutlineLayers))
             {
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Engine.Input.Actions;
 
@@ -20,7 +21,7 @@ internal static class InputActionReader
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"{source}: not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
+            throw new FormatException($"{source}: not valid JSON (line {ex.LineNumber + 1}): {JsonFault.Reason(ex)}", ex);
         }
 
         using (doc)
@@ -339,7 +340,7 @@ internal static class InputActionReader
                           ?? throw new FormatException($"{source}: {where}: {problem}.");
             }
 
-            parts.Add(new CompositePart(name, control));
+            parts.Add(new CompositePart(name, control, row.Id));
         }
 
         public void Finish() => Action.AddRuntime(new BindingRuntime(Action, head, parts.ToArray(), mode, press));
