@@ -190,10 +190,9 @@ public sealed partial class PhysicsWorld
         var jr = NumericsInterop.ToJ(rotation);
         var jp = NumericsInterop.ToJ(position);
         var delta = NumericsInterop.ToJ(dir * distance);
-        shape.Bounds(jr, jp, out var startBox);
-        var swept = JBoundingBox.CreateMerged(startBox, new JBoundingBox(startBox.Min + delta, startBox.Max + delta));
+        var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
-        QuerySwept(startBox, delta, swept);
+        QueryTree(swept);
         foreach (var proxy in candidates)
         {
             var c = ((ColliderProxy)proxy).Collider;
@@ -257,76 +256,6 @@ public sealed partial class PhysicsWorld
             {
                 into.Add(c);
             }
-        }
-    }
-
-    /// <summary>
-    /// The tree's leaves whose boxes the start box meets on its way along <paramref name="delta"/>:
-    /// each node is tested against the path (a segment against the node grown by the box's half size),
-    /// which on a slanted sweep opens far fewer nodes than the box around the whole sweep would.
-    /// </summary>
-    private void QuerySwept(in JBoundingBox startBox, in JVector delta, in JBoundingBox swept)
-    {
-        candidates.Clear();
-        var root = tree.Root;
-        if (root == DynamicTree.NullNode)
-        {
-            return;
-        }
-
-        var nodes = tree.Nodes;
-        var half = (startBox.Max - startBox.Min) * 0.5f;
-        var centre = (startBox.Max + startBox.Min) * 0.5f;
-        Span<int> stack = stackalloc int[256];
-        var top = 0;
-        stack[top++] = root;
-        while (top > 0)
-        {
-            ref readonly var node = ref nodes[stack[--top]];
-            if (!PathMeets(node.ExpandedBox.Min - half, node.ExpandedBox.Max + half, centre, delta))
-            {
-                continue;
-            }
-
-            if (node.IsLeaf)
-            {
-                candidates.Add(node.Proxy!);
-            }
-            else if (top + 2 <= stack.Length)
-            {
-                stack[top++] = node.Left;
-                stack[top++] = node.Right;
-            }
-            else
-            {
-                // Deeper than any balanced tree gets: let the library's own query answer.
-                QueryTree(swept);
-                return;
-            }
-        }
-    }
-
-    // Whether the segment from p along d (0..1) meets the box [min, max].
-    private static bool PathMeets(in JVector min, in JVector max, in JVector p, in JVector d)
-    {
-        float enter = 0f, exit = 1f;
-        return Slab(min.X - p.X, max.X - p.X, d.X, ref enter, ref exit)
-               && Slab(min.Y - p.Y, max.Y - p.Y, d.Y, ref enter, ref exit)
-               && Slab(min.Z - p.Z, max.Z - p.Z, d.Z, ref enter, ref exit);
-
-        static bool Slab(float lo, float hi, float d, ref float enter, ref float exit)
-        {
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                return lo <= 0f && hi >= 0f;
-            }
-
-            var a = lo / d;
-            var b = hi / d;
-            if (a > b) (a, b) = (b, a);
-            if (a > enter) enter = a;
-            if (b < exit) exit = b;
-            return enter <= exit;
         }
     }
 
