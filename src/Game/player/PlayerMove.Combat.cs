@@ -20,6 +20,9 @@ public partial class PlayerMove
     private const float RewardShieldSeconds = 1f;
     private const float SpecialStrikeSeconds = 2f;
 
+    /// <summary>The game scene's menus, told when the blood runs out; each scene's builder sets it.</summary>
+    public Flow.MainUICon? mainUICon;
+
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack()
     {
@@ -149,8 +152,10 @@ public partial class PlayerMove
         {
             Log.Info("游戏结束", Name);
             TriggerDestroy();
-
-            // The menus' death hand-off (death panel, pause, death music) joins here.
+            if (mainUICon is { IsDestroyed: false })
+            {
+                mainUICon.StarDeath();
+            }
         }
     }
 

@@ -11,7 +11,7 @@ namespace Grimhollow.Game.Tests.Content;
 /// <summary>The training ground loaded headless, with the hero placed and steered by the keyboard.</summary>
 internal sealed class TrainingGroundFixture
 {
-    public TrainingGroundFixture(int startScene = GameScenes.Game)
+    public TrainingGroundFixture(int startScene = GameScenes.TrainingYard)
     {
         GameScenes.Register(World);
         World.Scenes.Load(startScene);

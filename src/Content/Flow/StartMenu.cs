@@ -1,0 +1,116 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Flow;
+
+namespace Grimhollow.Content.Flow;
+
+/// <summary>
+/// The menus over the paused game scene: the start menu (start, settings, about, quit) with the
+/// title, the story panel and the account avatar; the settings and about panels; the frame-rate
+/// counter; the in-game "Menu" button. Fills in a <see cref="MainUICon"/> and returns it.
+/// </summary>
+public static class StartMenu
+{
+    public const string CanvasName = "Menus";
+    public const string StartPanelName = "Start Menu";
+    public const string SettingsPanelName = "Settings";
+    public const string AboutPanelName = "About";
+    public const string StoryPanelName = "Story";
+    public const string StartName = "Start";
+    public const string SettingsName = "Open Settings";
+    public const string AboutName = "Open About";
+    public const string QuitName = "Quit";
+    public const string MenuButtonName = "Menu Button";
+
+    public const string Credits =
+        "Grimhollow\n\nEverything you see and hear here, every mesh, rig, animation, sound and piece of music, " +
+        "is made by the game's own code, on an engine layer of its own. No asset was bought, borrowed or drawn by hand.";
+
+    public const string Story =
+        "Dusk settles over the hollow. The elder waits by the well on the green; beyond the old shrine, " +
+        "behind the north door, something of stone stirs in the ruined ring.";
+
+    public static MainUICon Build(World world, SceneObject? gameUi, SceneObject? playerUi)
+    {
+        var sounds = SoundLibrary.Shared;
+        var canvas = MenuKit.ScreenCanvas(world, CanvasName, 20);
+        var ui = canvas.SceneObject.Add(new MainUICon
+        {
+            GameUI = gameUi,
+            PlayerUI = playerUi,
+            UIAudio = GameAudio.ClickSource(canvas.SceneObject, sounds),
+        });
+
+        BuildStart(canvas.SceneObject, ui);
+        SettingsPanel.Build(canvas.SceneObject, ui);
+        BuildAbout(canvas.SceneObject, ui);
+        BuildCounter(canvas.SceneObject, ui);
+        if (gameUi is not null)
+        {
+            BuildMenuButton(gameUi, ui);
+            gameUi.SetActive(false);
+        }
+
+        canvas.SceneObject.Add(new MenuKeys { ui = ui });
+        canvas.SceneObject.Add(new ScreenEffectsSwitch());
+        return ui;
+    }
+
+    private static void BuildStart(SceneObject canvas, MainUICon ui)
+    {
+        var start = MenuKit.Backdrop(canvas, StartPanelName, 0.35f).SceneObject;
+        ui.StartUI = start;
+
+        var title = RectTransform.Create(start, "Title", new Vector2(-250f, 170f), new Vector2(560f, 150f));
+        MenuKit.Label(title.SceneObject, "Name", new Vector2(0f, 20f), "GRIMHOLLOW", 64f, Palette.Accent, 560f);
+        MenuKit.Label(title.SceneObject, "Tagline", new Vector2(0f, -42f), "a hollow at dusk, a ring of stone", 20f, Palette.Text with { W = 0.8f }, 560f);
+
+        var panel = MenuKit.Panel(start, "Start Panel", new Vector2(-250f, -110f), new Vector2(320f, 330f), "Menu");
+        var column = panel.SceneObject;
+        MenuKit.Button(column, StartName, new Vector2(0f, 70f), "Start  ·  Enter", ui.OpenStartUI, primary: true);
+        MenuKit.Button(column, SettingsName, new Vector2(0f, 8f), "Settings", ui.OpenSettingUI);
+        MenuKit.Button(column, AboutName, new Vector2(0f, -54f), "About", ui.aboutUI);
+        MenuKit.Button(column, QuitName, new Vector2(0f, -116f), "Quit", ui.OpenEndUI);
+
+        var story = MenuKit.Panel(canvas, StoryPanelName, new Vector2(300f, -150f), new Vector2(440f, 200f), "The Hollow");
+        MenuKit.Label(story.SceneObject, "Text", new Vector2(0f, -30f), Story, 18f, Palette.Text, 390f, TextAnchor.UpperLeft, 4f);
+        ui.Stroies = story.SceneObject;
+
+        // The signed-in player's picture, top right of the menu; empty until an avatar arrives.
+        var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 280f), new Vector2(112f, 112f));
+        frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
+        var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
+        ui.headImg = head.SceneObject.Add(new RawImage { Color = Vector4.One, RaycastTarget = false });
+    }
+
+    private static void BuildAbout(SceneObject canvas, MainUICon ui)
+    {
+        var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(250f, 40f), new Vector2(520f, 360f), "About");
+        MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
+        MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", ui.aboutUI);
+        about.SceneObject.SetActive(false);
+        ui.AboutUI = about.SceneObject;
+    }
+
+    private static void BuildCounter(SceneObject canvas, MainUICon ui)
+    {
+        var rect = RectTransform.Create(canvas, "FPSSet", new Vector2(-110f, -20f), new Vector2(200f, 28f));
+        rect.Anchor = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-110f, -20f);
+        var text = rect.SceneObject.Add(new Text { FontSize = 16f, Color = Palette.Accent, Alignment = TextAnchor.MiddleRight });
+        rect.SceneObject.Add(new FrameRateCounter { label = text });
+        ui.FPSSet = rect.SceneObject;
+    }
+
+    /// <summary>Top right of the in-game controls: back to the start menu (also Escape).</summary>
+    private static void BuildMenuButton(SceneObject gameUi, MainUICon ui)
+    {
+        var button = MenuKit.Button(gameUi, MenuButtonName, Vector2.Zero, "Menu  ·  Esc", ui.OpenStartUI, size: new Vector2(150f, 44f));
+        var rect = button.SceneObject.GetComponent<RectTransform>()!;
+        rect.Anchor = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-95f, -60f);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Grimhollow.Content.Flow;
+using Grimhollow.Content.TrainingGround;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Content.Scenes;
+
+/// <summary>
+/// TEMPORARY scene 1 until the Hollow's own builder lands: the training yard under the game's
+/// menus, with a checkpoint where the hero starts, a second one before the door, and the door to
+/// the Golem Ring in the yard's front-left corner.
+/// </summary>
+public static class InterimHollow
+{
+    public const string Name = "Hollow";
+
+    public static readonly Vector3 DoorPoint = new(-7f, 0f, -12f);
+    public static readonly Vector3 DoorCheckpoint = new(-3.5f, 0f, -12f);
+
+    public static void Build(World world)
+    {
+        TrainingGroundScene.Build(world);
+
+        // The yard's own menu-less death screen gives way to the game's menus.
+        if (world.Find("Death") is { } yardDeath)
+        {
+            yardDeath.SetActive(false);
+            world.Destroy(yardDeath);
+        }
+
+        foreach (var start in world.FindObjectsOfType<StartMusic>())
+        {
+            start.Enabled = false; // the menus start the music
+        }
+
+        var hero = PlayerMove.Instance!;
+        FlowPlacement.BuildGameUi(world, hero);
+        FlowPlacement.PlaceCheckpoint(world, TrainingLevel.HeroStart, new Vector3(3f, 2f, 3f));
+        FlowPlacement.PlaceCheckpoint(world, DoorCheckpoint, new Vector3(2f, 2f, 3f));
+        var door = FlowPlacement.PlaceDoor(world, DoorPoint, GameScenes.Arena);
+        door.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+    }
+}
