@@ -26,12 +26,12 @@ public static class StartMenu
     public const string MenuButtonName = "Menu Button";
 
     public const string Credits =
-        "Grimhollow\n\nEverything you see and hear here, every mesh, rig, animation, sound and piece of music, " +
-        "is made by the game's own code, on an engine layer of its own. No asset was bought, borrowed or drawn by hand.";
+        "Everything you see and hear in Grimhollow,\nevery mesh, rig and animation, every sound\nand every piece of music, " +
+        "is made by\nthe game's own code, on an engine of its own.\n\nNo asset was bought, borrowed or drawn\nby hand.";
 
     public const string Story =
-        "Dusk settles over the hollow. The elder waits by the well on the green; beyond the old shrine, " +
-        "behind the north door, something of stone stirs in the ruined ring.";
+        "Dusk settles over the hollow. The elder waits\nby the well on the green. Beyond the old\nshrine, " +
+        "behind the north door, something\nof stone stirs in the ruined ring.";
 
     public static MainUICon Build(World world, SceneObject? gameUi, SceneObject? playerUi)
     {
@@ -83,7 +83,7 @@ public static class StartMenu
         var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 280f), new Vector2(112f, 112f));
         frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
-        ui.headImg = head.SceneObject.Add(new RawImage { Color = Vector4.One, RaycastTarget = false });
+        ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
     }
 
     private static void BuildAbout(SceneObject canvas, MainUICon ui)

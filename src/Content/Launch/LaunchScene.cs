@@ -83,10 +83,10 @@ public static class LaunchScene
         }
 
         var random = new GameRandom(world.Random.Seed + 5);
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 48; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
-            var r = random.Range(15f, 30f);
+            var r = random.Range(11.5f, 26f);
             var p = new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r + 4f);
             p.Y = Height(p.X, p.Z) - 0.1f;
             var pine = world.CreateObject("Pine");
@@ -100,9 +100,9 @@ public static class LaunchScene
     {
         var obj = world.CreateObject("Main Camera");
         obj.Tag = Camera.MainTag;
-        obj.Transform.Position = new Vector3(0f, 9f, -12f);
-        obj.Transform.LookAt(new Vector3(0f, 1f, 5f));
-        obj.Add(new Camera { OrthographicSize = 9f, NearClip = 0.5f, FarClip = 90f });
+        obj.Transform.Position = new Vector3(0f, 16f, -6f);
+        obj.Transform.LookAt(new Vector3(0f, 0f, 12f));
+        obj.Add(new Camera { OrthographicSize = 17f, NearClip = 0.5f, FarClip = 120f });
         obj.Add(new DuskGradeEffect());
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
@@ -139,6 +140,7 @@ public class MainUICon : Behaviour
             if (headImg is not null)
             {
                 headImg.Texture = texture;
+                headImg.Color = Vector4.One;
             }
         }
         else
