@@ -16,8 +16,8 @@ public static class InterimHollow
 {
     public const string Name = "Hollow";
 
-    public static readonly Vector3 DoorPoint = new(-7f, 0f, -12f);
-    public static readonly Vector3 DoorCheckpoint = new(-3.5f, 0f, -12f);
+    public static readonly Vector3 DoorPoint = new(-7f, 0f, -9f);
+    public static readonly Vector3 DoorCheckpoint = new(-3.5f, 0f, -9f);
 
     public static void Build(World world)
     {
@@ -35,7 +35,8 @@ public static class InterimHollow
             start.Enabled = false; // the menus start the music
         }
 
-        var hero = PlayerMove.Instance!;
+        // Found, not read from the published instance: a hero made in this build publishes itself only once the build ends.
+        var hero = world.FindObjectOfType<PlayerMove>()!;
         FlowPlacement.BuildGameUi(world, hero);
         FlowPlacement.PlaceCheckpoint(world, TrainingLevel.HeroStart, new Vector3(3f, 2f, 3f));
         FlowPlacement.PlaceCheckpoint(world, DoorCheckpoint, new Vector3(2f, 2f, 3f));

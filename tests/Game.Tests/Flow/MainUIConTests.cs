@@ -1,0 +1,144 @@
+using Grimhollow.Content.Audio;
+using Grimhollow.Content.Flow;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Combat;
+using Grimhollow.Game.Flow;
+
+namespace Grimhollow.Game.Tests.Flow;
+
+public class MainUIConTests
+{
+    [Fact]
+    public void The_game_scene_opens_paused_under_the_start_menu_with_the_menu_music()
+    {
+        var f = new GameFlowFixture();
+
+        Assert.Equal(0f, f.World.Time.Scale);
+        Assert.True(f.Shown(StartMenu.StartPanelName));
+        Assert.True(f.Shown(StartMenu.StoryPanelName));
+        Assert.False(f.Ui.GameUI!.ActiveSelf);
+        Assert.False(f.Ui.PlayerUI!.ActiveSelf);
+        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer!.Clip);
+        Assert.Same(f.Ui, f.Hero.mainUICon);
+    }
+
+    [Fact]
+    public void Start_runs_the_clock_at_once_and_leaves_the_menu_after_a_tenth_of_a_second_of_game_time()
+    {
+        var f = new GameFlowFixture();
+        var startedAt = f.World.Time.GameTime;
+
+        f.Click(StartMenu.StartName);
+
+        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.False(f.Shown(StartMenu.StoryPanelName));
+        Assert.True(f.Shown(StartMenu.StartPanelName)); // the release frame: not yet 0.1 s of game time
+        Assert.True(f.Host.RunUntil(() => !f.Shown(StartMenu.StartPanelName), 60));
+        Assert.InRange(f.World.Time.GameTime - startedAt, 0.1, 0.1 + 2.0 / 60.0);
+        Assert.True(f.Ui.GameUI!.ActiveSelf);
+        Assert.True(f.Ui.PlayerUI!.ActiveSelf);
+        Assert.Same(SoundLibrary.Shared.PlayMusic, f.Music.BGMplayer!.Clip);
+
+        // The menu button goes back: the menu and its music, the clock still running.
+        f.Click(StartMenu.MenuButtonName);
+        f.Host.RunSeconds(0.2f);
+        Assert.True(f.Shown(StartMenu.StartPanelName));
+        Assert.False(f.Ui.GameUI.ActiveSelf);
+        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer.Clip);
+    }
+
+    [Theory]
+    [InlineData(true, 10f)]
+    [InlineData(false, 3f)]
+    public void Both_revives_heal_their_blood_and_resume_at_full_speed_with_the_game_music(bool withAdvertisement, float blood)
+    {
+        var f = new GameFlowFixture();
+        f.StartPlaying();
+        f.Kill();
+        Assert.True(f.Shown(DeathScreen.PanelName));
+        Assert.Equal(0f, f.World.Time.Scale);
+        Assert.False(f.Ui.IsBofang3);
+        Assert.Same(SoundLibrary.Shared.DeathMusic, f.Music.BGMplayer!.Clip);
+
+        f.Click(withAdvertisement ? DeathScreen.FullReviveName : DeathScreen.PlainReviveName);
+
+        Assert.Equal(blood, f.Hero.currentBloodNum);
+        Assert.False(f.Shown(DeathScreen.PanelName));
+        Assert.True(f.Ui.IsBofang3);
+        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Same(SoundLibrary.Shared.PlayMusic, f.Music.BGMplayer.Clip);
+    }
+
+    [Fact]
+    public void The_menu_toggle_runs_the_game_in_any_state_but_leaves_the_game_music_off_while_down()
+    {
+        var f = new GameFlowFixture();
+        f.StartPlaying();
+        f.Kill();
+
+        f.Ui.OpenStartUI(); // to the menu: menu music
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer!.Clip);
+        f.Ui.OpenStartUI(); // back to the game, the death screen still up: no game music
+        f.Host.RunSeconds(0.2f);
+
+        Assert.False(f.Shown(StartMenu.StartPanelName));
+        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer.Clip);
+    }
+
+    [Fact]
+    public void A_hit_pause_landing_with_the_death_or_under_the_menu_never_unpauses_them()
+    {
+        var f = new GameFlowFixture();
+        AttackSense.instance!.HitPause(0.1f);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, f.World.Time.Scale);
+        Assert.True(f.Shown(StartMenu.StartPanelName));
+
+        f.StartPlaying();
+        AttackSense.instance.HitPause(0.1f); // the killing exchange: the pause began while the game ran
+        f.Kill();
+        f.Host.RunSeconds(0.5f);
+
+        Assert.Equal(0f, f.World.Time.Scale);
+        Assert.True(f.Shown(DeathScreen.PanelName));
+    }
+
+    [Fact]
+    public void Settings_and_about_open_and_close_with_a_click_and_quit_logs_and_asks_the_host_to_close()
+    {
+        var f = new GameFlowFixture();
+        var click = f.Ui.UIAudio!;
+
+        f.Click(StartMenu.SettingsName);
+        Assert.True(f.Shown(StartMenu.SettingsPanelName));
+        Assert.True(click.IsPlaying);
+        f.Click(StartMenu.SettingsName);
+        Assert.False(f.Shown(StartMenu.SettingsPanelName));
+        f.Click(StartMenu.AboutName);
+        Assert.True(f.Shown(StartMenu.AboutPanelName));
+        Assert.Contains("made by\nthe game's own code", f.Find("Credits").GetComponent<Engine.UI.Text>()!.Content);
+
+        using var log = Log.Capture();
+        f.Click(StartMenu.QuitName);
+        Assert.Equal(1, log.Count("游戏退出！"));
+        Assert.True(GameSettings.Of(f.World).QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_starts_from_the_menu_and_escape_goes_back_to_it()
+    {
+        var f = new GameFlowFixture();
+        f.Tap(Key.Enter);
+        f.Host.RunSeconds(0.2f);
+        Assert.False(f.Shown(StartMenu.StartPanelName));
+
+        f.Tap(Key.Escape);
+        f.Host.RunSeconds(0.2f);
+        Assert.True(f.Shown(StartMenu.StartPanelName));
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Flow;
+using Grimhollow.Content.Launch;
+using Grimhollow.Content.Scenes;
+using Grimhollow.Engine.Hosting;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Flow;
+
+namespace Grimhollow.Game.Tests.Flow;
+
+public class SceneFlowTests
+{
+    [Theory]
+    [InlineData(GameScenes.Launch, GameScenes.Game)]
+    [InlineData(GameScenes.Game, GameScenes.Arena)]
+    [InlineData(ContentScenes.DemoIndex, GameScenes.TrainingYard)]
+    public void Q_loads_the_next_scene_in_build_order_from_any_scene(int from, int to)
+    {
+        var f = new GameFlowFixture(GameScenes.Game);
+        f.World.Scenes.Register(ContentScenes.DemoIndex, DemoScene.Name, DemoScene.Build);
+        f.World.Scenes.Load(from);
+        f.Host.Step(2);
+
+        f.Tap(Key.Q);
+        f.Host.Step();
+
+        Assert.Equal(to, f.Active);
+        Assert.Single(f.World.FindObjectsOfType<UIManagerAll>());
+    }
+
+    [Fact]
+    public void Q_in_the_last_scene_warns_and_stays()
+    {
+        var f = new GameFlowFixture(GameScenes.Arena);
+        Assert.NotNull(UIManagerAll.Instance);
+        using var log = Log.Capture();
+
+        f.Tap(Key.Q);
+
+        Assert.Equal(GameScenes.Arena, f.Active);
+        Assert.Single(log.Texts(LogLevel.Warning), t => t.StartsWith("No scene 3 follows scene 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_persistent_root_takes_over_and_the_earlier_ones_object_goes()
+    {
+        var f = new GameFlowFixture(GameScenes.Game);
+        var first = UIManagerAll.Instance!;
+        f.World.Scenes.Load(GameScenes.Arena);
+        f.Host.Step(2);
+        Assert.Same(first, UIManagerAll.Instance); // the ring makes none of its own while one lives
+
+        var second = f.World.CreateObject("another root").AddComponent<UIManagerAll>();
+        f.Host.Step();
+
+        Assert.True(first.SceneObject.IsDestroyed);
+        Assert.Same(second, UIManagerAll.Instance);
+        f.World.Scenes.Load(GameScenes.Game);
+        f.Host.Step(2);
+        Assert.NotSame(first, UIManagerAll.Instance);
+        Assert.Single(f.World.FindObjectsOfType<UIManagerAll>());
+    }
+
+    [Fact]
+    public void The_title_waits_for_any_press_then_loads_the_game_scene()
+    {
+        var f = new GameFlowFixture(GameScenes.Launch);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(GameScenes.Launch, f.Active);
+        Assert.True(f.Shown(LaunchScene.PromptName));
+
+        InputDevices.Of(f.World).Mouse.Press(MouseButton.Left);
+        f.Host.Step(2);
+
+        Assert.Equal(GameScenes.Game, f.Active);
+    }
+
+    [Fact]
+    public void Walking_through_a_checkpoint_records_the_scene_and_the_spot_for_the_hero()
+    {
+        var f = new GameFlowFixture();
+        f.StartPlaying();
+        f.Hero.sceneIndex = -1;
+
+        Assert.True(f.Walk(Key.A, () => f.Hero.restorePoint == InterimHollow.DoorCheckpoint, maxFrames: 600));
+
+        Assert.Equal(GameScenes.Game, f.Hero.sceneIndex);
+        Assert.Equal(GameScenes.Game, f.Active);
+    }
+
+    [Fact]
+    public void A_door_placed_for_a_scene_loads_that_scene_and_one_without_a_target_loads_the_next()
+    {
+        var host = new HeadlessHost();
+        var world = host.World;
+        var built = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i;
+            world.Scenes.Register(i, $"s{i}", w =>
+            {
+                built.Add(index);
+                var hero = w.CreateObject("hero");
+                hero.Tag = "Player";
+                hero.Transform.Position = new Vector3(0f, 0f, -3f);
+                hero.Add(new Engine.Physics.SphereCollider { Radius = 0.4f });
+                hero.Add(new Engine.Physics.RigidBody());
+                FlowPlacement.PlaceDoor(w, Vector3.Zero, index == 0 ? 3 : -1);
+                hero.Add(new Mover());
+            });
+        }
+
+        world.Scenes.Load(0);
+        host.RunSeconds(2f);
+        Assert.Equal(new[] { 0, 3 }, built);
+
+        world.Scenes.Load(1);
+        host.RunSeconds(2f);
+        Assert.Equal(new[] { 0, 3, 1, 2 }, built.Take(4));
+    }
+
+    [Fact]
+    public void The_settings_write_the_worlds_choices_and_the_screen_effects_switch_reaches_the_camera()
+    {
+        var f = new GameFlowFixture();
+        var settings = GameSettings.Of(f.World);
+        f.Click(StartMenu.SettingsName);
+
+        f.Ui.settingQualityValue!.Value = 0f;
+        f.Ui.settingMusic!.Value = 0.25f;
+        f.Find(SettingsPanel.EffectsName).GetComponent<Engine.UI.Slider>()!.Value = 0.5f;
+        f.Click(SettingsPanel.FrameCapName);
+        f.Click(SettingsPanel.WindowName);
+        f.Click(SettingsPanel.ScreenEffectsName);
+        f.Host.Step();
+
+        Assert.Equal((0, 1f / 3f), (settings.ShadowLevel, settings.EffectLevel));
+        Assert.Equal(0.25f, settings.MusicVolume);
+        Assert.Equal(0.25f, f.Music.volume);
+        Assert.Equal(0.5f, Engine.Audio.AudioSystem.Of(f.World).EffectsVolume);
+        Assert.Equal(0, settings.FrameRateCap);
+        Assert.Equal(WindowMode.Fullscreen, settings.WindowMode);
+        Assert.All(Camera.FindMain(f.World)!.SceneObject.GetComponents<ImageEffect>(), e => Assert.False(e.Enabled));
+        Assert.Equal("Frame cap: unlimited", MenuKit.LabelOf(f.Find(SettingsPanel.FrameCapName).GetComponent<Engine.UI.Button>()!).Content);
+
+        // A scene loaded later shows the same choices.
+        f.World.Scenes.Load(GameScenes.Game);
+        f.Host.Step(2);
+        Assert.Equal(0.25f, f.Ui.settingMusic!.Value);
+        Assert.Equal(0f, f.Ui.settingQualityValue!.Value);
+    }
+
+    [Theory]
+    [InlineData(60, 0)]
+    [InlineData(0, 30)]
+    [InlineData(30, 60)]
+    [InlineData(45, 30)]
+    public void The_frame_cap_cycles_60_unlimited_30(int cap, int next) => Assert.Equal(next, GameSettings.NextFrameRateCap(cap));
+
+    /// <summary>Walks its object along +Z at 3 units a second (by physics step, so triggers see it).</summary>
+    private sealed class Mover : Engine.Core.Behaviour
+    {
+        protected override void OnPhysicsStep() => Transform.Position += new Vector3(0f, 0f, 3f * Time.Delta);
+    }
+}
