@@ -31,10 +31,11 @@ public static class MenuKit
     }
 
     /// <summary>A centred dark panel with a heading and the gold rule under it.</summary>
-    public static RectTransform Panel(SceneObject parent, string name, Vector2 at, Vector2 size, string heading)
+    /// <param name="opaque">Panels that open over others hide what is under them.</param>
+    public static RectTransform Panel(SceneObject parent, string name, Vector2 at, Vector2 size, string heading, bool opaque = false)
     {
         var panel = RectTransform.Create(parent, name, at, size);
-        panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
+        panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = opaque ? Palette.Panel with { W = 0.98f } : Palette.Panel });
         var top = size.Y * 0.5f;
         Label(panel.SceneObject, "Heading", new Vector2(0f, top - 36f), heading, 28f, Palette.Text, size.X - 40f);
         RectTransform.Create(panel.SceneObject, "Rule", new Vector2(0f, top - 62f), new Vector2(64f, 3f))
@@ -64,12 +65,12 @@ public static class MenuKit
     /// <summary>A labelled slider row: the name on the left, the bar on the right.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 at, string label, float min, float max, float value, bool wholeNumbers = false)
     {
-        Label(parent, name + " Label", at + new Vector2(-150f, 0f), label, 20f, Palette.Text, 180f, TextAnchor.MiddleLeft);
-        var rect = RectTransform.Create(parent, name, at + new Vector2(90f, 0f), new Vector2(240f, 16f));
+        Label(parent, name + " Label", at + new Vector2(-120f, 0f), label, 20f, Palette.Text, 160f, TextAnchor.MiddleLeft);
+        var rect = RectTransform.Create(parent, name, at + new Vector2(100f, 0f), new Vector2(220f, 16f));
         var slider = rect.SceneObject.Add(new Slider
         {
             MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers,
-            Color = new Vector4(1f, 1f, 1f, 0.14f), FillColor = Palette.Accent,
+            Color = Palette.Shade(Palette.Panel with { W = 1f }, 2.2f), FillColor = Palette.Accent,
         });
         slider.SetValueWithoutNotify(value);
         return slider;

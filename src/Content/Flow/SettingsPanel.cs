@@ -27,7 +27,7 @@ public static class SettingsPanel
     public static void Build(SceneObject canvas, MainUICon ui)
     {
         var settings = GameSettings.Of(canvas.World);
-        var panel = MenuKit.Panel(canvas, StartMenu.SettingsPanelName, new Vector2(250f, 20f), new Vector2(520f, 560f), "Settings");
+        var panel = MenuKit.Panel(canvas, StartMenu.SettingsPanelName, new Vector2(250f, 20f), new Vector2(520f, 560f), "Settings", opaque: true);
         var p = panel.SceneObject;
 
         ui.settingMusic = MenuKit.Slider(p, MusicName, new Vector2(-20f, 180f), "Music", 0f, 1f, settings.MusicVolume);
@@ -35,7 +35,7 @@ public static class SettingsPanel
         effects.ValueChanged.Subscribe(v => settings.EffectsVolume = v);
 
         var quality = MenuKit.Slider(p, QualityName, new Vector2(-20f, 80f), "Quality", GameSettings.LowQuality, GameSettings.HighQuality, settings.Quality, wholeNumbers: true);
-        var qualityName = MenuKit.Label(p, QualityName + " Value", new Vector2(220f, 80f), QualityNames[settings.Quality], 16f, Palette.Accent, 70f);
+        var qualityName = MenuKit.Label(p, QualityName + " Value", new Vector2(236f, 80f), QualityNames[settings.Quality], 16f, Palette.Accent, 52f);
         quality.ValueChanged.Subscribe(v =>
         {
             settings.Quality = (int)v;
