@@ -5,6 +5,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Content.Arena;
 
@@ -28,8 +29,11 @@ public static class ArenaBoss
     /// <summary>The boss of the ring at <paramref name="position"/>, facing the hero's way in (-Z).</summary>
     public static LivingParent Place(World world, Vector3 position)
     {
-        // PLACEHOLDER until the golem lands from the enemies' work: BossPlacement.PlaceGolem(world, position).
-        return PlaceStandIn(world, position);
+        // PLACEHOLDER until the golem lands from the enemies' work: BossPlacement.PlaceGolem(world, position),
+        // its achievement then reached through the golem's own death seam instead of the line below.
+        var boss = PlaceStandIn(world, position);
+        boss.OnDestroy += _ => AchievementManager.Instance?.ReachAchievement(5);
+        return boss;
     }
 
     private static LivingParent PlaceStandIn(World world, Vector3 position)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Scenes;
+using Grimhollow.Content.Services;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
@@ -67,6 +68,7 @@ public static class FlowPlacement
         ui.musicBGM = music;
         DeathScreen.Build(world, hero, controls, ui);
         EnsureUiRoot(world);
+        ServicesPlacement.EnsureForRun(world);
         return ui;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Flow;
+using Grimhollow.Content.Services;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
@@ -11,13 +12,12 @@ namespace Grimhollow.Content.Launch;
 
 /// <summary>
 /// The title: the hollow at dusk seen from its rim (a ring of old stones on the moss, lanterns,
-/// pines on the slopes), the game's name over it, and "press any key" that loads the game scene.
-/// The synthesized sounds render in the background meanwhile.
+/// pines on the slopes), the game's name over it, and the store's sign-in, which loads the game
+/// scene once the play-time check allows play. The synthesized sounds render in the background meanwhile.
 /// </summary>
 public static class LaunchScene
 {
     public const string Name = "Launch";
-    public const string PromptName = "Press Any Key";
 
     private static readonly Lazy<Mesh> Ground = new(() => TerrainMesh.Build(80f, 80f, 40, Height, seed: 9));
     private static readonly Lazy<Mesh> Standing = new(() => Shapes.RoundedBox(new Vector3(1f, 3f, 0.8f), 0.12f, Palette.StoneDark));
@@ -33,6 +33,7 @@ public static class LaunchScene
         Vignette(world);
         ViewCamera(world);
         Title(world);
+        ServicesPlacement.BuildLaunch(world);
     }
 
     private static float Height(float x, float z)
@@ -113,7 +114,5 @@ public static class LaunchScene
         MenuKit.Label(c, "Name", new Vector2(0f, 190f), "GRIMHOLLOW", 72f, Palette.Accent, 900f);
         RectTransform.Create(c, "Rule", new Vector2(0f, 135f), new Vector2(120f, 3f)).SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         MenuKit.Label(c, "Tagline", new Vector2(0f, 105f), "a hollow at dusk, a ring of stone", 22f, Palette.Text with { W = 0.85f }, 900f);
-        var prompt = MenuKit.Label(c, PromptName, new Vector2(0f, -250f), "press any key", 24f, Palette.Text, 600f);
-        c.Add(new PressAnyKey { prompt = prompt });
     }
 }

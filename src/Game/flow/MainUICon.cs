@@ -2,11 +2,11 @@ using System.Numerics;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
-using Grimhollow.Engine.Net;
 using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Player.Audio;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Game.Flow;
 
@@ -57,6 +57,11 @@ public class MainUICon : Behaviour
             Time.Scale = 0f;
             musicBGM?.BGMPlayer1();
         }
+
+        if (login.currentUser?[StoreAccount.AvatarKey]?.ToString() is { Length: > 0 } avatar)
+        {
+            LoadAvatarImage(avatar);
+        }
     }
 
     protected override void OnFrame()
@@ -95,6 +100,7 @@ public class MainUICon : Behaviour
         holdDeathPause = false;
         Stroies?.SetActive(false);
         UIAudio?.Play();
+        AchievementManager.Instance?.ReachAchievement(1);
         StartRoutine(ToggleMenu());
     }
 
@@ -120,11 +126,13 @@ public class MainUICon : Behaviour
 
     public void AdReHeal()
     {
+        StarAD.instance?.ADRewar();
         Revive(AdReviveBlood);
     }
 
     public void ReHeal()
     {
+        StarAD.instance?.ShowInited();
         Revive(PlainReviveBlood);
     }
 
@@ -133,8 +141,8 @@ public class MainUICon : Behaviour
 
     private IEnumerator<Wait> DownloadAvatar(string url)
     {
-        var request = TextureDownloader.Of(World).Get(url);
-        yield return request.UntilDone();
+        var request = AvatarDownload.Start(World, url);
+        yield return Wait.Until(() => request.IsDone);
         if (request.Texture is { } texture)
         {
             if (headImg is not null)

@@ -5,6 +5,7 @@ using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Game.Tests.Content;
 
@@ -13,12 +14,16 @@ internal sealed class TrainingGroundFixture
 {
     public TrainingGroundFixture(int startScene = GameScenes.TrainingYard)
     {
+        // Each world keeps its store records in a folder of its own, never the player's.
+        StoreServices.Of(World).UseFolder(StoreFolder);
         GameScenes.Register(World);
         World.Scenes.Load(startScene);
         Host.Step(2);
     }
 
     public HeadlessHost Host { get; } = new();
+
+    public string StoreFolder { get; } = Path.Combine(Path.GetTempPath(), "grimhollow-tests", Guid.NewGuid().ToString("N"));
 
     public World World => Host.World;
 

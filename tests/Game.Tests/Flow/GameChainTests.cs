@@ -13,9 +13,10 @@ public class GameChainTests
     {
         using var log = Log.Capture();
         var f = new GameFlowFixture(GameScenes.Launch);
-        f.Tap(Key.Space);
-        f.Host.Step(2);
-        Assert.Equal(GameScenes.Game, f.Active);
+        f.Host.Step(5);
+        f.SignIn("wren");
+        Assert.True(f.Host.RunUntil(() => f.Active == GameScenes.Game, 30));
+        f.Host.RunSeconds(4f); // the splash stand-in runs out over the menu
         f.Tap(Key.Enter);
         f.Host.RunSeconds(0.3f);
         var hero = f.Hero;

@@ -52,6 +52,17 @@ internal sealed class GameFlowFixture(int scene = GameScenes.Game)
         Host.Step();
     }
 
+    /// <summary>Types <paramref name="nickname"/> (letters and digits) on the sign-in panel and signs in.</summary>
+    public void SignIn(string nickname)
+    {
+        foreach (var c in nickname.ToUpperInvariant())
+        {
+            Tap(char.IsDigit(c) ? Key.Digit0 + (c - '0') : Key.A + (c - 'A'));
+        }
+
+        Click(Grimhollow.Content.Services.SignInPanel.SignInName);
+    }
+
     /// <summary>Leaves the start menu for the game and lets the toggle's wait pass.</summary>
     public void StartPlaying()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Flow;
-using Grimhollow.Content.Launch;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Input.Devices;
@@ -62,20 +61,6 @@ public class SceneFlowTests
         f.Host.Step(2);
         Assert.NotSame(first, UIManagerAll.Instance);
         Assert.Single(f.World.FindObjectsOfType<UIManagerAll>());
-    }
-
-    [Fact]
-    public void The_title_waits_for_any_press_then_loads_the_game_scene()
-    {
-        var f = new GameFlowFixture(GameScenes.Launch);
-        f.Host.RunSeconds(1f);
-        Assert.Equal(GameScenes.Launch, f.Active);
-        Assert.True(f.Shown(LaunchScene.PromptName));
-
-        InputDevices.Of(f.World).Mouse.Press(MouseButton.Left);
-        f.Host.Step(2);
-
-        Assert.Equal(GameScenes.Game, f.Active);
     }
 
     [Fact]
