@@ -97,7 +97,8 @@ public static class GolemRingScene
     private static MusicBGM Music(World world)
     {
         var sounds = SoundLibrary.Shared;
-        if (PlayerAudioMangerCon.instance is not { IsDestroyed: false } running || running.World != world)
+        // Looked for, not read from the published instance: one made earlier in this build is not published yet.
+        if (world.FindObjectOfType<PlayerAudioMangerCon>() is null)
         {
             world.Instantiate(GameAudio.SoundManager(sounds));
         }

@@ -56,7 +56,8 @@ public static class FlowPlacement
     public static MainUICon BuildGameUi(World world, PlayerMove hero)
     {
         var sounds = SoundLibrary.Shared;
-        if (PlayerAudioMangerCon.instance is not { IsDestroyed: false } running || running.World != world)
+        // Looked for, not read from the published instance: one made earlier in this build is not published yet.
+        if (world.FindObjectOfType<PlayerAudioMangerCon>() is null)
         {
             world.Instantiate(GameAudio.SoundManager(sounds));
         }

@@ -176,7 +176,7 @@ public sealed class AdOverlay : Behaviour
 
         if (body is not null)
         {
-            body.Content = "A stand-in for the store's advertisement: no network,\nnothing is shown or sold. It closes by itself or with the button.";
+            body.Content = "The store's advertisement would play here. This is the local\nstand-in: no network, nothing is sold, nothing is tracked.";
         }
 
         screen?.SetActive(true);

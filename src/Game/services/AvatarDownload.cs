@@ -14,7 +14,9 @@ public static class AvatarDownload
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
-    public static AvatarRequest Start(World world, string url)
+    public static AvatarRequest Start(World world, string url) => Start(world, url, Timeout);
+
+    internal static AvatarRequest Start(World world, string url, TimeSpan timeout)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
@@ -25,8 +27,8 @@ public static class AvatarDownload
         switch (uri.Scheme)
         {
             case "http" or "https":
-                var (timeout, max) = (downloader.Timeout, downloader.MaxBytes);
-                downloader.Timeout = Timeout;
+                var (kept, max) = (downloader.Timeout, downloader.MaxBytes);
+                downloader.Timeout = timeout;
                 downloader.MaxBytes = MaxBytes;
                 try
                 {
@@ -34,14 +36,14 @@ public static class AvatarDownload
                 }
                 finally
                 {
-                    (downloader.Timeout, downloader.MaxBytes) = (timeout, max);
+                    (downloader.Timeout, downloader.MaxBytes) = (kept, max);
                 }
 
             case "file":
                 var decoder = downloader.Decoder;
                 var path = uri.LocalPath;
-                return new AvatarRequest(url, file: Task.Run(() => ReadFile(path, decoder)).WaitAsync(Timeout)
-                    .ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : (null, $"Reading '{path}' took longer than {Timeout.TotalSeconds:0} s"), TaskScheduler.Default));
+                return new AvatarRequest(url, file: Task.Run(() => ReadFile(path, decoder)).WaitAsync(timeout)
+                    .ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : (null, $"Reading '{path}' took longer than {timeout.TotalSeconds:0.#} s"), TaskScheduler.Default));
 
             default:
                 return new AvatarRequest(url, refusal: $"The avatar address uses '{uri.Scheme}': only http, https and file addresses are fetched.");
