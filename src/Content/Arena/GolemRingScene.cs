@@ -49,6 +49,8 @@ public static class GolemRingScene
         WeaponButton.Build(controls);
         world.CreateObject("WalkableGrid").AddComponent<WalkableGridBaker>();
 
+        // The quest hub, the chain and its list: the ring's fall ends quest 3 here.
+        Story.StoryPlacement.EnsureStory(world);
         var boss = ArenaBoss.Place(world, ArenaRing.BossPoint);
         var defeat = DefeatPanel.Build(world, music);
         Controller(world, boss, defeat.SceneObject);
@@ -96,7 +98,7 @@ public static class GolemRingScene
 
     private static MusicBGM Music(World world)
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(world);
         // Looked for, not read from the published instance: one made earlier in this build is not published yet.
         if (world.FindObjectOfType<PlayerAudioMangerCon>() is null)
         {

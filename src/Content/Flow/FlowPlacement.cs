@@ -55,7 +55,7 @@ public static class FlowPlacement
     /// </summary>
     public static MainUICon BuildGameUi(World world, PlayerMove hero)
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(world);
         // Looked for, not read from the published instance: one made earlier in this build is not published yet.
         if (world.FindObjectOfType<PlayerAudioMangerCon>() is null)
         {

@@ -18,7 +18,7 @@ public static class StartMenu
     public const string StartPanelName = "Start Menu";
     public const string SettingsPanelName = "Settings";
     public const string AboutPanelName = "About";
-    public const string StoryPanelName = "Story";
+    public const string StoryPanelName = "Story Panel";
     public const string StartName = "Start";
     public const string SettingsName = "Open Settings";
     public const string AboutName = "Open About";
@@ -35,7 +35,7 @@ public static class StartMenu
 
     public static MainUICon Build(World world, SceneObject? gameUi, SceneObject? playerUi)
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(world);
         var canvas = MenuKit.ScreenCanvas(world, CanvasName, 20);
         var ui = canvas.SceneObject.Add(new MainUICon
         {
@@ -97,20 +97,21 @@ public static class StartMenu
 
     private static void BuildCounter(SceneObject canvas, MainUICon ui)
     {
-        var rect = RectTransform.Create(canvas, "FPSSet", new Vector2(-110f, -20f), new Vector2(200f, 28f));
-        rect.Anchor = new Vector2(1f, 1f);
-        rect.AnchoredPosition = new Vector2(-110f, -20f);
-        var text = rect.SceneObject.Add(new Text { FontSize = 16f, Color = Palette.Accent, Alignment = TextAnchor.MiddleRight });
+        // Bottom centre, between the stick and the buttons: clear of the panels along the top.
+        var rect = RectTransform.Create(canvas, "FPSSet", Vector2.Zero, new Vector2(220f, 28f));
+        rect.Anchor = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 24f);
+        var text = rect.SceneObject.Add(new Text { FontSize = 16f, Color = Palette.Accent, Alignment = TextAnchor.MiddleCenter });
         rect.SceneObject.Add(new FrameRateCounter { label = text });
         ui.FPSSet = rect.SceneObject;
     }
 
-    /// <summary>Top right of the in-game controls: back to the start menu (also Escape).</summary>
+    /// <summary>Top left of the in-game controls, beside the bag button under the status panel: back to the start menu (also Escape).</summary>
     private static void BuildMenuButton(SceneObject gameUi, MainUICon ui)
     {
         var button = MenuKit.Button(gameUi, MenuButtonName, Vector2.Zero, "Menu  ·  Esc", ui.OpenStartUI, size: new Vector2(150f, 44f));
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
-        rect.Anchor = new Vector2(1f, 1f);
-        rect.AnchoredPosition = new Vector2(-95f, -60f);
+        rect.Anchor = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(186f, -164f);
     }
 }

@@ -27,7 +27,7 @@ public static class LaunchScene
 
     public static void Build(World world)
     {
-        _ = SoundLibrary.Shared.WarmUp();
+        _ = SoundLibrary.Of(world).WarmUp();
         ArtShaders.Register();
         Light(world);
         Vignette(world);

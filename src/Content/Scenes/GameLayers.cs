@@ -14,6 +14,7 @@ public static class GameLayers
     public const int Enemy = 10;
     public const int Pickup = 11;
     public const int Flow = 15;
+    public const int Story = 21;
 
     private static readonly Lazy<bool> Defined = new(() =>
     {
@@ -23,6 +24,7 @@ public static class GameLayers
         Layers.Define(Enemy, "Enemy");
         Layers.Define(Pickup, "Pickup");
         Layers.Define(Flow, "Flow");
+        Layers.Define(Story, "Story");
         return true;
     });
 

@@ -16,6 +16,8 @@ public static class GameScenes
     /// <summary>Registers every scene with a world; the host then loads <see cref="Launch"/> (or the one asked for).</summary>
     public static void Register(World world)
     {
+        // A broken item catalogue stops the start here, with its file, record and field named.
+        Items.ItemCatalogueFile.Check();
         world.Scenes.Register(Launch, LaunchScene.Name, LaunchScene.Build);
         world.Scenes.Register(Game, InterimHollow.Name, InterimHollow.Build);
         world.Scenes.Register(Arena, GolemRingScene.Name, GolemRingScene.Build);

@@ -10,14 +10,14 @@ namespace Grimhollow.Content.Scenes;
 /// <summary>
 /// TEMPORARY scene 1 until the Hollow's own builder lands: the training yard under the game's
 /// menus, with a checkpoint where the hero starts, a second one before the door, and the door to
-/// the Golem Ring in the yard's front-left corner.
+/// the Golem Ring in the yard's front-right corner.
 /// </summary>
 public static class InterimHollow
 {
     public const string Name = "Hollow";
 
-    public static readonly Vector3 DoorPoint = new(-7f, 0f, -9f);
-    public static readonly Vector3 DoorCheckpoint = new(-3.5f, 0f, -9f);
+    public static readonly Vector3 DoorPoint = new(7.5f, 0f, -9f);
+    public static readonly Vector3 DoorCheckpoint = new(3.8f, 0f, -9f);
 
     public static void Build(World world)
     {
@@ -41,6 +41,6 @@ public static class InterimHollow
         FlowPlacement.PlaceCheckpoint(world, TrainingLevel.HeroStart, new Vector3(3f, 2f, 3f));
         FlowPlacement.PlaceCheckpoint(world, DoorCheckpoint, new Vector3(2f, 2f, 3f));
         var door = FlowPlacement.PlaceDoor(world, DoorPoint, GameScenes.Arena);
-        door.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+        door.Transform.Rotation = MathX.Euler(0f, -90f, 0f);
     }
 }

@@ -2,6 +2,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Game.Flow;
 
@@ -57,7 +58,8 @@ public class SenceStart : Behaviour
 
     public void Success(ILiving _)
     {
-        QuestHub.EndQuestThree(World);
+        // Quest 3 ends whether or not it began.
+        World.Instances.Get<EventManagerAll>()?.EndTask(Task_Out.ChainIndex);
         canReturn = true;
         returnDoor?.SetActive(true);
         Won?.Invoke();

@@ -8,6 +8,7 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Game.Tests.Flow;
 
@@ -56,6 +57,20 @@ public class ArenaTests
         Assert.True(arena.returnDoor!.ActiveSelf);
         Assert.True(f.Walk(Key.S, () => f.Active == GameScenes.Game));
         Assert.Empty(log.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_boss_falling_ends_quest_3_even_when_it_never_began()
+    {
+        var f = InTheRing();
+        var quest = f.World.FindObjectsOfType<Task_Out>().Single();
+        Assert.False(quest.IsComplete);
+        var arena = Arena(f);
+
+        arena.enemy!.DecreaseBlood(arena.enemy.maxBloodNum, Vector3.Zero);
+        f.Host.Step();
+
+        Assert.True(quest.IsComplete);
     }
 
     [Fact]
@@ -113,7 +128,7 @@ public class ArenaTests
     {
         var f = new GameFlowFixture();
         f.StartPlaying();
-        Assert.True(f.Walk(Key.A, () => f.Active == GameScenes.Arena));
+        Assert.True(f.Walk(Key.D, () => f.Active == GameScenes.Arena));
         Assert.Equal(InterimHollow.DoorCheckpoint, f.Hero.restorePoint);
         f.Host.Step(2);
         f.Kill();

@@ -22,7 +22,7 @@ public class GameChainTests
         var hero = f.Hero;
 
         // The green to the north door.
-        Assert.True(f.Walk(Key.A, () => f.Active == GameScenes.Arena, maxFrames: 1800), "the hero never reached the door");
+        Assert.True(f.Walk(Key.D, () => f.Active == GameScenes.Arena, maxFrames: 1800), "the hero never reached the door");
         f.Host.Step(2);
         var arena = f.World.FindObjectsOfType<SenceStart>().Single();
 

@@ -19,7 +19,7 @@ public class MainUIConTests
         Assert.True(f.Shown(StartMenu.StoryPanelName));
         Assert.False(f.Ui.GameUI!.ActiveSelf);
         Assert.False(f.Ui.PlayerUI!.ActiveSelf);
-        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer!.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer!.Clip);
         Assert.Same(f.Ui, f.Hero.mainUICon);
     }
 
@@ -38,7 +38,7 @@ public class MainUIConTests
         Assert.InRange(f.World.Time.GameTime - startedAt, 0.1, 0.1 + 2.0 / 60.0);
         Assert.True(f.Ui.GameUI!.ActiveSelf);
         Assert.True(f.Ui.PlayerUI!.ActiveSelf);
-        Assert.Same(SoundLibrary.Shared.PlayMusic, f.Music.BGMplayer!.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).PlayMusic, f.Music.BGMplayer!.Clip);
 
         // The menu button goes back: the menu and its music, the clock still running.
         f.Click(StartMenu.MenuButtonName);
@@ -46,7 +46,7 @@ public class MainUIConTests
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.False(f.Ui.GameUI.ActiveSelf);
         Assert.Equal(1f, f.World.Time.Scale);
-        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer.Clip);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class MainUIConTests
         Assert.True(f.Shown(DeathScreen.PanelName));
         Assert.Equal(0f, f.World.Time.Scale);
         Assert.False(f.Ui.IsBofang3);
-        Assert.Same(SoundLibrary.Shared.DeathMusic, f.Music.BGMplayer!.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).DeathMusic, f.Music.BGMplayer!.Clip);
 
         f.Click(withAdvertisement ? DeathScreen.FullReviveName : DeathScreen.PlainReviveName);
 
@@ -68,7 +68,7 @@ public class MainUIConTests
         Assert.False(f.Shown(DeathScreen.PanelName));
         Assert.True(f.Ui.IsBofang3);
         Assert.Equal(1f, f.World.Time.Scale);
-        Assert.Same(SoundLibrary.Shared.PlayMusic, f.Music.BGMplayer.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).PlayMusic, f.Music.BGMplayer.Clip);
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public class MainUIConTests
         f.Ui.OpenStartUI(); // to the menu: menu music
         f.Host.RunSeconds(0.2f);
         Assert.Equal(1f, f.World.Time.Scale);
-        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer!.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer!.Clip);
         f.Ui.OpenStartUI(); // back to the game, the death screen still up: no game music
         f.Host.RunSeconds(0.2f);
 
         Assert.False(f.Shown(StartMenu.StartPanelName));
         Assert.Equal(1f, f.World.Time.Scale);
-        Assert.Same(SoundLibrary.Shared.MenuMusic, f.Music.BGMplayer.Clip);
+        Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer.Clip);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class SceneFlowTests
         f.StartPlaying();
         f.Hero.sceneIndex = -1;
 
-        Assert.True(f.Walk(Key.A, () => f.Hero.restorePoint == InterimHollow.DoorCheckpoint, maxFrames: 600));
+        Assert.True(f.Walk(Key.D, () => f.Hero.restorePoint == InterimHollow.DoorCheckpoint, maxFrames: 600));
 
         Assert.Equal(GameScenes.Game, f.Hero.sceneIndex);
         Assert.Equal(GameScenes.Game, f.Active);
