@@ -15,7 +15,7 @@ public static class ArenaBoss
     public const string StandInName = "Golem (stand-in)";
     public const float StandInBlood = 12f;
 
-    private static readonly Lazy<Mesh> Heap = new(() =>
+    private static Mesh Heap(World world) => AssetCache.Of(world).Get<Mesh>("ArenaBoss.Heap", () =>
     {
         var b = new MeshBuilder(77) { ColorJitter = 0.07f };
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 1.1f, 0f), new Vector3(2.2f, 2.2f, 1.6f), Palette.Golem);
@@ -44,7 +44,7 @@ public static class ArenaBoss
         root.Layer = GameLayers.Enemy;
         root.Transform.Position = position;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        root.Add(new MeshRenderer { Mesh = Heap.Value, Material = new Material(name: "golem"), OutlineWidth = 0.03f });
+        root.Add(new MeshRenderer { Mesh = Heap(world), Material = new Material(name: "golem"), OutlineWidth = 0.03f });
         root.Add(new CapsuleCollider { Radius = 1.3f, Height = 3.4f, Center = new Vector3(0f, 1.7f, 0f) });
         root.Add(new BlobShadow { Radius = 1.6f });
         root.AddChild("Glow", new Vector3(0f, 2.8f, -0.8f)).Add(new PointLight { Color = Palette.Rgb("#FF7A2E"), Intensity = 1.5f, Range = 5f });

@@ -26,7 +26,7 @@ public static class ArenaRing
     /// <summary>The gap in the ring the exit stands in.</summary>
     public static readonly Vector3 ExitPoint = new(0f, 0f, -Radius - 0.5f);
 
-    private static readonly Lazy<Mesh> Floor = new(() =>
+    private static Mesh Floor(World world) => AssetCache.Of(world).Get<Mesh>("ArenaRing.Floor", () =>
     {
         var b = new MeshBuilder(81) { ColorJitter = 0.05f };
         b.Append(TerrainMesh.Build(70f, 70f, 35, Cliffs, seed: 23), Matrix4x4.Identity);
@@ -50,7 +50,7 @@ public static class ArenaRing
         return b.ToMesh("ring floor");
     });
 
-    private static readonly Lazy<Mesh> Ruins = new(() =>
+    private static Mesh Ruins(World world) => AssetCache.Of(world).Get<Mesh>("ArenaRing.Ruins", () =>
     {
         var b = new MeshBuilder(85) { ColorJitter = 0.07f };
         foreach (var (centre, height, yaw) in PillarPlaces())
@@ -78,11 +78,11 @@ public static class ArenaRing
         var scenery = new Material(name: "scenery");
         var floor = world.CreateObject("Ring Floor");
         floor.Layer = GameLayers.Ground;
-        floor.Add(new MeshRenderer { Mesh = Floor.Value, Material = scenery });
+        floor.Add(new MeshRenderer { Mesh = Floor(world), Material = scenery });
         floor.Add(new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) });
 
         var ruins = world.CreateObject("Ring Ruins");
-        ruins.Add(new MeshRenderer { Mesh = Ruins.Value, Material = scenery, OutlineWidth = 0.02f });
+        ruins.Add(new MeshRenderer { Mesh = Ruins(world), Material = scenery, OutlineWidth = 0.02f });
         foreach (var (centre, height, yaw) in PillarPlaces())
         {
             Solid(world, ruins, "Pillar", centre + new Vector3(0f, height * 0.5f, 0f), new Vector3(1.2f, height, 1.2f), yaw);

@@ -28,7 +28,7 @@ public static class GolemRingScene
     public const string ControllerName = "Arena";
     public const string ExitVeilName = "Exit Veil";
 
-    private static readonly Lazy<Mesh> Veil = new(() => Shapes.Box(new Vector3(3.6f, 3f, 0.1f), Vector4.One));
+    private static Mesh Veil(World world) => AssetCache.Of(world).Get<Mesh>("GolemRingScene.Veil", () => Shapes.Box(new Vector3(3.6f, 3f, 0.1f), Vector4.One));
 
     public static void Build(World world)
     {
@@ -70,7 +70,7 @@ public static class GolemRingScene
         var door = exit.AddChild(ExitVeilName, new Vector3(0f, 1.5f, 0f));
         door.Add(new MeshRenderer
         {
-            Mesh = Veil.Value,
+            Mesh = Veil(world),
             Material = new Material(Shader.Find(Shader.UnlitName), "exit veil")
             {
                 Color = Palette.Lantern with { W = 0.5f }, Emission = new Vector3(1.1f, 0.75f, 0.3f), Blend = MaterialBlend.Additive,

@@ -24,7 +24,7 @@ public static class FlowPlacement
     public const string DoorName = "Door";
     public const string UiRootName = "UIManagerAll";
 
-    private static readonly Lazy<Mesh> Marker = new(() =>
+    private static Mesh Marker(World world) => AssetCache.Of(world).Get<Mesh>("FlowPlacement.Marker", () =>
     {
         var b = new MeshBuilder(61) { ColorJitter = 0.05f };
         Shapes.AddFrustum(b, Matrix4x4.Identity, 0.45f, 0.3f, 0.9f, Palette.StoneDark, 6);
@@ -32,7 +32,7 @@ public static class FlowPlacement
         return b.ToMesh("checkpoint stone");
     });
 
-    private static readonly Lazy<Mesh> Arch = new(() =>
+    private static Mesh Arch(World world) => AssetCache.Of(world).Get<Mesh>("FlowPlacement.Arch", () =>
     {
         var b = new MeshBuilder(62) { ColorJitter = 0.06f };
         foreach (var side in new[] { -1.6f, 1.6f })
@@ -46,7 +46,7 @@ public static class FlowPlacement
         return b.ToMesh("door arch");
     });
 
-    private static readonly Lazy<Mesh> Veil = new(() => Shapes.Box(new Vector3(2.5f, 3f, 0.1f), Vector4.One));
+    private static Mesh Veil(World world) => AssetCache.Of(world).Get<Mesh>("FlowPlacement.Veil", () => Shapes.Box(new Vector3(2.5f, 3f, 0.1f), Vector4.One));
 
     /// <summary>
     /// The menus over the paused scene (start, settings, about, quit, the story panel, the avatar),
@@ -83,7 +83,7 @@ public static class FlowPlacement
         obj.Add(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f), IsTrigger = true });
         obj.Add(new SceneLoadPoint());
         var stone = obj.AddChild("Checkpoint.Mesh");
-        stone.Add(new MeshRenderer { Mesh = Marker.Value, Material = new Material(name: "scenery"), OutlineWidth = 0.015f });
+        stone.Add(new MeshRenderer { Mesh = Marker(world), Material = new Material(name: "scenery"), OutlineWidth = 0.015f });
         var rune = stone.AddChild("Rune", new Vector3(0f, 1.1f, 0f));
         rune.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 0.9f, Range = 3f });
         ParticlePresets.LanternMotes(rune);
@@ -100,12 +100,12 @@ public static class FlowPlacement
         obj.Add(new BoxCollider { Size = new Vector3(2.6f, 3f, 1.2f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
         obj.Add(new Door { targetScene = targetScene });
         var arch = obj.AddChild("Door.Arch");
-        arch.Add(new MeshRenderer { Mesh = Arch.Value, Material = new Material(name: "scenery"), OutlineWidth = 0.02f });
+        arch.Add(new MeshRenderer { Mesh = Arch(world), Material = new Material(name: "scenery"), OutlineWidth = 0.02f });
         AddArchBlockers(world, obj);
         var veil = obj.AddChild("Door.Veil", new Vector3(0f, 1.5f, 0f));
         veil.Add(new MeshRenderer
         {
-            Mesh = Veil.Value,
+            Mesh = Veil(world),
             Material = new Material(Shader.Find(Shader.UnlitName), "door veil") { Color = Palette.GolemGlow with { W = 0.55f }, Emission = new Vector3(1f, 0.45f, 0.15f), Blend = MaterialBlend.Additive },
         });
         veil.Add(new PointLight { Color = Palette.Rgb("#FF7A2E"), Intensity = 1.2f, Range = 6f });

@@ -19,11 +19,11 @@ public static class LaunchScene
 {
     public const string Name = "Launch";
 
-    private static readonly Lazy<Mesh> Ground = new(() => TerrainMesh.Build(80f, 80f, 40, Height, seed: 9));
-    private static readonly Lazy<Mesh> Standing = new(() => Shapes.RoundedBox(new Vector3(1f, 3f, 0.8f), 0.12f, Palette.StoneDark));
-    private static readonly Lazy<Mesh[]> Pines = new(() => Enumerable.Range(1, 3).Select(i => Props.PineTree(i, 5f + i * 0.5f)).ToArray());
-    private static readonly Lazy<Mesh> LanternPost = new(() => Props.LanternPost(5));
-    private static readonly Lazy<Mesh> LanternGlass = new(Props.LanternGlass);
+    private static Mesh Ground(World world) => AssetCache.Of(world).Get<Mesh>("LaunchScene.Ground", () => TerrainMesh.Build(80f, 80f, 40, Height, seed: 9));
+    private static Mesh Standing(World world) => AssetCache.Of(world).Get<Mesh>("LaunchScene.Standing", () => Shapes.RoundedBox(new Vector3(1f, 3f, 0.8f), 0.12f, Palette.StoneDark));
+    private static Mesh[] Pines(World world) => AssetCache.Of(world).Get<Mesh[]>("LaunchScene.Pines", () => Enumerable.Range(1, 3).Select(i => Props.PineTree(i, 5f + i * 0.5f)).ToArray());
+    private static Mesh LanternPost(World world) => AssetCache.Of(world).Get<Mesh>("LaunchScene.LanternPost", () => Props.LanternPost(5));
+    private static Mesh LanternGlass(World world) => AssetCache.Of(world).Get<Mesh>("LaunchScene.LanternGlass", Props.LanternGlass);
 
     public static void Build(World world)
     {
@@ -58,7 +58,7 @@ public static class LaunchScene
     private static void Vignette(World world)
     {
         var scenery = new Material(name: "scenery");
-        world.CreateObject("Title Ground").Add(new MeshRenderer { Mesh = Ground.Value, Material = scenery });
+        world.CreateObject("Title Ground").Add(new MeshRenderer { Mesh = Ground(world), Material = scenery });
 
         // The ring of old stones, a few fallen.
         for (var i = 0; i < 9; i++)
@@ -68,7 +68,7 @@ public static class LaunchScene
             var stone = world.CreateObject("Standing Stone");
             stone.Transform.Position = new Vector3(MathF.Sin(angle) * 6f, fallen ? 0.4f : 1.4f, MathF.Cos(angle) * 6f + 4f);
             stone.Transform.Rotation = fallen ? MathX.Euler(80f, angle * MathX.Rad2Deg, 0f) : MathX.Euler(0f, angle * MathX.Rad2Deg, 3f * (i % 3 - 1));
-            stone.Add(new MeshRenderer { Mesh = Standing.Value, Material = scenery, OutlineWidth = 0.02f });
+            stone.Add(new MeshRenderer { Mesh = Standing(world), Material = scenery, OutlineWidth = 0.02f });
         }
 
         var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
@@ -76,8 +76,8 @@ public static class LaunchScene
         {
             var post = world.CreateObject("Lantern");
             post.Transform.Position = new Vector3(x, 0f, z);
-            post.Add(new MeshRenderer { Mesh = LanternPost.Value, Material = scenery, OutlineWidth = 0.015f });
-            post.AddChild("Glass").Add(new MeshRenderer { Mesh = LanternGlass.Value, Material = glass });
+            post.Add(new MeshRenderer { Mesh = LanternPost(world), Material = scenery, OutlineWidth = 0.015f });
+            post.AddChild("Glass").Add(new MeshRenderer { Mesh = LanternGlass(world), Material = glass });
             var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0f));
             flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.6f, Range = 6f });
             ParticlePresets.LanternMotes(flame);
@@ -93,7 +93,7 @@ public static class LaunchScene
             var pine = world.CreateObject("Pine");
             pine.Transform.Position = p;
             pine.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.4f));
-            pine.Add(new MeshRenderer { Mesh = Pines.Value[i % 3], Material = scenery });
+            pine.Add(new MeshRenderer { Mesh = Pines(world)[i % 3], Material = scenery });
         }
     }
 
