@@ -13,7 +13,7 @@ namespace Grimhollow.Content.Services;
 public static class AvatarArt
 {
     public const int Size = 64;
-    public static readonly string[] Names = ["Blade", "Lantern", "Leaf", "Ember"];
+    public static readonly IReadOnlyList<string> Names = ["Blade", "Lantern", "Leaf", "Ember"];
 
     private static readonly Vector4[] Grounds = [Palette.Cloak, Palette.TimberDark, Palette.MossDark, Palette.StoneDark];
     private static readonly Vector4[] Inks = [Palette.Steel, Palette.Lantern, Palette.Spray, Palette.GolemGlow];
@@ -31,7 +31,7 @@ public static class AvatarArt
                 var r = p.Length();
                 var c = r > 1f ? Vector4.Zero
                     : r > 0.9f ? Palette.Accent
-                    : Emblem(index % Names.Length, p) ? ink
+                    : Emblem(index % Names.Count, p) ? ink
                     : Palette.Shade(ground, 0.85f + 0.25f * (1f - r));
                 var i = (y * Size + x) * 4;
                 pixels[i] = Byte(c.X);
@@ -41,15 +41,15 @@ public static class AvatarArt
             }
         }
 
-        return new Texture($"avatar {Names[index % Names.Length]}", Size, Size, pixels);
+        return new Texture($"avatar {Names[index % Names.Count]}", Size, Size, pixels);
     }
 
     /// <summary>The file address of each picture in <paramref name="folder"/>, written there first when missing; null where it cannot be.</summary>
     public static string?[] Files(string folder)
     {
-        var addresses = new string?[Names.Length];
+        var addresses = new string?[Names.Count];
         var avatars = Path.Combine(folder, "avatars");
-        for (var i = 0; i < Names.Length; i++)
+        for (var i = 0; i < Names.Count; i++)
         {
             var path = Path.Combine(avatars, $"avatar-{Names[i].ToLowerInvariant()}.png");
             try

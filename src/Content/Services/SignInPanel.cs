@@ -29,7 +29,7 @@ public static class SignInPanel
         var typed = MenuKit.Label(field.SceneObject, "Nickname Text", new Vector2(0f, 0f), "", 20f, Palette.Text, 280f, TextAnchor.MiddleLeft);
 
         var urls = AvatarArt.Files(StoreServices.Of(world).Settings.StoreFolder);
-        var frames = new Image[AvatarArt.Names.Length];
+        var frames = new Image[AvatarArt.Names.Count];
         var picker = new SignInForm { signIn = signIn, nicknameText = typed, avatarUrls = urls, avatarFrames = frames };
         for (var i = 0; i < frames.Length; i++)
         {

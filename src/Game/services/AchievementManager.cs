@@ -13,7 +13,7 @@ public class AchievementManager : Behaviour, IAchievementCallback
 {
     public const string ObjectName = "AchievementManager";
 
-    private static readonly Dictionary<int, (string Id, string Line)> Table = new()
+    private static readonly IReadOnlyDictionary<int, (string Id, string Line)> Table = new Dictionary<int, (string Id, string Line)>
     {
         [1] = ("ac1", "获得成就1"),
         [5] = ("ac5", "获得成就"),
