@@ -84,6 +84,8 @@ public static class StartMenu
         frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
         ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
+        var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 208f), "", 18f, Palette.Text, 200f);
+        start.Add(new AccountBadge { label = name });
     }
 
     private static void BuildAbout(SceneObject canvas, MainUICon ui)

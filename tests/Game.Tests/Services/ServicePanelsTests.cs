@@ -38,6 +38,8 @@ public class ServicePanelsTests
         Assert.Contains(log.Entries, e => e.Text == $"login sucess:{user.ObjectId} (wren7)");
         Assert.Contains(log.Entries, e => e.Text == "code: 500 error Message: play allowed (local play-time check)");
         Assert.Equal("wren7", StoreServices.Of(f.World).Records.Records.Nickname);
+        f.Host.Step(2);
+        Assert.Equal("wren7", f.Find("Account Name").GetComponent<Engine.UI.Text>()!.Content);
     }
 
     [Fact]
