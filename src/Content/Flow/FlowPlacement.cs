@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
+using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
@@ -63,6 +64,11 @@ public static class FlowPlacement
         }
 
         var music = world.FindObjectOfType<MusicBGM>() ?? world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()!;
+        foreach (var start in world.FindObjectsOfType<StartMusic>())
+        {
+            start.Enabled = false; // the menus start the music: the menu piece under the start menu
+        }
+
         var hud = world.FindObjectOfType<PlayerInfor>()?.SceneObject;
         var controls = world.FindObjectOfType<PlayerUi>()?.SceneObject;
         var ui = StartMenu.Build(world, controls, hud);

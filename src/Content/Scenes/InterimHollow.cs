@@ -30,11 +30,6 @@ public static class InterimHollow
             world.Destroy(yardDeath);
         }
 
-        foreach (var start in world.FindObjectsOfType<StartMusic>())
-        {
-            start.Enabled = false; // the menus start the music
-        }
-
         // Found, not read from the published instance: a hero made in this build publishes itself only once the build ends.
         var hero = world.FindObjectOfType<PlayerMove>()!;
         FlowPlacement.BuildGameUi(world, hero);

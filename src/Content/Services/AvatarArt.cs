@@ -44,33 +44,28 @@ public static class AvatarArt
         return new Texture($"avatar {Names[index % Names.Count]}", Size, Size, pixels);
     }
 
-    /// <summary>The file address of each picture in <paramref name="folder"/>, written there first when missing; null where it cannot be.</summary>
-    public static string?[] Files(string folder)
+    /// <summary>The file address of picture <paramref name="index"/> in <paramref name="folder"/>, written there first when missing; null when it cannot be.</summary>
+    public static string? Save(string folder, int index)
     {
-        var addresses = new string?[Names.Count];
         var avatars = Path.Combine(folder, "avatars");
-        for (var i = 0; i < Names.Count; i++)
+        var path = Path.Combine(avatars, $"avatar-{Names[index].ToLowerInvariant()}.png");
+        try
         {
-            var path = Path.Combine(avatars, $"avatar-{Names[i].ToLowerInvariant()}.png");
-            try
+            if (!File.Exists(path))
             {
-                if (!File.Exists(path))
-                {
-                    Directory.CreateDirectory(avatars);
-                    var temporary = path + ".tmp";
-                    File.WriteAllBytes(temporary, PngFile.Encode(Draw(i)));
-                    File.Move(temporary, path, overwrite: true);
-                }
+                Directory.CreateDirectory(avatars);
+                var temporary = path + ".tmp";
+                File.WriteAllBytes(temporary, PngFile.Encode(Draw(index)));
+                File.Move(temporary, path, overwrite: true);
+            }
 
-                addresses[i] = new Uri(path).AbsoluteUri;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"{path}: the avatar picture could not be written ({ex.Message}).");
-            }
+            return new Uri(path).AbsoluteUri;
         }
-
-        return addresses;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path}: the avatar picture could not be written ({ex.Message}).");
+            return null;
+        }
     }
 
     private static bool Emblem(int kind, Vector2 p) => kind switch

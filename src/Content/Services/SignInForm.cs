@@ -27,7 +27,7 @@ public sealed class SignInForm : Behaviour
     public Text? nicknameText;
     public Text? status;
     public Image[] avatarFrames = [];
-    public string?[] avatarUrls = [];
+    public int avatarCount;
 
     private string nickname = "";
     private int picked;
@@ -41,7 +41,7 @@ public sealed class SignInForm : Behaviour
 
     protected override void OnCreated() => nickname = Local?.RememberedNickname ?? "";
 
-    public void Pick(int index) => picked = Math.Clamp(index, 0, Math.Max(0, avatarUrls.Length - 1));
+    public void Pick(int index) => picked = Math.Clamp(index, 0, Math.Max(0, avatarCount - 1));
 
     public void SubmitSignIn()
     {
@@ -58,7 +58,9 @@ public sealed class SignInForm : Behaviour
 
         answered = true;
         Say("Signing in…");
-        local.SignIn(new SignInAnswer(nickname, picked < avatarUrls.Length ? avatarUrls[picked] : null));
+        // The picture gets its file (and so its address) only now, once chosen.
+        var avatar = picked < avatarCount ? AvatarArt.Save(StoreServices.Of(World).Settings.StoreFolder, picked) : null;
+        local.SignIn(new SignInAnswer(nickname, avatar));
     }
 
     public void CancelSignIn()

@@ -28,9 +28,8 @@ public static class SignInPanel
         field.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Shade(Palette.Panel with { W = 1f }, 2f) });
         var typed = MenuKit.Label(field.SceneObject, "Nickname Text", new Vector2(0f, 0f), "", 20f, Palette.Text, 280f, TextAnchor.MiddleLeft);
 
-        var urls = AvatarArt.Files(StoreServices.Of(world).Settings.StoreFolder);
         var frames = new Image[AvatarArt.Names.Count];
-        var picker = new SignInForm { signIn = signIn, nicknameText = typed, avatarUrls = urls, avatarFrames = frames };
+        var picker = new SignInForm { signIn = signIn, nicknameText = typed, avatarCount = frames.Length, avatarFrames = frames };
         for (var i = 0; i < frames.Length; i++)
         {
             var at = new Vector2(-135f + i * 90f, -30f);
