@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Player.Audio;
 
@@ -16,17 +17,16 @@ public sealed class DefeatChoice : Behaviour
 
     protected override void OnEnabled()
     {
-        Time.Scale = 0f;
+        TimeScaleHold.Of(World).Take(this);
         music?.BGMPlayer3();
     }
 
-    protected override void OnAfterFrame()
+    // Hidden or torn down with its scene: the clock goes on at full speed.
+    protected override void OnDisabled()
     {
-        // The hit pause and the slow-motion reward restore the scale on real time.
-        if (SceneObject.ActiveInHierarchy && Time.Scale != 0f)
-        {
-            Time.Scale = 0f;
-        }
+        var hold = TimeScaleHold.Of(World);
+        hold.SetHandBack(1f);
+        hold.Release(this);
     }
 
     public void Retry()
@@ -60,7 +60,6 @@ public sealed class DefeatChoice : Behaviour
 
         hero.AddBlood(hero.maxBloodNum - hero.currentBloodNum);
         SceneObject.SetActive(false);
-        Time.Scale = 1f;
         return true;
     }
 }

@@ -1,24 +1,30 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Flow;
 
-/// <summary>The menus' keys: Enter starts from the start menu, Escape goes to it and back (not while the death screen is up).</summary>
+/// <summary>The start menu's keys: Enter starts; while the start menu is up the pause menu stays shut.</summary>
 public sealed class MenuKeys : Behaviour
 {
     public MainUICon? ui;
+    public PauseMenu? pause;
 
     protected override void OnFrame()
     {
-        if (ui is null || ui.DeathUI is { ActiveSelf: true })
+        var onMenu = ui?.StartUI is { ActiveSelf: true };
+        if (pause is { IsDestroyed: false })
+        {
+            pause.Suppressed = onMenu;
+        }
+
+        if (ui is null || !onMenu || ui.DeathUI is { ActiveSelf: true } || ui.SettingUI is { ActiveSelf: true })
         {
             return;
         }
 
-        var keyboard = InputDevices.Of(World).Keyboard;
-        var onMenu = ui.StartUI is { ActiveSelf: true };
-        if (keyboard.WasPressed(Key.Escape) || (onMenu && keyboard.WasPressed(Key.Enter)))
+        if (InputDevices.Of(World).Keyboard.WasPressed(Key.Enter))
         {
             ui.OpenStartUI();
         }

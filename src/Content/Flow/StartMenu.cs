@@ -1,29 +1,31 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
+using Grimhollow.Content.Options;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Flow;
 
 /// <summary>
 /// The menus over the paused game scene: the start menu (start, settings, about, quit) with the
-/// title, the story panel and the account avatar; the settings and about panels; the frame-rate
-/// counter; the in-game "Menu" button. Fills in a <see cref="MainUICon"/> and returns it.
+/// title, the story panel and the account avatar; the settings (the options' panel) and about
+/// panels; the frame-rate counter. The way back to this menu from the game is the pause menu's
+/// "return to the start menu". Fills in a <see cref="MainUICon"/> and returns it.
 /// </summary>
 public static class StartMenu
 {
     public const string CanvasName = "Menus";
     public const string StartPanelName = "Start Menu";
-    public const string SettingsPanelName = "Settings";
     public const string AboutPanelName = "About";
     public const string StoryPanelName = "Story Panel";
     public const string StartName = "Start";
     public const string SettingsName = "Open Settings";
     public const string AboutName = "Open About";
     public const string QuitName = "Quit";
-    public const string MenuButtonName = "Menu Button";
+    public const string MusicSliderName = "Music volume";
 
     public const string Credits =
         "Everything you see and hear in Grimhollow,\nevery mesh, rig and animation, every sound\nand every piece of music, " +
@@ -45,17 +47,22 @@ public static class StartMenu
         });
 
         BuildStart(canvas.SceneObject, ui);
-        SettingsPanel.Build(canvas.SceneObject, ui);
+        BuildSettings(world, canvas.SceneObject, ui);
         BuildAbout(canvas.SceneObject, ui);
-        BuildCounter(canvas.SceneObject, ui);
-        if (gameUi is not null)
-        {
-            BuildMenuButton(gameUi, ui);
-            gameUi.SetActive(false);
-        }
+        BuildCounter(ui.StartUI!, ui);
+        gameUi?.SetActive(false);
 
-        canvas.SceneObject.Add(new MenuKeys { ui = ui });
-        canvas.SceneObject.Add(new ScreenEffectsSwitch());
+        // Under the start menu the pause menu stays shut; from it, "return to the start menu" is this menu.
+        // Looked for first: one made earlier in this same build is not published yet.
+        var pause = world.FindObjectOfType<PauseMenu>() ?? OptionsPlacement.EnsurePauseMenu(world);
+        pause.returnToStart = () =>
+        {
+            if (ui is { IsDestroyed: false, StartUI.ActiveSelf: false })
+            {
+                ui.OpenStartUI();
+            }
+        };
+        canvas.SceneObject.Add(new MenuKeys { ui = ui, pause = pause });
         return ui;
     }
 
@@ -88,6 +95,14 @@ public static class StartMenu
         start.Add(new AccountBadge { label = name });
     }
 
+    /// <summary>The options' settings panel (volumes, screen effects, quality, window, frame rate, controls); its music slider is the menus' music slider.</summary>
+    private static void BuildSettings(World world, SceneObject canvas, MainUICon ui)
+    {
+        var panel = OptionsPlacement.BuildSettingsPanel(world, canvas, () => ui.UIAudio?.Play());
+        ui.SettingUI = panel;
+        ui.settingMusic = panel.Transform.FindDeep(MusicSliderName)?.SceneObject.GetComponent<Slider>();
+    }
+
     private static void BuildAbout(SceneObject canvas, MainUICon ui)
     {
         var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(250f, 40f), new Vector2(520f, 360f), "About", opaque: true);
@@ -97,23 +112,14 @@ public static class StartMenu
         ui.AboutUI = about.SceneObject;
     }
 
-    private static void BuildCounter(SceneObject canvas, MainUICon ui)
+    /// <summary>The frame rate and its cap, bottom right of the start menu.</summary>
+    private static void BuildCounter(SceneObject start, MainUICon ui)
     {
-        // Bottom centre, between the stick and the buttons: clear of the panels along the top.
-        var rect = RectTransform.Create(canvas, "FPSSet", Vector2.Zero, new Vector2(220f, 28f));
-        rect.Anchor = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 24f);
-        var text = rect.SceneObject.Add(new Text { FontSize = 16f, Color = Palette.Accent, Alignment = TextAnchor.MiddleCenter });
+        var rect = RectTransform.Create(start, "FPSSet", Vector2.Zero, new Vector2(220f, 28f));
+        rect.Anchor = new Vector2(1f, 0f);
+        rect.AnchoredPosition = new Vector2(-130f, 24f);
+        var text = rect.SceneObject.Add(new Text { FontSize = 16f, Color = Palette.Accent, Alignment = TextAnchor.MiddleRight });
         rect.SceneObject.Add(new FrameRateCounter { label = text });
         ui.FPSSet = rect.SceneObject;
-    }
-
-    /// <summary>Top left of the in-game controls, beside the bag button under the status panel: back to the start menu (also Escape).</summary>
-    private static void BuildMenuButton(SceneObject gameUi, MainUICon ui)
-    {
-        var button = MenuKit.Button(gameUi, MenuButtonName, Vector2.Zero, "Menu  ·  Esc", ui.OpenStartUI, size: new Vector2(150f, 44f));
-        var rect = button.SceneObject.GetComponent<RectTransform>()!;
-        rect.Anchor = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(186f, -164f);
     }
 }

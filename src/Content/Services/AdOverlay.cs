@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Services;
 using Grimhollow.Game.Services.Local;
 
@@ -28,7 +29,6 @@ public sealed class AdOverlay : Behaviour
     private float left;
     private AdShowing? strip;
     private float stripLeft;
-    private float scaleBefore = 1f;
 
     public static AdOverlay? Instance => World.Current?.Instances.Get<AdOverlay>();
 
@@ -53,6 +53,7 @@ public sealed class AdOverlay : Behaviour
 
     protected override void OnDestroyed()
     {
+        TimeScaleHold.Of(World).Release(this);
         World.Instances.Withdraw(this);
         if (StoreServices.Of(World).Advertising is LocalAdvertising local)
         {
@@ -141,14 +142,6 @@ public sealed class AdOverlay : Behaviour
         closeButton?.SetActive(current.ClosableEarly);
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (current is not null && Pauses(current) && Time.Scale != 0f)
-        {
-            Time.Scale = 0f;
-        }
-    }
-
     private void Next()
     {
         if (waiting.Count == 0)
@@ -160,8 +153,7 @@ public sealed class AdOverlay : Behaviour
         left = current.Seconds;
         if (Pauses(current))
         {
-            scaleBefore = Time.Scale;
-            Time.Scale = 0f;
+            TimeScaleHold.Of(World).Take(this);
         }
 
         if (heading is not null)
@@ -187,7 +179,7 @@ public sealed class AdOverlay : Behaviour
     {
         if (current is not null && Pauses(current))
         {
-            Time.Scale = scaleBefore;
+            TimeScaleHold.Of(World).Release(this);
         }
 
         current = null;

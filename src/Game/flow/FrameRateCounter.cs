@@ -1,12 +1,13 @@
 using System.Globalization;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Flow;
 
 /// <summary>
 /// The frame-rate object of the menus: counts frames over real time and writes the rate and the
-/// cap every half second into <see cref="label"/>, shown while the settings ask for it.
+/// settings' cap (which the desktop applies) into <see cref="label"/>.
 /// </summary>
 public class FrameRateCounter : Behaviour
 {
@@ -22,7 +23,7 @@ public class FrameRateCounter : Behaviour
 
     protected override void OnFrame()
     {
-        var settings = GameSettings.Of(World);
+        var cap = GameOptions.Of(World).Settings.FrameRateCap;
         frames++;
         seconds += Time.UnscaledDelta;
         if (seconds >= SampleSeconds)
@@ -37,8 +38,7 @@ public class FrameRateCounter : Behaviour
             return;
         }
 
-        label.Enabled = settings.ShowFrameRate;
-        var cap = settings.FrameRateCap > 0 ? settings.FrameRateCap.ToString(CultureInfo.InvariantCulture) : "none";
-        label.Content = string.Create(CultureInfo.InvariantCulture, $"{FramesPerSecond:0} fps  ·  cap {cap}");
+        var capText = cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : "none";
+        label.Content = string.Create(CultureInfo.InvariantCulture, $"{FramesPerSecond:0} fps  ·  cap {capText}");
     }
 }

@@ -4,6 +4,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Player.Audio;
 using Grimhollow.Game.Services;
@@ -14,8 +15,9 @@ namespace Grimhollow.Game.Flow;
 /// The game scene's menus: the start menu the scene opens paused under, settings, about and quit,
 /// the account avatar, the music between its menu, play and death pieces, and the death screen
 /// with its two revives. The hero calls <see cref="StarDeath"/> when its blood runs out.
-/// While the death screen is up the time scale is held at 0 against routines that put it back on
-/// real time; the menu toggle (which always runs the game) and the revives release it.
+/// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>) against
+/// routines that put it back on real time; the menu toggle (which always runs the game) and the
+/// revives let go at full speed.
 /// </summary>
 public class MainUICon : Behaviour
 {
@@ -28,7 +30,7 @@ public class MainUICon : Behaviour
     public SceneObject? SettingUI;
     public SceneObject? GameUI;
 
-    /// <summary>Quality; the settings panel hands it to <see cref="GameSettings"/>, nothing here reads it.</summary>
+    /// <summary>Quality; nothing here reads it (the options' quality setting is what the renderer follows).</summary>
     public Slider? settingQualityValue;
 
     public Slider? settingMusic;
@@ -44,7 +46,7 @@ public class MainUICon : Behaviour
     public bool openPaused = true;
 
     private bool isBofang3 = true;
-    private bool holdDeathPause;
+    private bool holdingTime;
 
     /// <summary>The game music may play: false while the death screen is up.</summary>
     public bool IsBofang3 => isBofang3;
@@ -66,38 +68,22 @@ public class MainUICon : Behaviour
 
     protected override void OnFrame()
     {
-        // Set every frame, not every physics step: the menu is used at time scale 0, where no step runs.
-        if (settingMusic is not null)
+        // Every frame, not every physics step: the menu is used at time scale 0, where no step runs.
+        // The music's volume has one home, the settings' music level over the music group, so the
+        // slider's value goes there rather than onto the source a second time.
+        if (settingMusic is not null && GameOptions.Of(World) is var options && options.Settings.MusicVolume != settingMusic.Value)
         {
-            GameSettings.Of(World).MusicVolume = settingMusic.Value;
-            if (musicBGM is not null)
-            {
-                musicBGM.volume = settingMusic.Value;
-            }
+            var volume = settingMusic.Value;
+            options.Change(s => s.MusicVolume = volume);
         }
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (holdDeathPause && Time.Scale != 0f)
-        {
-            Time.Scale = 0f;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        // Torn down with the death screen up (a scene load): the game must not stay stopped.
-        if (holdDeathPause)
-        {
-            Time.Scale = 1f;
-        }
-    }
+    protected override void OnDestroyed() => LetGoOfTime();
 
     public void OpenStartUI()
     {
+        LetGoOfTime();
         Time.Scale = 1f;
-        holdDeathPause = false;
         Stroies?.SetActive(false);
         UIAudio?.Play();
         AchievementManager.Instance?.ReachAchievement(1);
@@ -112,14 +98,14 @@ public class MainUICon : Behaviour
     {
         Log.Info("游戏退出！", Name);
         UIAudio?.Play();
-        GameSettings.Of(World).RequestQuit();
+        GameOptions.Of(World).RequestQuit();
     }
 
     public void StarDeath()
     {
         DeathUI?.SetActive(true);
-        Time.Scale = 0f;
-        holdDeathPause = true;
+        TimeScaleHold.Of(World).Take(this);
+        holdingTime = true;
         isBofang3 = false;
         musicBGM?.BGMPlayer3();
     }
@@ -162,9 +148,22 @@ public class MainUICon : Behaviour
         PlayerMove.Instance?.AddBlood(blood);
         DeathUI?.SetActive(false);
         isBofang3 = true;
-        holdDeathPause = false;
-        Time.Scale = 1f;
+        LetGoOfTime();
         musicBGM?.BGMPlayer2();
+    }
+
+    /// <summary>Ends this screen's hold on the clock at full speed, whatever ran when the hero fell.</summary>
+    private void LetGoOfTime()
+    {
+        if (!holdingTime)
+        {
+            return;
+        }
+
+        holdingTime = false;
+        var hold = TimeScaleHold.Of(World);
+        hold.SetHandBack(1f);
+        hold.Release(this);
     }
 
     private IEnumerator<Wait> ToggleMenu()

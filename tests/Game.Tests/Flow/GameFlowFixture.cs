@@ -33,9 +33,11 @@ internal sealed class GameFlowFixture(int scene = GameScenes.Game)
     public SceneObject Find(string name) => Scene.Find(name);
 
     /// <summary>A mouse click (down, a frame, up, a frame) in the middle of the named widget.</summary>
-    public void Click(string name)
+    public void Click(string name) => Click(Find(name));
+
+    public void Click(SceneObject widget)
     {
-        var at = Find(name).GetComponent<RectTransform>()!.ScreenRect.Center;
+        var at = widget.GetComponent<RectTransform>()!.ScreenRect.Center;
         var pointer = InputDevices.Of(World).Pointer;
         pointer.Press(at);
         Host.Step();

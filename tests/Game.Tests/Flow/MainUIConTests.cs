@@ -4,6 +4,7 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Tests.Flow;
 
@@ -40,8 +41,9 @@ public class MainUIConTests
         Assert.True(f.Ui.PlayerUI!.ActiveSelf);
         Assert.Same(SoundLibrary.Of(f.World).PlayMusic, f.Music.BGMplayer!.Clip);
 
-        // The menu button goes back: the menu and its music, the clock still running.
-        f.Click(StartMenu.MenuButtonName);
+        // The pause menu's way back to the start menu: the menu and its music, the clock running.
+        PauseMenu.Instance!.Open();
+        PauseMenu.Instance.ReturnToStartMenu();
         f.Host.RunSeconds(0.2f);
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.False(f.Ui.GameUI.ActiveSelf);
@@ -115,10 +117,10 @@ public class MainUIConTests
         var click = f.Ui.UIAudio!;
 
         f.Click(StartMenu.SettingsName);
-        Assert.True(f.Shown(StartMenu.SettingsPanelName));
+        Assert.True(f.Ui.SettingUI!.ActiveInHierarchy);
         Assert.True(click.IsPlaying);
-        f.Click(StartMenu.SettingsName);
-        Assert.False(f.Shown(StartMenu.SettingsPanelName));
+        f.Click(f.Ui.SettingUI.Transform.FindDeep("Settings Back")!.SceneObject);
+        Assert.False(f.Ui.SettingUI.ActiveInHierarchy);
         f.Click(StartMenu.AboutName);
         Assert.True(f.Shown(StartMenu.AboutPanelName));
         Assert.Contains("made by\nthe game's own code", f.Find("Credits").GetComponent<Engine.UI.Text>()!.Content);
@@ -126,19 +128,37 @@ public class MainUIConTests
         using var log = Log.Capture();
         f.Click(StartMenu.QuitName);
         Assert.Equal(1, log.Count("游戏退出！"));
-        Assert.True(GameSettings.Of(f.World).QuitRequested);
+        Assert.True(GameOptions.Of(f.World).QuitRequested);
     }
 
     [Fact]
-    public void Enter_starts_from_the_menu_and_escape_goes_back_to_it()
+    public void Enter_starts_from_the_menu_under_which_escape_opens_no_pause_menu()
     {
         var f = new GameFlowFixture();
+        f.Tap(Key.Escape);
+        Assert.False(PauseMenu.Instance!.IsOpen);
+
         f.Tap(Key.Enter);
         f.Host.RunSeconds(0.2f);
         Assert.False(f.Shown(StartMenu.StartPanelName));
-
         f.Tap(Key.Escape);
-        f.Host.RunSeconds(0.2f);
-        Assert.True(f.Shown(StartMenu.StartPanelName));
+
+        Assert.True(PauseMenu.Instance.IsOpen);
+        Assert.Equal(0f, f.World.Time.Scale);
+    }
+
+    [Fact]
+    public void The_menus_music_slider_is_the_settings_music_level()
+    {
+        var f = new GameFlowFixture();
+        f.Click(StartMenu.SettingsName);
+        Assert.True(f.Ui.SettingUI!.ActiveInHierarchy);
+
+        f.Ui.settingMusic!.Value = 0.25f;
+        f.Host.Step();
+
+        Assert.Equal(0.25f, GameOptions.Of(f.World).Settings.MusicVolume);
+        Assert.Equal(0.25f, Engine.Audio.AudioSystem.Of(f.World).MusicVolume);
+        Assert.Equal(1f, f.Music.volume); // not a second time on the source
     }
 }

@@ -107,44 +107,6 @@ public class SceneFlowTests
         Assert.Equal(new[] { 0, 3, 1, 2 }, built.Take(4));
     }
 
-    [Fact]
-    public void The_settings_write_the_worlds_choices_and_the_screen_effects_switch_reaches_the_camera()
-    {
-        var f = new GameFlowFixture();
-        var settings = GameSettings.Of(f.World);
-        f.Click(StartMenu.SettingsName);
-
-        f.Ui.settingQualityValue!.Value = 0f;
-        f.Ui.settingMusic!.Value = 0.25f;
-        f.Find(SettingsPanel.EffectsName).GetComponent<Engine.UI.Slider>()!.Value = 0.5f;
-        f.Click(SettingsPanel.FrameCapName);
-        f.Click(SettingsPanel.WindowName);
-        f.Click(SettingsPanel.ScreenEffectsName);
-        f.Host.Step();
-
-        Assert.Equal((0, 1f / 3f), (settings.ShadowLevel, settings.EffectLevel));
-        Assert.Equal(0.25f, settings.MusicVolume);
-        Assert.Equal(0.25f, f.Music.volume);
-        Assert.Equal(0.5f, Engine.Audio.AudioSystem.Of(f.World).EffectsVolume);
-        Assert.Equal(0, settings.FrameRateCap);
-        Assert.Equal(WindowMode.Fullscreen, settings.WindowMode);
-        Assert.All(Camera.FindMain(f.World)!.SceneObject.GetComponents<ImageEffect>(), e => Assert.False(e.Enabled));
-        Assert.Equal("Frame cap: unlimited", MenuKit.LabelOf(f.Find(SettingsPanel.FrameCapName).GetComponent<Engine.UI.Button>()!).Content);
-
-        // A scene loaded later shows the same choices.
-        f.World.Scenes.Load(GameScenes.Game);
-        f.Host.Step(2);
-        Assert.Equal(0.25f, f.Ui.settingMusic!.Value);
-        Assert.Equal(0f, f.Ui.settingQualityValue!.Value);
-    }
-
-    [Theory]
-    [InlineData(60, 0)]
-    [InlineData(0, 30)]
-    [InlineData(30, 60)]
-    [InlineData(45, 30)]
-    public void The_frame_cap_cycles_60_unlimited_30(int cap, int next) => Assert.Equal(next, GameSettings.NextFrameRateCap(cap));
-
     /// <summary>Walks its object along +Z at 3 units a second (by physics step, so triggers see it).</summary>
     private sealed class Mover : Engine.Core.Behaviour
     {
