@@ -5,6 +5,7 @@ using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
 using Grimhollow.Content.Scenes;
+using Grimhollow.Content.Services;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
@@ -40,7 +41,7 @@ public static class GolemRingScene
         var controls = TrainingControls.Build(world);
         var hero = SpawnHero(world, new HeroLinks(controls.Joystick, hud.SkillGauge, controls.Attack.SceneObject));
         hero.mainUICon = null; // no menus here: the arena's own defeat panel answers the hero's death
-        TrainingCamera.Build(world, hero.Transform);
+        FrameTheRing(TrainingCamera.Build(world, hero.Transform));
         var music = Music(world);
 
         world.CreateObject(FightGround.FeedbackName).AddComponent<AttackSense>();
@@ -55,6 +56,20 @@ public static class GolemRingScene
         var defeat = DefeatPanel.Build(world, music);
         Controller(world, boss, defeat.SceneObject);
         FlowPlacement.EnsureUiRoot(world);
+        ServicesPlacement.EnsureForRun(world);
+    }
+
+    /// <summary>A wider view than the yard's: the boss is three heroes tall and the ring should read around the fight.</summary>
+    private static void FrameTheRing(CameraToPeople camera)
+    {
+        const float view = 15f;
+        camera.orthographicSize = view;
+        camera.minShiYe = 13f;
+        camera.maxShiYe = 18f;
+        if (camera.SceneObject.GetComponent<Camera>() is { } lens)
+        {
+            lens.OrthographicSize = view;
+        }
     }
 
     private static SenceStart Controller(World world, LivingParent boss, SceneObject diePanel)
