@@ -35,6 +35,8 @@ public partial class StarAD : Behaviour
 
     public static StarAD? instance => World.Current?.Instances.Get<StarAD>();
 
+    public static StarAD? Instance => instance;
+
     private IAdvertising Service => StoreServices.Of(World).Advertising;
 
     private string ShortName => StoreServices.Of(World).Settings.AdServiceName;
