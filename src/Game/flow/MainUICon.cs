@@ -47,6 +47,7 @@ public class MainUICon : Behaviour
 
     private bool isBofang3 = true;
     private bool holdingTime;
+    private float musicSeen = float.NaN;
 
     /// <summary>The game music may play: false while the death screen is up.</summary>
     public bool IsBofang3 => isBofang3;
@@ -70,10 +71,19 @@ public class MainUICon : Behaviour
     {
         // Every frame, not every physics step: the menu is used at time scale 0, where no step runs.
         // The music's volume has one home, the settings' music level over the music group, so the
-        // slider's value goes there rather than onto the source a second time.
-        if (settingMusic is not null && GameOptions.Of(World) is var options && options.Settings.MusicVolume != settingMusic.Value)
+        // slider's value goes there rather than onto the source a second time; only a moved slider
+        // speaks (a hidden one may not have been shown the settings yet).
+        if (settingMusic is null || settingMusic.Value == musicSeen)
         {
-            var volume = settingMusic.Value;
+            return;
+        }
+
+        var first = float.IsNaN(musicSeen);
+        musicSeen = settingMusic.Value;
+        var options = GameOptions.Of(World);
+        if (!first && options.Settings.MusicVolume != musicSeen)
+        {
+            var volume = musicSeen;
             options.Change(s => s.MusicVolume = volume);
         }
     }

@@ -151,8 +151,12 @@ public class MainUIConTests
     public void The_menus_music_slider_is_the_settings_music_level()
     {
         var f = new GameFlowFixture();
+        var level = GameOptions.Of(f.World).Settings.MusicVolume;
+        f.Host.Step(3);
+        Assert.Equal(level, GameOptions.Of(f.World).Settings.MusicVolume); // an unshown slider says nothing
         f.Click(StartMenu.SettingsName);
         Assert.True(f.Ui.SettingUI!.ActiveInHierarchy);
+        Assert.Equal(level, f.Ui.settingMusic!.Value);
 
         f.Ui.settingMusic!.Value = 0.25f;
         f.Host.Step();
