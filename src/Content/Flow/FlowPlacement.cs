@@ -69,6 +69,14 @@ public static class FlowPlacement
             start.Enabled = false; // the menus start the music: the menu piece under the start menu
         }
 
+        // A menu-less death screen the scene's own builder made gives way to these menus' one.
+        foreach (var earlier in world.FindObjectsOfType<DeathPanel>())
+        {
+            var root = earlier.SceneObject;
+            root.SetActive(false);
+            world.Destroy(root);
+        }
+
         var hud = world.FindObjectOfType<PlayerInfor>()?.SceneObject;
         var controls = world.FindObjectOfType<PlayerUi>()?.SceneObject;
         var ui = StartMenu.Build(world, controls, hud);

@@ -23,13 +23,6 @@ public static class InterimHollow
     {
         TrainingGroundScene.Build(world);
 
-        // The yard's own menu-less death screen gives way to the game's menus.
-        if (world.Find("Death") is { } yardDeath)
-        {
-            yardDeath.SetActive(false);
-            world.Destroy(yardDeath);
-        }
-
         // Found, not read from the published instance: a hero made in this build publishes itself only once the build ends.
         var hero = world.FindObjectOfType<PlayerMove>()!;
         FlowPlacement.BuildGameUi(world, hero);
