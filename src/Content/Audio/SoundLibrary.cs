@@ -31,6 +31,10 @@ public sealed class SoundLibrary
         HeroHurts = Family(SoundNames.HeroHurt, SoundNames.HeroHurtCount, n => new HurtCry(50 + n, hero: true));
         TowerWarning = Add(SoundNames.TowerWarning, new WarningChime());
         UiClick = Add(SoundNames.UiClick, new UiClick());
+        TowerShot = Add(SoundNames.TowerShot, new TowerShot());
+        TowerHit = Add(SoundNames.TowerHit, new StoneKnock());
+        TowerCollapse = Add(SoundNames.TowerCollapse, new TowerCollapse());
+        TowerRepair = Add(SoundNames.TowerRepair, new TowerRepair());
     }
 
     /// <summary>One library for the whole process; its clips are immutable once rendered.</summary>
@@ -49,6 +53,14 @@ public sealed class SoundLibrary
     public AudioClip TowerWarning { get; }
 
     public AudioClip UiClick { get; }
+
+    public AudioClip TowerShot { get; }
+
+    public AudioClip TowerHit { get; }
+
+    public AudioClip TowerCollapse { get; }
+
+    public AudioClip TowerRepair { get; }
 
     public AudioClip MenuMusic { get; }
 

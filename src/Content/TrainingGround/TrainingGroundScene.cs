@@ -36,6 +36,7 @@ public static class TrainingGroundScene
         TrainingCamera.Build(world, hero.Transform);
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
+        Towers.TrainingTowers.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
     }
 
