@@ -8,7 +8,7 @@ namespace Grimhollow.Content.Towers;
 
 /// <summary>
 /// Builds the tower panel: the interact button at the bottom centre (with its key), and the panel
-/// at the top centre with the tower's number, level and health, the repair and upgrade buttons
+/// at the left edge with the tower's number, level and health, the repair and upgrade buttons
 /// with their prices or state and keys, and a line for notices under it.
 /// </summary>
 public static class TowerPanel
@@ -38,7 +38,7 @@ public static class TowerPanel
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
         Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / RB", 16f, Palette.Accent);
 
-        var panel = Pinned(root, PanelName, new Vector2(0.5f, 1f), new Vector2(0f, -24f), PanelSize);
+        var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 40f), PanelSize);
         var p = panel.SceneObject;
         p.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         Label(p, "Heading", new Vector2(-10f, 88f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft);
