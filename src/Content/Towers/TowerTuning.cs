@@ -6,7 +6,7 @@ namespace Grimhollow.Content.Towers;
 public static class TowerTuning
 {
     /// <summary>Radius of the range a tower shoots into.</summary>
-    public const float Range = 6.5f;
+    public const float Range = 5f;
 
     /// <summary>Radius of the area in which the hero can open the tower panel.</summary>
     public const float AreaRadius = 3f;
