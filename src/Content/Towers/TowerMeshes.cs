@@ -70,13 +70,13 @@ internal static class TowerMeshes
     private static Mesh BuildHead()
     {
         var b = new MeshBuilder(77) { ColorJitter = 0.05f };
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0, -0.05f), new Vector3(0.7f, 0.5f, 0.8f), Palette.Timber);
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0.27f, -0.05f), new Vector3(0.76f, 0.06f, 0.86f), Palette.TimberDark);
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0, 0.36f), new Vector3(0.74f, 0.54f, 0.06f), Palette.Steel);
-        var barrel = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.02f, 0.3f);
-        Shapes.AddFrustum(b, barrel, 0.15f, 0.12f, 0.55f, Palette.Shade(Palette.Steel, 0.75f), 8);
-        Shapes.AddFrustum(b, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.02f, 0.82f), 0.16f, 0.16f, 0.06f, Palette.Steel, 8);
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0.02f, 0.88f), new Vector3(0.1f, 0.1f, 0.02f), Palette.Lantern);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0, -0.1f), new Vector3(0.62f, 0.46f, 0.66f), Palette.Timber);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0.25f, -0.1f), new Vector3(0.68f, 0.06f, 0.72f), Palette.TimberDark);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0, 0.24f), new Vector3(0.66f, 0.5f, 0.06f), Palette.Steel);
+        var barrel = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.02f, 0.2f);
+        Shapes.AddFrustum(b, barrel, 0.2f, 0.16f, 0.75f, Palette.Shade(Palette.Steel, 0.7f), 8);
+        Shapes.AddFrustum(b, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.02f, 0.86f), 0.21f, 0.21f, 0.08f, Palette.Steel, 8);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(0, 0.02f, 0.95f), new Vector3(0.14f, 0.14f, 0.02f), Palette.Lantern);
         return b.ToMesh("tower head");
     }
 

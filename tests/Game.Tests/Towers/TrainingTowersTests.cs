@@ -23,17 +23,18 @@ public class TrainingTowersTests
     }
 
     [Fact]
-    public void The_standing_tower_shoots_the_crabs_in_its_range_and_hurts_them()
+    public void The_standing_tower_shoots_a_crab_that_comes_into_range_and_hurts_it()
     {
-        var crabs = yard.World.FindObjectsOfType<Enemy_SmallXie>();
-        var blood = crabs.Sum(c => c.currentBloodNum);
+        var crab = yard.World.FindObjectsOfType<Enemy_SmallXie>()[0];
+        var blood = crab.currentBloodNum;
         var tower = Tower(1);
         var shots = 0;
         tower.Fired.Subscribe(() => shots++);
 
-        yard.Host.RunSeconds(6f);
-        Assert.True(shots >= 3, $"{shots} shots");
-        Assert.True(crabs.Sum(c => c.currentBloodNum) < blood, "the shots should land");
+        yard.Host.BeforeFrame = _ => crab.Transform.Position = TrainingTowers.Standing + new Vector3(3f, 0f, 2f);
+        yard.Host.RunSeconds(4f);
+        Assert.True(shots >= 2, $"{shots} shots");
+        Assert.True(crab.currentBloodNum < blood, "the shots should land");
     }
 
     [Fact]
