@@ -37,6 +37,7 @@ public static class TrainingGroundScene
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
         Towers.TrainingTowers.Place(world);
+        Effects.TrainingAmbience.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
     }
 
