@@ -22,7 +22,8 @@ public static class TrainingAmbience
     public static void Place(World world)
     {
         EffectShaders.Register();
-        if (Camera.FindMain(world) is { } camera)
+        // Found by its tag: while the scene is being built no camera has registered yet.
+        if (world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>() is { } camera)
         {
             ScreenEffects.Attach(camera);
             camera.SceneObject.AddComponent<ScreenEffectKeys>();
