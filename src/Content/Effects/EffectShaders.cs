@@ -31,8 +31,8 @@ public static class EffectShaders
         }
     }
 
-    // Two layers of the drop pattern slide down at different sizes and speeds; each drop's
-    // normal (red, green) bends the image behind it and its mask (alpha) adds a faint sheen.
+    // The drop pattern slides down the lens; each drop's slope (red, green) bends the image behind
+    // it and its water (alpha) adds a faint sheen. Dry texels take the image as it is.
     internal const string WaterDropSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -52,17 +52,16 @@ public static class EffectShaders
             vec2 uv = fragTexCoord;
             vec2 size = max(vec2(_SizeX, _SizeY), vec2(0.05));
             float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
-            vec2 a = uv * vec2(aspect, 1.0) / size;
-            a.y += _CurTime * _DropSpeed * 0.03;
-            vec2 b = uv * vec2(aspect, 1.0) / (size * 0.6) + vec2(0.37, 0.11);
-            b.y += _CurTime * _DropSpeed * 0.05;
-            vec4 d1 = texture(_ScreenWaterDropTex, a);
-            vec4 d2 = texture(_ScreenWaterDropTex, b);
-            vec2 n = (d1.rg * 2.0 - 1.0) * d1.a + (d2.rg * 2.0 - 1.0) * d2.a * 0.7;
-            vec2 bend = n * _Distortion * _MainTex_TexelSize.xy * 2.0;
+            vec2 at = uv * vec2(aspect, 1.0) / size;
+            at.y += _CurTime * _DropSpeed * 0.03;
+            vec4 drop = texture(_ScreenWaterDropTex, at);
+            if (drop.a < 0.01) {
+                finalColor = vec4(texture(_MainTex, uv).rgb, 1.0);
+                return;
+            }
+            vec2 bend = (drop.rg * 2.0 - 1.0) * drop.a * _Distortion * _MainTex_TexelSize.xy * 2.0;
             vec3 c = texture(_MainTex, uv - bend).rgb;
-            float sheen = clamp(d1.a + d2.a * 0.7, 0.0, 1.0);
-            c = mix(c, c * 1.08 + vec3(0.03, 0.035, 0.04), sheen);
+            c = mix(c, c * 1.05 + vec3(0.02, 0.025, 0.03), drop.a * 0.7);
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -86,8 +85,9 @@ public static class EffectShaders
         }
         """;
 
-    // Each started slot is a ring at its distance from its start point: inside the ring's width
-    // the image is pushed along the ring's radius by a ripple that weakens as the ring grows.
+    // Each visible ring (the effect lists them, so idle slots cost nothing) is at its distance
+    // from its start point: inside the ring's width the image is pushed along the ring's radius
+    // by a ripple that weakens as the ring grows.
     internal const string WaveSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -102,15 +102,18 @@ public static class EffectShaders
         uniform float _WaveLength;
         uniform float _WaveStrengthFallFactor;
         uniform float _WaveWidth;
+        uniform float _ActiveWaves[10];
+        uniform float _ActiveWaveCount;
 
         void main()
         {
             vec2 uv = fragTexCoord;
             float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
             vec2 push = vec2(0.0);
-            for (int k = 0; k < 10; k++) {
+            int count = int(_ActiveWaveCount + 0.5);
+            for (int i = 0; i < count; i++) {
+                int k = int(_ActiveWaves[i] + 0.5);
                 float dist = _CurWaveDistance[k];
-                if (!(dist > 0.0) || dist > 4.0) continue;
                 vec2 d = uv - _WaveStartPoses[k].xy;
                 d.x *= aspect;
                 float len = length(d);
@@ -152,8 +155,8 @@ public static class EffectShaders
             float swell = clamp(_DetailNormalMapScale, 0.0, 1.0);
             float ripple = mix(a, a * b * 2.0, 0.5);
             vec3 deep = fragColor.rgb * (0.75 + swell * 0.35);
-            vec3 c = deep * (0.8 + ripple * 0.45);
-            float glint = smoothstep(0.72, 0.95, ripple) * (0.25 + 0.5 * clamp(_Cutoff, 0.0, 1.0));
+            vec3 c = deep * (0.78 + ripple * 0.3);
+            float glint = smoothstep(0.86, 1.0, ripple) * (0.12 + 0.22 * clamp(_Cutoff, 0.0, 1.0));
             c += vec3(1.0, 0.88, 0.68) * glint;
             finalColor = vec4(mix(c * fragLight + emission, fogColor, fragFog), 1.0);
         }

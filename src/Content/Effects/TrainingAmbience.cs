@@ -12,8 +12,8 @@ namespace Grimhollow.Content.Effects;
 /// </summary>
 public static class TrainingAmbience
 {
-    public static readonly Vector3 PondCenter = new(11.5f, 0f, -11.5f);
-    public static readonly Vector2 PondSize = new(5f, 3.5f);
+    public static readonly Vector3 PondCenter = new(10f, 0f, -12f);
+    public static readonly Vector2 PondSize = new(4.5f, 3f);
     public static readonly Vector3[] PlatformPath = [new(-12f, 2.4f, 6.2f), new(-12f, 3.6f, 10.4f)];
     public static readonly Vector3 RainCenter = new(11.6f, 0f, 2.4f);
     public static readonly Vector3 GatePosition = new(-3f, 0f, -12.5f);

@@ -18,11 +18,11 @@ internal static class WaterDropTexture
         var random = new GameRandom(8119);
         var slope = new float[Size * Size * 2];
         var water = new float[Size * Size];
-        for (var i = 0; i < 46; i++)
+        for (var i = 0; i < 28; i++)
         {
             var cx = random.Range(0f, Size);
             var cy = random.Range(0f, Size);
-            var r = random.Range(3.5f, 12f);
+            var r = random.Range(3f, 9f);
             Trail(water, cx, cy, r, random.Range(8f, 60f));
             Drop(slope, water, cx, cy, r, r * random.Range(1.15f, 1.5f));
         }

@@ -52,7 +52,11 @@ public class PixelEffect : ImageEffect
         }
 
         var ratio = AutoCalulateRatio ? source.Width / (float)source.Height : Ratio;
-        CurMaterial ??= new Material(CurShader, "pixel effect");
+        if (CurMaterial is null || CurMaterial.Shader != CurShader)
+        {
+            CurMaterial = new Material(CurShader, "pixel effect");
+        }
+
         CurMaterial.SetVector("_Params", new Vector4(PixelControls.Of(World).PixelNumPerRow, ratio, 0f, 0f));
         Graphics.Blit(source, destination, CurMaterial);
     }

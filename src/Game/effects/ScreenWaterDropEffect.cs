@@ -98,7 +98,11 @@ public class ScreenWaterDropEffect : ImageEffect
             TimeX = 0f;
         }
 
-        CurMaterial ??= new Material(CurShader, "screen water drops");
+        if (CurMaterial is null || CurMaterial.Shader != CurShader)
+        {
+            CurMaterial = new Material(CurShader, "screen water drops");
+        }
+
         CurMaterial.SetFloat("_CurTime", TimeX);
         CurMaterial.SetFloat("_Distortion", Distortion);
         CurMaterial.SetFloat("_SizeX", SizeX);

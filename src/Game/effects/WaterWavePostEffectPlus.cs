@@ -29,6 +29,9 @@ public class WaterWavePostEffectPlus : PostEffectBase
     private readonly float[] curWaveDistanceFactor = new float[Slots];
     private int index;
 
+    // The slots whose rings can be seen, listed for the shader so that idle ones cost nothing.
+    private readonly float[] activeWaves = new float[Slots];
+
     public WaterWavePostEffectPlus()
     {
         Array.Fill(curWaveDistanceFactor, float.MinValue);
@@ -109,7 +112,29 @@ public class WaterWavePostEffectPlus : PostEffectBase
         m_Material.SetFloat("_WaveLength", WaveLength);
         m_Material.SetFloat("_WaveStrengthFallFactor", _WaveStrengthFallFactor);
         m_Material.SetFloat("_WaveWidth", WaveWidth);
+        m_Material.SetFloatArray("_ActiveWaves", activeWaves);
+        m_Material.SetFloat("_ActiveWaveCount", ActiveWaveCount());
         Graphics.Blit(source, destination, m_Material);
+    }
+
+    /// <summary>
+    /// Lists the slots with a ring still to be seen: started, not yet past the screen's far corner
+    /// and not yet faded out by the fall-off. Returns how many there are.
+    /// </summary>
+    public int ActiveWaveCount()
+    {
+        var fadeOut = _WaveStrengthFallFactor > 0f ? 0.5f / _WaveStrengthFallFactor : float.MaxValue;
+        var reach = MathF.Min(fadeOut, 3f) + WaveWidth;
+        var count = 0;
+        for (var k = 0; k < Slots; k++)
+        {
+            if (curWaveDistance[k] > 0f && curWaveDistance[k] < reach)
+            {
+                activeWaves[count++] = k;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Each ring's distance from its start point at the current game time.</summary>
