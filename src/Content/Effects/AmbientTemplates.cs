@@ -12,8 +12,8 @@ internal static class AmbientTemplates
     {
         var b = new MeshBuilder(17) { ColorJitter = 0f };
         var up = Vector3.UnitY;
-        b.FlatTriangle(new Vector3(0, 0, 0.16f), new Vector3(0.08f, 0, 0), new Vector3(-0.08f, 0, 0), Vector4.One, up);
-        b.FlatTriangle(new Vector3(0, 0, -0.12f), new Vector3(-0.08f, 0, 0), new Vector3(0.08f, 0, 0), Vector4.One, up);
+        b.FlatTriangle(new Vector3(0, 0, 0.34f), new Vector3(0.17f, 0, 0), new Vector3(-0.17f, 0, 0), Vector4.One, up);
+        b.FlatTriangle(new Vector3(0, 0, -0.24f), new Vector3(-0.17f, 0, 0), new Vector3(0.17f, 0, 0), Vector4.One, up);
         return b.ToMesh("leaf");
     });
 

@@ -139,6 +139,12 @@ public class ScreenEffectTests
         waves.UpdateDistances();
         Assert.Equal(1.003f, waves.WaveDistances[0], 2);
         Assert.True(waves.WaveDistances[1] < -1e30f, "an idle slot is far out of sight");
+        Assert.Equal(1, waves.ActiveWaveCount());
+
+        // Faded out by the fall-off (at 2.5 with the default factor), the ring costs the shader nothing.
+        host.RunSeconds(2f);
+        waves.UpdateDistances();
+        Assert.Equal(0, waves.ActiveWaveCount());
     }
 
     [Theory]
