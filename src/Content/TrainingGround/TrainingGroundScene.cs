@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Options;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
@@ -39,12 +40,16 @@ public static class TrainingGroundScene
         Towers.TrainingTowers.Place(world);
         Effects.TrainingAmbience.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Story.TrainingYardStory.Place(world);
+        Items.TrainingYardItems.Place(world);
+        OptionsPlacement.FitTouchControls(controls);
+        OptionsPlacement.EnsurePauseMenu(world);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>
     private static PlayerMove SpawnHero(World world, HeroLinks links)
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        if (world.Instances.Get<PlayerMove>() is { } kept)
         {
             kept.Transform.Position = TrainingLevel.HeroStart;
             kept.joystick = links.Joystick;

@@ -25,7 +25,7 @@ public class TrainingGroundTests
         Assert.Same(scene.Hero.Transform, CameraToPeople.Instance!.target);
         Assert.Single(scene.World.FindObjectsOfType<PlayerAudioMangerCon>());
         var music = scene.World.FindObjectsOfType<MusicBGM>().Single().BGMplayer!;
-        Assert.Same(SoundLibrary.Shared.PlayMusic, music.Clip);
+        Assert.Same(SoundLibrary.Of(scene.World).PlayMusic, music.Clip);
         Assert.True(music.Loop);
         Assert.True(music.IsPlaying); // started once the scene is live, not while it was being built
     }
@@ -140,7 +140,7 @@ public class TrainingGroundTests
         var jump = scene.Find("Jump");
         var pointer = InputDevices.Of(scene.World).Pointer;
 
-        pointer.Press(jump.GetComponent<RectTransform>()!.ScreenRect.Center);
+        pointer.Press(jump.GetComponent<RectTransform>()!.ScreenRect.Center, touch: true);
         scene.Host.Step(2);
 
         Assert.Equal(PlayerState.Jump, scene.Hero.state);
