@@ -21,7 +21,7 @@ public static class AmbientPlacement
     private const float LeafInterval = 0.8f;
     private const float FireflyInterval = 0.9f;
 
-    private static readonly Lazy<Texture> Ripples = new(AmbientTextures.Ripples);
+    private static Texture Ripples(World world) => AssetCache.Of(world).Get("AmbientPlacement.Ripples", AmbientTextures.Ripples);
 
     /// <summary>A pond surface of <paramref name="size"/> (x, z) centred on <paramref name="center"/>, lying just above it.</summary>
     public static SceneObject PlaceWater(World world, Vector3 center, Vector2 size)
@@ -44,7 +44,7 @@ public static class AmbientPlacement
         var water = new Material(Shader.Find(EffectShaders.WaterSurfaceName), "pond water")
         {
             Color = Palette.Hex("#3E7683"),
-            MainTexture = Ripples.Value,
+            MainTexture = Ripples(world),
             TextureScale = new Vector2(size.X / 2.5f, size.Y / 2.5f),
         };
         pond.Add(new MeshRenderer { Mesh = b.ToMesh("pond"), Material = water, OutlineWidth = 0f });

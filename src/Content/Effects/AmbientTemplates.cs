@@ -8,7 +8,7 @@ namespace Grimhollow.Content.Effects;
 /// <summary>The drifting decorations spawners make: leaves in three autumn colours and fireflies.</summary>
 internal static class AmbientTemplates
 {
-    private static readonly Lazy<Mesh> LeafMesh = new(() =>
+    private static Mesh LeafMesh(World world) => AssetCache.Of(world).Get("AmbientTemplates.Leaf", () =>
     {
         var b = new MeshBuilder(17) { ColorJitter = 0f };
         var up = Vector3.UnitY;
@@ -17,7 +17,7 @@ internal static class AmbientTemplates
         return b.ToMesh("leaf");
     });
 
-    private static readonly Lazy<Mesh> FireflyMesh = new(() => Shapes.Sphere(0.05f, Vector4.One, 4, 6));
+    private static Mesh FireflyMesh(World world) => AssetCache.Of(world).Get("AmbientTemplates.Firefly", () => Shapes.Sphere(0.05f, Vector4.One, 4, 6));
 
     /// <summary>Leaves of the given colours; each carries its own double-sided material.</summary>
     public static Template[] Leaves() =>
@@ -32,7 +32,7 @@ internal static class AmbientTemplates
         var glow = root.AddChild("Glow");
         glow.Add(new MeshRenderer
         {
-            Mesh = FireflyMesh.Value,
+            Mesh = FireflyMesh(root.World),
             Material = new Material(Shader.Find(Shader.UnlitName), "firefly") { Color = Palette.Coin, Emission = new Vector3(1f, 0.85f, 0.4f) },
         });
         glow.Add(new ParticleEffect
@@ -49,7 +49,7 @@ internal static class AmbientTemplates
         var blade = root.AddChild("Blade");
         blade.Add(new MeshRenderer
         {
-            Mesh = LeafMesh.Value,
+            Mesh = LeafMesh(root.World),
             Material = new Material(name: name) { Color = color, DoubleSided = true },
             OutlineWidth = 0f,
         });

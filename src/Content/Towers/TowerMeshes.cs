@@ -1,11 +1,12 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Towers;
 
 /// <summary>
-/// The tower's procedural meshes, built once and shared (a mesh never changes after it is made):
+/// The tower's procedural meshes and materials, built once per world and shared by its towers:
 /// a round dry-stone keep with a timber gallery and merlons, the turning head with its barrel, the
 /// rubble heap a destroyed tower leaves, and the bolt.
 /// </summary>
@@ -15,18 +16,19 @@ internal static class TowerMeshes
     public const float BodyRadius = 0.85f;
     public const float HeadHeight = 2.95f;
 
-    private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
-    private static readonly Lazy<Mesh> HeadMesh = new(BuildHead);
-    private static readonly Lazy<Mesh> RubbleMesh = new(BuildRubble);
-    private static readonly Lazy<Mesh> BoltMesh = new(() => Shapes.Capsule(0.08f, 0.55f, Palette.Coin, 4, 8, "tower bolt"));
+    public static Mesh Body(World world) => AssetCache.Of(world).Get("TowerMeshes.Body", BuildBody);
 
-    public static Mesh Body => BodyMesh.Value;
+    public static Mesh Head(World world) => AssetCache.Of(world).Get("TowerMeshes.Head", BuildHead);
 
-    public static Mesh Head => HeadMesh.Value;
+    public static Mesh Rubble(World world) => AssetCache.Of(world).Get("TowerMeshes.Rubble", BuildRubble);
 
-    public static Mesh Rubble => RubbleMesh.Value;
+    public static Mesh Bolt(World world) => AssetCache.Of(world).Get("TowerMeshes.Bolt", () => Shapes.Capsule(0.08f, 0.55f, Palette.Coin, 4, 8, "tower bolt"));
 
-    public static Mesh Bolt => BoltMesh.Value;
+    /// <summary>The stone of every tower of a world (colours are in the meshes), so towers batch.</summary>
+    public static Material Stone(World world) => AssetCache.Of(world).Get("TowerMeshes.Stone", () => new Material(name: "tower stone"));
+
+    public static Material Glow(World world) => AssetCache.Of(world).Get("TowerMeshes.Glow", () =>
+        new Material(Shader.Find(Shader.UnlitName), "tower glow") { Color = Vector4.One, Emission = new Vector3(0.7f, 0.55f, 0.3f) });
 
     /// <summary>Courses of rough stones round a tapering core, a timber gallery near the top, merlons above it.</summary>
     private static Mesh BuildBody()

@@ -20,7 +20,7 @@ public static class TowerPanel
     public const string UpgradeName = "Tower Upgrade";
 
     private static readonly Vector2 Reference = new(1280f, 720f);
-    private static readonly Vector2 PanelSize = new(400f, 236f);
+    private static readonly Vector2 PanelSize = new(400f, 220f);
     private static readonly Vector2 ButtonSize = new(176f, 56f);
 
     public static TowerUi Build(World world)
@@ -38,21 +38,21 @@ public static class TowerPanel
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
         Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / RB", 16f, Palette.Accent);
 
-        var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 40f), PanelSize);
+        var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
         var p = panel.SceneObject;
         p.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
-        Label(p, "Heading", new Vector2(-10f, 88f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft);
-        var badge = RectTransform.Create(p, "Number Badge", new Vector2(-164f, 88f), new Vector2(40f, 40f));
+        Label(p, "Heading", new Vector2(-10f, 80f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft);
+        var badge = RectTransform.Create(p, "Number Badge", new Vector2(-164f, 80f), new Vector2(40f, 40f));
         badge.SceneObject.Add(new Image { SpriteName = "ButtonCircle", Color = Palette.Accent, RaycastTarget = false });
         var number = Label(badge.SceneObject, "Number", Vector2.Zero, new Vector2(40f, 36f), "1", 24f, Palette.Panel with { W = 1f });
-        RectTransform.Create(p, "Rule", new Vector2(-140f, 62f), new Vector2(88f, 3f))
+        RectTransform.Create(p, "Rule", new Vector2(-140f, 56f), new Vector2(88f, 3f))
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
-        var level = Label(p, "Level", new Vector2(-90f, 34f), new Vector2(180f, 28f), "Level 1 of 3", 20f, Palette.Text, TextAnchor.MiddleLeft);
-        var health = Label(p, "Health", new Vector2(90f, 34f), new Vector2(180f, 28f), "Health", 20f, Palette.Text, TextAnchor.MiddleRight);
+        var level = Label(p, "Level", new Vector2(-90f, 30f), new Vector2(180f, 28f), "Level 1 of 3", 20f, Palette.Text, TextAnchor.MiddleLeft);
+        var health = Label(p, "Health", new Vector2(90f, 30f), new Vector2(180f, 28f), "Health", 20f, Palette.Text, TextAnchor.MiddleRight);
 
-        var repair = PanelButton(p, RepairName, new Vector2(-96f, -28f), $"{TowerPanelKeys.RepairKeyName} / D-pad left", out var repairLabel);
-        var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -28f), $"{TowerPanelKeys.UpgradeKeyName} / D-pad right", out var upgradeLabel);
-        var notice = Label(p, "Notice", new Vector2(0f, -96f), new Vector2(380f, 26f), "", 16f, Palette.Accent);
+        var repair = PanelButton(p, RepairName, new Vector2(-96f, -24f), $"{TowerPanelKeys.RepairKeyName} / D-pad left", out var repairLabel);
+        var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -24f), $"{TowerPanelKeys.UpgradeKeyName} / D-pad right", out var upgradeLabel);
+        var notice = Label(p, "Notice", new Vector2(0f, -90f), new Vector2(380f, 26f), "", 16f, Palette.Accent);
 
         var ui = root.Add(new TowerUi
         {

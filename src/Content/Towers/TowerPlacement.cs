@@ -28,9 +28,8 @@ public static class TowerPlacement
     {
         FightLayers.Define();
         EnsurePanel(world);
-        var sounds = SoundLibrary.Shared;
-        var stone = new Material(name: "tower stone");
-        var glow = new Material(Shader.Find(Shader.UnlitName), "tower glow") { Color = Vector4.One, Emission = new Vector3(0.7f, 0.55f, 0.3f) };
+        var sounds = SoundLibrary.Of(world);
+        var stone = TowerMeshes.Stone(world);
 
         var root = world.CreateObject($"Tower {number}");
         root.Layer = GameLayers.Player;
@@ -43,9 +42,9 @@ public static class TowerPlacement
         footing.Add(new BoxCollider { Size = new Vector3(1.5f, 2.6f, 1.5f), Center = new Vector3(0f, 1.3f, 0f) });
 
         var model = root.AddChild("Model");
-        model.Add(new MeshRenderer { Mesh = TowerMeshes.Body, Material = stone, OutlineWidth = 0.025f });
+        model.Add(new MeshRenderer { Mesh = TowerMeshes.Body(world), Material = stone, OutlineWidth = 0.025f });
         var head = model.AddChild("Head", new Vector3(0f, TowerMeshes.HeadHeight, 0f));
-        head.AddChild("Housing").Add(new MeshRenderer { Mesh = TowerMeshes.Head, Material = stone, OutlineWidth = 0.02f });
+        head.AddChild("Housing").Add(new MeshRenderer { Mesh = TowerMeshes.Head(world), Material = stone, OutlineWidth = 0.02f });
         var muzzle = head.AddChild("Muzzle", new Vector3(0f, 0.02f, 0.92f));
         // Shots leave from the aim point; the visible head follows its heading (see TowerLook).
         var aim = root.AddChild("Aim", new Vector3(0f, TowerMeshes.HeadHeight, 0f));
@@ -59,10 +58,10 @@ public static class TowerPlacement
         var light = muzzle.Add(new PointLight { Color = new Vector3(1f, 0.75f, 0.35f), Intensity = 0f, Range = 3.5f });
 
         var rubble = root.AddChild("Rubble");
-        rubble.Add(new MeshRenderer { Mesh = TowerMeshes.Rubble, Material = stone, OutlineWidth = 0.02f });
+        rubble.Add(new MeshRenderer { Mesh = TowerMeshes.Rubble(world), Material = stone, OutlineWidth = 0.02f });
         rubble.SetActive(false);
         var rebuild = root.AddChild("Rebuild");
-        rebuild.Add(new MeshRenderer { Mesh = TowerMeshes.Body, Material = stone, OutlineWidth = 0.02f });
+        rebuild.Add(new MeshRenderer { Mesh = TowerMeshes.Body(world), Material = stone, OutlineWidth = 0.02f });
         rebuild.SetActive(false);
         var dust = Dust(root.AddChild("Dust", new Vector3(0f, 0.4f, 0f)));
         var sparks = ParticlePresets.Sparks(root.AddChild("Sparks", new Vector3(0f, 1.6f, 0f)));
@@ -72,7 +71,7 @@ public static class TowerPlacement
 
         var tower = new DefenseTower
         {
-            bullet = TowerShotTemplate.Create(glow),
+            bullet = TowerShotTemplate.Create(),
             shootCenter = aim.Transform,
             towerIndex = number,
             tower = model,

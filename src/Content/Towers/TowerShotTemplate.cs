@@ -10,11 +10,11 @@ namespace Grimhollow.Content.Towers;
 /// <summary>The tower's shot: a glowing gold bolt trailing warm embers, passing through every monster it meets.</summary>
 internal static class TowerShotTemplate
 {
-    public static Template Create(Material glow) => new("TowerShot", root =>
+    public static Template Create() => new("TowerShot", root =>
     {
         var body = root.AddChild("Body");
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        body.Add(new MeshRenderer { Mesh = TowerMeshes.Bolt, Material = glow, OutlineWidth = 0f });
+        body.Add(new MeshRenderer { Mesh = TowerMeshes.Bolt(root.World), Material = TowerMeshes.Glow(root.World), OutlineWidth = 0f });
 
         // World-space embers left behind as it flies: the trail.
         root.AddChild("Trail", new Vector3(0f, 0f, -0.2f)).Add(new ParticleEffect

@@ -35,7 +35,7 @@ public class PixelEffect : ImageEffect
     protected override void OnFirstFrame()
     {
         CurShader = Shader.Find(ShaderName);
-        if (!Graphics.SupportsImageEffects)
+        if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;
         }

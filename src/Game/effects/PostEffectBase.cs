@@ -19,7 +19,7 @@ public class PostEffectBase : ImageEffect
             return null;
         }
 
-        var supported = shader.IsSupported && Graphics.SupportsImageEffects;
+        var supported = shader.IsSupported && RenderScene.Of(World).SupportsImageEffects;
         if (supported && material is not null && material.Shader == shader)
         {
             return material;

@@ -67,7 +67,7 @@ public class ScreenWaterDropEffect : ImageEffect
         controls.DropSpeed = DropSpeed;
         ScreenWaterDropTex = TextureRegistry.Load(TextureName);
         CurShader = Shader.Find(ShaderName);
-        if (!Graphics.SupportsImageEffects)
+        if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;
         }

@@ -7,6 +7,7 @@ using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Effects;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Tests.Effects;
 
@@ -208,6 +209,15 @@ public class ScreenEffectTests
         Assert.Equal(new[] { typeof(ScreenWaterDropEffect), typeof(WaterWavePostEffectPlus) }, cam.ActiveImageEffects().Select(e => e.GetType()));
         ScreenEffects.Toggle(World, ScreenEffect.WaterDrops);
         Assert.False(ScreenEffects.IsOn(World, ScreenEffect.WaterDrops));
+        Assert.Equal(new[] { typeof(WaterWavePostEffectPlus) }, cam.ActiveImageEffects().Select(e => e.GetType()));
+
+        // The choices live in the settings; the settings' master switch takes all three off.
+        Assert.True(GameOptions.Of(World).Settings.ScreenEffectFlags[nameof(WaterWavePostEffectPlus)]);
+        GameOptions.Of(World).Change(s => s.ScreenEffects = false);
+        host.Step();
+        Assert.Empty(cam.ActiveImageEffects());
+        GameOptions.Of(World).Change(s => s.ScreenEffects = true);
+        host.Step();
         Assert.Equal(new[] { typeof(WaterWavePostEffectPlus) }, cam.ActiveImageEffects().Select(e => e.GetType()));
     }
 

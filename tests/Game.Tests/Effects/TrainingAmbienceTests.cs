@@ -15,7 +15,7 @@ public class TrainingAmbienceTests
         var world = yard.World;
         Assert.NotNull(yard.Find("Pond").GetComponent<UVscroll>());
         Assert.NotNull(yard.Find("Pond").GetComponent<WaterOffsetter>());
-        Assert.Equal(TrainingAmbience.PlatformPath.Length, yard.Find("Floating Platform").GetComponent<D>()!.TargetPoint.Length);
+        Assert.Equal(TrainingAmbience.PlatformPath.Count, yard.Find("Floating Platform").GetComponent<D>()!.TargetPoint.Length);
         Assert.True(world.FindObjectsOfType<RandomPrefabSpawner>().Count >= 8);
         Assert.NotNull(yard.Find("Shimmer Gate").GetComponentInChildren<Obs_Show>());
         Assert.Equal(3, yard.Find("Banner").GetComponent<SpriteSwapper>()!.sprites.Length);
