@@ -61,6 +61,20 @@ public class TowerPanelTests
     }
 
     [Fact]
+    public void A_second_panel_removes_its_own_object_and_towers_keep_talking_to_the_first()
+    {
+        var first = Ui;
+        var second = TowerPanel.Build(w.World);
+        w.Step();
+        Assert.False(second.SceneObject.IsAlive);
+        Assert.Same(first, TowerUi.Instance);
+        Assert.Same(first, TowerPlacement.EnsurePanel(w.World));
+
+        Walk(new Vector3(-1.5f, 0f, 1.5f));
+        Assert.True(first.InterShown);
+    }
+
+    [Fact]
     public void The_button_opens_and_closes_the_panel_and_leaving_closes_both()
     {
         Walk(new Vector3(-1.5f, 0f, 1.5f));
