@@ -4,15 +4,15 @@ using Grimhollow.Engine.Core;
 namespace Grimhollow.Content.Towers;
 
 /// <summary>
-/// The training yard's two towers: tower 1 standing near the entrance, where monsters come only when
-/// they chase the hero (lure them past it), and tower 2 in ruins beside the biters' den, so the
+/// The training yard's two towers: tower 1 standing against the front wall behind the elder, out of
+/// every monster's beat, so monsters come in range only when they chase the hero (lure them past it), and tower 2 in ruins beside the biters' den, so the
 /// panel's repair is found; once rebuilt it stands within the biters' sight and they go for it.
 /// Both keep out of reach of the straw dummies, which are tagged as enemies and would hold a
 /// tower's aim for good.
 /// </summary>
 public static class TrainingTowers
 {
-    public static readonly Vector3 Standing = new(-9.5f, 0f, -7f);
+    public static readonly Vector3 Standing = new(-3.2f, 0f, -13.6f);
     public static readonly Vector3 Ruined = new(13.8f, 0f, 9.6f);
 
     public static void Place(World world)

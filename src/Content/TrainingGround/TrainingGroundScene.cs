@@ -39,6 +39,7 @@ public static class TrainingGroundScene
         FightGround.Build(world, controls, hero);
         Towers.TrainingTowers.Place(world);
         Effects.TrainingAmbience.Place(world);
+        Enemies.YardMonsters.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
         Story.TrainingYardStory.Place(world);
         Items.TrainingYardItems.Place(world);

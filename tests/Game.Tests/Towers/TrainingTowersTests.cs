@@ -52,12 +52,12 @@ public class TrainingTowersTests
     [Fact]
     public void The_hero_cannot_walk_through_a_tower()
     {
-        yard.PlaceHero(TrainingTowers.Standing.X, TrainingTowers.Standing.Z - 3f);
-        yard.Keyboard.Press(Key.W);
+        yard.PlaceHero(TrainingTowers.Standing.X, TrainingTowers.Standing.Z + 3f, yaw: 180f);
+        yard.Keyboard.Press(Key.S);
         yard.Host.RunSeconds(2f);
-        yard.Keyboard.Release(Key.W);
+        yard.Keyboard.Release(Key.S);
         var z = yard.Hero.Transform.Position.Z;
-        Assert.InRange(z, TrainingTowers.Standing.Z - 1.6f, TrainingTowers.Standing.Z - 0.7f);
+        Assert.InRange(z, TrainingTowers.Standing.Z + 0.7f, TrainingTowers.Standing.Z + 1.6f);
     }
 
     private void Tap(Key key)
