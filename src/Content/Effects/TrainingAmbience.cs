@@ -16,7 +16,7 @@ public static class TrainingAmbience
     public static readonly Vector2 PondSize = new(2f, 3.6f);
     public static readonly IReadOnlyList<Vector3> PlatformPath = [new(-12f, 2.4f, 6.2f), new(-12f, 3.6f, 10.4f)];
     public static readonly Vector3 RainCenter = new(11.6f, 0f, 2.4f);
-    public static readonly Vector3 GatePosition = new(1.2f, 0f, -13.8f);
+    public static readonly Vector3 GatePosition = new(7.5f, 0f, -13.8f);
     public static readonly Vector3 BannerPosition = new(-5.4f, 0f, -14f);
 
     public static void Place(World world)
