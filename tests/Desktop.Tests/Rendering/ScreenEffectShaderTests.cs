@@ -13,8 +13,10 @@ namespace Grimhollow.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Each screen effect's shader run on the GPU over a patterned image: it must change the image
-/// when it has work to do and leave it as it was when it has none (or has no shader).
+/// when it has work to do and leave it as it was when it has none (or has no shader). It opens the
+/// window library in this process, so it runs alone, never beside another test that does.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class ScreenEffectShaderTests
 {
     private const int W = 160;
