@@ -36,7 +36,7 @@ public static class TowerPanel
         inter.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Panel });
         var interButton = inter.SceneObject.Add(new Button());
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
-        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / RB", 16f, Palette.Accent);
+        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / LB", 16f, Palette.Accent);
 
         var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
         var p = panel.SceneObject;

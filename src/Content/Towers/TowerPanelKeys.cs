@@ -1,12 +1,13 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
 
 /// <summary>
-/// Keyboard and gamepad for the tower panel, read straight from the devices: G or the right
-/// shoulder presses the interact button while it shows; with the panel open, 1 or D-pad left
+/// Keyboard and gamepad for the tower panel: the interact action (G or the left shoulder by
+/// default, rebindable) presses the interact button while it shows; with the panel open, 1 or D-pad left
 /// repairs and 2 or D-pad right upgrades. Each presses the on-screen button, so a key does
 /// exactly what a click does (nothing when the button is greyed out).
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class TowerPanelKeys : Component
         var devices = InputDevices.Of(World);
         var keyboard = devices.Keyboard;
         var pad = devices.Gamepad;
-        if (ui.InterShown && (keyboard.WasPressed(InteractKey) || pad.WasPressed(GamepadButton.RightShoulder)))
+        if (ui.InterShown && GameOptions.Of(World).WasPressed(GameAction.Interact))
         {
             ui.interButton?.Press();
         }

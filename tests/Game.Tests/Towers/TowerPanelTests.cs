@@ -105,7 +105,7 @@ public class TowerPanelTests
         w.Step();
         Assert.Equal(DefenseTowerState.FuHuo, second.state);
 
-        devices.Gamepad.Press(GamepadButton.RightShoulder);
+        devices.Gamepad.Press(GamepadButton.LeftShoulder);
         w.Step();
         Assert.False(Ui.PanelShown);
     }
