@@ -17,12 +17,17 @@ namespace Grimhollow.Desktop.Bench;
 /// without vsync and prints the figures beside their goals: frame time median and 99th
 /// percentile, the game's own update (everything before drawing), draw calls and triangles,
 /// managed bytes allocated per frame and collections after warm-up, the time from the window
-/// opening to the first frame on screen, and the same frame drawn directly for comparison.
+/// opening to the first frame on screen, and the same frame drawn directly for comparison. On the
+/// bench scene it then renders twice as many frames in blocks of 60 with the three screen effects
+/// (rain drops, pixels, three water rings) switched off and on in turn, so that a busy machine
+/// slows both alike, and prints the median frame of each and what the effects add.
 /// </summary>
 internal static class RenderBench
 {
     public const int DefaultFrames = 600;
     private const int DirectFrames = 240;
+    private const int Block = 60;
+    private const int Settle = 10;
 
     public static int Run(LaunchOptions options)
     {
@@ -43,9 +48,12 @@ internal static class RenderBench
         World? shown = null;
         DirectFrame.Result? direct = null;
 
+        var effectBlocks = options.Scene is null;
+        var effectsOn = new List<double>();
+        var effectsOff = new List<double>();
         var script = LoadScript(options);
         using var types = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
-        var app = new GameApp(options with { Frames = frames }, script)
+        var app = new GameApp(options with { Frames = effectBlocks ? frames * 3 : frames }, script)
         {
             MakeWorld = (o, audio) =>
             {
@@ -81,7 +89,24 @@ internal static class RenderBench
             {
                 var now = Stopwatch.GetTimestamp();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
-                if (frame >= frames) return;
+                if (frame >= frames)
+                {
+                    // Frame i was drawn with the effects as switched after frame i - 1; the first frames
+                    // of each block settle the switch (and the first compile the effects' shaders).
+                    var i = frame - frames;
+                    if (i >= Block && i % Block >= Settle)
+                    {
+                        (i / Block % 2 == 0 ? effectsOn : effectsOff).Add(seconds * 1000.0);
+                    }
+
+                    if ((i + 1) % Block == 0)
+                    {
+                        BenchScene.ScreenEffects(shown!, on: (i + 1) / Block % 2 == 0);
+                    }
+
+                    return;
+                }
+
                 frameMs[frame] = seconds * 1000.0;
                 drawMs[frame] = Stopwatch.GetElapsedTime(stats.DrawStartedAt, now).TotalMilliseconds;
                 updateMs[frame] = Math.Max(0, frameMs[frame] - drawMs[frame]);
@@ -101,6 +126,10 @@ internal static class RenderBench
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
                     // The window is still open: draw the same frame directly for comparison.
                     direct = DirectFrame.Measure(shown!, DirectFrames);
+                    if (effectBlocks)
+                    {
+                        BenchScene.ScreenEffects(shown!, on: true);
+                    }
                 }
 
                 // Taken last, so the bench's own work above is not counted against the next frame.
@@ -141,6 +170,17 @@ internal static class RenderBench
             Print("direct_draw_ms_median", Median(directSorted), "ms", null);
             Print("ours_draw_over_direct", Median(steadyDraw) / Median(directSorted), "x", "<= 1.1");
             Print("direct_triangles", d.Triangles, "triangles", null);
+        }
+
+        if (effectsOn.Count > 0 && effectsOff.Count > 0)
+        {
+            effectsOn.Sort();
+            effectsOff.Sort();
+            var onMedian = effectsOn[effectsOn.Count / 2];
+            var offMedian = effectsOff[effectsOff.Count / 2];
+            Print("screen_effects_off_frame_ms_median", offMedian, "ms", null);
+            Print("screen_effects_on_frame_ms_median", onMedian, "ms", null);
+            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", null);
         }
 
         types?.Print(Console.Out);
