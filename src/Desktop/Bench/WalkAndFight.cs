@@ -4,7 +4,8 @@ namespace Grimhollow.Desktop.Bench;
 
 /// <summary>
 /// The bench's input script for game scenes: the hero walks a loop (forward, right, back, left),
-/// locks on, attacks every few frames, dashes and jumps now and then, for as many frames as run.
+/// locks on, attacks every few frames, dashes and jumps now and then, for as many frames as run;
+/// Enter first, to start from a start menu.
 /// </summary>
 internal static class WalkAndFight
 {
@@ -13,6 +14,8 @@ internal static class WalkAndFight
         var text = new StringBuilder();
         // The pointer rests mid-screen, over the world and clear of the HUD's buttons.
         text.AppendLine($"1 mouse move {width / 2} {height / 2 + height / 8}");
+        // Past a start menu, where the scene opens with one.
+        text.AppendLine("3 key tap Enter");
         string[] keys = ["W", "D", "S", "A"];
         const int leg = 90;
         for (var start = 10; start < frames; start += leg)
