@@ -32,6 +32,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
+    private readonly RenderImage?[] images = new RenderImage?[3];
+    private RenderImage? windowImage;
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
@@ -135,13 +137,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void RunEffects(List<ImageEffect> effects, int width, int height)
     {
-        var source = new RenderImage(width, height, blitter, targets[0]!.Value);
+        // The images are made with their targets, not per frame (each would box its target too).
+        windowImage ??= new RenderImage(width, height, blitter);
+        var source = images[0]!;
         for (var i = 0; i < effects.Count; i++)
         {
             var last = i == effects.Count - 1;
-            var destination = last
-                ? new RenderImage(width, height, blitter)
-                : new RenderImage(width, height, blitter, targets[1 + i % 2]!.Value);
+            var destination = last ? windowImage : images[1 + i % 2]!;
             Rlgl.DisableColorBlend();
             effects[i].Render(source, destination);
             Rlgl.DrawRenderBatchActive();
@@ -594,10 +596,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 if (targets[i] is { } old) Raylib.UnloadRenderTexture(old);
                 targets[i] = null;
+                images[i] = null;
             }
 
             targetWidth = width;
             targetHeight = height;
+            windowImage = null;
         }
 
         for (var i = 0; i < count; i++)
@@ -608,6 +612,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // Copied pixel for pixel: nearest sampling is exact here and cheaper in software.
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
                 targets[i] = target;
+                images[i] = new RenderImage(width, height, blitter, target);
             }
         }
     }
