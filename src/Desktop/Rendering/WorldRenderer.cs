@@ -38,9 +38,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
     private readonly GradeFold gradeFold = new();
-    private readonly SmallMeshMerger merged = new();
-    private readonly SmallMeshMerger mergedHulls = new();
-    private readonly Matrix4x4[] identity = { Matrix4x4.Identity };
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
     private RMaterial drawMaterial;
@@ -62,9 +59,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
     public bool DebugDraw { get; set; }
-
-    /// <summary>Draws the small meshes drawn once or twice a frame (character parts, pickups) as one merged buffer.</summary>
-    public bool MergeSmallMeshes { get; set; } = true;
 
     /// <summary>Folds a lone colour grade into the surface shaders instead of running it as a full-screen pass.</summary>
     public bool FoldGrade { get; set; } = true;
@@ -138,8 +132,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         sprites.Dispose();
         textures.Dispose();
         meshes.Dispose();
-        merged.Dispose();
-        mergedHulls.Dispose();
         shaders.Dispose();
     }
 
@@ -196,17 +188,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
             var half = 0;
-            DrawMerged();
-            foreach (var batch in opaque) half += batch.Merged ? 0 : batch.Count;
+            foreach (var batch in opaque) half += batch.Count;
             half /= 2;
             var drawn = 0;
             foreach (var batch in opaque)
             {
-                if (batch.Merged)
-                {
-                    continue;
-                }
-
                 DrawBatch(batch);
                 // Once, about half-way: the raster threads start on what is binned so far.
                 if (drawn < half && (drawn += batch.Count) >= half)
@@ -374,21 +360,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var outline = activePrograms.Outline;
         drawMaterial.Shader = outline.Shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        // Small hulls of one colour go into one buffer, grown on the way; the rest are drawn apart.
-        mergedHulls.Begin();
-        Vector4? mergedColor = null;
         foreach (var hull in outlines.Values)
         {
             if (hull.Count == 0 || meshes.Get(hull.Mesh) is not { } gpuMesh)
             {
-                continue;
-            }
-
-            if (MergeSmallMeshes && hull.Count <= SmallMeshMerger.MaxInstances && hull.Mesh.TriangleCount <= SmallMeshMerger.MaxTriangles
-                && (mergedColor ?? hull.OutlineColor) == hull.OutlineColor
-                && mergedHulls.Add(hull.Mesh, hull.Transforms, hull.Count, Vector4.One, hull.OutlineWidth))
-            {
-                mergedColor = hull.OutlineColor;
                 continue;
             }
 
@@ -398,45 +373,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
         }
-
-        if (mergedColor is { } color)
-        {
-            outline.Set("outlineWidth", 0f);
-            drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(color);
-            mergedHulls.Draw(drawMaterial, identity);
-            Stats.DrawCalls++;
-            Stats.Triangles += mergedHulls.Triangles;
-        }
-    }
-
-    /// <summary>Gathers the small, rarely repeated plain-lit meshes into one buffer and draws it once.</summary>
-    private void DrawMerged()
-    {
-        merged.Begin();
-        foreach (var batch in opaque)
-        {
-            var m = batch.Material!;
-            batch.Merged = MergeSmallMeshes && !batch.IsLarge && batch.Count <= SmallMeshMerger.MaxInstances
-                && batch.Mesh.TriangleCount <= SmallMeshMerger.MaxTriangles
-                && m.Shader.IsBuiltIn && m.Shader.Name != Engine.Rendering.Shader.UnlitName && m.MainTexture is null
-                && m.Emission == Vector3.Zero && !m.DoubleSided && meshes.Get(batch.Mesh) is not null
-                && merged.Add(batch.Mesh, batch.Transforms, batch.Count, m.Color, 0f);
-        }
-
-        if (merged.Vertices == 0)
-        {
-            return;
-        }
-
-        var program = activePrograms.Lit;
-        program.Set("emission", Vector3.Zero);
-        program.Set("unlit", 0);
-        drawMaterial.Shader = program.Shader;
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        merged.Draw(drawMaterial, identity);
-        Stats.DrawCalls++;
-        Stats.Triangles += merged.Triangles;
     }
 
     /// <summary>The sky gradient on a quad at the far plane: only pixels no mesh covered pass the depth test.</summary>
@@ -732,9 +668,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 
         public int Count { get; set; }
-
-        /// <summary>Drawn this frame as part of the merged buffer.</summary>
-        public bool Merged { get; set; }
 
         public void Add(Matrix4x4 m)
         {
