@@ -1,0 +1,123 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
+
+namespace Grimhollow.Content.Hollow;
+
+/// <summary>
+/// Scenery over the whole bowl: lanterns along the main path so the way reads at dusk, copses of
+/// round trees between the regions, boulders, and grass tufts everywhere feet do not wear it.
+/// Every kind shares a few meshes, so each kind is one instanced draw.
+/// </summary>
+public static class HollowDressing
+{
+    public const int GrassTufts = 900;
+    public const int Trees = 70;
+    public const int Boulders = 90;
+
+    public static void Build(World world, HollowKit kit)
+    {
+        var random = new GameRandom(world.Random.Seed + 191);
+        PathLanterns(kit);
+
+        var placed = 0;
+        for (var attempt = 0; attempt < Trees * 6 && placed < Trees; attempt++)
+        {
+            var p = Anywhere(random, inset: 3f);
+            if (!HollowGround.OpenGround(p.X, p.Z, 4.5f) || NearRegion(p, 9f))
+            {
+                continue;
+            }
+
+            kit.Prop("Tree", HollowMeshes.Trees.Value[placed % 3], p, random.Range(0f, 360f), random.Range(0.85f, 1.25f));
+            placed++;
+        }
+
+        placed = 0;
+        for (var attempt = 0; attempt < Boulders * 6 && placed < Boulders; attempt++)
+        {
+            var p = Anywhere(random, inset: 0.5f);
+            if (!HollowGround.OpenGround(p.X, p.Z, 3f) || NearRegion(p, 5f))
+            {
+                continue;
+            }
+
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[placed % 5], p - new Vector3(0f, 0.2f, 0f), 0f, random.Range(0.7f, 1.5f));
+            rock.Transform.LocalRotation = MathX.Euler(random.Range(-8f, 8f), random.Range(0f, 360f), random.Range(-8f, 8f));
+            placed++;
+        }
+
+        placed = 0;
+        for (var attempt = 0; attempt < GrassTufts * 3 && placed < GrassTufts; attempt++)
+        {
+            var p = Anywhere(random, inset: 0.5f);
+            if (!HollowGround.OpenGround(p.X, p.Z, 1.8f))
+            {
+                continue;
+            }
+
+            kit.Prop("Grass", HollowMeshes.Grass.Value[placed % 4], p, random.Range(0f, 360f), random.Range(0.8f, 1.4f), kit.Foliage);
+            placed++;
+        }
+    }
+
+    /// <summary>A lantern every dozen units along the main path, alternating sides.</summary>
+    private static void PathLanterns(HollowKit kit)
+    {
+        var path = HollowMap.Paths[0];
+        var side = 1f;
+        var carried = 6f;
+        for (var i = 0; i + 1 < path.Length; i++)
+        {
+            var a = path[i];
+            var b = path[i + 1];
+            var length = Vector2.Distance(a, b);
+            var along = Vector2.Normalize(b - a);
+            var normal = new Vector2(-along.Y, along.X);
+            for (var d = carried; d < length; d += 12f)
+            {
+                var p = a + along * d + normal * (side * 2.6f);
+                var toPath = -normal * side; // the lantern's arm hangs its glass over the path
+                side = -side;
+                carried = d + 12f - length;
+                if (HollowMap.InGorge(p.Y - 1f) || HollowMap.InGorge(p.Y + 1f) || !HollowGround.OpenGround(p.X, p.Y, 0f))
+                {
+                    continue;
+                }
+
+                kit.Lantern(new Vector3(p.X, 0f, p.Y), MathF.Atan2(-toPath.Y, toPath.X) * MathX.Rad2Deg);
+            }
+
+            if (carried >= length)
+            {
+                carried -= length;
+            }
+        }
+    }
+
+    private static Vector3 Anywhere(GameRandom random, float inset)
+    {
+        while (true)
+        {
+            var p = new Vector3(random.Range(-HollowMap.Half, HollowMap.Half), 0f, random.Range(-HollowMap.Half, HollowMap.Half));
+            if (HollowMap.Outside(p.X, p.Z) < -inset)
+            {
+                return p;
+            }
+        }
+    }
+
+    // The regions keep their own dressing; trees there would hide the fights.
+    private static bool NearRegion(Vector3 p, float radius)
+    {
+        foreach (var c in new[] { HollowMap.Green, HollowMap.Yard, HollowMap.Shrine, HollowMap.TowerField, HollowMap.CrabShore, HollowMap.Den, HollowMap.Garden, HollowMap.WormPit, HollowMap.DoorCheckpoint })
+        {
+            if (MathX.HorizontalDistance(p, c) < radius + (c == HollowMap.Den || c == HollowMap.WormPit ? 4f : 0f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.TrainingGround;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
+
+namespace Grimhollow.Content.Hollow;
+
+/// <summary>
+/// The old shrine at the centre, seen from everywhere: two low flagstone tiers under an altar,
+/// ringed by standing stones. Reaching it ends the first quest; later the offering box stands here.
+/// </summary>
+public static class OldShrine
+{
+    private static readonly Vector3 C = HollowMap.Shrine;
+    public const float StoneRing = 7f;
+    public const float VolumeRadius = 4.5f;
+
+    /// <summary>Where the offering box appears, at the foot of the altar's south side.</summary>
+    public static readonly Vector3 OfferingBox = C + new Vector3(0f, 0.5f, -1.8f);
+
+    public static readonly IReadOnlyList<LevelBlock> Blocks =
+    [
+        LevelBlock.OnGround("Shrine Tier 1", C.X, C.Z, 10f, 0.25f, 10f, mossy: false),
+        LevelBlock.OnGround("Shrine Tier 2", C.X, C.Z, 6f, 0.5f, 6f, mossy: false),
+        LevelBlock.OnGround("Altar", C.X, C.Z + 0.5f, 1.6f, 1.3f, 1.2f, mossy: false),
+        // Eight stones, none on the main path through the ring (north and south).
+        .. Enumerable.Range(0, 8).Select(i =>
+        {
+            var a = (i + 0.5f) / 8f * MathF.Tau + MathF.PI * 0.5f;
+            return LevelBlock.OnGround($"Standing Stone {i + 1}", C.X + MathF.Cos(a) * StoneRing, C.Z + MathF.Sin(a) * StoneRing, 0.9f, 2.6f + (i % 3) * 0.4f, 0.7f, mossy: i % 2 == 0);
+        }),
+    ];
+
+    private static readonly Lazy<Mesh> Stonework = new(() =>
+    {
+        var b = new MeshBuilder(141) { ColorJitter = 0.07f };
+        foreach (var block in Blocks)
+        {
+            HollowMeshes.AddMasonry(b, block, skipTop: block.Name.StartsWith("Shrine Tier", StringComparison.Ordinal));
+        }
+
+        // A carved glowing rune on the altar's face, toward the camera.
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(C.X, 0.95f, C.Z - 0.12f), new Vector3(0.5f, 0.5f, 0.05f), Palette.Lantern);
+        return b.ToMesh("shrine stonework");
+    });
+
+    private static readonly Lazy<Mesh> Tops = new(() =>
+    {
+        var b = new MeshBuilder(142) { ColorJitter = 0f };
+        foreach (var tier in Blocks.Take(2))
+        {
+            var h = new Vector2(tier.Size.X, tier.Size.Z) * 0.5f;
+            var c = new Vector2(tier.Center.X, tier.Center.Z);
+            HollowMeshes.AddTexturedTop(b, c - h, c + h, tier.Top + 0.01f, Vector4.One, tile: 2.5f);
+        }
+
+        return b.ToMesh("shrine tops");
+    });
+
+    public static void Build(World world, HollowKit kit)
+    {
+        kit.Solids("Old Shrine", Stonework.Value, Blocks);
+        world.CreateObject("Shrine Flagstones").Add(new MeshRenderer { Mesh = Tops.Value, Material = kit.Flagstones });
+        var flame = world.CreateObject("Shrine Glow");
+        flame.Transform.Position = C + new Vector3(0f, 1.8f, 0f);
+        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.6f, Range = 7f });
+        ParticlePresets.LanternMotes(flame);
+        foreach (var corner in new[] { new Vector3(-4.4f, 0.25f, -4.4f), new Vector3(4.4f, 0.25f, -4.4f) })
+        {
+            kit.Lantern(C + corner, corner.X < 0 ? 45f : 135f, 1.2f);
+        }
+
+        // Placed here by the story part once it lands: the shrine volume and, with the third quest, the offering box.
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.TrainingGround;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Rendering;
+
+namespace Grimhollow.Content.Hollow;
+
+/// <summary>
+/// The west field: rows of crops, a scarecrow, and the stone pads of the two defence towers (the
+/// second starts destroyed, so its repair is found); small plant chewers wander in from the garden.
+/// </summary>
+public static class TowerField
+{
+    public static readonly Vector3 TowerOne = HollowMap.TowerField + new Vector3(-4f, 0f, -6f);
+    public static readonly Vector3 TowerTwo = HollowMap.TowerField + new Vector3(5f, 0f, 5f);
+
+    public static readonly IReadOnlyList<LevelBlock> Blocks =
+    [
+        LevelBlock.OnGround("Tower Pad 1", TowerOne.X, TowerOne.Z, 3.4f, 0.25f, 3.4f, mossy: false),
+        LevelBlock.OnGround("Tower Pad 2", TowerTwo.X, TowerTwo.Z, 3.4f, 0.25f, 3.4f, mossy: false),
+    ];
+
+    /// <summary>Where the small chewers roam, the field's edge toward the garden.</summary>
+    public static readonly Vector3[] ChewerPatrol =
+    [
+        HollowMap.TowerField + new Vector3(-6f, 0f, 8f), HollowMap.TowerField + new Vector3(4f, 0f, 12f), HollowMap.TowerField + new Vector3(8f, 0f, -2f),
+    ];
+
+    private static readonly Lazy<Mesh> Crops = new(() =>
+    {
+        var b = new MeshBuilder(101) { ColorJitter = 0.1f };
+        var c = HollowMap.TowerField;
+        for (var row = 0; row < 6; row++)
+        {
+            var z = c.Z - 11f + row * 1.6f;
+            var x0 = c.X + 1f;
+            Shapes.AddBox(b, Matrix4x4.CreateTranslation(x0 + 4f, 0.06f, z), new Vector3(8f, 0.16f, 0.8f), Palette.Soil);
+            for (var k = 0; k < 10; k++)
+            {
+                var h = 0.35f + ArtNoise.Hash(row, k, 3) * 0.3f;
+                var color = Palette.Mix(Palette.MossLight, Palette.Hex("#C9A45C"), ArtNoise.Hash(row, k, 4) * 0.6f);
+                Shapes.AddCone(b, Matrix4x4.CreateTranslation(x0 + 0.4f + k * 0.8f, 0.1f, z), 0.22f, h, color, 4);
+            }
+        }
+
+        // The scarecrow: a post, a crossbar, a straw head under a hat.
+        var s = c + new Vector3(6f, 0f, -4f);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1f, s.Z), new Vector3(0.12f, 2f, 0.12f), Palette.TimberDark);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1.5f, s.Z), new Vector3(1.4f, 0.1f, 0.1f), Palette.TimberDark);
+        Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1.35f, s.Z), new Vector3(0.6f, 0.6f, 0.3f), Palette.Hex("#7A5C8A"));
+        b.Append(Shapes.Sphere(0.22f, Palette.Hex("#C9A45C"), 4, 6), Matrix4x4.CreateTranslation(s.X, 1.95f, s.Z));
+        Shapes.AddCone(b, Matrix4x4.CreateTranslation(s.X, 2.1f, s.Z), 0.35f, 0.4f, Palette.Root, 6);
+
+        foreach (var pad in Blocks)
+        {
+            HollowMeshes.AddMasonry(b, pad);
+        }
+
+        return b.ToMesh("tower field");
+    });
+
+    public static void Build(World world, HollowKit kit)
+    {
+        kit.Solids("Tower Field", Crops.Value, Blocks);
+        kit.Lantern(HollowMap.TowerField + new Vector3(0.5f, 0f, -1.5f), 120f);
+        kit.Lantern(TowerTwo + new Vector3(-2.8f, 0f, 0f), 300f);
+
+        // Placed here by the towers' and the monsters' parts once they land:
+        // tower 1 on its pad, tower 2 destroyed on its pad, small chewers on the patrol above.
+    }
+}
