@@ -12,14 +12,18 @@ namespace Grimhollow.Engine.Navigation;
 /// A grid rather than a polygon mesh: levels here are small and mostly flat, baking from arbitrary
 /// colliders needs nothing but the physics queries, and corridors stay exact to one cell.
 /// </summary>
-public sealed class NavigationSurface
+public sealed partial class NavigationSurface
 {
     // Regions smaller than this are searched cell by cell for a nearest point; larger ones ring by ring.
     private const int SmallRegion = 4096;
+
+    /// <summary>Landmarks whose distance fields tighten the search's estimate around gorges and walls.</summary>
+    internal const int LandmarkCount = 8;
     private readonly float[] heights;
     private readonly int[] regions;
     private int[] regionStart = Array.Empty<int>();
     private int[] regionCells = Array.Empty<int>();
+    private GridSearch? scratch;
 
     private NavigationSurface(Vector2 origin, float cellSize, int width, int depth, float maxClimb)
     {
@@ -42,6 +46,9 @@ public sealed class NavigationSurface
     public int Depth { get; }
 
     public int WalkableCellCount { get; private set; }
+
+    /// <summary>Cells stepped through by straight-line checks so far: what pulling a path straight costs.</summary>
+    internal long LineCells { get; private set; }
 
     /// <summary>Largest height difference between neighbouring cells an agent crosses.</summary>
     internal float MaxClimb { get; }
@@ -109,6 +116,8 @@ public sealed class NavigationSurface
         }
 
         surface.LabelRegions();
+        surface.BuildNeighbourMasks();
+        surface.PlaceLandmarks(LandmarkCount);
         NavigationSystem.Of(world).Surface = surface;
         return surface;
     }
@@ -143,7 +152,8 @@ public sealed class NavigationSurface
     /// </summary>
     public Vector3[] CalculatePath(Vector3 from, Vector3 to)
     {
-        var search = new GridSearch(this);
+        // One search kept for these calls: its per-cell arrays are large on a world-sized grid.
+        var search = scratch ??= new GridSearch(this);
         search.Begin(from, to);
         while (!search.Step(int.MaxValue))
         {
@@ -253,6 +263,7 @@ public sealed class NavigationSurface
                 return false;
             }
 
+            LineCells++;
             next = z * Width + x;
             if (!Connected(current, next))
             {
