@@ -58,8 +58,8 @@ public static class HollowGorge
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                Shapes.AddBox(b, Matrix4x4.CreateTranslation(x + side * 1.6f, -4f, GorgeMid), new Vector3(0.35f, 8f, 0.35f), Palette.TimberDark);
-                Shapes.AddBox(b, Matrix4x4.CreateRotationX(0.9f) * Matrix4x4.CreateTranslation(x + side * 1.6f, -3f, GorgeMid), new Vector3(0.2f, 7f, 0.2f), Palette.TimberDark);
+                Shapes.AddBox(b, Matrix4x4.CreateTranslation(x + side * 1.6f, -3f, GorgeMid), new Vector3(0.35f, 6f, 0.35f), Palette.TimberDark);
+                Shapes.AddBox(b, Matrix4x4.CreateRotationX(0.9f) * Matrix4x4.CreateTranslation(x + side * 1.6f, -2.5f, GorgeMid), new Vector3(0.2f, 5f, 0.2f), Palette.TimberDark);
             }
         }
 
@@ -72,8 +72,8 @@ public static class HollowGorge
         for (var x = -HollowMap.Half; x < HollowMap.Half; x += 8f)
         {
             var wobble = (ArtNoise.Hash((int)x, 1, 4) - 0.5f) * 0.8f;
-            b.FlatQuad(new Vector3(x, 0f, GorgeMid - 1.6f + wobble), new Vector3(x + 8f, 0f, GorgeMid - 1.6f),
-                new Vector3(x + 8f, 0f, GorgeMid + 1.6f), new Vector3(x, 0f, GorgeMid + 1.6f - wobble), Vector4.One, Vector3.UnitY);
+            b.FlatQuad(new Vector3(x, 0f, GorgeMid - 2.2f + wobble), new Vector3(x + 8f, 0f, GorgeMid - 2.2f),
+                new Vector3(x + 8f, 0f, GorgeMid + 2.2f), new Vector3(x, 0f, GorgeMid + 2.2f - wobble), Vector4.One, Vector3.UnitY);
         }
 
         return b.ToMesh("stream");
@@ -83,7 +83,7 @@ public static class HollowGorge
     {
         kit.Solids("Gorge Crossings", Timberwork.Value, Blocks);
         var stream = world.CreateObject("Stream");
-        stream.Transform.Position = new Vector3(0f, HollowMap.GorgeDepth + 1.2f, 0f);
+        stream.Transform.Position = new Vector3(0f, HollowMap.GorgeDepth + 0.35f, 0f);
         stream.Add(new MeshRenderer { Mesh = Stream.Value, Material = kit.Water });
 
         kit.Lantern(new Vector3(HollowMap.MainBridge.X - 2.8f, 0f, HollowMap.GorgeSouth - 2.2f), 180f);

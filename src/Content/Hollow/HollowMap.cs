@@ -23,7 +23,7 @@ public static class HollowMap
     // The gorge: east to west across the bowl, the green on its south side.
     public const float GorgeSouth = -32f;
     public const float GorgeNorth = -24f;
-    public const float GorgeDepth = -8f;
+    public const float GorgeDepth = -5.5f;
 
     public static readonly Vector3 HeroStart = new(0f, 0f, -44f);
     public static readonly Vector3 SouthGate = new(0f, 0f, -52f);

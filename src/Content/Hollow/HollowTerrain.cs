@@ -188,7 +188,7 @@ public static class HollowTerrain
     /// <summary>Deep ground (the gorge) fades toward black, so its floor reads as far below.</summary>
     private static Vector4 Depth(Vector3 p, Vector4 color)
     {
-        return p.Y < -1f ? Palette.Shade(color, MathF.Max(0.25f, 1f + (p.Y + 1f) * 0.1f)) : color;
+        return p.Y < -0.5f ? Palette.Shade(color, MathF.Max(0.3f, 0.9f + (p.Y + 0.5f) * 0.14f)) : color;
     }
 
     private static float Smooth(float edge0, float edge1, float x)
