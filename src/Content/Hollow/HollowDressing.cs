@@ -11,7 +11,7 @@ namespace Grimhollow.Content.Hollow;
 /// </summary>
 public static class HollowDressing
 {
-    public const int GrassTufts = 900;
+    public const int GrassTufts = 1400;
     public const int Trees = 70;
     public const int Boulders = 90;
 
@@ -37,7 +37,7 @@ public static class HollowDressing
         for (var attempt = 0; attempt < Boulders * 6 && placed < Boulders; attempt++)
         {
             var p = Anywhere(random, inset: 0.5f);
-            if (!HollowGround.OpenGround(p.X, p.Z, 3f) || NearRegion(p, 5f))
+            if (!HollowGround.OpenGround(p.X, p.Z, 3f) || NearRegion(p, 8f))
             {
                 continue;
             }
@@ -56,7 +56,7 @@ public static class HollowDressing
                 continue;
             }
 
-            kit.Prop("Grass", HollowMeshes.Grass.Value[placed % 4], p, random.Range(0f, 360f), random.Range(0.8f, 1.4f), kit.Foliage);
+            kit.Prop("Grass", HollowMeshes.Grass.Value[placed % 4], p, random.Range(0f, 360f), random.Range(1.1f, 1.9f), kit.Foliage);
             placed++;
         }
     }

@@ -131,6 +131,20 @@ public static class HollowMeshes
         b.Triangle(a, d, e);
     }
 
+    /// <summary>Flagstone tops for blocks (drawn with the textured material over their masonry).</summary>
+    public static Mesh TexturedTops(IEnumerable<LevelBlock> blocks, string name, float tile = 2.5f)
+    {
+        var b = new MeshBuilder(7) { ColorJitter = 0f };
+        foreach (var block in blocks)
+        {
+            var half = new Vector2(block.Size.X, block.Size.Z) * 0.5f;
+            var centre = new Vector2(block.Center.X, block.Center.Z);
+            AddTexturedTop(b, centre - half, centre + half, block.Top + 0.01f, Vector4.One, tile);
+        }
+
+        return b.ToMesh(name);
+    }
+
     /// <summary>A still water surface: a slightly uneven disc of <paramref name="radius"/>.</summary>
     public static Mesh WaterDisc(float radius, int segments = 20)
     {

@@ -45,18 +45,7 @@ public static class OldShrine
         return b.ToMesh("shrine stonework");
     });
 
-    private static readonly Lazy<Mesh> Tops = new(() =>
-    {
-        var b = new MeshBuilder(142) { ColorJitter = 0f };
-        foreach (var tier in Blocks.Take(2))
-        {
-            var h = new Vector2(tier.Size.X, tier.Size.Z) * 0.5f;
-            var c = new Vector2(tier.Center.X, tier.Center.Z);
-            HollowMeshes.AddTexturedTop(b, c - h, c + h, tier.Top + 0.01f, Vector4.One, tile: 2.5f);
-        }
-
-        return b.ToMesh("shrine tops");
-    });
+    private static readonly Lazy<Mesh> Tops = new(() => HollowMeshes.TexturedTops(Blocks.Take(2), "shrine tops"));
 
     public static void Build(World world, HollowKit kit)
     {

@@ -31,10 +31,11 @@ public static class TowerField
     {
         var b = new MeshBuilder(101) { ColorJitter = 0.1f };
         var c = HollowMap.TowerField;
+        // The crop rows lie west of the paths, between the two towers' pads.
         for (var row = 0; row < 6; row++)
         {
-            var z = c.Z - 11f + row * 1.6f;
-            var x0 = c.X + 1f;
+            var z = c.Z - 1f + row * 1.6f;
+            var x0 = c.X - 14f;
             Shapes.AddBox(b, Matrix4x4.CreateTranslation(x0 + 4f, 0.06f, z), new Vector3(8f, 0.16f, 0.8f), Palette.Soil);
             for (var k = 0; k < 10; k++)
             {
@@ -45,7 +46,7 @@ public static class TowerField
         }
 
         // The scarecrow: a post, a crossbar, a straw head under a hat.
-        var s = c + new Vector3(6f, 0f, -4f);
+        var s = c + new Vector3(-4.5f, 0f, 3f);
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1f, s.Z), new Vector3(0.12f, 2f, 0.12f), Palette.TimberDark);
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1.5f, s.Z), new Vector3(1.4f, 0.1f, 0.1f), Palette.TimberDark);
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(s.X, 1.35f, s.Z), new Vector3(0.6f, 0.6f, 0.3f), Palette.Hex("#7A5C8A"));
@@ -54,16 +55,19 @@ public static class TowerField
 
         foreach (var pad in Blocks)
         {
-            HollowMeshes.AddMasonry(b, pad);
+            HollowMeshes.AddMasonry(b, pad, skipTop: true);
         }
 
         return b.ToMesh("tower field");
     });
 
+    private static readonly Lazy<Mesh> PadTops = new(() => HollowMeshes.TexturedTops(Blocks, "tower pads"));
+
     public static void Build(World world, HollowKit kit)
     {
         kit.Solids("Tower Field", Crops.Value, Blocks);
-        kit.Lantern(HollowMap.TowerField + new Vector3(0.5f, 0f, -1.5f), 120f);
+        world.CreateObject("Tower Pads").Add(new MeshRenderer { Mesh = PadTops.Value, Material = kit.Flagstones });
+        kit.Lantern(TowerOne + new Vector3(2.6f, 0f, 0f), 180f);
         kit.Lantern(TowerTwo + new Vector3(-2.8f, 0f, 0f), 300f);
 
         // Placed here by the towers' and the monsters' parts once they land:
