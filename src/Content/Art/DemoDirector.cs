@@ -69,7 +69,7 @@ public sealed class DemoDirector : Behaviour
         }
     }
 
-    private static readonly Material Flash = new(name: "hit flash") { Color = Vector4.One, Emission = new Vector3(0.9f, 0.85f, 0.75f) };
+    private Material Flash => AssetCache.Of(World).Get("DemoDirector.Flash", () => new Material(name: "hit flash") { Color = Vector4.One, Emission = new Vector3(0.9f, 0.85f, 0.75f) });
 
     /// <summary>The struck one turns white-hot for 0.2 s of real time, so hit pauses do not stretch it.</summary>
     private IEnumerator<Wait> FlashRoutine(Rig rig, Material original)
@@ -91,7 +91,7 @@ public sealed class DemoDirector : Behaviour
         spark.Transform.Position = Transform.TransformPoint(new System.Numerics.Vector3(0.1f, 1.1f, 1.0f));
         var effect = ParticlePresets.Sparks(spark);
         World.Destroy(spark, effect.Duration);
-        var swings = Audio.SoundLibrary.Shared.Swings;
+        var swings = Audio.SoundLibrary.Of(World).Swings;
         GetComponent<Engine.Audio.AudioSource>()?.PlayOneShot(swings[World.Random.Range(0, swings.Length)]);
     }
 }

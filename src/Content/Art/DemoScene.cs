@@ -93,7 +93,7 @@ public static class DemoScene
         {
             var coin = Place(world, "Coin", new Vector3(1.6f + i * 0.42f, 0.02f, 1.6f + (i % 2) * 0.45f), i * 40f);
             coin.Transform.LocalRotation = MathX.Euler(i == 2 ? 70f : 0f, i * 40f, 0);
-            coin.Add(new MeshRenderer { Mesh = CoinMesh, Material = gold });
+            coin.Add(new MeshRenderer { Mesh = CoinMesh(coin.World), Material = gold });
             ParticlePresets.CoinGlint(coin);
         }
 
@@ -107,7 +107,7 @@ public static class DemoScene
         var grade = camera.Add(new DuskGradeEffect());
         DemoHud.Build(world, grade, villager);
 
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(world);
         sounds.WarmUp();
         // The play piece starts with the first frame, once the player's source is enabled.
         var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>();
@@ -127,7 +127,7 @@ public static class DemoScene
         return rolling * (1f - flat * 0.8f) + cliff + jag;
     }
 
-    private static readonly Mesh CoinMesh = Shapes.Cylinder(0.16f, 0.05f, Vector4.One, 14);
+    private static Mesh CoinMesh(World world) => AssetCache.Of(world).Get("DemoScene.CoinMesh", () => Shapes.Cylinder(0.16f, 0.05f, Vector4.One, 14));
 
     private static void Scatter(World world, GameRandom random, string name, int count, float minRadius, float maxRadius,
         Func<int, GameRandom, Mesh> make, Material material, bool tilt, Func<Vector3, bool> allowed)
@@ -172,16 +172,16 @@ public static class DemoScene
     private static void PlaceLantern(World world, Material wood, Material glass, Vector3 at, float yaw)
     {
         var post = Place(world, "Lantern", at, yaw);
-        post.Add(new MeshRenderer { Mesh = LanternPostMesh, Material = wood });
+        post.Add(new MeshRenderer { Mesh = LanternPostMesh(post.World), Material = wood });
         var light = post.AddChild("Glass");
-        light.Add(new MeshRenderer { Mesh = LanternGlassMesh, Material = glass });
+        light.Add(new MeshRenderer { Mesh = LanternGlassMesh(light.World), Material = glass });
         var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0));
         flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.8f, Range = 5f });
         ParticlePresets.LanternMotes(flame);
     }
 
-    private static readonly Mesh LanternPostMesh = Props.LanternPost(3);
-    private static readonly Mesh LanternGlassMesh = Props.LanternGlass();
+    private static Mesh LanternPostMesh(World world) => AssetCache.Of(world).Get("DemoScene.LanternPostMesh", () => Props.LanternPost(3));
+    private static Mesh LanternGlassMesh(World world) => AssetCache.Of(world).Get("DemoScene.LanternGlassMesh", Props.LanternGlass);
 
     private static SceneObject Place(World world, string name, Vector3 at, float yaw)
     {

@@ -11,8 +11,6 @@ namespace Grimhollow.Content.Art;
 /// </summary>
 public static class RigBuilder
 {
-    private static readonly Dictionary<(HumanoidLook, string), Mesh> MeshCache = new();
-
     /// <summary>A humanoid on <paramref name="root"/> (its feet at the root's origin, facing +Z).</summary>
     public static Rig Humanoid(SceneObject root, HumanoidLook? look = null, Material? material = null)
     {
@@ -136,15 +134,8 @@ public static class RigBuilder
 
     private static void Part(Transform joint, HumanoidLook look, string name, Material material, Func<Mesh> make, Vector3 offset)
     {
-        Mesh mesh;
-        lock (MeshCache)
-        {
-            if (!MeshCache.TryGetValue((look, name), out mesh!))
-            {
-                mesh = make();
-                MeshCache[(look, name)] = mesh;
-            }
-        }
+        // Identical characters of one world share their part meshes (and batch).
+        var mesh = AssetCache.Of(joint.SceneObject.World).Get((look, name), make);
 
         var part = joint.SceneObject.AddChild($"{joint.SceneObject.Name}.Mesh {name}", offset);
         part.Add(new MeshRenderer { Mesh = mesh, Material = material, OutlineWidth = 0.018f * look.Scale });

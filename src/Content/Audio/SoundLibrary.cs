@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
+using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio.Effects;
 using Grimhollow.Content.Audio.Music;
 using Grimhollow.Engine.Audio;
+using Grimhollow.Engine.Core;
 
 namespace Grimhollow.Content.Audio;
 
@@ -13,8 +15,6 @@ namespace Grimhollow.Content.Audio;
 /// </summary>
 public sealed class SoundLibrary
 {
-    private static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
-
     private readonly Dictionary<string, AudioClip> byName = new();
     private readonly List<AudioClip> all = new();
     private Task? warming;
@@ -33,8 +33,8 @@ public sealed class SoundLibrary
         UiClick = Add(SoundNames.UiClick, new UiClick());
     }
 
-    /// <summary>One library for the whole process; its clips are immutable once rendered.</summary>
-    public static SoundLibrary Shared => SharedLibrary.Value;
+    /// <summary>The world's library, made on first ask and kept across its scene loads; its clips are immutable once rendered.</summary>
+    public static SoundLibrary Of(World world) => AssetCache.Of(world).Get(typeof(SoundLibrary), () => new SoundLibrary());
 
     public AudioClip Footsteps { get; }
 

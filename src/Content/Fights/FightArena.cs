@@ -35,7 +35,7 @@ public static class FightArena
         LevelBlock.OnGround("Den Wall Side", 5.6f, 11.6f, 0.8f, 1.1f, 4.4f),
     ];
 
-    private static readonly Lazy<Mesh> WallMesh = new(() =>
+    private static Mesh WallMesh(World world) => AssetCache.Of(world).Get<Mesh>("FightArena.WallMesh", () =>
     {
         var b = new MeshBuilder(97) { ColorJitter = 0.08f };
         foreach (var wall in Walls)
@@ -50,7 +50,7 @@ public static class FightArena
     {
         GameLayers.Define();
         var stone = world.CreateObject("Den Walls");
-        stone.Add(new MeshRenderer { Mesh = WallMesh.Value, Material = new Material(name: "den stone"), OutlineWidth = 0.02f });
+        stone.Add(new MeshRenderer { Mesh = WallMesh(stone.World), Material = new Material(name: "den stone"), OutlineWidth = 0.02f });
         foreach (var wall in Walls)
         {
             var obj = world.CreateObject(wall.Name, stone);

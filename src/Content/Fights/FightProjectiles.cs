@@ -16,20 +16,18 @@ public static class FightProjectiles
 {
     public const string RegistryName = "ObjectPools";
 
-    private static readonly Lazy<Mesh> EmberMesh = new(() => Shapes.Sphere(0.13f, Palette.GolemGlow, 6, 8));
-    private static readonly Lazy<Mesh> BoltMesh = new(() => Shapes.Capsule(0.07f, 0.6f, Palette.ShieldCyan, 4, 8, "tower bolt"));
-    private static Material? glow;
-
-    private static Material Glow => glow ??= new Material(Shader.Find(Shader.UnlitName), "projectile glow")
+    private static Mesh EmberMesh(World world) => AssetCache.Of(world).Get<Mesh>("FightProjectiles.EmberMesh", () => Shapes.Sphere(0.13f, Palette.GolemGlow, 6, 8));
+    private static Mesh BoltMesh(World world) => AssetCache.Of(world).Get<Mesh>("FightProjectiles.BoltMesh", () => Shapes.Capsule(0.07f, 0.6f, Palette.ShieldCyan, 4, 8, "tower bolt"));
+    private static Material Glow(World world) => AssetCache.Of(world).Get("FightProjectiles.Glow", () => new Material(Shader.Find(Shader.UnlitName), "projectile glow")
     {
         Color = Vector4.One,
         Emission = new Vector3(0.6f, 0.5f, 0.4f),
-    };
+    });
 
     /// <summary>A shooter's ember flying along its forward axis; it hurts what is on <paramref name="preyMask"/>.</summary>
     public static Template Shot(int preyMask) => new("Shot", root =>
     {
-        root.Add(new MeshRenderer { Mesh = EmberMesh.Value, Material = Glow, OutlineWidth = 0.01f });
+        root.Add(new MeshRenderer { Mesh = EmberMesh(root.World), Material = Glow(root.World), OutlineWidth = 0.01f });
         var tip = root.AddChild("Tip", new Vector3(0f, 0f, 0.12f));
         root.Add(new ParticleEffect
         {
@@ -46,7 +44,7 @@ public static class FightProjectiles
     {
         var body = root.AddChild("Body");
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        body.Add(new MeshRenderer { Mesh = BoltMesh.Value, Material = Glow, OutlineWidth = 0f });
+        body.Add(new MeshRenderer { Mesh = BoltMesh(body.World), Material = Glow(body.World), OutlineWidth = 0f });
         root.Add(new SphereCollider { Radius = 0.25f, IsTrigger = true });
         root.Add(new Bullet_Tra { speed = 14f });
     });

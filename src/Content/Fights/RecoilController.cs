@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Combat;
 
 namespace Grimhollow.Content.Fights;
 
@@ -10,8 +11,8 @@ namespace Grimhollow.Content.Fights;
 /// </summary>
 public static class RecoilController
 {
-    public const string SpeedParameter = "Speed";
-    public const string RecoilTrigger = "BeiTanFan";
+    public const string SpeedParameter = StrikeAnimator.SpeedParameter;
+    public const string RecoilTrigger = StrikeAnimator.RecoilTrigger;
 
     private static readonly ConditionalWeakTable<AnimatorController, AnimatorController> Made = new();
 

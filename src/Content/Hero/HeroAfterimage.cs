@@ -4,6 +4,7 @@ using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Hero;
@@ -31,7 +32,7 @@ public static class HeroAfterimage
     {
         GameLayers.Define();
         var root = world.CreateObject(Name);
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         root.Layer = GameLayers.Player;
         root.Transform.Position = hero.Position;
         root.Transform.Rotation = hero.Rotation;

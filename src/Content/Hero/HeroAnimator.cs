@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Hero;
 
@@ -11,23 +12,23 @@ namespace Grimhollow.Content.Hero;
 public static class HeroAnimator
 {
     public const string Name = "Hero";
-    public const string AttackTag = "attack";
-    public const string SpeedParameter = "Speed";
+    public const string AttackTag = HeroStates.AttackTag;
+    public const string SpeedParameter = HeroStates.SpeedParameter;
 
-    public const string Idle = "Idle";
-    public const string Sprint = "SprintFWD_Battle_InPlace_BowAndArrow 1";
-    public const string JumpAir = "JumpAir_Normal_InPlace_SwordAndShield";
-    public const string Roll = "RollFWD_Battle_InPlace_Spear";
-    public const string AirRoll = "JumpFull_InPlace_BowAndArrow";
-    public const string GetHit = "GetHit01_SwordAndShield 0";
-    public const string SwordAttack = "SwordAttack";
-    public const string SwordAttack2 = "SwordAttack2";
-    public const string SwordAttack3 = "SwordAttack3";
-    public const string EnhanceSwordAttack = "EnhanceSwordAttack";
-    public const string BowAttack = "BowAttack";
-    public const string EnhanceBowAttack = "EnhanceBowAttack";
-    public const string BowDrawLoop = "Attack03_BowAndArrowLoop";
-    public const string BowRelease = "Attack03_BowAndArrowGo";
+    public const string Idle = HeroStates.Idle;
+    public const string Sprint = HeroStates.Sprint;
+    public const string JumpAir = HeroStates.JumpAir;
+    public const string Roll = HeroStates.Roll;
+    public const string AirRoll = HeroStates.AirRoll;
+    public const string GetHit = HeroStates.GetHit;
+    public const string SwordAttack = HeroStates.SwordAttack;
+    public const string SwordAttack2 = HeroStates.SwordAttack2;
+    public const string SwordAttack3 = HeroStates.SwordAttack3;
+    public const string EnhanceSwordAttack = HeroStates.EnhanceSwordAttack;
+    public const string BowAttack = HeroStates.BowAttack;
+    public const string EnhanceBowAttack = HeroStates.EnhanceBowAttack;
+    public const string BowDrawLoop = HeroStates.BowDrawLoop;
+    public const string BowRelease = HeroStates.BowRelease;
 
     /// <summary>How many turns the whirlwind spins before it gives up by itself (the skill normally ends it first).</summary>
     public const float WhirlwindTurns = 6f;

@@ -17,8 +17,9 @@ public static class HeroRig
     public const string BodySlot = "BodySlot";
     public const string Bow = "Bow";
 
-    private static readonly Lazy<Rig> Reference = new(() => Build(new World().CreateObject("hero rig reference")));
-    private static readonly Lazy<Mesh> BowMesh = new(MakeBow);
+    // Joint paths and rest rotations as a read-only table, read once off a rig built in a scratch world.
+    private static readonly Lazy<IReadOnlyDictionary<string, (string Path, Quaternion RestRotation)>> Joints = new(ReadJoints);
+    private static Mesh BowMesh(World world) => AssetCache.Of(world).Get<Mesh>("HeroRig.BowMesh", MakeBow);
 
     public static HumanoidLook Look => HumanoidLook.Hero;
 
@@ -33,23 +34,32 @@ public static class HeroRig
         // The grip sits in the fist, limbs up and down the hand's forward axis.
         var bow = RigBuilder.Joint(rig, rig.Joint("HandL")!, Bow, new Vector3(0, -0.04f, 0));
         var bowMesh = bow.SceneObject.AddChild("Bow.Mesh");
-        bowMesh.Add(new MeshRenderer { Mesh = BowMesh.Value, Material = material, OutlineWidth = 0.015f });
+        bowMesh.Add(new MeshRenderer { Mesh = BowMesh(bowMesh.World), Material = material, OutlineWidth = 0.015f });
         bow.SceneObject.SetActive(false);
         return rig;
     }
 
     /// <summary>A joint's path from the hero's root, as clips address it.</summary>
     internal static string PathOf(string joint) =>
-        Reference.Value.PathOf(joint) ?? throw new ArgumentException($"The hero's rig has no joint '{joint}'.", nameof(joint));
+        Joints.Value.TryGetValue(joint, out var j) ? j.Path : throw new ArgumentException($"The hero's rig has no joint '{joint}'.", nameof(joint));
 
     /// <summary>A joint's rest rotation as Euler degrees in (-180, 180].</summary>
     internal static Vector3 RestEuler(string joint)
     {
-        var e = MathX.ToEuler(Reference.Value.RestPose(joint).Rotation);
+        var e = MathX.ToEuler(Joints.Value[joint].RestRotation);
         static float Signed(float a) => a > 180f ? a - 360f : a;
         var v = new Vector3(Signed(e.X), Signed(e.Y), Signed(e.Z));
         // Float noise on an unturned joint would otherwise read as a turn of -0.00001.
         return new Vector3(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+    }
+
+    private static IReadOnlyDictionary<string, (string Path, Quaternion RestRotation)> ReadJoints()
+    {
+        // Making a world makes it this thread's current one; the world being built or run stays so.
+        var running = World.Current;
+        var rig = Build(new World().CreateObject("hero rig reference"));
+        running?.MakeCurrent();
+        return rig.JointNames.ToDictionary(name => name, name => (rig.PathOf(name)!, rig.RestPose(name).Rotation));
     }
 
     private static Mesh MakeBow()

@@ -30,7 +30,7 @@ public static class HeroTemplate
     {
         GameLayers.Define();
         var world = hero.World;
-        hero.Tag = "Player";
+        hero.Tag = GameTags.Player;
         hero.Layer = GameLayers.Player;
 
         var rig = HeroRig.Build(hero);

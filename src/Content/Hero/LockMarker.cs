@@ -11,7 +11,7 @@ public static class LockMarker
 {
     public const string Name = "LockMarker";
 
-    private static readonly Lazy<Mesh> Arrow = new(() =>
+    private static Mesh Arrow(World world) => AssetCache.Of(world).Get<Mesh>("LockMarker.Arrow", () =>
     {
         var b = new MeshBuilder(3) { ColorJitter = 0f };
         Shapes.AddCone(b, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 0.3f, 0), 0.28f, 0.45f, Palette.Accent, 4);
@@ -25,7 +25,7 @@ public static class LockMarker
         var root = world.CreateObject(Name);
         var arrow = root.AddChild("Arrow");
         var glow = new Material(Shader.Find(Shader.UnlitName), "lock marker") { Color = Vector4.One, Emission = new Vector3(1f, 0.7f, 0.25f) };
-        arrow.Add(new MeshRenderer { Mesh = Arrow.Value, Material = glow });
+        arrow.Add(new MeshRenderer { Mesh = Arrow(arrow.World), Material = glow });
         arrow.Add(new LockMarkerMotion());
         root.SetActive(false);
         world.KeepAcrossScenes(root);

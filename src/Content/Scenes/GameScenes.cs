@@ -13,6 +13,8 @@ public static class GameScenes
     /// <summary>Registers every scene with a world; the host then loads <see cref="Launch"/> (or the one asked for).</summary>
     public static void Register(World world)
     {
+        // A broken item catalogue stops the start here, with its file, record and field named.
+        Items.ItemCatalogueFile.Check();
         world.Scenes.Register(Launch, "Launch", BuildLaunch);
         world.Scenes.Register(Game, TrainingGroundScene.Name, TrainingGroundScene.Build);
     }
@@ -20,7 +22,7 @@ public static class GameScenes
     private static void BuildLaunch(World world)
     {
         // The synthesized sounds render in the background while the game scene builds.
-        _ = SoundLibrary.Shared.WarmUp();
+        _ = SoundLibrary.Of(world).WarmUp();
         world.CreateObject("Launch").AddComponent<LoadSceneOnStart>();
     }
 }

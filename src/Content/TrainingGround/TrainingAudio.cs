@@ -9,8 +9,8 @@ public static class TrainingAudio
 {
     public static MusicBGM Build(World world)
     {
-        var sounds = SoundLibrary.Shared;
-        if (PlayerAudioMangerCon.instance is not { IsDestroyed: false } running || running.World != world)
+        var sounds = SoundLibrary.Of(world);
+        if (world.Instances.Get<PlayerAudioMangerCon>() is null)
         {
             world.Instantiate(GameAudio.SoundManager(sounds));
         }

@@ -10,7 +10,7 @@ namespace Grimhollow.Content.TrainingGround;
 /// <summary>
 /// The touch controls: the stick bottom left, the action buttons in a fan bottom right (attack
 /// largest, under the thumb), each labelled with its keyboard key. The buttons call the hero's
-/// public operations through <see cref="PlayerMove.Instance"/>, so they work whoever the hero is.
+/// public operations through the world's published hero, so they work whoever the hero is.
 /// </summary>
 public static class TrainingControls
 {
@@ -29,7 +29,7 @@ public static class TrainingControls
         });
         TrainingHud.Label(stickRect.SceneObject, "Keys", new Vector2(0f, -204f), new Vector2(200f, 22f), "WASD", 16f, TextAnchor.MiddleCenter);
 
-        static PlayerMove? Hero() => PlayerMove.Instance;
+        PlayerMove? Hero() => world.Instances.Get<PlayerMove>();
         var attack = Button(canvas.SceneObject, "Attack", new Vector2(-150f, 150f), 140f, "Attack", "RMB", () => Hero()?.Attack());
         var jump = Button(canvas.SceneObject, "Jump", new Vector2(-310f, 100f), 96f, "Jump", "Space", () => Hero()?.Jump());
         var dash = Button(canvas.SceneObject, "Dash", new Vector2(-285f, 240f), 96f, "Dash", "F", () => Hero()?.Dash());

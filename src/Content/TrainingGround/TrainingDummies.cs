@@ -40,12 +40,12 @@ public static class TrainingDummies
     private static void Build(SceneObject root)
     {
         GameLayers.Define();
-        root.Tag = "Enemy";
+        root.Tag = GameTags.Enemy;
         root.Layer = GameLayers.Enemy;
         var material = new Material(name: "dummy");
-        root.Add(new MeshRenderer { Mesh = Stake.Value, Material = material, OutlineWidth = 0.02f });
+        root.Add(new MeshRenderer { Mesh = Stake(root.World), Material = material, OutlineWidth = 0.02f });
         var body = root.AddChild("Body", new Vector3(0f, 0.55f, 0f));
-        body.Add(new MeshRenderer { Mesh = Sack.Value, Material = material, OutlineWidth = 0.02f });
+        body.Add(new MeshRenderer { Mesh = Sack(body.World), Material = material, OutlineWidth = 0.02f });
         root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
         root.Add(new BlobShadow { Radius = 0.5f });
         root.Add(new TrainingDummy { maxBloodNum = MaxBlood, livingSpecies = LivingSpecies.Enmey, body = body.Transform, healthBar = HealthBar(root) });
@@ -68,7 +68,7 @@ public static class TrainingDummies
         });
     }
 
-    private static readonly Lazy<Mesh> Stake = new(() =>
+    private static Mesh Stake(World world) => AssetCache.Of(world).Get<Mesh>("TrainingDummies.Stake", () =>
     {
         var b = new MeshBuilder(17) { ColorJitter = 0.08f };
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 0.3f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Palette.TimberDark);
@@ -78,7 +78,7 @@ public static class TrainingDummies
     });
 
     /// <summary>The sack body on its post from the hips up: torso, crossbar arms, head and a painted target.</summary>
-    private static readonly Lazy<Mesh> Sack = new(() =>
+    private static Mesh Sack(World world) => AssetCache.Of(world).Get<Mesh>("TrainingDummies.Sack", () =>
     {
         var b = new MeshBuilder(23) { ColorJitter = 0.07f };
         Shapes.AddBox(b, Matrix4x4.CreateTranslation(0f, 0.4f, 0f), new Vector3(0.1f, 0.8f, 0.1f), Palette.Timber);

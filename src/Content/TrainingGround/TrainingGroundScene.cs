@@ -37,12 +37,13 @@ public static class TrainingGroundScene
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Items.TrainingYardItems.Place(world);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>
     private static PlayerMove SpawnHero(World world, HeroLinks links)
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        if (world.Instances.Get<PlayerMove>() is { } kept)
         {
             kept.Transform.Position = TrainingLevel.HeroStart;
             kept.joystick = links.Joystick;

@@ -63,12 +63,12 @@ public static class TrainingLevel
 
         var floor = world.CreateObject("Yard Floor");
         floor.Layer = GameLayers.Ground;
-        floor.Add(new MeshRenderer { Mesh = YardFloor.Value, Material = scenery });
+        floor.Add(new MeshRenderer { Mesh = YardFloor(world), Material = scenery });
         floor.Add(new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) });
 
         // One mesh for all the stone (one draw), one collider per block.
         var stone = world.CreateObject("Stonework");
-        stone.Add(new MeshRenderer { Mesh = Stonework.Value, Material = scenery, OutlineWidth = 0.02f });
+        stone.Add(new MeshRenderer { Mesh = Stonework(world), Material = scenery, OutlineWidth = 0.02f });
         foreach (var block in Blocks)
         {
             var obj = world.CreateObject(block.Name, stone);
@@ -79,8 +79,9 @@ public static class TrainingLevel
 
         // Beyond the walls only scenery: the hollow's slopes and its pines.
         var outside = world.CreateObject("Hollow");
-        outside.Add(new MeshRenderer { Mesh = Hollow.Value, Material = scenery });
+        outside.Add(new MeshRenderer { Mesh = Hollow(world), Material = scenery });
         var random = new GameRandom(world.Random.Seed + 29);
+        var pines = Pines(world);
         for (var i = 0; i < 26; i++)
         {
             var side = i % 3;
@@ -97,11 +98,11 @@ public static class TrainingLevel
             pine.Transform.Position = p;
             pine.Transform.LocalRotation = MathX.Euler(0f, random.Range(0f, 360f), 0f);
             pine.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.3f));
-            pine.Add(new MeshRenderer { Mesh = Pines.Value[i % Pines.Value.Length], Material = scenery });
+            pine.Add(new MeshRenderer { Mesh = pines[i % pines.Length], Material = scenery });
         }
     }
 
-    private static readonly Lazy<Mesh> Stonework = new(() =>
+    private static Mesh Stonework(World world) => AssetCache.Of(world).Get<Mesh>("TrainingLevel.Stonework", () =>
     {
         var b = new MeshBuilder { ColorJitter = 0f };
         foreach (var block in Blocks)
@@ -112,10 +113,10 @@ public static class TrainingLevel
         return b.ToMesh("stonework");
     });
 
-    private static readonly Lazy<Mesh[]> Pines = new(() => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.4f)).ToArray());
+    private static Mesh[] Pines(World world) => AssetCache.Of(world).Get<Mesh[]>("TrainingLevel.Pines", () => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.4f)).ToArray());
 
     /// <summary>Packed earth with a flagstone court in the middle and moss toward the walls.</summary>
-    private static readonly Lazy<Mesh> YardFloor = new(() =>
+    private static Mesh YardFloor(World world) => AssetCache.Of(world).Get<Mesh>("TrainingLevel.YardFloor", () =>
     {
         var b = new MeshBuilder(41) { ColorJitter = 0.05f };
         var size = 2f * HalfSize + 2f;
@@ -143,7 +144,7 @@ public static class TrainingLevel
     });
 
     /// <summary>The bowl of the hollow rising outside the walls.</summary>
-    private static readonly Lazy<Mesh> Hollow = new(() => TerrainMesh.Build(90f, 90f, 45, OutsideHeight, seed: 5));
+    private static Mesh Hollow(World world) => AssetCache.Of(world).Get<Mesh>("TrainingLevel.Hollow", () => TerrainMesh.Build(90f, 90f, 45, OutsideHeight, seed: 5));
 
     private static float OutsideHeight(float x, float z)
     {

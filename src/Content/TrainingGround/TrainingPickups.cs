@@ -14,7 +14,7 @@ public static class TrainingPickups
     /// <summary>Height of a coin's centre above what it floats over.</summary>
     public const float Hover = 0.7f;
 
-    private static readonly Lazy<Mesh> CoinMesh = new(() =>
+    private static Mesh CoinMesh(World world) => AssetCache.Of(world).Get<Mesh>("TrainingPickups.CoinMesh", () =>
     {
         var b = new MeshBuilder(5) { ColorJitter = 0.03f };
         b.Append(Shapes.Cylinder(0.22f, 0.06f, Palette.Coin, 16), Matrix4x4.CreateRotationX(MathF.PI / 2f));
@@ -22,7 +22,7 @@ public static class TrainingPickups
         return b.ToMesh("coin");
     });
 
-    private static readonly Lazy<Material> Gold = new(() =>
+    private static Material Gold(World world) => AssetCache.Of(world).Get<Material>("TrainingPickups.Gold", () =>
         new Material(Shader.Find(Shader.UnlitName), "coin") { Color = Vector4.One, Emission = new Vector3(0.5f, 0.35f, 0.1f) });
 
     /// <summary>Positions over the floor (x, z) or over the block standing there.</summary>
@@ -52,7 +52,7 @@ public static class TrainingPickups
         root.Add(new SphereCollider { Radius = 0.5f, IsTrigger = true });
         root.Add(new Award());
         var mesh = root.AddChild("Coin.Mesh");
-        mesh.Add(new MeshRenderer { Mesh = CoinMesh.Value, Material = Gold.Value, OutlineWidth = 0.015f });
+        mesh.Add(new MeshRenderer { Mesh = CoinMesh(mesh.World), Material = Gold(mesh.World), OutlineWidth = 0.015f });
         mesh.Add(new CoinSpin { phase = root.World.Random.Range(0f, 6f) });
         ParticlePresets.CoinGlint(root);
     }

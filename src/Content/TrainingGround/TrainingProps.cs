@@ -9,11 +9,11 @@ namespace Grimhollow.Content.TrainingGround;
 /// <summary>Scenery that nothing collides with: lanterns at the corners, fences, rocks and grass along the walls.</summary>
 public static class TrainingProps
 {
-    private static readonly Lazy<Mesh> LanternPost = new(() => Props.LanternPost(3));
-    private static readonly Lazy<Mesh> LanternGlass = new(Props.LanternGlass);
-    private static readonly Lazy<Mesh[]> Rocks = new(() => Enumerable.Range(1, 4).Select(i => Props.Rock(i, 0.8f + i * 0.25f)).ToArray());
-    private static readonly Lazy<Mesh[]> Grass = new(() => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
-    private static readonly Lazy<Mesh> Fence = new(() => Props.Fence(4, 5.2f));
+    private static Mesh LanternPost(World world) => AssetCache.Of(world).Get<Mesh>("TrainingProps.LanternPost", () => Props.LanternPost(3));
+    private static Mesh LanternGlass(World world) => AssetCache.Of(world).Get<Mesh>("TrainingProps.LanternGlass", Props.LanternGlass);
+    private static Mesh[] Rocks(World world) => AssetCache.Of(world).Get<Mesh[]>("TrainingProps.Rocks", () => Enumerable.Range(1, 4).Select(i => Props.Rock(i, 0.8f + i * 0.25f)).ToArray());
+    private static Mesh[] Grass(World world) => AssetCache.Of(world).Get<Mesh[]>("TrainingProps.Grass", () => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
+    private static Mesh Fence(World world) => AssetCache.Of(world).Get<Mesh>("TrainingProps.Fence", () => Props.Fence(4, 5.2f));
 
     public static void Build(World world)
     {
@@ -25,16 +25,16 @@ public static class TrainingProps
         foreach (var (x, z, yaw) in new[] { (-edge, -edge + 1f, 45f), (edge, -edge + 1f, 135f), (-3.5f, 10.5f, 270f), (edge, 10.5f, 225f), (5.5f, -1.5f, 300f) })
         {
             var post = Place(world, "Lantern", new Vector3(x, 0f, z), yaw);
-            post.Add(new MeshRenderer { Mesh = LanternPost.Value, Material = scenery, OutlineWidth = 0.015f });
-            post.AddChild("Glass").Add(new MeshRenderer { Mesh = LanternGlass.Value, Material = glass });
+            post.Add(new MeshRenderer { Mesh = LanternPost(post.World), Material = scenery, OutlineWidth = 0.015f });
+            post.AddChild("Glass").Add(new MeshRenderer { Mesh = LanternGlass(post.World), Material = glass });
             var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0f));
             flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.4f, Range = 5f });
             ParticlePresets.LanternMotes(flame);
         }
 
         // A fenced corner where the dummies stand.
-        Place(world, "Fence", new Vector3(3f, 0f, -2.5f), 0f).Add(new MeshRenderer { Mesh = Fence.Value, Material = scenery, OutlineWidth = 0.015f });
-        Place(world, "Fence", new Vector3(10.5f, 0f, -1.5f), -70f).Add(new MeshRenderer { Mesh = Fence.Value, Material = scenery, OutlineWidth = 0.015f });
+        Place(world, "Fence", new Vector3(3f, 0f, -2.5f), 0f).Add(new MeshRenderer { Mesh = Fence(world), Material = scenery, OutlineWidth = 0.015f });
+        Place(world, "Fence", new Vector3(10.5f, 0f, -1.5f), -70f).Add(new MeshRenderer { Mesh = Fence(world), Material = scenery, OutlineWidth = 0.015f });
 
         var random = new GameRandom(world.Random.Seed + 71);
         for (var i = 0; i < 14; i++)
@@ -52,7 +52,7 @@ public static class TrainingProps
             }
 
             var rock = Place(world, "Rock", p - new Vector3(0f, 0.15f, 0f), random.Range(0f, 360f));
-            rock.Add(new MeshRenderer { Mesh = Rocks.Value[i % 4], Material = scenery });
+            rock.Add(new MeshRenderer { Mesh = Rocks(rock.World)[i % 4], Material = scenery });
         }
 
         for (var i = 0; i < 60; i++)
@@ -64,7 +64,7 @@ public static class TrainingProps
                 continue;
             }
 
-            Place(world, "Grass", p, random.Range(0f, 360f)).Add(new MeshRenderer { Mesh = Grass.Value[i % 4], Material = foliage });
+            Place(world, "Grass", p, random.Range(0f, 360f)).Add(new MeshRenderer { Mesh = Grass(world)[i % 4], Material = foliage });
         }
     }
 

@@ -69,7 +69,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         camera.PixelHeight = height;
         blitter.Time = (float)world.Time.RealTime;
 
-        var effects = Graphics.SupportsImageEffects ? camera.ActiveImageEffects() : new List<ImageEffect>();
+        var effects = scene.SupportsImageEffects ? camera.ActiveImageEffects() : new List<ImageEffect>();
         if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);

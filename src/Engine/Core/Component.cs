@@ -67,6 +67,9 @@ public abstract class Component
 
     internal ComponentHooks Hooks { get; set; } = ComponentHooks.None;
 
+    /// <summary>Hook exceptions since its last hook that ran through (see <see cref="World.MaxFailuresInARow"/>).</summary>
+    internal int FailuresInARow { get; set; }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();

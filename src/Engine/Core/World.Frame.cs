@@ -10,6 +10,9 @@ public sealed partial class World
     private readonly List<(SceneObject Obj, double Due)> timedDestroys = new();
     private bool anyDestroyed;
 
+    /// <summary>Hook exceptions in a row after which a component is switched off.</summary>
+    public const int MaxFailuresInARow = 100;
+
     public bool InFrame { get; private set; }
 
     /// <summary>
@@ -36,8 +39,8 @@ public sealed partial class World
             var c = frameHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.RunFrame(); }
-                catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
+                try { c.RunFrame(); c.FailuresInARow = 0; }
+                catch (Exception ex) { HookFailed(c, ex); }
             }
         }
 
@@ -52,8 +55,8 @@ public sealed partial class World
             var c = afterHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.RunAfterFrame(); }
-                catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
+                try { c.RunAfterFrame(); c.FailuresInARow = 0; }
+                catch (Exception ex) { HookFailed(c, ex); }
             }
         }
 
@@ -113,10 +116,11 @@ public sealed partial class World
             {
                 if (entered) c.RunTriggerEntered(other);
                 else c.RunTriggerLeft(other);
+                c.FailuresInARow = 0;
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, target.Name);
+                HookFailed(c, ex);
             }
         }
     }
@@ -153,8 +157,8 @@ public sealed partial class World
                     var c = physicsHooks[i];
                     if (c.HookEnabled && c.Started)
                     {
-                        try { c.RunPhysicsStep(); }
-                        catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
+                        try { c.RunPhysicsStep(); c.FailuresInARow = 0; }
+                        catch (Exception ex) { HookFailed(c, ex); }
                     }
                 }
 
@@ -187,8 +191,8 @@ public sealed partial class World
             c.Started = true;
             if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
             {
-                try { c.RunFirstFrame(); }
-                catch (Exception ex) { Log.Exception(ex, c.SceneObject.Name); }
+                try { c.RunFirstFrame(); c.FailuresInARow = 0; }
+                catch (Exception ex) { HookFailed(c, ex); }
             }
         }
 
@@ -336,6 +340,24 @@ public sealed partial class World
         }
 
         c.IsDestroyed = true;
+    }
+
+    /// <summary>
+    /// Logs a hook's exception; a component whose hooks have thrown <see cref="MaxFailuresInARow"/>
+    /// times in a row is switched off with one error line naming it, so one broken component can
+    /// neither flood the log nor cost every frame. Enabling it again gives it a fresh count.
+    /// </summary>
+    private static void HookFailed(Component c, Exception ex)
+    {
+        Log.Exception(ex, c.SceneObject.Name);
+        if (++c.FailuresInARow < MaxFailuresInARow)
+        {
+            return;
+        }
+
+        c.FailuresInARow = 0;
+        Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' threw {MaxFailuresInARow} times in a row and was disabled.", c.SceneObject.Name);
+        c.Enabled = false;
     }
 
     private static void Guard(WorldSystem system, Action<WorldSystem> phase)

@@ -2,12 +2,18 @@ namespace Grimhollow.Engine.Logging;
 
 /// <summary>
 /// The debug log. Texts are written exactly as given. Global sinks (console, file) receive every
-/// line; captures receive the lines of their own thread only.
+/// line, except that errors repeated from one place are folded (<see cref="Repeats"/>): written in
+/// full once, then counted, with a "(repeated N times)" line at most every 10 s of real time.
+/// Captures receive every line of their own thread as logged, unfolded, so tests can count them.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
+    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
     private static ILogSink[] sinks = Array.Empty<ILogSink>();
+
+    /// <summary>The fold applied to errors on their way to the sinks.</summary>
+    public static RepeatFolder Repeats { get; } = new(() => Clock.Elapsed.TotalSeconds);
 
     [ThreadStatic] private static List<LogCapture>? captures;
 
@@ -23,16 +29,35 @@ public static class Log
         var text = ex is NotImplementedException
             ? $"NotImplementedException: {ex.Message}"
             : $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
-        Write(LogLevel.Error, text, context);
+
+        // The same exception from the same place is one place whatever its message says.
+        Write(new LogEntry(LogLevel.Error, text, context), ex.StackTrace is { } trace ? ex.GetType().FullName + "\n" + trace : text);
     }
 
-    public static void Write(LogLevel level, string text, string? context)
+    public static void Write(LogLevel level, string text, string? context) => Write(new LogEntry(level, text, context), text);
+
+    /// <summary>Writes the pending "(repeated N times)" lines now, for a host closing its log.</summary>
+    public static void FlushRepeats()
     {
-        var entry = new LogEntry(level, text, context);
         var current = sinks;
-        foreach (var sink in current)
+        foreach (var line in Repeats.Pending(LogLevel.Error))
         {
-            sink.Write(entry);
+            foreach (var sink in current)
+            {
+                sink.Write(line);
+            }
+        }
+    }
+
+    private static void Write(LogEntry entry, string place)
+    {
+        var current = sinks;
+        if (current.Length > 0 && (entry.Level == LogLevel.Error ? Repeats.Pass(entry, place) : entry) is { } line)
+        {
+            foreach (var sink in current)
+            {
+                sink.Write(line);
+            }
         }
 
         if (captures is { Count: > 0 } list)

@@ -3,9 +3,6 @@ namespace Grimhollow.Engine.Rendering;
 /// <summary>Full-screen copies for image effects.</summary>
 public static class Graphics
 {
-    /// <summary>Whether this device runs full-screen image effects at all.</summary>
-    public static bool SupportsImageEffects { get; set; } = true;
-
     /// <summary>
     /// Copies <paramref name="source"/> into <paramref name="destination"/> through the material's
     /// shader (its parameters become uniforms, the source image is "_MainTex"), or unchanged when

@@ -12,8 +12,6 @@ namespace Grimhollow.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private static int seeds;
-
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private float elapsed;
@@ -100,7 +98,7 @@ public sealed class ParticleEffect : Component
         IsPlaying = true;
         elapsed = 0f;
         emitDebt = 0f;
-        rng = unchecked((uint)Interlocked.Increment(ref seeds) * 2654435761u) | 1u;
+        rng = RenderScene.Of(World).NextParticleSeed();
         Emit(Burst);
     }
 

@@ -14,7 +14,12 @@ public sealed class RenderScene : WorldSystem
     private readonly List<BlobShadow> shadows = new();
     private readonly List<PointLight> lights = new();
 
+    private uint particleSeeds;
+
     public LightSettings Light { get; } = new();
+
+    /// <summary>Whether the device drawing this world runs full-screen image effects at all; its host says so.</summary>
+    public bool SupportsImageEffects { get; set; } = true;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -44,6 +49,16 @@ public sealed class RenderScene : WorldSystem
 
             return cameras.Count > 0 ? cameras[0] : null;
         }
+    }
+
+    /// <summary>
+    /// A fresh particle noise seed: the world's seed spread by a per-world count, so the same run
+    /// replays the same sparks without drawing from the game's random sequence.
+    /// </summary>
+    internal uint NextParticleSeed()
+    {
+        particleSeeds++;
+        return unchecked(((uint)World.Random.Seed * 0x9E3779B9u) ^ (particleSeeds * 2654435761u)) | 1u;
     }
 
     public static RenderScene Of(World world) => world.GetOrAddSystem(static () => new RenderScene());

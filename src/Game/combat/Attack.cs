@@ -48,7 +48,7 @@ public class Attack : Behaviour
         }
 
         attacking = false;
-        atkAim?.SetFloat("Speed", 1f);
+        atkAim?.SetFloat(StrikeAnimator.SpeedParameter, 1f);
         Log.Info("tingz", Name);
     }
 
@@ -97,7 +97,7 @@ public class Attack : Behaviour
             else if (isTanDao)
             {
                 behitAim?.SetTrigger("gedang");
-                atkAim?.SetFloat("Speed", -atkAnimTanSpeed);
+                atkAim?.SetFloat(StrikeAnimator.SpeedParameter, -atkAnimTanSpeed);
                 atkAim?.SetTrigger("behit");
                 box.DontCheck();
                 StartRoutine(Recover());
@@ -116,7 +116,7 @@ public class Attack : Behaviour
     private IEnumerator<Wait> Recover()
     {
         yield return Wait.ForRealSeconds(stopTime);
-        atkAim?.SetFloat("Speed", 1f);
+        atkAim?.SetFloat(StrikeAnimator.SpeedParameter, 1f);
         atkAim?.Play("Idle_Normal_SwordAndShield");
         attacking = false;
         state = FightState.normal;

@@ -25,6 +25,6 @@ internal static class BladeHit
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
         target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
-        PlayerMove.Instance?.AddSkillNum(1);
+        blade.World.Instances.Get<PlayerMove>()?.AddSkillNum(1);
     }
 }

@@ -26,7 +26,7 @@ public class Bullet_Tra : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.CompareTag("Enemy") && obj.GetComponent<ILiving>() is { } living)
+        if (obj.CompareTag(GameTags.Enemy) && obj.GetComponent<ILiving>() is { } living)
         {
             living.DecreaseBlood(1f, Vector3.Zero);
         }

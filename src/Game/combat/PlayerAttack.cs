@@ -86,7 +86,7 @@ public class PlayerAttack : Behaviour
             if (living is not null && processedLiving.Add(living))
             {
                 succeAttack = true;
-                var sense = AttackSense.instance;
+                var sense = World.Instances.Get<AttackSense>();
                 sense?.CamerShake(shakeTime, 2f * shakeStr);
                 sense?.HitPause(5f * stopTimer);
             }
@@ -120,10 +120,10 @@ public class PlayerAttack : Behaviour
             World.Instantiate(effectPrefab, point, System.Numerics.Quaternion.Identity);
         }
 
-        var sense = AttackSense.instance;
+        var sense = World.Instances.Get<AttackSense>();
         sense?.CamerShake(shakeTime, shakeStr);
         sense?.HitPause(stopTimer);
-        atkAim?.SetFloat("Speed", -atkAnimTanSpeed);
+        atkAim?.SetFloat(StrikeAnimator.SpeedParameter, -atkAnimTanSpeed);
         var defender = shield.playerAttack?.master;
         if (defender is not null)
         {
@@ -134,7 +134,7 @@ public class PlayerAttack : Behaviour
             Log.Warning($"Shield '{shield.Name}' names no defender; the parry reaches nobody.", Name);
         }
 
-        atkAim?.SetTrigger("BeiTanFan");
+        atkAim?.SetTrigger(StrikeAnimator.RecoilTrigger);
         box.DontCheck();
         StartRoutine(Recover());
         state = FightState.BeiDunFan;
@@ -143,7 +143,7 @@ public class PlayerAttack : Behaviour
     private IEnumerator<Wait> Recover()
     {
         yield return Wait.ForRealSeconds(stopTime);
-        atkAim?.SetFloat("Speed", 1f);
+        atkAim?.SetFloat(StrikeAnimator.SpeedParameter, 1f);
         atkAim?.Play("Idle");
         state = FightState.normal;
     }

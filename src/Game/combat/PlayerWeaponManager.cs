@@ -84,7 +84,7 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
 
     protected override void OnFirstFrame()
     {
-        currentWeapon = new Weapon_Bow(1, WeaponType.Bow, PlayerMove.Instance);
+        currentWeapon = new Weapon_Bow(1, WeaponType.Bow, World.Instances.Get<PlayerMove>());
         ShowSlider(false);
         status = ButtonStatus.Normal;
     }
@@ -94,12 +94,12 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
         var keyboard = InputDevices.Of(World).Keyboard;
         if (keyboard.WasPressed(Key.E))
         {
-            currentWeapon = new Weapon_Bow(2, WeaponType.Bow, PlayerMove.Instance);
+            currentWeapon = new Weapon_Bow(2, WeaponType.Bow, World.Instances.Get<PlayerMove>());
         }
 
         if (keyboard.WasPressed(Key.R))
         {
-            currentWeapon = new Weapon_Sword(1, WeaponType.Sword, PlayerMove.Instance);
+            currentWeapon = new Weapon_Sword(1, WeaponType.Sword, World.Instances.Get<PlayerMove>());
         }
 
         switch (status)
@@ -133,7 +133,7 @@ public class PlayerWeaponManager : Behaviour, IWeaponBehavior, IPointerDownHandl
             case ButtonStatus.LongPressRelease:
                 if (timer < 0f)
                 {
-                    if (PlayerMove.Instance is { } hero)
+                    if (World.Instances.Get<PlayerMove>() is { } hero)
                     {
                         hero.state = PlayerState.Move;
                     }

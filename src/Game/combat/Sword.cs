@@ -53,20 +53,30 @@ public class Sword : Behaviour, IWeapon
     /// <summary>0: the first regular strike comes next; 1: the second.</summary>
     public int AttackIndex => attackIndex;
 
-    // A bare instance has no object of its own; it lives in the hero's world.
-    private string Context => SceneObject?.Name ?? PlayerMove.Instance?.Name ?? nameof(Sword);
+    /// <summary>
+    /// The hitbox a bare sword belongs to: a bare sword has no object (so no world) of its own and
+    /// lives in its owner's. Set by <see cref="WeaponAttack"/> when it makes its inner sword.
+    /// </summary>
+    internal Component? owner;
 
-    private static double GameTime => PlayerMove.Instance?.World.Time.GameTime ?? 0d;
+    private World? Home => SceneObject?.World ?? owner?.World;
+
+    /// <summary>The hero of this sword's world: whose animator plays the strikes and whose state they set.</summary>
+    private PlayerMove? Hero => Home?.Instances.Get<PlayerMove>();
+
+    private string Context => SceneObject?.Name ?? Hero?.Name ?? nameof(Sword);
+
+    private double GameTime => Home?.Time.GameTime ?? 0d;
 
     public void OnClick()
     {
-        if (PlayerMove.Instance is not { } hero)
+        if (Hero is not { } hero)
         {
             return;
         }
 
         var animator = hero.animator;
-        if (animator is not null && animator.GetCurrentStateInfo().IsTag("attack"))
+        if (animator is not null && animator.GetCurrentStateInfo().IsTag(HeroStates.AttackTag))
         {
             return;
         }
@@ -74,18 +84,18 @@ public class Sword : Behaviour, IWeapon
         hero.isRollAttack = false;
         if (hero.spAttack)
         {
-            animator?.Play("SwordAttack3");
+            animator?.Play(HeroStates.SwordAttack3);
             hero.AttackMove(0.5f, 10f);
         }
         else if (attackIndex <= 0)
         {
-            animator?.Play("SwordAttack");
+            animator?.Play(HeroStates.SwordAttack);
             hero.AttackMove(0.25f, 5f);
             attackIndex += 1;
         }
         else
         {
-            animator?.Play("SwordAttack2");
+            animator?.Play(HeroStates.SwordAttack2);
             hero.AttackMove(0.25f, 5f);
             attackIndex = 0;
         }
@@ -103,8 +113,8 @@ public class Sword : Behaviour, IWeapon
             return;
         }
 
-        var hero = PlayerMove.Instance;
-        hero?.animator?.Play("EnhanceSwordAttack");
+        var hero = Hero;
+        hero?.animator?.Play(HeroStates.EnhanceSwordAttack);
         if (hero is not null)
         {
             hero.state = PlayerState.Skill;
@@ -127,10 +137,10 @@ public class Sword : Behaviour, IWeapon
             return;
         }
 
-        var hero = PlayerMove.Instance;
+        var hero = Hero;
         if (currentRollTime > 0f)
         {
-            currentRollTime -= hero?.World.Time.FrameDelta ?? 0f;
+            currentRollTime -= Home?.Time.FrameDelta ?? 0f;
             Fill(currentRollTime / maxRollTime);
             return;
         }
@@ -139,7 +149,7 @@ public class Sword : Behaviour, IWeapon
         if (hero is not null)
         {
             hero.state = PlayerState.Idle;
-            hero.animator?.Play("Idle");
+            hero.animator?.Play(HeroStates.Idle);
             hero.AniAttack(false);
         }
 
@@ -185,23 +195,18 @@ public class Sword : Behaviour, IWeapon
             return;
         }
 
-        var hero = PlayerMove.Instance;
+        var hero = World.Instances.Get<PlayerMove>();
         if (hero is null || !hero.isRollAttack)
         {
-            AttackSense.instance?.CamerShake(shakeTime, shakeStr);
-            AttackSense.instance?.HitPause(stopTimer);
+            var feedback = World.Instances.Get<AttackSense>();
+            feedback?.CamerShake(shakeTime, shakeStr);
+            feedback?.HitPause(stopTimer);
         }
 
         BladeHit.Strike(this, other, living, weaponUser, attackNum, piKanCollLiZi);
     }
 
-    private static void Fill(float amount)
-    {
-        if (PlayerMove.Instance?.skillImage is { } image)
-        {
-            image.FillAmount = amount;
-        }
-    }
+    private void Fill(float amount) => Hero?.Links.FillSkill(amount);
 
     private void SetColl(bool on)
     {

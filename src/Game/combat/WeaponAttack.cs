@@ -50,7 +50,7 @@ public class WeaponAttack : Behaviour, IWeapon
 
     protected override void OnFirstFrame()
     {
-        if (PlayerMove.Instance is { } hero)
+        if (World.Instances.Get<PlayerMove>() is { } hero)
         {
             hero.UpdateWeapon(this);
         }
@@ -62,7 +62,7 @@ public class WeaponAttack : Behaviour, IWeapon
         coll = SceneObject.GetComponent<Collider>();
         SetColl(false);
         armed = true;
-        weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime };
+        weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime, owner = this };
     }
 
     protected override void OnTriggerEntered(Collider other)
@@ -73,7 +73,7 @@ public class WeaponAttack : Behaviour, IWeapon
             return;
         }
 
-        if (other.SceneObject.CompareTag("Player"))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }
@@ -84,7 +84,7 @@ public class WeaponAttack : Behaviour, IWeapon
             return;
         }
 
-        var hero = PlayerMove.Instance;
+        var hero = World.Instances.Get<PlayerMove>();
         if ((hero is null || !hero.isRollAttack) && Camera.FindMain(World) is { } camera)
         {
             World.Tweens.ShakePosition(camera.Transform, duration, shakeStr, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);

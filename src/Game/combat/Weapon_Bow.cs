@@ -22,9 +22,9 @@ public class Weapon_Bow : WeaponBehavior
             return;
         }
 
-        hero.animator?.SetFloat("Speed", 1f);
+        hero.animator?.SetFloat(HeroStates.SpeedParameter, 1f);
         Log.Info("点射", hero.Name);
-        hero.animator?.Play("BowAttack");
+        hero.animator?.Play(HeroStates.BowAttack);
         hero.state = PlayerState.Move;
     }
 
@@ -32,7 +32,7 @@ public class Weapon_Bow : WeaponBehavior
     {
         if (player is PlayerMove hero)
         {
-            hero.animator?.Play("EnhanceBowAttack");
+            hero.animator?.Play(HeroStates.EnhanceBowAttack);
         }
     }
 
@@ -45,10 +45,10 @@ public class Weapon_Bow : WeaponBehavior
 
         // Fully drawn: hold the pose until the press is let go.
         var info = animator.GetCurrentStateInfo();
-        if (info.IsName("EnhanceBowAttack") && info.NormalizedTime > 0.95f)
+        if (info.IsName(HeroStates.EnhanceBowAttack) && info.NormalizedTime > 0.95f)
         {
-            animator.Play("Attack03_BowAndArrowLoop");
-            animator.SetFloat("Speed", 0f);
+            animator.Play(HeroStates.BowDrawLoop);
+            animator.SetFloat(HeroStates.SpeedParameter, 0f);
         }
     }
 
@@ -59,8 +59,8 @@ public class Weapon_Bow : WeaponBehavior
             return;
         }
 
-        hero.animator?.SetFloat("Speed", 1f);
-        hero.animator?.Play("Attack03_BowAndArrowGo");
+        hero.animator?.SetFloat(HeroStates.SpeedParameter, 1f);
+        hero.animator?.Play(HeroStates.BowRelease);
         Log.Info("强", hero.Name);
     }
 

@@ -30,15 +30,15 @@ public class Weapon_Sword : WeaponBehavior
 
         hero.state = PlayerState.Attack;
         hero.isRollAttack = false;
-        hero.animator?.SetFloat("Speed", 1f);
+        hero.animator?.SetFloat(HeroStates.SpeedParameter, 1f);
         if (attackIndex < 1)
         {
-            hero.animator?.Play("SwordAttack");
+            hero.animator?.Play(HeroStates.SwordAttack);
             attackIndex += 1;
         }
         else
         {
-            hero.animator?.Play("SwordAttack2");
+            hero.animator?.Play(HeroStates.SwordAttack2);
             attackIndex = 0;
         }
 
@@ -50,8 +50,8 @@ public class Weapon_Sword : WeaponBehavior
     {
         if (player is PlayerMove hero)
         {
-            hero.animator?.SetFloat("Speed", 0.25f);
-            hero.animator?.Play("EnhanceSwordAttack");
+            hero.animator?.SetFloat(HeroStates.SpeedParameter, 0.25f);
+            hero.animator?.Play(HeroStates.EnhanceSwordAttack);
         }
     }
 
@@ -62,7 +62,7 @@ public class Weapon_Sword : WeaponBehavior
             return;
         }
 
-        hero.animator?.SetFloat("Speed", 1f);
+        hero.animator?.SetFloat(HeroStates.SpeedParameter, 1f);
         longTime = Math.Clamp(time * 1.5f, 0f, MaxRelease);
         hero.isRollAttack = true;
     }

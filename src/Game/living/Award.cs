@@ -8,7 +8,7 @@ public class Award : Behaviour
 {
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || PlayerInfor.Instance is not { } counters)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || World.Instances.Get<PlayerInfor>() is not { } counters)
         {
             return;
         }

@@ -4,13 +4,10 @@ using Grimhollow.Game.Player.Audio;
 namespace Grimhollow.Game.Living;
 
 /// <summary>
-/// The published sound manager when it belongs to this world. A missing manager means silence,
-/// never a failed hit reaction.
+/// The sound manager published in this world. A missing manager means silence, never a failed
+/// hit reaction.
 /// </summary>
 internal static class GameSounds
 {
-    public static PlayerAudioMangerCon? Of(World world) =>
-        PlayerAudioMangerCon.instance is { IsDestroyed: false } manager && ReferenceEquals(manager.World, world)
-            ? manager
-            : null;
+    public static PlayerAudioMangerCon? Of(World world) => world.Instances.Get<PlayerAudioMangerCon>();
 }

@@ -2,55 +2,37 @@ using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
-using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
-using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Player.Hero;
 using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Game.Player;
 
 /// <summary>
-/// The hero's controller: input to movement through the character controller, its own gravity
-/// and ground probe, double jump, dash-roll with invincibility and an afterimage, and the fighting
-/// side (weapon, lock-on, hits, the shadow reward) in the other parts of this class.
-/// Fields are tuning values and references; a scene builder sets them before the created hook runs.
+/// The hero's controller. It holds the hero's tuning and shared state in its fields (a scene builder
+/// sets them before the created hook runs) and hands the work to collaborators it owns, one per
+/// concern: <see cref="Locomotion"/> (input, walking, gravity, jumps, lunges), <see cref="Roll"/>
+/// (the dash-roll), <see cref="Combat"/> (presses, hits, the shadow reward), <see cref="LockOn"/>
+/// (lock-on and facing) and <see cref="Links"/> (HUD, skill gauge, camera framing, sounds).
+/// Its public operations are the ones input, weapons and animation events call; each forwards to
+/// the collaborator that does it, and other components may talk to that collaborator directly.
 /// </summary>
 public partial class PlayerMove : LivingParent, Interaction
 {
-    private const string IdleState = "Idle";
-    private const string RunState = "SprintFWD_Battle_InPlace_BowAndArrow 1";
-    private const string JumpAirState = "JumpAir_Normal_InPlace_SwordAndShield";
-    private const string RollState = "RollFWD_Battle_InPlace_Spear";
-    private const string AirRollState = "JumpFull_InPlace_BowAndArrow";
-    private const string GetHitState = "GetHit01_SwordAndShield 0";
-    private const string AttackTag = "attack";
-
-    // Below this squared length the Move action counts as at rest and the joystick takes over.
-    private const float RestSquaredLength = 9.99999944e-11f;
-    private const float LockOnSpeedFactor = 1.25f;
-    private const float SkillSpeedFactor = 1.25f;
-    private const float JumpStateSpeedFactor = 0.5f;
-    private const float MaxVerticalSpeed = 10f;
-    private const float ProbePauseSeconds = 0.5f;
-
     public OnScreenJoystick? joystick;
     public CharacterController? characterController;
     public float moveSpeed;
     public float rotateSpeed;
     public Vector3 moveDir;
-    private Vector2 moveDirHori;
     public float gravity = 9.8f;
     public float gravitySpeed;
-    private float gravityTimer;
     public int groundLayerMask;
     public bool isGround;
     public bool isJump;
     public float jumpMaxSpeed;
-    private float jumpSpeed;
-    private bool canCheckGround;
     public bool isRoll;
     public float rollMaxTime;
     public float rollTimer;
@@ -60,7 +42,6 @@ public partial class PlayerMove : LivingParent, Interaction
     public Transform? playerTransform;
     public float cirRadius = 10f;
     public int cirlayerMask;
-    private bool isLockedOn;
     public Transform? targetEnemy;
     private InputSystem? inputActions;
 
@@ -83,17 +64,35 @@ public partial class PlayerMove : LivingParent, Interaction
     public float wudiTime;
     public SceneObject? shadowPlayer;
     public bool shadowSuccess;
-    private Routine? rollDashCoroutine;
     public SceneObject? SpAttackButton;
     public float attackCold;
     public Vector3 restorePoint;
     public int sceneIndex;
 
+    public PlayerMove()
+    {
+        Locomotion = new HeroLocomotion(this);
+        Roll = new HeroRoll(this);
+        Combat = new HeroCombat(this);
+        LockOn = new HeroLockOn(this);
+        Links = new HeroUiLinks(this);
+    }
+
+    public HeroLocomotion Locomotion { get; }
+
+    public HeroRoll Roll { get; }
+
+    public HeroCombat Combat { get; }
+
+    public HeroLockOn LockOn { get; }
+
+    public HeroUiLinks Links { get; }
+
     /// <summary>Lock-on is active (it also drops by itself when the target goes away).</summary>
-    public bool IsLockedOn => isLockedOn;
+    public bool IsLockedOn => LockOn.IsLockedOn;
 
     /// <summary>Whether the ground probe may run (off for half a second of real time after a jump).</summary>
-    public bool CanCheckGround => canCheckGround;
+    public bool CanCheckGround => Locomotion.CanCheckGround;
 
     /// <summary>The automatic-facing reach, drawn by the debug view as a blue wire sphere.</summary>
     public (Vector3 Center, float Radius) AutoFacingReach => ((attackCenter ?? Transform).Position, attackRadius);
@@ -104,21 +103,12 @@ public partial class PlayerMove : LivingParent, Interaction
         DebugDraw.Of(World).WireSphere(center, radius, Rgba.Blue);
     }
 
-    /// <summary>A touch knob's drag direction steers the hero for this frame; other arguments are ignored.</summary>
-    public void TouchReturnDir(object? sender, EventArgs args)
-    {
-        if (args is Input.TouchReturnDir touch)
-        {
-            moveDir = new Vector3(touch.dir.X, 0f, touch.dir.Y);
-        }
-    }
-
     protected override void OnCreated()
     {
         World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
         inputActions = new InputSystem(World);
         var actions = inputActions.GameInput;
-        actions.Move.Performed += ctx => moveDirHori = ctx.ReadValue<Vector2>();
+        actions.Move.Performed += ctx => Locomotion.OnMoveAction(ctx.ReadValue<Vector2>());
         actions.Jump.Started += _ => Jump();
         actions.Dash.Started += _ => Dash();
         actions.Attack.Started += _ => Attack();
@@ -129,7 +119,7 @@ public partial class PlayerMove : LivingParent, Interaction
     protected override void OnEnabled()
     {
         inputActions?.Enable();
-        canCheckGround = true;
+        Locomotion.Resume();
     }
 
     protected override void OnDisabled() => inputActions?.Disable();
@@ -141,206 +131,41 @@ public partial class PlayerMove : LivingParent, Interaction
         restorePoint = Transform.Position;
         sceneIndex = 1;
         Log.Info("加载中", Name);
-        SetBloodCounter(maxBloodNum);
+        Links.ShowBlood(maxBloodNum);
         state = PlayerState.Move;
         currentBloodNum = maxBloodNum;
-        animator?.Play(IdleState);
+        animator?.Play(HeroStates.Idle);
         shadowPlayer?.SetActive(false);
     }
 
     protected override void OnFrame()
     {
-        var dt = Time.Delta;
-        KeepLockOn();
-        if (targetEnemy is not null && cameraLock is not null)
-        {
-            cameraLock.Transform.Position = targetEnemy.Position + new Vector3(0f, 3f, 0f);
-        }
-
-        ReadMoveInput();
+        LockOn.Keep();
+        Locomotion.ReadMoveInput();
         if (state is not (PlayerState.Attack or PlayerState.getHit or PlayerState.Skill))
         {
-            Gravity();
+            Locomotion.Gravity();
         }
 
-        attackCold -= dt;
+        attackCold -= Time.Delta;
         switch (state)
         {
             case PlayerState.Idle:
-                UpdateIdle();
+                Locomotion.UpdateIdle();
                 break;
             case PlayerState.Move:
-                UpdateMove();
+                Locomotion.UpdateMove();
                 break;
             case PlayerState.Jump:
-                if (moveDir.X != 0f || moveDir.Z != 0f)
-                {
-                    TurnToward(moveDir, dt);
-                    MoveBy(moveDir * moveSpeed * dt * JumpStateSpeedFactor);
-                }
-
+                Locomotion.UpdateJump();
                 break;
             case PlayerState.getHit:
-                UpdateGetHit();
+                Locomotion.UpdateGetHit();
                 break;
             case PlayerState.Skill:
-                if (moveDir.X != 0f || moveDir.Z != 0f)
-                {
-                    MoveBy(moveDir * moveSpeed * dt * SkillSpeedFactor);
-                }
-
+                Locomotion.UpdateSkill();
                 weapon?.WeaponUpdate();
                 break;
-        }
-    }
-
-    /// <summary>The lock drops by itself when the target is gone, hidden or too far; target and camera mode stay.</summary>
-    private void KeepLockOn()
-    {
-        if (targetEnemy is not null && targetEnemy.SceneObject.IsDestroyed)
-        {
-            targetEnemy = null;
-        }
-
-        if (targetEnemy is null
-            || MathX.HorizontalDistance(targetEnemy.Position, Transform.Position) > 2f * cirRadius
-            || !targetEnemy.SceneObject.ActiveInHierarchy)
-        {
-            isLockedOn = false;
-            cameraLock?.SetActive(false);
-        }
-    }
-
-    /// <summary>Keys and gamepad win over the on-screen joystick while they are off rest.</summary>
-    private void ReadMoveInput()
-    {
-        var input = moveDirHori.LengthSquared() < RestSquaredLength
-            ? new Vector2(joystick?.Horizontal ?? 0f, joystick?.Vertical ?? 0f)
-            : moveDirHori;
-        moveDir = new Vector3(input.X, 0f, input.Y);
-
-        if (isLockedOn && targetEnemy is not null)
-        {
-            // Turned toward the target on the ground plane only: a target standing higher or lower
-            // must not tilt the hero or walk it into the air, least of all at close range.
-            var toTarget = MathX.HorizontalDirection(Transform.Position, targetEnemy.Position);
-            moveDir = Vector3.Transform(moveDir, MathX.LookRotation(toTarget)) * LockOnSpeedFactor;
-        }
-
-        if (Camera.FindMain(World) is { } camera)
-        {
-            var yaw = camera.Transform.EulerAngles.Y * MathX.Deg2Rad;
-            moveDir = Vector3.Transform(moveDir, Quaternion.CreateFromAxisAngle(MathX.Up, yaw));
-        }
-    }
-
-    private void UpdateIdle()
-    {
-        if (InAttackAnimation())
-        {
-            return;
-        }
-
-        GameSounds.Of(World)?.PlayerwalkSound(false);
-        if (isJump)
-        {
-            state = PlayerState.Jump;
-        }
-        else if (moveDir.Length() != 0f)
-        {
-            animator?.Play(RunState);
-            state = PlayerState.Move;
-        }
-    }
-
-    private void UpdateMove()
-    {
-        if (InAttackAnimation())
-        {
-            return;
-        }
-
-        if (isJump)
-        {
-            state = PlayerState.Jump;
-            return;
-        }
-
-        if (moveDir.Length() == 0f)
-        {
-            animator?.Play(IdleState);
-            state = PlayerState.Idle;
-        }
-
-        Move();
-    }
-
-    private void UpdateGetHit()
-    {
-        if (animator is null)
-        {
-            return;
-        }
-
-        var info = animator.GetCurrentStateInfo();
-        if (info.IsName(GetHitState) && info.NormalizedTime > 1f)
-        {
-            PlayMoveOrIdle();
-        }
-    }
-
-    private void PlayMoveOrIdle()
-    {
-        if (moveDir.Length() != 0f)
-        {
-            animator?.Play(RunState);
-            state = PlayerState.Move;
-        }
-        else
-        {
-            animator?.Play(IdleState);
-            state = PlayerState.Idle;
-        }
-    }
-
-    private void CrossFadeMoveOrIdle()
-    {
-        if (moveDir.Length() != 0f)
-        {
-            animator?.CrossFade(RunState, 0.25f);
-            state = PlayerState.Move;
-        }
-        else
-        {
-            animator?.CrossFade(IdleState, 0.25f);
-            state = PlayerState.Idle;
-        }
-    }
-
-    private bool InAttackAnimation() => animator is not null && animator.GetCurrentStateInfo().IsTag(AttackTag);
-
-    private void SetBloodCounter(float value)
-    {
-        if (PlayerInfor.Instance is { } counters)
-        {
-            counters.BloodNum = value;
-        }
-    }
-
-    /// <summary>Turns at most <see cref="rotateSpeed"/> degrees a second toward a direction (snapping when already there).</summary>
-    private void TurnToward(Vector3 direction, float dt) =>
-        Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(direction), rotateSpeed * dt);
-
-    /// <summary>All movement goes through the character controller, which stops at colliders and slides along them.</summary>
-    private void MoveBy(Vector3 displacement)
-    {
-        if (characterController is not null)
-        {
-            characterController.Move(displacement);
-        }
-        else
-        {
-            Transform.Translate(displacement);
         }
     }
 }

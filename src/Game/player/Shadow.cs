@@ -30,7 +30,7 @@ public class Shadow : Behaviour, ILiving
 
     public void DecreaseBlood(float num, Vector3 forceDirection)
     {
-        PlayerMove.Instance?.ShadowAward();
+        World.Instances.Get<PlayerMove>()?.ShadowAward();
         self?.SetActive(true);
         Log.Info("影子奖励", Name);
     }

@@ -34,6 +34,28 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void SparksReplayPerWorldSeedAndDifferBetweenPlays()
+    {
+        static ParticleEffect Spark(World world) => world.CreateObject("fx").Add(new ParticleEffect
+        {
+            PlayOnEnable = false, Burst = 6, LifetimeMin = 0.2f, LifetimeMax = 1f, SpeedMin = 1f, SpeedMax = 3f, Shape = EmitterShape.Sphere,
+        });
+        static Particle[] Play(ParticleEffect effect)
+        {
+            effect.Play();
+            return effect.Particles.ToArray();
+        }
+
+        var one = new World(seed: 4);
+        var other = new World(seed: 4);
+        var first = Play(Spark(one));
+        Play(Spark(new World(seed: 9))); // a spark elsewhere in the process changes nothing here
+        Assert.Equal(first, Play(Spark(other)));
+        Assert.NotEqual(first, Play(Spark(one)));
+        Assert.Equal(new World(seed: 4).Random.Value, one.Random.Value); // nothing drawn from the game's sequence
+    }
+
+    [Fact]
     public void LoopingEffectKeepsEmittingAndRespectsItsCap()
     {
         var effect = new World().CreateObject("fx").Add(new ParticleEffect

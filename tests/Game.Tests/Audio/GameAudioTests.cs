@@ -13,7 +13,7 @@ public class GameAudioTests
     [Fact]
     public void The_sound_manager_template_gives_every_call_its_own_source_and_a_library_clip()
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(host.World);
         host.World.Instantiate(GameAudio.SoundManager(sounds), Vector3.Zero, Quaternion.Identity);
         var m = PlayerAudioMangerCon.instance!;
 
@@ -36,7 +36,7 @@ public class GameAudioTests
     [Fact]
     public void The_music_template_plays_the_three_pieces_on_the_music_slider()
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundLibrary.Of(host.World);
         var bgm = host.World.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()!;
 
         bgm.BGMPlayer1();

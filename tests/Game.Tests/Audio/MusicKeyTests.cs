@@ -12,7 +12,7 @@ public class MusicKeyTests
     [InlineData(SoundNames.DeathMusic)]
     public void Each_piece_is_in_D_minor(string name)
     {
-        var clip = SoundLibrary.Shared[name];
+        var clip = new SoundLibrary()[name];
         var chroma = Chroma(clip.Samples, clip.SampleRate);
         var profile = string.Join(" ", chroma.Select((v, i) => $"{Names[i]}={v / chroma.Max():0.00}"));
 

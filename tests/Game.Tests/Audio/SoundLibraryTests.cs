@@ -5,14 +5,14 @@ namespace Grimhollow.Game.Tests.Audio;
 
 public class SoundLibraryTests
 {
-    private static readonly SoundLibrary Sounds = SoundLibrary.Shared;
+    private static readonly SoundLibrary Sounds = new();
 
-    public static TheoryData<string> AllNames() => new(SoundLibrary.Shared.All.Select(c => c.Name));
+    public static TheoryData<string> AllNames() => new(Sounds.All.Select(c => c.Name));
 
     public static TheoryData<string> OneShotNames() =>
-        new(SoundLibrary.Shared.All.Except(SoundLibrary.Shared.Loops).Select(c => c.Name));
+        new(Sounds.All.Except(Sounds.Loops).Select(c => c.Name));
 
-    public static TheoryData<string> LoopNames() => new(SoundLibrary.Shared.Loops.Select(c => c.Name));
+    public static TheoryData<string> LoopNames() => new(Sounds.Loops.Select(c => c.Name));
 
     [Theory]
     [MemberData(nameof(AllNames))]

@@ -22,7 +22,7 @@ internal sealed class TrainingGroundFixture
 
     public World World => Host.World;
 
-    public PlayerMove Hero => PlayerMove.Instance ?? throw new InvalidOperationException("no hero");
+    public PlayerMove Hero => World.Instances.Get<PlayerMove>() ?? throw new InvalidOperationException("no hero");
 
     public Keyboard Keyboard => InputDevices.Of(World).Keyboard;
 

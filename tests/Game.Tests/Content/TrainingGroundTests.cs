@@ -25,7 +25,7 @@ public class TrainingGroundTests
         Assert.Same(scene.Hero.Transform, CameraToPeople.Instance!.target);
         Assert.Single(scene.World.FindObjectsOfType<PlayerAudioMangerCon>());
         var music = scene.World.FindObjectsOfType<MusicBGM>().Single().BGMplayer!;
-        Assert.Same(SoundLibrary.Shared.PlayMusic, music.Clip);
+        Assert.Same(SoundLibrary.Of(scene.World).PlayMusic, music.Clip);
         Assert.True(music.Loop);
         Assert.True(music.IsPlaying); // started once the scene is live, not while it was being built
     }

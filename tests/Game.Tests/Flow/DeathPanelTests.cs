@@ -75,7 +75,7 @@ public class DeathPanelTests
 
         Assert.True(f.PanelShown);
         Assert.Equal(0f, f.World.Time.Scale);
-        Assert.Equal(new AudioSourceView(SoundLibrary.Shared.DeathMusic, true), f.Music);
+        Assert.Equal(new AudioSourceView(SoundLibrary.Of(f.World).DeathMusic, true), f.Music);
         Assert.True(f.Hero.currentBloodNum <= 0f);
 
         // At scale 0: the click must still go through the pointer, not game time.
@@ -85,7 +85,7 @@ public class DeathPanelTests
         Assert.Equal(blood, f.Hero.currentBloodNum);
         Assert.Equal(blood.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Scene.Find("Blood").GetComponent<Text>()!.Content);
         Assert.Equal(1f, f.World.Time.Scale);
-        Assert.Equal(new AudioSourceView(SoundLibrary.Shared.PlayMusic, true), f.Music);
+        Assert.Equal(new AudioSourceView(SoundLibrary.Of(f.World).PlayMusic, true), f.Music);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class DeathPanelTests
         f.Kill();
         Assert.True(f.PanelShown);
         Assert.Equal(0f, f.World.Time.Scale);
-        Assert.Equal(new AudioSourceView(SoundLibrary.Shared.DeathMusic, true), f.Music);
+        Assert.Equal(new AudioSourceView(SoundLibrary.Of(f.World).DeathMusic, true), f.Music);
     }
 
     [Fact]

@@ -76,6 +76,18 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void A_damaged_description_fails_naming_the_file_and_the_line_of_the_damage()
+    {
+        var lines = InputSystemDescription.Json.Split('\n');
+        var row = Array.FindIndex(lines, l => l.Contains("\"<Keyboard>/f\""));
+        lines[row] = lines[row].Replace("\"<Keyboard>/f\"", "\"<Keyboard>/f\" f");
+
+        var error = Assert.Throws<FormatException>(() => new InputSystem(new HeadlessHost().World, string.Join('\n', lines)));
+        Assert.StartsWith("InputSystem.json:", error.Message);
+        Assert.Contains($"(line {row + 1})", error.Message);
+    }
+
+    [Fact]
     public void W_and_d_move_diagonally_and_letting_go_comes_back_to_rest()
     {
         var (host, input, devices) = Make();

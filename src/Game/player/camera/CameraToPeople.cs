@@ -74,7 +74,7 @@ public class CameraToPeople : Behaviour
     private void FrameLock()
     {
         timer = 0f;
-        var enemy = PlayerMove.Instance?.targetEnemy;
+        var enemy = World.Instances.Get<PlayerMove>()?.targetEnemy;
         if (!Present(enemy) || !Present(target))
         {
             return;

@@ -27,7 +27,7 @@ public sealed partial class InputSystem : IEnumerable<InputAction>, IDisposable
 
     internal InputSystem(World world, string description)
     {
-        asset = InputActionAsset.FromJson(description, nameof(InputSystemDescription)).AttachTo(world);
+        asset = InputActionAsset.FromJson(description, InputSystemDescription.FileName).AttachTo(world);
         m_GameInput = asset.FindActionMap("GameInput", throwIfNotFound: true)!;
         m_GameInput_Move = m_GameInput.FindAction("Move", throwIfNotFound: true)!;
         m_GameInput_Jump = m_GameInput.FindAction("Jump", throwIfNotFound: true)!;

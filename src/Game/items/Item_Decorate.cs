@@ -1,0 +1,31 @@
+using Grimhollow.Engine.Logging;
+
+namespace Grimhollow.Game.Items;
+
+/// <summary>Wearing: puts an outfit piece on the hero, whose outfit hands the replaced piece back to the bag.</summary>
+public class Item_Decorate : Item
+{
+    public override void Use(BaseItem baseItem)
+    {
+        base.Use(baseItem);
+        if (baseItem is Decorate decorate)
+        {
+            if (World.Instances.Get<PlayerDecorate>() is { } outfit)
+            {
+                outfit.UpdatePlayerBady(decorate);
+            }
+            else
+            {
+                Log.Warning($"No hero outfit to put {decorate} on.", Name);
+            }
+
+            Log.Info("转换成功", Name);
+        }
+        else
+        {
+            Log.Info("转换失败", Name);
+        }
+
+        Log.Info("装饰效果：", Name);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Game.Items;
+
+/// <summary>
+/// Eating: heals the hero's own blood by the food's amount, never past its maximum, so the HUD
+/// (which the hero writes on every blood change) and the hero agree. A record that is not food
+/// applies the amount this behaviour last held.
+/// </summary>
+public class Item_Food : Item
+{
+    private float healthNum;
+
+    /// <summary>The amount the last food record used through this behaviour carried.</summary>
+    public float HealthNum => healthNum;
+
+    public override void Use(BaseItem baseItem)
+    {
+        base.Use(baseItem);
+        if (baseItem is Food food)
+        {
+            healthNum = food.healthNum;
+            Log.Info("转换成功", Name);
+        }
+        else
+        {
+            Log.Info("转换失败", Name);
+            Log.Info(baseItem.ToString(), Name);
+        }
+
+        Heal(healthNum);
+        Log.Info("食物效果:" + healthNum.ToString(CultureInfo.InvariantCulture), Name);
+    }
+
+    private void Heal(float amount)
+    {
+        var hero = World.Instances.Get<PlayerMove>();
+        if (hero is null)
+        {
+            Log.Warning("No hero to eat the food.", Name);
+            return;
+        }
+
+        // A fallen hero is brought back by the revive, not by a snack.
+        if (!hero.IsLiving)
+        {
+            return;
+        }
+
+        var room = hero.maxBloodNum - hero.currentBloodNum;
+        var heal = Math.Clamp(amount, 0f, Math.Max(0f, room));
+        if (heal > 0f)
+        {
+            ((Living.ILiving)hero).AddBlood(heal);
+        }
+    }
+}

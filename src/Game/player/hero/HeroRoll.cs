@@ -1,0 +1,88 @@
+using System.Numerics;
+using Grimhollow.Engine.Timing;
+
+namespace Grimhollow.Game.Player.Hero;
+
+/// <summary>
+/// The dash-roll: invincible for its first half, the afterimage out for its first quarter, moving
+/// along the roll direction for the hero's roll time. A dash during a roll turns it without
+/// restarting it; the shadow reward cuts it short through <see cref="Cancel"/>.
+/// </summary>
+public sealed class HeroRoll
+{
+    private readonly PlayerMove hero;
+    private Routine? rolling;
+
+    internal HeroRoll(PlayerMove hero) => this.hero = hero;
+
+    /// <summary>Starts a dash-roll, or turns the running one.</summary>
+    public void Dash()
+    {
+        if (hero.shadowSuccess)
+        {
+            return;
+        }
+
+        hero.LockOn.FaceNearest();
+        hero.isWuDi = true;
+        if (hero.shadowPlayer is not null)
+        {
+            hero.shadowPlayer.Transform.Position = hero.Transform.Position;
+            hero.shadowPlayer.SetActive(true);
+        }
+
+        hero.animator?.CrossFade(hero.isGround ? HeroStates.Roll : HeroStates.AirRoll, 0.05f);
+        if (!hero.isRoll)
+        {
+            // Its first step runs here, still with the previous roll direction.
+            rolling = hero.StartRoutine(Roll());
+        }
+
+        var moveDir = hero.moveDir;
+        hero.rollMoveDir = moveDir.X != 0f || moveDir.Z != 0f ? moveDir : -hero.Transform.Forward;
+        hero.state = PlayerState.Dash;
+    }
+
+    /// <summary>Stops a running roll where it is, without its landing steps.</summary>
+    public void Cancel()
+    {
+        hero.StopRoutine(rolling);
+        hero.rollTimer = 0f;
+        hero.isRoll = false;
+        hero.rollMoveDir = Vector3.Zero;
+    }
+
+    private IEnumerator<Wait> Roll()
+    {
+        hero.isRoll = true;
+        while (hero.rollTimer <= hero.rollMaxTime)
+        {
+            var dt = hero.World.Time.Delta;
+            hero.rollTimer += dt;
+            hero.Locomotion.MoveBy(hero.rollMoveDir * hero.rollDis * dt);
+            if (hero.rollTimer > 0.25f * hero.rollMaxTime && !hero.shadowSuccess)
+            {
+                hero.shadowPlayer?.SetActive(false);
+            }
+
+            if (hero.rollTimer > 0.5f * hero.rollMaxTime && !hero.shadowSuccess)
+            {
+                hero.isWuDi = false;
+            }
+
+            yield return Wait.NextFrame;
+        }
+
+        hero.rollTimer = 0f;
+        hero.isRoll = false;
+        hero.rollMoveDir = Vector3.Zero;
+        if (hero.isGround)
+        {
+            hero.Locomotion.CrossFadeMoveOrIdle();
+        }
+        else
+        {
+            hero.Locomotion.BackToAir();
+        }
+    }
+}
