@@ -34,6 +34,7 @@ public static class HollowScene
         HollowDressing.Build(world, kit);
 
         HollowPeople.Build(world);
+        HollowPickups.Build(world);
         var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
         floor.Height = HollowMap.KillHeight;
         floor.Fallback = HollowGround.OnGround(HollowMap.HeroStart);

@@ -51,6 +51,20 @@ public class HollowSceneTests
     }
 
     [Fact]
+    public void Every_item_to_find_lies_where_the_hero_can_walk_to_it()
+    {
+        var scene = new HollowFixture();
+        var spots = HollowPickups.Food.Select(f => f.At).Append(HollowPickups.Hat).Append(HollowPickups.Body);
+        var start = HollowGround.OnGround(HollowMap.HeroStart);
+
+        foreach (var spot in spots)
+        {
+            var path = scene.Surface.CalculatePath(start, HollowGround.OnGround(spot));
+            Assert.True(path.Length > 0 && MathX.HorizontalDistance(path[^1], spot) < 1f, $"nothing reaches the item at {spot}");
+        }
+    }
+
+    [Fact]
     public void The_gorge_is_crossed_only_by_its_bridges_and_its_floor_lies_below_the_kill_height()
     {
         var scene = new HollowFixture();
