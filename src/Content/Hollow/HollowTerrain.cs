@@ -100,7 +100,7 @@ public static class HollowTerrain
             flat = MathF.Max(flat, Smooth(radius, radius * 0.6f, r));
         }
 
-        var h = (ArtNoise.Fractal(x * 0.06f + 11f, z * 0.06f + 5f, 3) - 0.5f) * 1.1f * (1f - flat * 0.9f);
+        var h = (ArtNoise.Fractal(x * 0.06f + 11f, z * 0.06f + 5f, 3) - 0.5f) * 1.1f * (1f - flat);
 
         var outside = HollowMap.Outside(x, z);
         if (outside > -2f)

@@ -17,12 +17,12 @@ public static class OldShrine
     public const float VolumeRadius = 4.5f;
 
     /// <summary>Where the offering box appears, at the foot of the altar's south side.</summary>
-    public static readonly Vector3 OfferingBox = C + new Vector3(0f, 0.5f, -1.8f);
+    public static readonly Vector3 OfferingBox = C + new Vector3(0f, 0.4f, -1.8f);
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
     [
-        LevelBlock.OnGround("Shrine Tier 1", C.X, C.Z, 10f, 0.25f, 10f, mossy: false),
-        LevelBlock.OnGround("Shrine Tier 2", C.X, C.Z, 6f, 0.5f, 6f, mossy: false),
+        LevelBlock.OnGround("Shrine Tier 1", C.X, C.Z, 10f, 0.2f, 10f, mossy: false),
+        LevelBlock.OnGround("Shrine Tier 2", C.X, C.Z, 6f, 0.4f, 6f, mossy: false),
         LevelBlock.OnGround("Altar", C.X, C.Z + 0.5f, 1.6f, 1.3f, 1.2f, mossy: false),
         // Eight stones, none on the main path through the ring (north and south).
         .. Enumerable.Range(0, 8).Select(i =>

@@ -32,6 +32,46 @@ internal sealed class HollowFixture
 
     public KillPlane Floor => World.FindObjectsOfType<KillPlane>().Single();
 
+    /// <summary>
+    /// Steers the hero with the pad's stick along the walkable grid's path to <paramref name="target"/>,
+    /// planning again every second; true once it stands within a unit of it.
+    /// </summary>
+    public bool WalkTo(Vector3 target, float seconds)
+    {
+        var pad = InputDevices.Of(World).Gamepad;
+        pad.IsConnected = true;
+        var corners = Array.Empty<Vector3>();
+        var next = 0;
+        for (var frame = 0; frame < seconds * 60f; frame++)
+        {
+            var at = Hero.Transform.Position;
+            if (Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, target) < 1f)
+            {
+                pad.SetLeftStick(Vector2.Zero);
+                return true;
+            }
+
+            if (frame % 60 == 0)
+            {
+                corners = Surface.CalculatePath(at, target);
+                next = 0;
+            }
+
+            while (next < corners.Length - 1 && Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, corners[next]) < 0.5f)
+            {
+                next++;
+            }
+
+            var to = next < corners.Length ? corners[next] - at : target - at;
+            var direction = new Vector2(to.X, to.Z);
+            pad.SetLeftStick(direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero);
+            Host.Step();
+        }
+
+        pad.SetLeftStick(Vector2.Zero);
+        return false;
+    }
+
     /// <summary>Puts the hero on the ground at (x, z) and lets it settle.</summary>
     public void PlaceHero(float x, float z, float above = 0f)
     {
