@@ -50,7 +50,8 @@ public static class BiterDen
         for (var i = 0; i < 6; i++)
         {
             var at = C + new Vector3(MathF.Cos(i * 1.1f) * (4f + i % 3), 0f, MathF.Sin(i * 1.1f) * (4f + i % 3));
-            kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.15f, 0f), i * 61f);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.15f, 0f), i * 61f);
+            kit.Solid(rock, HollowMeshes.RockSize(i % 5) * 0.38f, HollowMeshes.RockSize(i % 5) * 0.6f);
         }
 
         kit.Lantern(new Vector3(GateX - 2.6f, 0f, C.Z - HalfSide - 1.2f), 200f, 1.2f);

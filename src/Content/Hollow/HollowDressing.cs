@@ -29,7 +29,8 @@ public static class HollowDressing
                 continue;
             }
 
-            kit.Prop("Tree", HollowMeshes.Trees.Value[placed % 3], p, random.Range(0f, 360f), random.Range(0.85f, 1.25f));
+            var scale = random.Range(0.85f, 1.25f);
+            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees.Value[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale);
             placed++;
         }
 
@@ -42,8 +43,17 @@ public static class HollowDressing
                 continue;
             }
 
-            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[placed % 5], p - new Vector3(0f, 0.2f, 0f), 0f, random.Range(0.7f, 1.5f));
-            rock.Transform.LocalRotation = MathX.Euler(random.Range(-8f, 8f), random.Range(0f, 360f), random.Range(-8f, 8f));
+            var kind = placed % 5;
+            var scale = random.Range(0.7f, 1.5f);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[kind], p - new Vector3(0f, 0.2f, 0f), 0f, scale);
+            rock.Transform.LocalRotation = MathX.Euler(0f, random.Range(0f, 360f), 0f);
+            // Boulders are solid to feet and monsters; pebbles are not.
+            var across = HollowMeshes.RockSize(kind) * scale;
+            if (across > 1f)
+            {
+                kit.Solid(rock, across * 0.38f, across * 0.6f);
+            }
+
             placed++;
         }
 

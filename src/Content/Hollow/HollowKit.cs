@@ -69,6 +69,15 @@ public sealed class HollowKit
         return root;
     }
 
+    /// <summary>Makes a prop solid: an upright capsule on the ground layer (a trunk, a boulder, a post).</summary>
+    public SceneObject Solid(SceneObject prop, float radius, float height)
+    {
+        prop.Layer = GameLayers.Ground;
+        var scale = prop.Transform.LocalScale.X;
+        prop.Add(new CapsuleCollider { Radius = radius / scale, Height = MathF.Max(height, 2f * radius) / scale, Center = new Vector3(0f, height * 0.5f / scale, 0f) });
+        return prop;
+    }
+
     /// <summary>A box collider on the ground layer, with nothing drawn (the art is in another mesh).</summary>
     public SceneObject Collider(SceneObject parent, LevelBlock block)
     {
@@ -82,7 +91,7 @@ public sealed class HollowKit
     /// <summary>A lantern post with its glowing glass, its pool of warm light and its motes.</summary>
     public SceneObject Lantern(Vector3 at, float yaw, float intensity = 1.6f)
     {
-        var post = Prop("Lantern", HollowMeshes.LanternPost.Value, at, yaw, outline: 0.015f);
+        var post = Solid(Prop("Lantern", HollowMeshes.LanternPost.Value, at, yaw, outline: 0.015f), 0.15f, 2.2f);
         post.AddChild("Glass").Add(new MeshRenderer { Mesh = HollowMeshes.LanternGlass.Value, Material = Glass });
         var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0f));
         flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = intensity, Range = 6f });

@@ -15,9 +15,12 @@ public static class HollowMeshes
     public static readonly Lazy<Mesh> LanternGlass = new(Props.LanternGlass);
     public static readonly Lazy<Mesh[]> Pines = new(() => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.6f)).ToArray());
     public static readonly Lazy<Mesh[]> Trees = new(() => Enumerable.Range(1, 3).Select(i => Props.RoundTree(i, 3.2f + i * 0.4f)).ToArray());
-    public static readonly Lazy<Mesh[]> Rocks = new(() => Enumerable.Range(1, 5).Select(i => Props.Rock(i, 0.7f + i * 0.3f)).ToArray());
+    public static readonly Lazy<Mesh[]> Rocks = new(() => Enumerable.Range(0, 5).Select(i => Props.Rock(i + 1, RockSize(i))).ToArray());
     public static readonly Lazy<Mesh[]> Grass = new(() => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
     public static readonly Lazy<Mesh> Fence = new(() => Props.Fence(4, 4f));
+
+    /// <summary>How far across rock <paramref name="kind"/> of <see cref="Rocks"/> is at scale 1.</summary>
+    public static float RockSize(int kind) => 1f + kind * 0.3f;
 
     /// <summary>A timber cottage on a stone footing under a steep roof, origin at the centre of its footprint.</summary>
     public static Mesh Cottage(int seed, Vector3 size)

@@ -49,7 +49,8 @@ public static class WormHollow
             }
 
             var at = C + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (HollowMap.WormPitRadius + 0.5f);
-            kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.2f, 0f), i * 53f, 1.4f);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.2f, 0f), i * 53f, 1.4f);
+            kit.Solid(rock, HollowMeshes.RockSize(i % 5) * 1.4f * 0.38f, HollowMeshes.RockSize(i % 5) * 1.4f * 0.6f);
         }
 
         var glow = world.CreateObject("Pit Glow");

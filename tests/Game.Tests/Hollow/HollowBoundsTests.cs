@@ -45,6 +45,28 @@ public class HollowBoundsTests
         Assert.Equal(0, scene.Floor.HeroReturns);
     }
 
+    [Theory]
+    [InlineData("Tree")]
+    [InlineData("Lantern")]
+    public void Trees_and_lantern_posts_stand_in_the_hero_s_way(string name)
+    {
+        var scene = new HollowFixture();
+        var prop = scene.World.FindObjectsOfType<Grimhollow.Engine.Physics.CapsuleCollider>()
+            .Select(c => c.SceneObject).First(o => o.Name == name && HollowGround.OpenGround(o.Transform.Position.X - 2.5f, o.Transform.Position.Z, 0f));
+        var at = prop.Transform.Position;
+        scene.PlaceHero(at.X - 2.5f, at.Z);
+        var closest = float.MaxValue;
+
+        scene.Keyboard.Press(Key.D);
+        for (var i = 0; i < 90; i++)
+        {
+            scene.Host.Step();
+            closest = MathF.Min(closest, MathX.HorizontalDistance(scene.Hero.Transform.Position, at));
+        }
+
+        Assert.True(closest > 0.3f, $"the hero came within {closest:0.00} of the {name}'s middle");
+    }
+
     [Fact]
     public void A_hero_falling_into_the_gorge_is_put_back_at_its_checkpoint_one_blood_down()
     {
