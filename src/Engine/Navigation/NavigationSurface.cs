@@ -115,8 +115,9 @@ public sealed partial class NavigationSurface
             physics.CandidateFilter = null;
         }
 
-        surface.LabelRegions();
+        // Regions are labelled over the same steps the search takes, so every region is searchable end to end.
         surface.BuildNeighbourMasks();
+        surface.LabelRegions();
         surface.PlaceLandmarks(LandmarkCount);
         NavigationSystem.Of(world).Surface = surface;
         return surface;
@@ -413,22 +414,14 @@ public sealed partial class NavigationSurface
             while (queue.Count > 0)
             {
                 var c = queue.Dequeue();
-                var (x, z) = Coordinates(c);
-                for (var dz = -1; dz <= 1; dz++)
+                var mask = Neighbours(c);
+                for (var k = 0; k < 8; k++)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
+                    var n = c + NeighbourOffsets[k];
+                    if ((mask & (1 << k)) != 0 && regions[n] < 0)
                     {
-                        if ((dx | dz) == 0 || (uint)(x + dx) >= (uint)Width || (uint)(z + dz) >= (uint)Depth)
-                        {
-                            continue;
-                        }
-
-                        var n = (z + dz) * Width + x + dx;
-                        if (regions[n] < 0 && Connected(c, n))
-                        {
-                            regions[n] = next;
-                            queue.Enqueue(n);
-                        }
+                        regions[n] = next;
+                        queue.Enqueue(n);
                     }
                 }
             }
