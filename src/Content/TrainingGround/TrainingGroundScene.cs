@@ -37,6 +37,7 @@ public static class TrainingGroundScene
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Story.TrainingYardStory.Place(world);
         Items.TrainingYardItems.Place(world);
     }
 
