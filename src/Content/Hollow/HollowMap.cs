@@ -25,7 +25,7 @@ public static class HollowMap
     public const float GorgeNorth = -24f;
     public const float GorgeDepth = -5.5f;
 
-    public static readonly Vector3 HeroStart = new(0f, 0f, -44f);
+    public static readonly Vector3 HeroStart = new(0f, 0f, -46.5f);
     public static readonly Vector3 SouthGate = new(0f, 0f, -52f);
     public static readonly Vector3 Green = new(0f, 0f, -42f);
     public static readonly Vector3 Well = new(-5f, 0f, -40f);

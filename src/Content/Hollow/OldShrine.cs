@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -7,7 +8,7 @@ using Grimhollow.Engine.Rendering;
 namespace Grimhollow.Content.Hollow;
 
 /// <summary>
-/// The old shrine at the centre, seen from everywhere: two low flagstone tiers under an altar,
+/// The old shrine at the centre, seen from everywhere: two low flagstone tiers under the shrine,
 /// ringed by standing stones. Reaching it ends the first quest; later the offering box stands here.
 /// </summary>
 public static class OldShrine
@@ -16,14 +17,16 @@ public static class OldShrine
     public const float StoneRing = 7f;
     public const float VolumeRadius = 4.5f;
 
-    /// <summary>Where the offering box appears, at the foot of the altar's south side.</summary>
-    public static readonly Vector3 OfferingBox = C + new Vector3(0f, 0.4f, -1.8f);
+    /// <summary>Where the shrine stands, on the upper tier.</summary>
+    public static readonly Vector3 Altar = C + new Vector3(0f, 0.4f, 0.5f);
+
+    /// <summary>Where the offering box appears, in front of the shrine's south side.</summary>
+    public static readonly Vector3 OfferingBox = C + new Vector3(0f, 0.4f, -1.6f);
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
     [
         LevelBlock.OnGround("Shrine Tier 1", C.X, C.Z, 10f, 0.2f, 10f, mossy: false),
         LevelBlock.OnGround("Shrine Tier 2", C.X, C.Z, 6f, 0.4f, 6f, mossy: false),
-        LevelBlock.OnGround("Altar", C.X, C.Z + 0.5f, 1.6f, 1.3f, 1.2f, mossy: false),
         // Eight stones, none on the main path through the ring (north and south).
         .. Enumerable.Range(0, 8).Select(i =>
         {
@@ -39,9 +42,6 @@ public static class OldShrine
         {
             HollowMeshes.AddMasonry(b, block, skipTop: block.Name.StartsWith("Shrine Tier", StringComparison.Ordinal));
         }
-
-        // A carved glowing rune on the altar's face, toward the camera.
-        Shapes.AddBox(b, Matrix4x4.CreateTranslation(C.X, 0.95f, C.Z - 0.12f), new Vector3(0.5f, 0.5f, 0.05f), Palette.Lantern);
         return b.ToMesh("shrine stonework");
     });
 
@@ -51,15 +51,13 @@ public static class OldShrine
     {
         kit.Solids("Old Shrine", Stonework.Value, Blocks);
         world.CreateObject("Shrine Flagstones").Add(new MeshRenderer { Mesh = Tops.Value, Material = kit.Flagstones });
-        var flame = world.CreateObject("Shrine Glow");
-        flame.Transform.Position = C + new Vector3(0f, 1.8f, 0f);
-        flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.6f, Range = 7f });
-        ParticlePresets.LanternMotes(flame);
         foreach (var corner in new[] { new Vector3(-4.4f, 0.25f, -4.4f), new Vector3(4.4f, 0.25f, -4.4f) })
         {
             kit.Lantern(C + corner, corner.X < 0 ? 45f : 135f, 1.2f);
         }
 
-        // Placed here by the story part once it lands: the shrine volume and, with the third quest, the offering box.
+        // The shrine itself (with its flame and the volume that ends the first quest) and the offering box are the story's.
+        StoryPlacement.PlaceShrine(world, Altar, VolumeRadius);
+        StoryPlacement.PlaceOfferingBox(world, OfferingBox);
     }
 }

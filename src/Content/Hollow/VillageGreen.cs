@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -31,6 +32,14 @@ public static class VillageGreen
     /// <summary>Where the elder stands, beside the well, and the villager who only talks.</summary>
     public static readonly Vector3 Elder = new(-3.2f, 0f, -38.6f);
     public static readonly Vector3 Villager = new(6.5f, 0f, -39f);
+
+    /// <summary>The gate's hint volume, round the hero's start just inside the gate.</summary>
+    public static readonly Vector3 HintCenter = new(0f, 1f, -49.2f);
+    public static readonly Vector3 HintSize = new(6f, 2f, 7.5f);
+
+    /// <summary>The cutscene volume across the south end of the first bridge: leaving the green, the elder calls the hero over.</summary>
+    public static readonly Vector3 CutsceneCenter = new(HollowMap.MainBridge.X, 1f, HollowMap.GorgeSouth - 2.5f);
+    public static readonly Vector3 CutsceneSize = new(4.5f, 2f, 1.5f);
 
     private static readonly Lazy<Mesh> Stonework = new(() =>
     {
@@ -89,8 +98,12 @@ public static class VillageGreen
             kit.Lantern(new Vector3(x, 0f, z), yaw);
         }
 
-        // Content placed here by the other parts of the game (wired as each lands):
-        // the checkpoint over the spawn, the elder and the villager, the gate's hint volume,
-        // the cutscene volume at the first bridge, the game's interface.
+        StoryPlacement.EnsureStory(world);
+        StoryPlacement.PlaceElder(world, HollowGround.OnGround(Elder));
+        StoryPlacement.PlaceVillager(world, HollowGround.OnGround(Villager));
+        StoryPlacement.PlaceHint(world, HintCenter, HintSize, StoryBook.GateHintKey);
+        StoryPlacement.PlaceBridgeCutscene(world, CutsceneCenter, CutsceneSize);
+
+        // Placed here by the flow part once it lands: the checkpoint over the spawn.
     }
 }

@@ -13,8 +13,9 @@ public class CameraLeadTests
         var scene = new HollowFixture();
         var lead = scene.World.FindObjectsOfType<CameraLead>().Single();
         var longest = 0f;
+        scene.PlaceHero(0f, 37f); // on the open way up to the north door
 
-        scene.Keyboard.Press(Key.D);
+        scene.Keyboard.Press(Key.W);
         for (var i = 0; i < 90; i++)
         {
             scene.Host.Step();
@@ -22,10 +23,10 @@ public class CameraLeadTests
         }
 
         var running = lead.Lead;
-        scene.Keyboard.Release(Key.D);
+        scene.Keyboard.Release(Key.W);
         scene.Host.RunSeconds(2f);
 
-        Assert.True(running.X > lead.Distance * 0.7f && MathF.Abs(running.Z) < 0.2f, $"lead while running east: {running}");
+        Assert.True(running.Z > lead.Distance * 0.7f && MathF.Abs(running.X) < 0.2f, $"lead while running north: {running}");
         Assert.True(longest <= lead.Distance + 1e-3f, $"lead reached {longest}");
         Assert.True(lead.Lead.Length() < 0.1f, $"lead after stopping: {lead.Lead}");
         Assert.True(MathX.HorizontalDistance(lead.Transform.Position, scene.Hero.Transform.Position) < 0.1f);

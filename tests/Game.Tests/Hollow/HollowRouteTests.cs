@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Hollow;
+using Grimhollow.Engine.Input.Devices;
 
 namespace Grimhollow.Game.Tests.Hollow;
 
@@ -9,9 +10,16 @@ public class HollowRouteTests
     public void The_hero_walks_the_main_path_from_the_green_over_the_first_bridge_and_through_the_shrine_to_the_north_door()
     {
         var scene = new HollowFixture();
-        var legs = new[] { HollowMap.MainBridge + new Vector3(0f, 0f, -6f), HollowMap.MainBridge + new Vector3(0f, 0f, 6f), HollowMap.Shrine + new Vector3(0f, 0f, -2.5f), HollowMap.DoorCheckpoint };
 
-        foreach (var leg in legs)
+        // Leaving the green, the elder's cutscene holds the hero at the bridge until it is skipped.
+        Assert.False(scene.WalkTo(HollowMap.MainBridge, 8f));
+        Assert.True(scene.Hero.Transform.Position.Z < HollowMap.GorgeSouth - 1f, $"the hero walked on to {scene.Hero.Transform.Position} during the cutscene");
+        scene.Keyboard.Press(Key.Escape);
+        scene.Host.Step();
+        scene.Keyboard.Release(Key.Escape);
+        scene.Host.Step(5);
+
+        foreach (var leg in new[] { HollowMap.MainBridge + new Vector3(0f, 0f, 6f), HollowMap.Shrine + new Vector3(0f, 0f, -2.5f), HollowMap.DoorCheckpoint })
         {
             Assert.True(scene.WalkTo(leg, 25f), $"the hero stopped at {scene.Hero.Transform.Position} on the way to {leg}");
         }
@@ -21,11 +29,12 @@ public class HollowRouteTests
     }
 
     [Theory]
-    [InlineData(-32f, -28f)]
-    [InlineData(30f, 26f)]
-    public void The_hero_crosses_the_west_bridge_and_enters_the_den_by_its_gate(float x, float z)
+    [InlineData(-14f, -40f, -32f, -20f)] // from the green's west path over the west bridge
+    [InlineData(0f, -18f, 30f, 26f)] // from beyond the first bridge into the den
+    public void The_hero_crosses_the_west_bridge_and_enters_the_den_by_its_gate(float fromX, float fromZ, float x, float z)
     {
         var scene = new HollowFixture();
+        scene.PlaceHero(fromX, fromZ);
 
         Assert.True(scene.WalkTo(new Vector3(x, 0f, z), 40f), $"the hero stopped at {scene.Hero.Transform.Position}");
     }
