@@ -13,7 +13,7 @@ public static class GameLayers
     public const int Player = 9;
     public const int Enemy = 10;
     public const int Pickup = 11;
-    public const int Story = 13;
+    public const int Story = 21;
 
     private static readonly Lazy<bool> Defined = new(() =>
     {
