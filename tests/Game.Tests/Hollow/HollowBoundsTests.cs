@@ -68,6 +68,37 @@ public class HollowBoundsTests
     }
 
     [Fact]
+    public void Biters_chasing_the_hero_round_their_den_never_pass_through_its_walls()
+    {
+        var scene = new HollowFixture();
+        scene.Hero.currentBloodNum = 10_000f; // it only has to stand there
+        // Wake the pack inside, then stand just outside the west wall: the way to the hero is round by the gate.
+        scene.PlaceHero(HollowMap.Den.X - 4f, HollowMap.Den.Z);
+        scene.Host.RunSeconds(2f);
+        scene.PlaceHero(HollowMap.Den.X - 10.5f, HollowMap.Den.Z);
+        var biters = scene.World.FindObjectsOfType<Enemy_Small>();
+        var walls = BiterDen.Blocks;
+        var outside = 0;
+
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            scene.Host.Step();
+            foreach (var biter in biters)
+            {
+                var p = biter.Transform.Position;
+                var inWall = walls.FirstOrDefault(w => w.Covers(p.X, p.Z));
+                Assert.True(inWall.Name is null, $"a biter stood in {inWall.Name} at {p} after {frame} frames");
+                if (MathF.Abs(p.X - HollowMap.Den.X) > 9.5f || MathF.Abs(p.Z - HollowMap.Den.Z) > 9.5f)
+                {
+                    outside++;
+                }
+            }
+        }
+
+        Assert.True(outside > 0, "no biter ever came out of the den after the hero");
+    }
+
+    [Fact]
     public void A_hero_falling_into_the_gorge_is_put_back_at_its_checkpoint_one_blood_down()
     {
         var scene = new HollowFixture();
