@@ -32,7 +32,7 @@ public static class BiterDen
         LevelBlock.OnGround("Den Wall South East", (GateX + 1.75f + C.X + HalfSide) * 0.5f, C.Z - HalfSide, C.X + HalfSide - (GateX + 1.75f) + 1f, Height, 1f),
     ];
 
-    private static readonly Lazy<Mesh> Walls = new(() =>
+    private static Mesh Walls(HollowKit kit) => kit.Cached<Mesh>("BiterDen.Walls", () =>
     {
         var b = new Art.MeshBuilder(121) { ColorJitter = 0.08f };
         var seed = 3;
@@ -46,11 +46,11 @@ public static class BiterDen
 
     public static List<Enemy_Small> Build(World world, HollowKit kit)
     {
-        kit.Solids("Biter Den", Walls.Value, Blocks);
+        kit.Solids("Biter Den", Walls(kit), Blocks);
         for (var i = 0; i < 6; i++)
         {
             var at = C + new Vector3(MathF.Cos(i * 1.1f) * (4f + i % 3), 0f, MathF.Sin(i * 1.1f) * (4f + i % 3));
-            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.15f, 0f), i * 61f);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks(kit)[i % 5], at - new Vector3(0f, 0.15f, 0f), i * 61f);
             kit.Solid(rock, HollowMeshes.RockSize(i % 5) * 0.38f, HollowMeshes.RockSize(i % 5) * 0.6f);
         }
 

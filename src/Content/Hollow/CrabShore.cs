@@ -21,9 +21,9 @@ public static class CrabShore
         new("Jetty", new Vector3(HollowMap.Pond.X - 5.5f, 0.05f, HollowMap.Pond.Z - 4f), new Vector3(3f, 0.3f, 1.6f), Mossy: false),
     ];
 
-    private static readonly Lazy<Mesh> WaterMesh = new(() => HollowMeshes.WaterDisc(HollowMap.PondRadius - 1.2f));
+    private static Mesh WaterMesh(HollowKit kit) => kit.Cached<Mesh>("CrabShore.WaterMesh", () => HollowMeshes.WaterDisc(HollowMap.PondRadius - 1.2f));
 
-    private static readonly Lazy<Mesh> Jetty = new(() =>
+    private static Mesh Jetty(HollowKit kit) => kit.Cached<Mesh>("CrabShore.Jetty", () =>
     {
         var b = new MeshBuilder(111) { ColorJitter = 0.08f };
         foreach (var block in Blocks)
@@ -36,10 +36,10 @@ public static class CrabShore
 
     public static EnemyRange Build(World world, HollowKit kit)
     {
-        kit.Solids("Crab Shore", Jetty.Value, Blocks);
+        kit.Solids("Crab Shore", Jetty(kit), Blocks);
         var water = world.CreateObject("Pond");
         water.Transform.Position = new Vector3(HollowMap.Pond.X, -0.4f, HollowMap.Pond.Z);
-        water.Add(new MeshRenderer { Mesh = WaterMesh.Value, Material = kit.Water });
+        water.Add(new MeshRenderer { Mesh = WaterMesh(kit), Material = kit.Water });
         // Placed here by the effects part once it lands: the rippling water over the pond.
 
         for (var i = 0; i < 28; i++)
@@ -47,7 +47,7 @@ public static class CrabShore
             var a = i / 28f * MathF.Tau;
             var r = HollowMap.PondRadius - 0.6f + ArtNoise.Hash(i, 5, 1) * 1.6f;
             var at = HollowMap.Pond + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
-            kit.Prop("Reeds", HollowMeshes.Grass.Value[i % 4], at, i * 47f, 1.6f, kit.Foliage);
+            kit.Prop("Reeds", HollowMeshes.Grass(kit)[i % 4], at, i * 47f, 1.6f, kit.Foliage);
         }
 
         kit.Lantern(HollowMap.CrabShore + new Vector3(-5f, 0f, -3f), 60f);

@@ -30,7 +30,7 @@ public static class HollowDressing
             }
 
             var scale = random.Range(0.85f, 1.25f);
-            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees.Value[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale);
+            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees(kit)[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale);
             placed++;
         }
 
@@ -45,7 +45,7 @@ public static class HollowDressing
 
             var kind = placed % 5;
             var scale = random.Range(0.7f, 1.5f);
-            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[kind], p - new Vector3(0f, 0.2f, 0f), 0f, scale);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks(kit)[kind], p - new Vector3(0f, 0.2f, 0f), 0f, scale);
             rock.Transform.LocalRotation = MathX.Euler(0f, random.Range(0f, 360f), 0f);
             // Boulders are solid to feet and monsters; pebbles are not.
             var across = HollowMeshes.RockSize(kind) * scale;
@@ -66,7 +66,7 @@ public static class HollowDressing
                 continue;
             }
 
-            kit.Prop("Grass", HollowMeshes.Grass.Value[placed % 4], p, random.Range(0f, 360f), random.Range(1.1f, 1.9f), kit.Foliage);
+            kit.Prop("Grass", HollowMeshes.Grass(kit)[placed % 4], p, random.Range(0f, 360f), random.Range(1.1f, 1.9f), kit.Foliage);
             placed++;
         }
     }

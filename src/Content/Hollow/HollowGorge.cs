@@ -30,7 +30,7 @@ public static class HollowGorge
         LevelBlock.OnGround("East Stage North", EastStageNorth.X, EastStageNorth.Z, 3.5f, 0.3f, 3f, mossy: false),
     ];
 
-    private static readonly Lazy<Mesh> Timberwork = new(() =>
+    private static Mesh Timberwork(HollowKit kit) => kit.Cached<Mesh>("HollowGorge.Timberwork", () =>
     {
         var b = new MeshBuilder(91) { ColorJitter = 0.08f };
         foreach (var block in Blocks)
@@ -66,7 +66,7 @@ public static class HollowGorge
         return b.ToMesh("gorge timberwork");
     });
 
-    private static readonly Lazy<Mesh> Stream = new(() =>
+    private static Mesh Stream(HollowKit kit) => kit.Cached<Mesh>("HollowGorge.Stream", () =>
     {
         var b = new MeshBuilder(92) { ColorJitter = 0f };
         for (var x = -HollowMap.Half; x < HollowMap.Half; x += 8f)
@@ -81,10 +81,10 @@ public static class HollowGorge
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("Gorge Crossings", Timberwork.Value, Blocks);
+        kit.Solids("Gorge Crossings", Timberwork(kit), Blocks);
         var stream = world.CreateObject("Stream");
         stream.Transform.Position = new Vector3(0f, HollowMap.GorgeDepth + 0.35f, 0f);
-        stream.Add(new MeshRenderer { Mesh = Stream.Value, Material = kit.Water });
+        stream.Add(new MeshRenderer { Mesh = Stream(kit), Material = kit.Water });
 
         kit.Lantern(new Vector3(HollowMap.MainBridge.X - 2.8f, 0f, HollowMap.GorgeSouth - 2.2f), 180f);
         kit.Lantern(new Vector3(HollowMap.MainBridge.X + 2.8f, 0f, HollowMap.GorgeNorth + 2.2f), 0f);

@@ -10,8 +10,10 @@ namespace Grimhollow.Content.Hollow;
 /// </summary>
 public static class HollowGround
 {
-    /// <summary>Every solid block of every region (fixed data, gathered once).</summary>
-    public static readonly Lazy<LevelBlock[]> Blocks = new(() =>
+    /// <summary>Every solid block of every region (fixed data).</summary>
+    public static IReadOnlyList<LevelBlock> Blocks => All.Value;
+
+    private static readonly Lazy<LevelBlock[]> All = new(() =>
     [
         .. VillageGreen.Blocks, .. PracticeYard.Blocks, .. HollowGorge.Blocks, .. TowerField.Blocks, .. CrabShore.Blocks,
         .. BiterDen.Blocks, .. PlantGarden.Blocks, .. OldShrine.Blocks, .. WormHollow.Blocks, .. NorthDoor.Blocks,
@@ -20,7 +22,7 @@ public static class HollowGround
     public static float Height(float x, float z, float atOrBelow = float.PositiveInfinity)
     {
         var top = HollowTerrain.Height(x, z);
-        foreach (var block in Blocks.Value)
+        foreach (var block in All.Value)
         {
             if (block.Top > top && block.Top <= atOrBelow && block.Covers(x, z))
             {
@@ -47,7 +49,7 @@ public static class HollowGround
             return false;
         }
 
-        foreach (var block in Blocks.Value)
+        foreach (var block in All.Value)
         {
             if (MathF.Abs(x - block.Center.X) <= block.Size.X * 0.5f + 0.8f && MathF.Abs(z - block.Center.Z) <= block.Size.Z * 0.5f + 0.8f)
             {

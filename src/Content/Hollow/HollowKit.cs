@@ -41,6 +41,9 @@ public sealed class HollowKit
     /// <summary>Textured stone for platform tops, plazas and the shrine.</summary>
     public Material Flagstones { get; }
 
+    /// <summary>This world's one copy of a made thing (a mesh, a set of meshes), made on the first ask.</summary>
+    public T Cached<T>(string key, Func<T> make) where T : class => AssetCache.Of(World).Get<T>("Hollow." + key, make);
+
     /// <summary>Scenery standing on the terrain at (x, z), turned by <paramref name="yaw"/> degrees.</summary>
     public SceneObject Prop(string name, Mesh mesh, Vector3 at, float yaw = 0f, float scale = 1f, Material? material = null, float outline = 0f)
     {
@@ -91,8 +94,8 @@ public sealed class HollowKit
     /// <summary>A lantern post with its glowing glass, its pool of warm light and its motes.</summary>
     public SceneObject Lantern(Vector3 at, float yaw, float intensity = 1.6f)
     {
-        var post = Solid(Prop("Lantern", HollowMeshes.LanternPost.Value, at, yaw, outline: 0.015f), 0.15f, 2.2f);
-        post.AddChild("Glass").Add(new MeshRenderer { Mesh = HollowMeshes.LanternGlass.Value, Material = Glass });
+        var post = Solid(Prop("Lantern", HollowMeshes.LanternPost(this), at, yaw, outline: 0.015f), 0.15f, 2.2f);
+        post.AddChild("Glass").Add(new MeshRenderer { Mesh = HollowMeshes.LanternGlass(this), Material = Glass });
         var flame = post.AddChild("Light", new Vector3(0.55f, 1.85f, 0f));
         flame.Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = intensity, Range = 6f });
         ParticlePresets.LanternMotes(flame);

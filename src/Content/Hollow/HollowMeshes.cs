@@ -11,13 +11,13 @@ namespace Grimhollow.Content.Hollow;
 /// </summary>
 public static class HollowMeshes
 {
-    public static readonly Lazy<Mesh> LanternPost = new(() => Props.LanternPost(3));
-    public static readonly Lazy<Mesh> LanternGlass = new(Props.LanternGlass);
-    public static readonly Lazy<Mesh[]> Pines = new(() => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.6f)).ToArray());
-    public static readonly Lazy<Mesh[]> Trees = new(() => Enumerable.Range(1, 3).Select(i => Props.RoundTree(i, 3.2f + i * 0.4f)).ToArray());
-    public static readonly Lazy<Mesh[]> Rocks = new(() => Enumerable.Range(0, 5).Select(i => Props.Rock(i + 1, RockSize(i))).ToArray());
-    public static readonly Lazy<Mesh[]> Grass = new(() => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
-    public static readonly Lazy<Mesh> Fence = new(() => Props.Fence(4, 4f));
+    public static Mesh LanternPost(HollowKit kit) => kit.Cached<Mesh>("HollowMeshes.LanternPost", () => Props.LanternPost(3));
+    public static Mesh LanternGlass(HollowKit kit) => kit.Cached<Mesh>("HollowMeshes.LanternGlass", Props.LanternGlass);
+    public static Mesh[] Pines(HollowKit kit) => kit.Cached<Mesh[]>("HollowMeshes.Pines", () => Enumerable.Range(1, 4).Select(i => Props.PineTree(i, 4.5f + i * 0.6f)).ToArray());
+    public static Mesh[] Trees(HollowKit kit) => kit.Cached<Mesh[]>("HollowMeshes.Trees", () => Enumerable.Range(1, 3).Select(i => Props.RoundTree(i, 3.2f + i * 0.4f)).ToArray());
+    public static Mesh[] Rocks(HollowKit kit) => kit.Cached<Mesh[]>("HollowMeshes.Rocks", () => Enumerable.Range(0, 5).Select(i => Props.Rock(i + 1, RockSize(i))).ToArray());
+    public static Mesh[] Grass(HollowKit kit) => kit.Cached<Mesh[]>("HollowMeshes.Grass", () => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
+    public static Mesh Fence(HollowKit kit) => kit.Cached<Mesh>("HollowMeshes.Fence", () => Props.Fence(4, 4f));
 
     /// <summary>How far across rock <paramref name="kind"/> of <see cref="Rocks"/> is at scale 1.</summary>
     public static float RockSize(int kind) => 1f + kind * 0.3f;

@@ -60,7 +60,7 @@ public static class HollowRim
                 continue;
             }
 
-            kit.Prop("Pine", HollowMeshes.Pines.Value[i % 4], new Vector3(x, -0.2f, z), random.Range(0f, 360f), random.Range(0.9f, 1.4f));
+            kit.Prop("Pine", HollowMeshes.Pines(kit)[i % 4], new Vector3(x, -0.2f, z), random.Range(0f, 360f), random.Range(0.9f, 1.4f));
         }
     }
 }

@@ -26,7 +26,7 @@ public static class HollowTerrain
         (HollowMap.TowerField, 10f), (HollowMap.TowerField + new Vector3(-10f, 0f, 3f), 9f), (HollowMap.Den, 12f), (HollowMap.Garden, 9f), (HollowMap.NorthDoor - new Vector3(0f, 0f, 5f), 9f),
     ];
 
-    /// <summary>Heights at every sample, [x, z] from the terrain's south-west corner.</summary>
+    /// <summary>Heights at every sample, [x, z] from the terrain's south-west corner: fixed data, read only once made.</summary>
     private static readonly Lazy<float[,]> Grid = new(() =>
     {
         var grid = new float[Samples, Samples];
@@ -41,7 +41,7 @@ public static class HollowTerrain
         return grid;
     });
 
-    private static readonly Lazy<Mesh[]> Chunks = new(() =>
+    private static Mesh[] Chunks(HollowKit kit) => kit.Cached<Mesh[]>("HollowTerrain.Chunks", () =>
     {
         var perSide = (Samples - 1) / ChunkCells;
         var chunks = new Mesh[perSide * perSide];
@@ -66,7 +66,7 @@ public static class HollowTerrain
         collider.SetHeights(Grid.Value, Spacing);
         ground.Add(collider);
 
-        foreach (var mesh in Chunks.Value)
+        foreach (var mesh in Chunks(kit))
         {
             var chunk = world.CreateObject("Terrain Chunk");
             chunk.Add(new MeshRenderer { Mesh = mesh, Material = kit.Terrain });

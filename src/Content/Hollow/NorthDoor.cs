@@ -24,7 +24,7 @@ public static class NorthDoor
         new("Arch Lintel", new Vector3(C.X, 6.6f, C.Z + 0.5f), new Vector3(8f, 1.2f, 2.2f), Mossy: true),
     ];
 
-    private static readonly Lazy<Mesh> Stonework = new(() =>
+    private static Mesh Stonework(HollowKit kit) => kit.Cached<Mesh>("NorthDoor.Stonework", () =>
     {
         var b = new MeshBuilder(161) { ColorJitter = 0.07f };
         foreach (var block in Blocks)
@@ -42,7 +42,7 @@ public static class NorthDoor
         return b.ToMesh("north arch");
     });
 
-    private static readonly Lazy<Mesh> Forecourt = new(() =>
+    private static Mesh Forecourt(HollowKit kit) => kit.Cached<Mesh>("NorthDoor.Forecourt", () =>
     {
         var b = new MeshBuilder(162) { ColorJitter = 0f };
         var top = float.MinValue;
@@ -60,13 +60,13 @@ public static class NorthDoor
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("North Door", Stonework.Value, Blocks);
-        world.CreateObject("Forecourt").Add(new MeshRenderer { Mesh = Forecourt.Value, Material = kit.Flagstones });
+        kit.Solids("North Door", Stonework(kit), Blocks);
+        world.CreateObject("Forecourt").Add(new MeshRenderer { Mesh = Forecourt(kit), Material = kit.Flagstones });
         foreach (var side in new[] { -1f, 1f })
         {
             var brazier = world.CreateObject("Brazier");
             brazier.Transform.Position = HollowGround.OnGround(C + new Vector3(side * 4.6f, 0f, -1.5f));
-            brazier.Add(new MeshRenderer { Mesh = Brazier.Value, Material = kit.Scenery, OutlineWidth = 0.015f });
+            brazier.Add(new MeshRenderer { Mesh = Brazier(kit), Material = kit.Scenery, OutlineWidth = 0.015f });
             var fire = brazier.AddChild("Fire", new Vector3(0f, 1.3f, 0f));
             fire.Add(new PointLight { Color = Palette.Rgb("#FF9A3C"), Intensity = 1.8f, Range = 7f });
             ParticlePresets.LanternMotes(fire);
@@ -78,7 +78,7 @@ public static class NorthDoor
         // Placed here by the flow part once it lands: the checkpoint before the door and the door to the Golem Ring.
     }
 
-    private static readonly Lazy<Mesh> Brazier = new(() =>
+    private static Mesh Brazier(HollowKit kit) => kit.Cached<Mesh>("NorthDoor.Brazier", () =>
     {
         var b = new MeshBuilder(163) { ColorJitter = 0.06f };
         Shapes.AddFrustum(b, Matrix4x4.Identity, 0.25f, 0.18f, 1f, Palette.StoneDark, 6);

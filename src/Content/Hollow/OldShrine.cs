@@ -35,7 +35,7 @@ public static class OldShrine
         }),
     ];
 
-    private static readonly Lazy<Mesh> Stonework = new(() =>
+    private static Mesh Stonework(HollowKit kit) => kit.Cached<Mesh>("OldShrine.Stonework", () =>
     {
         var b = new MeshBuilder(141) { ColorJitter = 0.07f };
         foreach (var block in Blocks)
@@ -45,12 +45,12 @@ public static class OldShrine
         return b.ToMesh("shrine stonework");
     });
 
-    private static readonly Lazy<Mesh> Tops = new(() => HollowMeshes.TexturedTops(Blocks.Take(2), "shrine tops"));
+    private static Mesh Tops(HollowKit kit) => kit.Cached<Mesh>("OldShrine.Tops", () => HollowMeshes.TexturedTops(Blocks.Take(2), "shrine tops"));
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("Old Shrine", Stonework.Value, Blocks);
-        world.CreateObject("Shrine Flagstones").Add(new MeshRenderer { Mesh = Tops.Value, Material = kit.Flagstones });
+        kit.Solids("Old Shrine", Stonework(kit), Blocks);
+        world.CreateObject("Shrine Flagstones").Add(new MeshRenderer { Mesh = Tops(kit), Material = kit.Flagstones });
         foreach (var corner in new[] { new Vector3(-4.4f, 0.25f, -4.4f), new Vector3(4.4f, 0.25f, -4.4f) })
         {
             kit.Lantern(C + corner, corner.X < 0 ? 45f : 135f, 1.2f);

@@ -31,7 +31,7 @@ public static class PlantGarden
         LevelBlock.OnGround("Hedge North", C.X - 3f, C.Z + 9.5f, 9f, 1.3f, 1.2f),
     ];
 
-    private static readonly Lazy<Mesh> Beds = new(() =>
+    private static Mesh Beds(HollowKit kit) => kit.Cached<Mesh>("PlantGarden.Beds", () =>
     {
         var b = new MeshBuilder(131) { ColorJitter = 0.09f };
         foreach (var block in Blocks)
@@ -69,7 +69,7 @@ public static class PlantGarden
 
     public static Enemy_SmallWine Build(World world, HollowKit kit)
     {
-        kit.Solids("Plant Garden", Beds.Value, Blocks);
+        kit.Solids("Plant Garden", Beds(kit), Blocks);
         kit.Lantern(C + new Vector3(2f, 0f, -5f), 250f);
 
         // Placed here by the monsters' part once it lands: the large chewer and its minions on the patrol above.

@@ -35,7 +35,7 @@ public static class PracticeYard
         Rail("Yard Fence West S", C.X - HalfX, C.Z - HalfZ + 1.5f, 3f, false),
     ];
 
-    private static readonly Lazy<Mesh> Pad = new(() =>
+    private static Mesh Pad(HollowKit kit) => kit.Cached<Mesh>("PracticeYard.Pad", () =>
     {
         var b = new MeshBuilder(81) { ColorJitter = 0f };
         HollowMeshes.AddTexturedTop(b, new Vector2(C.X - HalfX + 0.3f, C.Z - HalfZ + 0.3f), new Vector2(C.X + HalfX - 0.3f, C.Z + HalfZ - 0.3f), 0.03f,
@@ -56,12 +56,12 @@ public static class PracticeYard
             for (var s = 0; s < sections; s++)
             {
                 var at = start + (alongX ? Vector3.UnitX : Vector3.UnitZ) * (s * length / sections);
-                var fence = kit.Prop("Fence", HollowMeshes.Fence.Value, at, alongX ? 0f : -90f, outline: 0.015f);
+                var fence = kit.Prop("Fence", HollowMeshes.Fence(kit), at, alongX ? 0f : -90f, outline: 0.015f);
                 fence.Transform.LocalScale = new Vector3(length / sections / 4f, 1f, 1f);
             }
         }
 
-        world.CreateObject("Yard Pad").Add(new MeshRenderer { Mesh = Pad.Value, Material = kit.Flagstones });
+        world.CreateObject("Yard Pad").Add(new MeshRenderer { Mesh = Pad(kit), Material = kit.Flagstones });
         foreach (var (at, yaw) in Dummies)
         {
             world.Instantiate(TrainingDummies.Dummy, HollowGround.OnGround(at), MathX.Euler(0f, yaw, 0f));

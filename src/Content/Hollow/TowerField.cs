@@ -27,7 +27,7 @@ public static class TowerField
         HollowMap.TowerField + new Vector3(-6f, 0f, 8f), HollowMap.TowerField + new Vector3(4f, 0f, 12f), HollowMap.TowerField + new Vector3(8f, 0f, -2f),
     ];
 
-    private static readonly Lazy<Mesh> Crops = new(() =>
+    private static Mesh Crops(HollowKit kit) => kit.Cached<Mesh>("TowerField.Crops", () =>
     {
         var b = new MeshBuilder(101) { ColorJitter = 0.1f };
         var c = HollowMap.TowerField;
@@ -61,12 +61,12 @@ public static class TowerField
         return b.ToMesh("tower field");
     });
 
-    private static readonly Lazy<Mesh> PadTops = new(() => HollowMeshes.TexturedTops(Blocks, "tower pads"));
+    private static Mesh PadTops(HollowKit kit) => kit.Cached<Mesh>("TowerField.PadTops", () => HollowMeshes.TexturedTops(Blocks, "tower pads"));
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("Tower Field", Crops.Value, Blocks);
-        world.CreateObject("Tower Pads").Add(new MeshRenderer { Mesh = PadTops.Value, Material = kit.Flagstones });
+        kit.Solids("Tower Field", Crops(kit), Blocks);
+        world.CreateObject("Tower Pads").Add(new MeshRenderer { Mesh = PadTops(kit), Material = kit.Flagstones });
         kit.Lantern(TowerOne + new Vector3(2.6f, 0f, 0f), 180f);
         kit.Lantern(TowerTwo + new Vector3(-2.8f, 0f, 0f), 300f);
 

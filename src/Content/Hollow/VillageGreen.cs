@@ -41,7 +41,7 @@ public static class VillageGreen
     public static readonly Vector3 CutsceneCenter = new(HollowMap.MainBridge.X, 1f, HollowMap.GorgeSouth - 2.5f);
     public static readonly Vector3 CutsceneSize = new(4.5f, 2f, 1.5f);
 
-    private static readonly Lazy<Mesh> Stonework = new(() =>
+    private static Mesh Stonework(HollowKit kit) => kit.Cached<Mesh>("VillageGreen.Stonework", () =>
     {
         var b = new MeshBuilder(61) { ColorJitter = 0.07f };
         foreach (var block in Blocks.Skip(Cottages.Length))
@@ -74,7 +74,7 @@ public static class VillageGreen
         return b.ToMesh("green stonework");
     });
 
-    private static readonly Lazy<Mesh> Square = new(() =>
+    private static Mesh Square(HollowKit kit) => kit.Cached<Mesh>("VillageGreen.Square", () =>
     {
         var b = new MeshBuilder(62) { ColorJitter = 0f };
         HollowMeshes.AddTexturedTop(b, new Vector2(-8f, -45f), new Vector2(6f, -36f), 0.03f, Vector4.One);
@@ -82,15 +82,15 @@ public static class VillageGreen
         return b.ToMesh("green square");
     });
 
-    private static readonly Lazy<Mesh[]> CottageMeshes = new(() => Cottages.Select((c, i) => HollowMeshes.Cottage(70 + i, c.Size)).ToArray());
+    private static Mesh[] CottageMeshes(HollowKit kit) => kit.Cached<Mesh[]>("VillageGreen.CottageMeshes", () => Cottages.Select((c, i) => HollowMeshes.Cottage(70 + i, c.Size)).ToArray());
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("Village Green", Stonework.Value, Blocks);
-        world.CreateObject("Green Square").Add(new MeshRenderer { Mesh = Square.Value, Material = kit.Flagstones });
+        kit.Solids("Village Green", Stonework(kit), Blocks);
+        world.CreateObject("Green Square").Add(new MeshRenderer { Mesh = Square(kit), Material = kit.Flagstones });
         for (var i = 0; i < Cottages.Length; i++)
         {
-            kit.Prop("Cottage", CottageMeshes.Value[i], Cottages[i].At, Cottages[i].Yaw, outline: 0.02f);
+            kit.Prop("Cottage", CottageMeshes(kit)[i], Cottages[i].At, Cottages[i].Yaw, outline: 0.02f);
         }
 
         foreach (var (x, z, yaw) in new[] { (-7.5f, -44.5f, 90f), (5.5f, -36.5f, 270f), (3.2f, -50.5f, 200f), (-3.6f, -50.5f, -20f), (7f, -45f, 250f) })

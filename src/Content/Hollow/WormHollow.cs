@@ -20,7 +20,7 @@ public static class WormHollow
         C + new Vector3(3.5f, HollowMap.WormPitDepth, 0f), C + new Vector3(0f, HollowMap.WormPitDepth, -3.5f),
     ];
 
-    private static readonly Lazy<Mesh> Bones = new(() =>
+    private static Mesh Bones(HollowKit kit) => kit.Cached<Mesh>("WormHollow.Bones", () =>
     {
         var b = new MeshBuilder(151) { ColorJitter = 0.08f };
         var bone = Palette.Hex("#D8CFBF");
@@ -38,7 +38,7 @@ public static class WormHollow
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Prop("Bones", Bones.Value, C + new Vector3(0f, 0f, 0f));
+        kit.Prop("Bones", Bones(kit), C + new Vector3(0f, 0f, 0f));
         for (var i = 0; i < 12; i++)
         {
             var a = i / 12f * MathF.Tau + 0.3f;
@@ -49,7 +49,7 @@ public static class WormHollow
             }
 
             var at = C + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (HollowMap.WormPitRadius + 0.5f);
-            var rock = kit.Prop("Rock", HollowMeshes.Rocks.Value[i % 5], at - new Vector3(0f, 0.2f, 0f), i * 53f, 1.4f);
+            var rock = kit.Prop("Rock", HollowMeshes.Rocks(kit)[i % 5], at - new Vector3(0f, 0.2f, 0f), i * 53f, 1.4f);
             kit.Solid(rock, HollowMeshes.RockSize(i % 5) * 1.4f * 0.38f, HollowMeshes.RockSize(i % 5) * 1.4f * 0.6f);
         }
 
