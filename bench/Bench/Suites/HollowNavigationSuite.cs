@@ -10,7 +10,8 @@ namespace Grimhollow.Bench.Suites;
 
 /// <summary>
 /// Navigation at world scale, on the Hollow itself (the whole bowl, 106 units across, cells of half
-/// a unit, the gorge crossed only by its bridges): the bake; single path queries between random
+/// a unit, the gorge crossed only by its bridges): the scene's build, and with its first frame (which bakes),
+/// the bake alone; single path queries between random
 /// walkable points anywhere on the map (median, 99th percentile, worst, and the worst of each query's
 /// least of three runs, which leaves out the shared machine's interruptions); then 64 agents over five
 /// minutes of game time, each sent to a new random point every few seconds, with the path work of
@@ -29,9 +30,12 @@ public sealed class HollowNavigationSuite : IBenchSuite
         var host = new HeadlessHost(frameTime: 1f / 60f);
         var world = host.World;
         world.Scenes.Register(1, HollowScene.Name, HollowScene.Build);
-        world.Scenes.Load(1);
-        host.Step(1);
         var clock = Stopwatch.StartNew();
+        world.Scenes.Load(1);
+        output.Figure("hollow_scene_build_ms", clock.Elapsed.TotalMilliseconds, "ms");
+        host.Step(1); // the first frame bakes the grid
+        output.Figure("hollow_scene_build_and_first_frame_ms", clock.Elapsed.TotalMilliseconds, "ms");
+        clock.Restart();
         var surface = NavigationSurface.Bake(world, HollowNavigation.Settings);
         output.Figure("hollow_nav_bake_ms_first", clock.Elapsed.TotalMilliseconds, "ms");
         clock.Restart();

@@ -136,24 +136,25 @@ public static class HollowTerrain
     private static Mesh Chunk(int ci, int cj)
     {
         var b = new MeshBuilder(ci * 31 + cj) { ColorJitter = 0.05f };
-        var g = Grid.Value;
-        Vector3 P(int i, int j) => new(-HollowMap.TerrainHalf + i * Spacing, g[i, j], -HollowMap.TerrainHalf + j * Spacing);
         for (var i = ci * ChunkCells; i < (ci + 1) * ChunkCells; i++)
         {
             for (var j = cj * ChunkCells; j < (cj + 1) * ChunkCells; j++)
             {
-                Vector3 a = P(i, j), c = P(i + 1, j), e = P(i, j + 1), d = P(i + 1, j + 1);
-                Face(b, a, c, e);
-                Face(b, c, d, e);
+                Face(b, (i, j), (i + 1, j), (i, j + 1));
+                Face(b, (i + 1, j), (i + 1, j + 1), (i, j + 1));
             }
         }
 
         return b.ToMesh($"terrain {ci},{cj}");
     }
 
+    private static Vector3 Point((int I, int J) s) =>
+        new(-HollowMap.TerrainHalf + s.I * Spacing, Grid.Value[s.I, s.J], -HollowMap.TerrainHalf + s.J * Spacing);
+
     // Faceted light (one normal a face) but colour blended between the corners, so path edges are soft.
-    private static void Face(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d)
+    private static void Face(MeshBuilder b, (int, int) sa, (int, int) sc, (int, int) sd)
     {
+        Vector3 a = Point(sa), c = Point(sc), d = Point(sd);
         var n = Vector3.Normalize(Vector3.Cross(c - a, d - a));
         if (n.Y < 0f)
         {
@@ -161,22 +162,30 @@ public static class HollowTerrain
         }
 
         var shade = b.Jitter(Vector4.One).X;
-        b.Triangle(b.Vertex(a, n, Palette.Shade(Color(a, n), shade)), b.Vertex(c, n, Palette.Shade(Color(c, n), shade)), b.Vertex(d, n, Palette.Shade(Color(d, n), shade)));
+        b.Triangle(b.Vertex(a, n, Palette.Shade(Color(sa, a, n), shade)), b.Vertex(c, n, Palette.Shade(Color(sc, c, n), shade)), b.Vertex(d, n, Palette.Shade(Color(sd, d, n), shade)));
     }
 
-    /// <summary>Moss by default; trodden earth on the paths; mud in the pond and the pit; stone where it is steep.</summary>
-    private static Vector4 Color(Vector3 p, Vector3 n)
+    /// <summary>
+    /// Moss in light and dark patches; soil and roots on slopes, stone where it is steep; trodden earth on
+    /// the paths; mud in the pond and the pit. The costly parts (path distance, patch noise) are per sample.
+    /// </summary>
+    private static Vector4 Color((int I, int J) s, Vector3 p, Vector3 n)
     {
-        var color = TerrainMesh.GroundColor(p, n, 7);
+        var look = Looks.Value[s.I, s.J];
+        var color = look.Grass;
+        var slope = 1f - n.Y;
+        if (slope > 0.28f)
+        {
+            var bare = slope > 0.5f ? look.Stone : look.Bare;
+            color = Palette.Mix(color, bare, MathF.Min(1f, (slope - 0.28f) / 0.25f));
+        }
+
         if (n.Y < 0.75f || HollowMap.Outside(p.X, p.Z) > 0.5f)
         {
             return Depth(p, color);
         }
 
-        var path = HollowMap.PathDistance(p.X, p.Z);
-        var worn = Smooth(2.6f, 1.3f, path + (ArtNoise.Value(p.X * 0.7f, p.Z * 0.7f, 3) - 0.5f) * 0.8f);
-        var earth = Palette.Mix(Palette.Root, Palette.Shade(Palette.Root, 1.25f), ArtNoise.Value(p.X * 0.3f, p.Z * 0.3f, 4));
-        color = Palette.Mix(color, earth, worn);
+        color = Palette.Mix(color, look.Earth, look.Worn);
         if (p.Y < -0.3f)
         {
             color = Palette.Mix(color, Palette.Soil, Math.Clamp(-p.Y - 0.3f, 0f, 1f));
@@ -184,6 +193,30 @@ public static class HollowTerrain
 
         return color;
     }
+
+    /// <summary>Per sample: the moss, bare and stone colours, the trodden earth and how worn the ground is there.</summary>
+    private static readonly Lazy<(Vector4 Grass, Vector4 Bare, Vector4 Stone, Vector4 Earth, float Worn)[,]> Looks = new(() =>
+    {
+        var looks = new (Vector4, Vector4, Vector4, Vector4, float)[Samples, Samples];
+        for (var i = 0; i < Samples; i++)
+        {
+            for (var j = 0; j < Samples; j++)
+            {
+                float x = -HollowMap.TerrainHalf + i * Spacing, z = -HollowMap.TerrainHalf + j * Spacing;
+                var patch = ArtNoise.Fractal(x * 0.18f, z * 0.18f, 7, 3);
+                var grass = patch < 0.5f ? Palette.Mix(Palette.Shade(Palette.MossDark, 0.85f), Palette.MossDark, patch / 0.5f)
+                    : Palette.Mix(Palette.MossDark, Palette.Moss, (patch - 0.5f) / 0.25f);
+                var stone = Palette.Mix(Palette.StoneDark, Palette.Stone, ArtNoise.Value(x, z, 7));
+                var bare = Palette.Mix(Palette.Soil, Palette.Root, patch);
+                var path = HollowMap.Outside(x, z) > 0.5f ? float.MaxValue : HollowMap.PathDistance(x, z);
+                var worn = Smooth(2.6f, 1.3f, path + (ArtNoise.Value(x * 0.7f, z * 0.7f, 3) - 0.5f) * 0.8f);
+                var earth = Palette.Mix(Palette.Root, Palette.Shade(Palette.Root, 1.25f), ArtNoise.Value(x * 0.3f, z * 0.3f, 4));
+                looks[i, j] = (grass, bare, stone, earth, worn);
+            }
+        }
+
+        return looks;
+    });
 
     /// <summary>Deep ground (the gorge) fades toward black, so its floor reads as far below.</summary>
     private static Vector4 Depth(Vector3 p, Vector4 color)
