@@ -54,7 +54,7 @@ public static class BiterDen
             kit.Solid(rock, HollowMeshes.RockSize(i % 5) * 0.38f, HollowMeshes.RockSize(i % 5) * 0.6f);
         }
 
-        kit.Lantern(new Vector3(GateX - 2.6f, 0f, C.Z - HalfSide - 1.2f), 200f, 1.2f);
+        kit.Lantern(new Vector3(GateX + 2.8f, 0f, C.Z - HalfSide - 1.2f), 200f, 1.2f);
         var biters = EnemyZones.BiterPack(world, C, BiterCount, Spread, FightLayers.Monsters, HollowGround.OnGround);
         foreach (var biter in biters)
         {

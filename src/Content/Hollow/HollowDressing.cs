@@ -90,7 +90,8 @@ public static class HollowDressing
                 var toPath = -normal * side; // the lantern's arm hangs its glass over the path
                 side = -side;
                 carried = d + 12f - length;
-                if (HollowMap.InGorge(p.Y - 1f) || HollowMap.InGorge(p.Y + 1f) || !HollowGround.OpenGround(p.X, p.Y, 0f))
+                // Beside the way, never on it (or on a path that crosses it).
+                if (HollowMap.InGorge(p.Y - 1f) || HollowMap.InGorge(p.Y + 1f) || !HollowGround.OpenGround(p.X, p.Y, 2f))
                 {
                     continue;
                 }

@@ -88,7 +88,7 @@ public static class HollowGorge
 
         kit.Lantern(new Vector3(HollowMap.MainBridge.X - 2.8f, 0f, HollowMap.GorgeSouth - 2.2f), 180f);
         kit.Lantern(new Vector3(HollowMap.MainBridge.X + 2.8f, 0f, HollowMap.GorgeNorth + 2.2f), 0f);
-        kit.Lantern(new Vector3(HollowMap.WestBridge.X + 2.8f, 0f, HollowMap.GorgeSouth - 2.2f), 0f);
+        kit.Lantern(new Vector3(HollowMap.WestBridge.X - 2.8f, 0f, HollowMap.GorgeNorth + 2.2f), 0f);
 
         // Placed here by the effects part once it lands: the floating platform between the east stages.
     }

@@ -61,7 +61,7 @@ public static class HollowMap
         [new(3f, -12f), new(18f, -8f), new(34f, -6f)],
         [new(36f, -24f), new(34f, -6f)],
         // Shrine to the den's gate.
-        [new(0f, 2f), new(14f, 12f), new(28f, 20f), new(30f, 23f)],
+        [new(0f, 2f), new(14f, 12f), new(28f, 20f), new(32f, 23.5f)],
         // Shrine to the garden, and on to the worm hollow.
         [new(-3f, 14f), new(-16f, 17f), new(-29f, 18f), new(-33f, 28f), new(-34f, 34f)],
     ];

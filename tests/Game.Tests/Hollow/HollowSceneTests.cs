@@ -65,6 +65,19 @@ public class HollowSceneTests
     }
 
     [Fact]
+    public void No_tree_boulder_or_lantern_stands_on_a_path()
+    {
+        var scene = new HollowFixture();
+
+        foreach (var solid in scene.World.FindObjectsOfType<Grimhollow.Engine.Physics.CapsuleCollider>().Where(c => c.SceneObject.Layer == Grimhollow.Content.Scenes.GameLayers.Ground))
+        {
+            var at = solid.Transform.Position;
+            var clear = HollowMap.PathDistance(at.X, at.Z) - solid.Radius * solid.Transform.LossyScale.X;
+            Assert.True(clear > 1.2f, $"{solid.SceneObject.Name} at {at} leaves {clear:0.00} of the path free");
+        }
+    }
+
+    [Fact]
     public void The_gorge_is_crossed_only_by_its_bridges_and_its_floor_lies_below_the_kill_height()
     {
         var scene = new HollowFixture();
