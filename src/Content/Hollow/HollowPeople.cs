@@ -39,7 +39,7 @@ public static class HollowPeople
     /// <summary>The hero at the green; a hero kept from an earlier scene is moved there, its checkpoint with it.</summary>
     private static PlayerMove SpawnHero(World world, HeroLinks links)
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        if (world.Instances.Get<PlayerMove>() is { IsDestroyed: false } kept)
         {
             kept.Transform.Position = HollowGround.OnGround(HollowMap.HeroStart);
             kept.restorePoint = kept.Transform.Position;

@@ -37,6 +37,23 @@ public class HollowSceneTests
         Assert.Single(scene.World.FindObjectsOfType<Enemy_SmallWine>());
     }
 
+    [Fact]
+    public void Coming_back_to_the_hollow_keeps_the_one_hero_and_puts_it_at_the_green_with_its_checkpoint()
+    {
+        var scene = new HollowFixture();
+        var hero = scene.Hero;
+        scene.PlaceHero(HollowMap.DoorCheckpoint.X, HollowMap.DoorCheckpoint.Z);
+
+        scene.World.Scenes.Load(HollowFixture.SceneIndex);
+        scene.Host.Step(2);
+
+        Assert.Same(hero, scene.Hero);
+        Assert.Single(scene.World.FindObjectsOfType<PlayerMove>());
+        Assert.True(MathX.HorizontalDistance(hero.Transform.Position, HollowMap.HeroStart) < 0.5f, $"hero at {hero.Transform.Position}");
+        Assert.True(MathX.HorizontalDistance(hero.restorePoint, HollowMap.HeroStart) < 0.5f, $"checkpoint at {hero.restorePoint}");
+        Assert.Same(hero.Transform, scene.World.FindObjectsOfType<CameraLead>().Single().Hero);
+    }
+
     [Theory]
     [MemberData(nameof(Regions))]
     public void Every_region_is_reachable_on_foot_from_the_green(string region)
