@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Hollow;
 using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Game.Tests.Hollow;
 
@@ -9,6 +10,7 @@ public class HollowRouteTests
     [Fact]
     public void The_hero_walks_the_main_path_from_the_green_over_the_first_bridge_and_through_the_shrine_to_the_north_door()
     {
+        using var log = Log.Capture();
         var scene = new HollowFixture();
 
         // Leaving the green, the elder's cutscene holds the hero at the bridge until it is skipped.
@@ -26,6 +28,7 @@ public class HollowRouteTests
 
         Assert.Equal(0, scene.Floor.HeroReturns);
         Assert.True(scene.Hero.IsLiving);
+        Assert.Empty(log.Texts(LogLevel.Error));
     }
 
     [Theory]
