@@ -28,7 +28,7 @@ public static class HollowMap
     public static readonly Vector3 HeroStart = new(0f, 0f, -46.5f);
     public static readonly Vector3 SouthGate = new(0f, 0f, -52f);
     public static readonly Vector3 Green = new(0f, 0f, -42f);
-    public static readonly Vector3 Well = new(-5f, 0f, -40f);
+    public static readonly Vector3 Well = new(-5.5f, 0f, -37.5f);
     public static readonly Vector3 Yard = new(22f, 0f, -42f);
     public static readonly Vector3 MainBridge = new(0f, 0f, -28f);
     public static readonly Vector3 WestBridge = new(-32f, 0f, -28f);
@@ -51,17 +51,18 @@ public static class HollowMap
     [
         // The main way: south gate, green, first bridge, shrine, up to the north door.
         [new(0f, -52f), new(1f, -42f), new(0f, -34f), new(0f, -21f), new(3f, -12f), new(0f, 2f), new(-3f, 14f), new(2f, 28f), new(0f, 40f), new(0f, 51f)],
-        // Green to the practice yard, on to the east crossing.
-        [new(1f, -42f), new(12f, -43f), new(22f, -42f), new(34f, -36f), new(36f, -32f)],
+        // Green to the practice yard's open west side, and round its south to the east crossing.
+        [new(1f, -42f), new(12f, -43f), new(17f, -42f)],
+        [new(12f, -43f), new(14.5f, -50.5f), new(30f, -50.5f), new(35f, -40f), new(36f, -32f)],
         // Green to the west bridge and the tower field.
-        [new(1f, -42f), new(-14f, -40f), new(-30f, -36f), new(-32f, -22f), new(-36f, -8f)],
+        [new(1f, -42f), new(-14f, -40f), new(-29f, -38f), new(-32f, -35f), new(-32f, -21f), new(-36f, -8f)],
         // Shrine to the tower field.
         [new(0f, 2f), new(-16f, -3f), new(-36f, -8f)],
         // Shrine to the crab shore.
         [new(3f, -12f), new(18f, -8f), new(34f, -6f)],
         [new(36f, -24f), new(34f, -6f)],
         // Shrine to the den's gate.
-        [new(0f, 2f), new(14f, 12f), new(28f, 20f), new(32f, 23.5f)],
+        [new(0f, 2f), new(14f, 12f), new(28f, 19f), new(32f, 20.5f), new(32f, 24.5f)],
         // Shrine to the garden, and on to the worm hollow.
         [new(-3f, 14f), new(-16f, 17f), new(-29f, 18f), new(-33f, 28f), new(-34f, 34f)],
     ];

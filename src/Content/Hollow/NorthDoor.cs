@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Enemies;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -74,6 +75,9 @@ public static class NorthDoor
 
         kit.Lantern(HollowMap.DoorCheckpoint + new Vector3(-4f, 0f, 0f), 0f);
         kit.Lantern(HollowMap.DoorCheckpoint + new Vector3(4f, 0f, 0f), 180f);
+
+        // An imp that comes to sit by the forecourt and watch the way in.
+        CritterPlacement.PlaceImp(world, HollowGround.OnGround(C + new Vector3(-7f, 0f, -8f)), HollowGround.OnGround(C + new Vector3(3.6f, 0f, -7.5f)));
 
         // Placed here by the flow part once it lands: the checkpoint before the door and the door to the Golem Ring.
     }

@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.Hollow;
@@ -15,6 +16,8 @@ public static class OldShrine
 {
     private static readonly Vector3 C = HollowMap.Shrine;
     public const float StoneRing = 7f;
+
+    private static readonly float[] StoneAngles = [10f, 62f, 135f, 165f, 225f, 255f, 310f, 340f];
     public const float VolumeRadius = 4.5f;
 
     /// <summary>Where the shrine stands, on the upper tier.</summary>
@@ -27,10 +30,10 @@ public static class OldShrine
     [
         LevelBlock.OnGround("Shrine Tier 1", C.X, C.Z, 10f, 0.2f, 10f, mossy: false),
         LevelBlock.OnGround("Shrine Tier 2", C.X, C.Z, 6f, 0.4f, 6f, mossy: false),
-        // Eight stones, none on the main path through the ring (north and south).
-        .. Enumerable.Range(0, 8).Select(i =>
+        // Eight stones, in the gaps between the paths that leave the shrine (north, east, south and west).
+        .. StoneAngles.Select((degrees, i) =>
         {
-            var a = (i + 0.5f) / 8f * MathF.Tau + MathF.PI * 0.5f;
+            var a = degrees * MathX.Deg2Rad;
             return LevelBlock.OnGround($"Standing Stone {i + 1}", C.X + MathF.Cos(a) * StoneRing, C.Z + MathF.Sin(a) * StoneRing, 0.9f, 2.6f + (i % 3) * 0.4f, 0.7f, mossy: i % 2 == 0);
         }),
     ];

@@ -20,15 +20,15 @@ public static class PlantGarden
     public static readonly IReadOnlyList<Vector3> SpitterPatrol = [C + new Vector3(-5f, 0f, -3f), C + new Vector3(4f, 0f, -3.5f)];
 
     /// <summary>Where the large chewer and its minions roam.</summary>
-    public static readonly Vector3[] ChewerPatrol = [C + new Vector3(-4f, 0f, 5f), C + new Vector3(5f, 0f, 6f), C + new Vector3(1f, 0f, 2f)];
+    public static readonly Vector3[] ChewerPatrol = [C + new Vector3(-1.5f, 0f, 6.5f), C + new Vector3(5f, 0f, 6f), C + new Vector3(1f, 0f, 2f)];
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
     [
-        LevelBlock.OnGround("Bed 1", C.X - 6f, C.Z + 1.5f, 3.5f, 0.5f, 1.6f),
-        LevelBlock.OnGround("Bed 2", C.X + 6f, C.Z + 1.5f, 3.5f, 0.5f, 1.6f),
+        LevelBlock.OnGround("Bed 1", C.X - 6f, C.Z + 4.5f, 3.5f, 0.5f, 1.6f),
+        LevelBlock.OnGround("Bed 2", C.X + 6f, C.Z + 4f, 3.5f, 0.5f, 1.6f),
         LevelBlock.OnGround("Bed 3", C.X, C.Z - 7.5f, 4f, 0.5f, 1.6f),
         LevelBlock.OnGround("Hedge West", C.X - 10f, C.Z + 2f, 1.2f, 1.3f, 10f),
-        LevelBlock.OnGround("Hedge North", C.X - 3f, C.Z + 9.5f, 9f, 1.3f, 1.2f),
+        LevelBlock.OnGround("Hedge North", C.X + 4f, C.Z + 9.5f, 9f, 1.3f, 1.2f),
     ];
 
     private static Mesh Beds(HollowKit kit) => kit.Cached<Mesh>("PlantGarden.Beds", () =>
@@ -72,7 +72,14 @@ public static class PlantGarden
         kit.Solids("Plant Garden", Beds(kit), Blocks);
         kit.Lantern(C + new Vector3(2f, 0f, -5f), 250f);
 
-        // Placed here by the monsters' part once it lands: the large chewer and its minions on the patrol above.
+        var patrol = ChewerPatrol.Select(HollowGround.OnGround).ToArray();
+        ChewerPlacement.PlaceLargeChewer(world, patrol[0], patrol);
+        foreach (var side in new[] { -1.5f, 1.5f })
+        {
+            var at = HollowGround.OnGround(patrol[2] + new Vector3(side, 0f, 0f));
+            ChewerPlacement.PlaceSmallChewer(world, at, [HollowGround.OnGround(at + new Vector3(0f, 0f, 2.5f))]);
+        }
+
         return EnemyZones.Shooter(world, SpitterPatrol, FightLayers.Monsters, HollowGround.OnGround);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Enemies;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -70,7 +71,12 @@ public static class TowerField
         kit.Lantern(TowerOne + new Vector3(2.6f, 0f, 0f), 180f);
         kit.Lantern(TowerTwo + new Vector3(-2.8f, 0f, 0f), 300f);
 
-        // Placed here by the towers' and the monsters' parts once they land:
-        // tower 1 on its pad, tower 2 destroyed on its pad, small chewers on the patrol above.
+        // Small chewers wandering in from the garden's side of the field.
+        foreach (var at in ChewerPatrol)
+        {
+            ChewerPlacement.PlaceSmallChewer(world, HollowGround.OnGround(at), [HollowGround.OnGround(at + new Vector3(3f, 0f, 0f))]);
+        }
+
+        // Placed here by the towers' part once it lands: tower 1 on its pad, tower 2 destroyed on its pad.
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
@@ -17,7 +18,7 @@ public static class VillageGreen
     [
         (new Vector3(-14f, 0f, -46f), new Vector3(6f, 5f, 4.5f), 0f),
         (new Vector3(-12f, 0f, -34.5f), new Vector3(5f, 4.6f, 4f), 0f),
-        (new Vector3(10f, 0f, -50f), new Vector3(5.5f, 4.8f, 4f), 0f),
+        (new Vector3(8.5f, 0f, -50.5f), new Vector3(5.5f, 4.8f, 4f), 0f),
     ];
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
@@ -30,7 +31,7 @@ public static class VillageGreen
     ];
 
     /// <summary>Where the elder stands, beside the well, and the villager who only talks.</summary>
-    public static readonly Vector3 Elder = new(-3.2f, 0f, -38.6f);
+    public static readonly Vector3 Elder = new(-3.4f, 0f, -37.2f);
     public static readonly Vector3 Villager = new(6.5f, 0f, -39f);
 
     /// <summary>The gate's hint volume, round the hero's start just inside the gate.</summary>
@@ -103,6 +104,9 @@ public static class VillageGreen
         StoryPlacement.PlaceVillager(world, HollowGround.OnGround(Villager));
         StoryPlacement.PlaceHint(world, HintCenter, HintSize, StoryBook.GateHintKey);
         StoryPlacement.PlaceBridgeCutscene(world, CutsceneCenter, CutsceneSize);
+
+        // A lantern beetle that keeps the hero company from the start.
+        CritterPlacement.PlaceOrbitCritter(world, HollowGround.OnGround(HollowMap.HeroStart) + new Vector3(1f, 1.6f, 1f));
 
         // Placed here by the flow part once it lands: the checkpoint over the spawn.
     }

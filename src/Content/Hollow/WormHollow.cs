@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Enemies;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -57,6 +58,6 @@ public static class WormHollow
         glow.Transform.Position = C + new Vector3(0f, HollowMap.WormPitDepth + 1.5f, 0f);
         glow.Add(new PointLight { Color = Palette.Rgb("#D8A7B1"), Intensity = 1.1f, Range = 8f });
 
-        // Placed here by the monsters' part once it lands: the queen worm on the patrol above.
+        BossPlacement.PlaceQueenWorm(world, HollowGround.OnGround(Patrol[0]), Patrol.Select(HollowGround.OnGround).ToArray());
     }
 }

@@ -92,6 +92,20 @@ public class HollowSceneTests
             var clear = HollowMap.PathDistance(at.X, at.Z) - solid.Radius * solid.Transform.LossyScale.X;
             Assert.True(clear > 1.2f, $"{solid.SceneObject.Name} at {at} leaves {clear:0.00} of the path free");
         }
+
+        // Nothing a hero would walk into stands on a path (low steps, decks and what spans overhead aside).
+        foreach (var block in HollowGround.Blocks.Where(b => b.Top > 0.45f && b.Center.Y - b.Size.Y * 0.5f < 2f))
+        {
+            for (var u = -0.5f; u <= 0.5f; u += 0.1f)
+            {
+                for (var v = -0.5f; v <= 0.5f; v += 0.1f)
+                {
+                    var x = block.Center.X + u * block.Size.X;
+                    var z = block.Center.Z + v * block.Size.Z;
+                    Assert.True(HollowMap.PathDistance(x, z) > 1.2f, $"{block.Name} stands on a path at ({x:0.0}, {z:0.0})");
+                }
+            }
+        }
     }
 
     [Fact]
