@@ -11,7 +11,7 @@ namespace Grimhollow.Bench.Suites;
 /// <summary>
 /// Navigation at world scale, on the Hollow itself (the whole bowl, 106 units across, cells of half
 /// a unit, the gorge crossed only by its bridges): the scene's build, and with its first frame (which bakes),
-/// the bake alone; single path queries between random
+/// the bake alone; the game's own frame (no drawing) with every monster alive; single path queries between random
 /// walkable points anywhere on the map (median, 99th percentile, worst, and the worst of each query's
 /// least of three runs, which leaves out the shared machine's interruptions); then 64 agents over five
 /// minutes of game time, each sent to a new random point every few seconds, with the path work of
@@ -43,6 +43,19 @@ public sealed class HollowNavigationSuite : IBenchSuite
         output.Figure("hollow_nav_bake_ms_again", clock.Elapsed.TotalMilliseconds, "ms");
         output.Figure("hollow_nav_cells", surface.Width * surface.Depth, "cells");
         output.Figure("hollow_nav_walkable_cells", surface.WalkableCellCount, "cells");
+
+        // The game's own frame (everything but drawing) with every monster of the map alive, the hero at the green.
+        var update = new List<double>(600);
+        host.Step(120);
+        for (var f = 0; f < 600; f++)
+        {
+            clock.Restart();
+            host.Step();
+            update.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        output.Figure("hollow_update_ms_median", BenchOutput.Median(update), "ms");
+        output.Figure("hollow_update_ms_p99", BenchOutput.Percentile(update, 99), "ms");
 
         var random = new GameRandom(11);
         var points = WalkablePoints(surface, random, 4096);

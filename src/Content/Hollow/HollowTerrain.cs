@@ -23,7 +23,7 @@ public static class HollowTerrain
     private static readonly (Vector3 Centre, float Radius)[] Flats =
     [
         (HollowMap.Green, 13f), (HollowMap.Yard, 9f), (HollowMap.Shrine, 10f), (HollowMap.DoorCheckpoint, 9f),
-        (HollowMap.TowerField, 10f), (HollowMap.TowerField + new Vector3(-10f, 0f, 3f), 9f), (HollowMap.Den, 12f), (HollowMap.Garden, 9f), (HollowMap.NorthDoor - new Vector3(0f, 0f, 5f), 9f),
+        (HollowMap.TowerField, 10f), (HollowMap.TowerField + new Vector3(-10f, 0f, 3f), 9f), (HollowMap.Den, 12f), (HollowMap.Garden, 9f), (HollowMap.NorthDoor - new Vector3(0f, 0f, 5f), 9f), (HollowMap.Pond, HollowMap.PondRadius + 4f),
     ];
 
     /// <summary>Heights at every sample, [x, z] from the terrain's south-west corner: fixed data, read only once made.</summary>
