@@ -31,6 +31,10 @@ public sealed class SoundLibrary
         HeroHurts = Family(SoundNames.HeroHurt, SoundNames.HeroHurtCount, n => new HurtCry(50 + n, hero: true));
         TowerWarning = Add(SoundNames.TowerWarning, new WarningChime());
         UiClick = Add(SoundNames.UiClick, new UiClick());
+        TowerShot = Add(SoundNames.TowerShot, new TowerShot());
+        TowerHit = Add(SoundNames.TowerHit, new StoneKnock());
+        TowerCollapse = Add(SoundNames.TowerCollapse, new TowerCollapse());
+        TowerRepair = Add(SoundNames.TowerRepair, new TowerRepair());
         BossSlam = Add(SoundNames.BossSlam, new BossSlam(61));
         WormBreath = Add(SoundNames.WormBreath, new NoiseSweep(62, 1.6f, 900f, 2600f, 0.15f, 1.4f));
         GolemSpin = Add(SoundNames.GolemSpin, new NoiseSweep(63, 0.9f, 300f, 1400f, 0.25f, 2.2f));
@@ -53,6 +57,14 @@ public sealed class SoundLibrary
     public AudioClip TowerWarning { get; }
 
     public AudioClip UiClick { get; }
+
+    public AudioClip TowerShot { get; }
+
+    public AudioClip TowerHit { get; }
+
+    public AudioClip TowerCollapse { get; }
+
+    public AudioClip TowerRepair { get; }
 
     /// <summary>Monsters' attack sounds: a ground slam, the worm's breath, the golem's spin, a chewer's bite.</summary>
     public AudioClip BossSlam { get; }
