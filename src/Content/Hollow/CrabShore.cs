@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.TrainingGround;
@@ -9,7 +10,7 @@ using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Hollow;
 
-/// <summary>The east shore of the pond: reeds, rocks, a jetty, and the crab zone that comes back.</summary>
+/// <summary>The east shore of the pond: the rippling water with fireflies over it, reeds, a jetty, and the crab zone that comes back.</summary>
 public static class CrabShore
 {
     public const int CrabCount = 3;
@@ -20,8 +21,6 @@ public static class CrabShore
     [
         new("Jetty", new Vector3(HollowMap.Pond.X - 5.5f, 0.05f, HollowMap.Pond.Z - 4f), new Vector3(3f, 0.3f, 1.6f), Mossy: false),
     ];
-
-    private static Mesh WaterMesh(HollowKit kit) => kit.Cached<Mesh>("CrabShore.WaterMesh", () => HollowMeshes.WaterDisc(HollowMap.PondRadius - 1.2f));
 
     private static Mesh Jetty(HollowKit kit) => kit.Cached<Mesh>("CrabShore.Jetty", () =>
     {
@@ -37,10 +36,9 @@ public static class CrabShore
     public static EnemyRange Build(World world, HollowKit kit)
     {
         kit.Solids("Crab Shore", Jetty(kit), Blocks);
-        var water = world.CreateObject("Pond");
-        water.Transform.Position = new Vector3(HollowMap.Pond.X, -0.4f, HollowMap.Pond.Z);
-        water.Add(new MeshRenderer { Mesh = WaterMesh(kit), Material = kit.Water });
-        // Placed here by the effects part once it lands: the rippling water over the pond.
+        // The rippling surface is square; the shore hides its corners.
+        AmbientPlacement.PlaceWater(world, new Vector3(HollowMap.Pond.X, -0.43f, HollowMap.Pond.Z), new Vector2(2f * HollowMap.PondRadius));
+        AmbientPlacement.PlaceFireflies(world, HollowMap.Pond + new Vector3(0f, 1.2f, 0f), new Vector3(10f, 1.5f, 10f));
 
         for (var i = 0; i < 28; i++)
         {

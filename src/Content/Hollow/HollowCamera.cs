@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Content.Hero;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace Grimhollow.Content.Hollow;
 /// <summary>
 /// The Hollow's camera: the game's follow camera (orthographic, 45 degrees behind and above) framed
 /// so the hero stands about a tenth of the screen's height, following a point led ahead of the hero,
-/// with the dusk grade on and a cool rim light riding behind the hero's shoulders.
+/// with the dusk grade on, the screen effects ready for the settings, and a cool rim light riding
+/// behind the hero's shoulders.
 /// </summary>
 public static class HollowCamera
 {
@@ -31,8 +33,11 @@ public static class HollowCamera
         obj.Tag = Camera.MainTag;
         obj.Transform.Position = hero.Position + HeroTuning.CameraOffset;
         obj.Transform.LookAt(hero.Position);
-        obj.Add(new Camera { OrthographicSize = ViewSize, NearClip = 0.5f, FarClip = 90f });
+        var camera = obj.Add(new Camera { OrthographicSize = ViewSize, NearClip = 0.5f, FarClip = 90f });
         obj.Add(new DuskGradeEffect());
+        // The screen effects come after the grade, off until the settings switch them on.
+        EffectShaders.Register();
+        ScreenEffects.Attach(camera);
         return obj.Add(new CameraToPeople
         {
             target = pivot.Transform,

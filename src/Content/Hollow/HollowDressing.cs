@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Effects;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 
@@ -19,6 +20,10 @@ public static class HollowDressing
     {
         var random = new GameRandom(world.Random.Seed + 191);
         PathLanterns(kit);
+
+        // Leaves drift down over the open middle of the bowl, north and south of the shrine.
+        AmbientPlacement.PlaceLeafSpawner(world, new Vector3(0f, 0f, 24f), new Vector3(30f, 5f, 20f));
+        AmbientPlacement.PlaceLeafSpawner(world, new Vector3(-14f, 0f, -12f), new Vector3(24f, 5f, 14f));
 
         var placed = 0;
         for (var attempt = 0; attempt < Trees * 6 && placed < Trees; attempt++)

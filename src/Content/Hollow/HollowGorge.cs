@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -66,31 +67,21 @@ public static class HollowGorge
         return b.ToMesh("gorge timberwork");
     });
 
-    private static Mesh Stream(HollowKit kit) => kit.Cached<Mesh>("HollowGorge.Stream", () =>
-    {
-        var b = new MeshBuilder(92) { ColorJitter = 0f };
-        for (var x = -HollowMap.Half; x < HollowMap.Half; x += 8f)
-        {
-            var wobble = (ArtNoise.Hash((int)x, 1, 4) - 0.5f) * 0.8f;
-            b.FlatQuad(new Vector3(x, 0f, GorgeMid - 2.2f + wobble), new Vector3(x + 8f, 0f, GorgeMid - 2.2f),
-                new Vector3(x + 8f, 0f, GorgeMid + 2.2f), new Vector3(x, 0f, GorgeMid + 2.2f - wobble), Vector4.One, Vector3.UnitY);
-        }
-
-        return b.ToMesh("stream");
-    });
-
     public static void Build(World world, HollowKit kit)
     {
         kit.Solids("Gorge Crossings", Timberwork(kit), Blocks);
-        var stream = world.CreateObject("Stream");
-        stream.Transform.Position = new Vector3(0f, HollowMap.GorgeDepth + 0.35f, 0f);
-        stream.Add(new MeshRenderer { Mesh = Stream(kit), Material = kit.Water });
+        AmbientPlacement.PlaceWater(world, new Vector3(0f, HollowMap.GorgeDepth + 0.3f, GorgeMid), new Vector2(2f * HollowMap.Half, 4.4f)).Name = "Stream";
 
         kit.Lantern(new Vector3(HollowMap.MainBridge.X - 2.8f, 0f, HollowMap.GorgeSouth - 2.2f), 180f);
         kit.Lantern(new Vector3(HollowMap.MainBridge.X + 2.8f, 0f, HollowMap.GorgeNorth + 2.2f), 0f);
         kit.Lantern(new Vector3(HollowMap.WestBridge.X - 2.8f, 0f, HollowMap.GorgeNorth + 2.2f), 0f);
 
-        // Placed here by the effects part once it lands: the floating platform between the east stages.
+        // The raft shuttles between the east stages, its deck level with theirs.
+        AmbientPlacement.PlaceFloatingPlatform(world,
+        [
+            new Vector3(EastStageSouth.X, EastStageSouth.Y, HollowMap.GorgeSouth + 0.85f),
+            new Vector3(EastStageNorth.X, EastStageNorth.Y, HollowMap.GorgeNorth - 0.85f),
+        ]);
     }
 
     /// <summary>A timber deck over the gorge along Z, with a rail either side.</summary>

@@ -36,7 +36,6 @@ public sealed class HollowKit
 
     public Material Glass { get; } = new(Shader.Find(Shader.UnlitName), "hollow lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
 
-    public Material Water { get; } = new(name: "hollow water") { Color = new Vector4(0.2f, 0.34f, 0.42f, 0.82f), Blend = MaterialBlend.Alpha, Emission = new Vector3(0.03f, 0.05f, 0.08f) };
 
     /// <summary>Textured stone for platform tops, plazas and the shrine.</summary>
     public Material Flagstones { get; }

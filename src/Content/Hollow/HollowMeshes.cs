@@ -147,26 +147,4 @@ public static class HollowMeshes
 
         return b.ToMesh(name);
     }
-
-    /// <summary>A still water surface: a slightly uneven disc of <paramref name="radius"/>.</summary>
-    public static Mesh WaterDisc(float radius, int segments = 20)
-    {
-        var b = new MeshBuilder(3) { ColorJitter = 0f };
-        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY, Vector4.One, new Vector2(0.5f, 0.5f));
-        var ring = new int[segments];
-        for (var i = 0; i < segments; i++)
-        {
-            var a = i / (float)segments * MathF.Tau;
-            var wobble = 1f + (ArtNoise.Hash(i, 3, 5) - 0.5f) * 0.12f;
-            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius * wobble;
-            ring[i] = b.Vertex(p, Vector3.UnitY, Vector4.One, new Vector2(0.5f + p.X / (2f * radius), 0.5f + p.Z / (2f * radius)));
-        }
-
-        for (var i = 0; i < segments; i++)
-        {
-            b.Triangle(centre, ring[i], ring[(i + 1) % segments]);
-        }
-
-        return b.ToMesh("water");
-    }
 }

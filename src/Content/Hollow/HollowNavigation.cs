@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Fights;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Navigation;
+using Grimhollow.Game.Effects;
 
 namespace Grimhollow.Content.Hollow;
 
@@ -9,7 +10,7 @@ namespace Grimhollow.Content.Hollow;
 /// Bakes the monsters' walkable grid over the whole bowl once the scene is live (colliders join the
 /// physics world only when their objects are enabled, after the build): the terrain, the bridges and
 /// steps are ground; walls, cottages, fences, stones and dummies are in the way; the gorge's and the
-/// cliffs' steep faces are not walkable.
+/// cliffs' steep faces are not walkable, nor is the floating platform.
 /// </summary>
 public sealed class HollowNavigation : Behaviour
 {
@@ -21,6 +22,8 @@ public sealed class HollowNavigation : Behaviour
     {
         CellSize = CellSize,
         LayerMask = FightLayers.Walkable,
+        // The floating platform is ground only where it happens to be: nothing to walk on for monsters.
+        Exclude = c => c.SceneObject.GetComponentInParent<D>() is not null,
         Area = (new Vector2(-HollowMap.Half, -HollowMap.Half), new Vector2(HollowMap.Half, HollowMap.Half)),
     };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Enemies;
+using Grimhollow.Content.Towers;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -77,6 +78,10 @@ public static class TowerField
             ChewerPlacement.PlaceSmallChewer(world, HollowGround.OnGround(at), [HollowGround.OnGround(at + new Vector3(3f, 0f, 0f))]);
         }
 
-        // Placed here by the towers' part once it lands: tower 1 on its pad, tower 2 destroyed on its pad.
+        // Tower 1 guards the field; tower 2 stands in ruins, so the panel's repair is found.
+        TowerPlacement.PlaceTower(world, PadTop(TowerOne), 1, startsDestroyed: false);
+        TowerPlacement.PlaceTower(world, PadTop(TowerTwo), 2, startsDestroyed: true);
     }
+
+    private static Vector3 PadTop(Vector3 at) => at with { Y = HollowGround.Height(at.X, at.Z) };
 }

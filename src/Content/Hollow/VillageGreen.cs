@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
@@ -33,6 +34,9 @@ public static class VillageGreen
     /// <summary>Where the elder stands, beside the well, and the villager who only talks.</summary>
     public static readonly Vector3 Elder = new(-3.4f, 0f, -37.2f);
     public static readonly Vector3 Villager = new(6.5f, 0f, -39f);
+
+    /// <summary>The banner by the square, where the way out of the gate meets the green.</summary>
+    public static readonly Vector3 Banner = new(-3.5f, 0f, -45.5f);
 
     /// <summary>The gate's hint volume, round the hero's start just inside the gate.</summary>
     public static readonly Vector3 HintCenter = new(0f, 1f, -49.2f);
@@ -104,6 +108,9 @@ public static class VillageGreen
         StoryPlacement.PlaceVillager(world, HollowGround.OnGround(Villager));
         StoryPlacement.PlaceHint(world, HintCenter, HintSize, StoryBook.GateHintKey);
         StoryPlacement.PlaceBridgeCutscene(world, CutsceneCenter, CutsceneSize);
+
+        AmbientPlacement.PlaceBanner(world, HollowGround.OnGround(Banner));
+        AmbientPlacement.PlaceFireflies(world, HollowMap.Green + new Vector3(0f, 1.2f, 2f), new Vector3(14f, 1.5f, 8f));
 
         // A lantern beetle that keeps the hero company from the start.
         CritterPlacement.PlaceOrbitCritter(world, HollowGround.OnGround(HollowMap.HeroStart) + new Vector3(1f, 1.6f, 1f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Content.Enemies;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
@@ -13,6 +14,9 @@ public static class WormHollow
     private static readonly Vector3 C = HollowMap.WormPit;
 
     public static readonly IReadOnlyList<LevelBlock> Blocks = [];
+
+    /// <summary>Where the path from the garden comes over the rim.</summary>
+    public static readonly Vector3 Entrance = new(-33.7f, 0f, 31f);
 
     /// <summary>The queen's circuit on the pit floor.</summary>
     public static readonly Vector3[] Patrol =
@@ -58,6 +62,9 @@ public static class WormHollow
         glow.Transform.Position = C + new Vector3(0f, HollowMap.WormPitDepth + 1.5f, 0f);
         glow.Add(new PointLight { Color = Palette.Rgb("#D8A7B1"), Intensity = 1.1f, Range = 8f });
 
+        // A shimmering gate across the way down from the garden, and fireflies over the pit.
+        AmbientPlacement.PlaceShimmerGate(world, HollowGround.OnGround(Entrance), 3f);
+        AmbientPlacement.PlaceFireflies(world, C + new Vector3(0f, HollowMap.WormPitDepth + 1.5f, 0f), new Vector3(12f, 2f, 12f));
         BossPlacement.PlaceQueenWorm(world, HollowGround.OnGround(Patrol[0]), Patrol.Select(HollowGround.OnGround).ToArray());
     }
 }

@@ -57,16 +57,18 @@ public sealed partial class NavigationSurface
 
     /// <summary>
     /// Bakes the walkable grid from the world's enabled, solid, static colliders (no character
-    /// controllers, nothing under a rigid body, nothing carrying a navigation agent) and makes it the
-    /// world's navigation surface.
+    /// controllers, nothing under a rigid body, nothing carrying a navigation agent, nothing the
+    /// settings exclude) and makes it the world's navigation surface.
     /// </summary>
     public static NavigationSurface Bake(World world, NavigationBakeSettings? settings = null)
     {
         settings ??= new NavigationBakeSettings();
         var physics = PhysicsWorld.Of(world);
         physics.SyncMoved();
-        Predicate<Collider> isStatic = static c => c is not CharacterController && c.AttachedRigidBody is null
-                                                   && c.SceneObject.GetComponentInParent<NavigationAgent>() is null;
+        var exclude = settings.Exclude;
+        Predicate<Collider> isStatic = c => c is not CharacterController && c.AttachedRigidBody is null
+                                            && c.SceneObject.GetComponentInParent<NavigationAgent>() is null
+                                            && (exclude is null || !exclude(c));
         var (min, max, top, bottom) = Extent(physics, settings, isStatic);
         var cell = MathF.Max(settings.CellSize, 0.05f);
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));

@@ -41,4 +41,30 @@ public class HollowRouteTests
 
         Assert.True(scene.WalkTo(new Vector3(x, 0f, z), 40f), $"the hero stopped at {scene.Hero.Transform.Position}");
     }
+
+    [Fact]
+    public void The_floating_platform_carries_the_hero_over_the_east_gap_from_stage_to_stage()
+    {
+        var scene = new HollowFixture();
+        var raft = scene.World.FindObjectsOfType<Grimhollow.Game.Effects.D>().Single();
+        var south = raft.TargetPoint[0].Position;
+        var north = raft.TargetPoint[1].Position;
+        scene.PlaceHero(HollowGorge.EastStageSouth.X, HollowGorge.EastStageSouth.Z + 0.8f);
+
+        Assert.True(scene.Host.RunUntil(() => Vector3.Distance(raft.Transform.Position, south) < 0.1f, maxFrames: 1200), "the raft never came to the south stage");
+        scene.Keyboard.Press(Key.W);
+        scene.Host.RunSeconds(0.3f);
+        scene.Keyboard.Release(Key.W);
+        scene.Host.Step(10);
+        Assert.True(MathF.Abs(scene.Hero.Transform.Position.Z - raft.Transform.Position.Z) < 1f, $"the hero did not step onto the raft, at {scene.Hero.Transform.Position}");
+        Assert.True(scene.Host.RunUntil(() => Vector3.Distance(raft.Transform.Position, north) < 0.1f, maxFrames: 1200), "the raft never crossed");
+        // Off by walking straight ahead (the walkable grid knows the raft only where it was baked).
+        scene.Keyboard.Press(Key.W);
+        scene.Host.RunSeconds(0.6f);
+        scene.Keyboard.Release(Key.W);
+        scene.Host.RunSeconds(0.5f);
+
+        Assert.Equal(0, scene.Floor.HeroReturns);
+        Assert.True(scene.Hero.Transform.Position.Z > HollowMap.GorgeNorth && scene.Hero.isGround, $"the hero is at {scene.Hero.Transform.Position}");
+    }
 }
