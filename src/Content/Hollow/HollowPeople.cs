@@ -12,7 +12,8 @@ namespace Grimhollow.Content.Hollow;
 /// <summary>
 /// The hero and what plays with it: the HUD, the touch controls, the hero (kept from an earlier
 /// scene when there is one), the camera, the sound manager and music, the fight services (hit
-/// feedback, projectile pools, the strike box, the weapon button) and the death screen.
+/// feedback, projectile pools, the strike box, the weapon button), and the game's menus with the
+/// death screen: the Hollow opens paused under the start menu.
 /// </summary>
 public static class HollowPeople
 {
@@ -30,9 +31,9 @@ public static class HollowPeople
         FightProjectiles.Registry(world, FightLayers.Monsters.PreyMask);
         HeroStrike.Fit(hero);
         WeaponButton.Build(controls);
-        DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
 
-        // Placed here by the flow part once it lands: the game's interface over the hero.
+        // The menus over the paused scene, the death screen and the persistent interface root.
+        FlowPlacement.BuildGameUi(world, hero);
         return hero;
     }
 

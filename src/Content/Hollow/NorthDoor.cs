@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Enemies;
+using Grimhollow.Content.Flow;
+using Grimhollow.Content.Scenes;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
@@ -78,8 +80,8 @@ public static class NorthDoor
 
         // An imp that comes to sit by the forecourt and watch the way in.
         CritterPlacement.PlaceImp(world, HollowGround.OnGround(C + new Vector3(-7f, 0f, -8f)), HollowGround.OnGround(C + new Vector3(3.6f, 0f, -7.5f)));
-
-        // Placed here by the flow part once it lands: the checkpoint before the door and the door to the Golem Ring.
+        FlowPlacement.PlaceCheckpoint(world, HollowGround.OnGround(HollowMap.DoorCheckpoint + new Vector3(2f, 0f, 0f)), new Vector3(8f, 2f, 3f));
+        FlowPlacement.PlaceDoor(world, HollowGround.OnGround(Door), GameScenes.Arena);
     }
 
     private static Mesh Brazier(HollowKit kit) => kit.Cached<Mesh>("NorthDoor.Brazier", () =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Effects;
+using Grimhollow.Content.Flow;
 using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Story;
 using Grimhollow.Content.TrainingGround;
@@ -34,6 +35,9 @@ public static class VillageGreen
     /// <summary>Where the elder stands, beside the well, and the villager who only talks.</summary>
     public static readonly Vector3 Elder = new(-3.4f, 0f, -37.2f);
     public static readonly Vector3 Villager = new(6.5f, 0f, -39f);
+
+    /// <summary>The green's checkpoint stone, beside the hero's start.</summary>
+    public static readonly Vector3 Checkpoint = HollowMap.HeroStart + new Vector3(1.8f, 0f, 0.5f);
 
     /// <summary>The banner by the square, where the way out of the gate meets the green.</summary>
     public static readonly Vector3 Banner = new(-3.5f, 0f, -45.5f);
@@ -114,7 +118,6 @@ public static class VillageGreen
 
         // A lantern beetle that keeps the hero company from the start.
         CritterPlacement.PlaceOrbitCritter(world, HollowGround.OnGround(HollowMap.HeroStart) + new Vector3(1f, 1.6f, 1f));
-
-        // Placed here by the flow part once it lands: the checkpoint over the spawn.
+        FlowPlacement.PlaceCheckpoint(world, HollowGround.OnGround(Checkpoint), new Vector3(4f, 2f, 4f));
     }
 }

@@ -4,11 +4,12 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Navigation;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Tests.Hollow;
 
-/// <summary>The Hollow loaded headless on its own, the walkable grid baked, the hero steered by the keyboard.</summary>
+/// <summary>The Hollow loaded headless on its own and started from its menu, the walkable grid baked, the hero steered by the keyboard or the pad.</summary>
 internal sealed class HollowFixture
 {
     public const int SceneIndex = 1;
@@ -18,6 +19,10 @@ internal sealed class HollowFixture
         World.Scenes.Register(SceneIndex, HollowScene.Name, HollowScene.Build);
         World.Scenes.Load(SceneIndex);
         Host.Step(2);
+
+        // The Hollow opens under the start menu: start playing, and let the menu's wait pass.
+        World.FindObjectOfType<MainUICon>()!.OpenStartUI();
+        Host.RunSeconds(0.3f);
     }
 
     public HeadlessHost Host { get; } = new();

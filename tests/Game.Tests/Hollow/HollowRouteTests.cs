@@ -16,9 +16,9 @@ public class HollowRouteTests
         // Leaving the green, the elder's cutscene holds the hero at the bridge until it is skipped.
         Assert.False(scene.WalkTo(HollowMap.MainBridge, 8f));
         Assert.True(scene.Hero.Transform.Position.Z < HollowMap.GorgeSouth - 1f, $"the hero walked on to {scene.Hero.Transform.Position} during the cutscene");
-        scene.Keyboard.Press(Key.Escape);
+        scene.Keyboard.Press(Key.Enter); // Escape is the menu's now
         scene.Host.Step();
-        scene.Keyboard.Release(Key.Escape);
+        scene.Keyboard.Release(Key.Enter);
         scene.Host.Step(5);
 
         foreach (var leg in new[] { HollowMap.MainBridge + new Vector3(0f, 0f, 6f), HollowMap.Shrine + new Vector3(0f, 0f, -2.5f), HollowMap.DoorCheckpoint })

@@ -38,7 +38,7 @@ public class HollowSceneTests
     }
 
     [Fact]
-    public void Coming_back_to_the_hollow_keeps_the_one_hero_and_puts_it_at_the_green_with_its_checkpoint()
+    public void Coming_back_to_the_hollow_keeps_the_one_hero_and_puts_it_at_the_green_under_the_green_s_checkpoint()
     {
         var scene = new HollowFixture();
         var hero = scene.Hero;
@@ -50,7 +50,7 @@ public class HollowSceneTests
         Assert.Same(hero, scene.Hero);
         Assert.Single(scene.World.FindObjectsOfType<PlayerMove>());
         Assert.True(MathX.HorizontalDistance(hero.Transform.Position, HollowMap.HeroStart) < 0.5f, $"hero at {hero.Transform.Position}");
-        Assert.True(MathX.HorizontalDistance(hero.restorePoint, HollowMap.HeroStart) < 0.5f, $"checkpoint at {hero.restorePoint}");
+        Assert.True(MathX.HorizontalDistance(hero.restorePoint, VillageGreen.Checkpoint) < 0.5f, $"checkpoint at {hero.restorePoint}"); // the green's stone, where it stands
         Assert.Same(hero.Transform, scene.World.FindObjectsOfType<CameraLead>().Single().Hero);
     }
 
