@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Arena;
 using Grimhollow.Content.Hollow;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
@@ -13,10 +14,12 @@ namespace Grimhollow.Game.Tests.Hollow;
 internal sealed class HollowFixture
 {
     public const int SceneIndex = 1;
+    public const int ArenaIndex = 2;
 
     public HollowFixture()
     {
         World.Scenes.Register(SceneIndex, HollowScene.Name, HollowScene.Build);
+        World.Scenes.Register(ArenaIndex, GolemRingScene.Name, GolemRingScene.Build);
         World.Scenes.Load(SceneIndex);
         Host.Step(2);
 

@@ -8,7 +8,7 @@ namespace Grimhollow.Game.Tests.Hollow;
 public class HollowRouteTests
 {
     [Fact]
-    public void The_hero_walks_the_main_path_from_the_green_over_the_first_bridge_and_through_the_shrine_to_the_north_door()
+    public void The_hero_walks_the_main_path_from_the_green_over_the_first_bridge_and_through_the_shrine_to_the_north_door_and_the_ring()
     {
         using var log = Log.Capture();
         var scene = new HollowFixture();
@@ -28,6 +28,12 @@ public class HollowRouteTests
 
         Assert.Equal(0, scene.Floor.HeroReturns);
         Assert.True(scene.Hero.IsLiving);
+
+        // Into the arch: the door takes the hero to the Golem Ring.
+        scene.Keyboard.Press(Key.W);
+        var through = scene.Host.RunUntil(() => scene.World.Scenes.ActiveIndex == HollowFixture.ArenaIndex, maxFrames: 240);
+        scene.Keyboard.Release(Key.W);
+        Assert.True(through, $"the door did not open; the hero stands at {scene.Hero.Transform.Position}");
         Assert.Empty(log.Texts(LogLevel.Error));
     }
 
