@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Enemies;
+using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.TrainingGround;
@@ -10,12 +11,21 @@ using Grimhollow.Engine.Rendering;
 namespace Grimhollow.Content.Hollow;
 
 /// <summary>
-/// The end of the main path: a flagstone forecourt with its checkpoint, and a stone arch cut into
-/// the north cliff over the door to the Golem Ring, flanked by braziers.
+/// The end of the main path: chewers grazing on the way up and a pack of biters below the forecourt,
+/// a flagstone forecourt with its checkpoint, and a stone arch cut into the north cliff over the door
+/// to the Golem Ring, flanked by braziers.
 /// </summary>
 public static class NorthDoor
 {
     private static readonly Vector3 C = HollowMap.NorthDoor;
+
+    public const int GuardCount = 3;
+
+    /// <summary>The pack that guards the last stretch of the way up to the door.</summary>
+    public static readonly Vector3 Guards = new(3f, 0f, 36f);
+
+    /// <summary>Chewers grazing on the way up from the shrine.</summary>
+    public static readonly Vector3[] Grazers = [new(1.5f, 0f, 21f), new(-2.5f, 0f, 29f)];
 
     /// <summary>Where the door's trigger stands, in the arch.</summary>
     public static readonly Vector3 Door = C + new Vector3(0f, 0f, 0.2f);
@@ -80,6 +90,17 @@ public static class NorthDoor
 
         // An imp that comes to sit by the forecourt and watch the way in.
         CritterPlacement.PlaceImp(world, HollowGround.OnGround(C + new Vector3(-7f, 0f, -8f)), HollowGround.OnGround(C + new Vector3(3.6f, 0f, -7.5f)));
+        // The way up is not free: chewers graze on it and a pack of biters waits below the forecourt.
+        foreach (var at in Grazers)
+        {
+            ChewerPlacement.PlaceSmallChewer(world, HollowGround.OnGround(at), [HollowGround.OnGround(at + new Vector3(3f, 0f, 0f))]);
+        }
+
+        foreach (var biter in EnemyZones.BiterPack(world, Guards, GuardCount, 1.8f, FightLayers.Monsters, HollowGround.OnGround))
+        {
+            BiteParry.Fit(biter, FightLayers.Monsters);
+        }
+
         FlowPlacement.PlaceCheckpoint(world, HollowGround.OnGround(HollowMap.DoorCheckpoint + new Vector3(2f, 0f, 0f)), new Vector3(8f, 2f, 3f));
         FlowPlacement.PlaceDoor(world, HollowGround.OnGround(Door), GameScenes.Arena);
     }

@@ -76,7 +76,8 @@ public class HollowBoundsTests
         scene.PlaceHero(HollowMap.Den.X - 4f, HollowMap.Den.Z);
         scene.Host.RunSeconds(2f);
         scene.PlaceHero(HollowMap.Den.X - 10.5f, HollowMap.Den.Z);
-        var biters = scene.World.FindObjectsOfType<Enemy_Small>();
+        var biters = scene.World.FindObjectsOfType<Enemy_Small>().Where(b => MathX.HorizontalDistance(b.Transform.Position, HollowMap.Den) < 9f).ToList();
+        Assert.Equal(BiterDen.BiterCount, biters.Count);
         var walls = BiterDen.Blocks;
         var outside = 0;
 

@@ -12,6 +12,7 @@ public class HollowRouteTests
     {
         using var log = Log.Capture();
         var scene = new HollowFixture();
+        scene.Hero.currentBloodNum = 10_000f; // it walks through the fights on the way without striking back
 
         // Leaving the green, the elder's cutscene holds the hero at the bridge until it is skipped.
         Assert.False(scene.WalkTo(HollowMap.MainBridge, 8f));

@@ -32,7 +32,7 @@ public class HollowSceneTests
         Assert.True(MathX.HorizontalDistance(feet, HollowMap.HeroStart) < 0.5f, $"hero at {feet}");
         Assert.True(MathF.Abs(feet.Y - HollowGround.Height(feet.X, feet.Z)) < 0.1f, $"feet at {feet.Y}, ground at {HollowGround.Height(feet.X, feet.Z)}");
         Assert.True(MathX.HorizontalDistance(CameraToPeople.Instance!.target!.Position, feet) < 0.5f);
-        Assert.Equal(BiterDen.BiterCount, scene.World.FindObjectsOfType<Enemy_Small>().Count);
+        Assert.Equal(BiterDen.BiterCount + NorthDoor.GuardCount, scene.World.FindObjectsOfType<Enemy_Small>().Count);
         Assert.Equal(CrabShore.CrabCount, scene.World.FindObjectsOfType<Enemy_SmallXie>().Count);
         Assert.Single(scene.World.FindObjectsOfType<Enemy_SmallWine>());
     }
