@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Combat;
@@ -43,6 +44,7 @@ public static class HeroTemplate
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });
+        hero.Add(new NavigationObstacle { Radius = HeroTuning.BodyRadius });
         var animator = hero.Add(new Animator { Controller = HeroAnimator.Controller });
 
         var jumpCenter = hero.AddChild("jumpCenter", HeroTuning.JumpCenter);
