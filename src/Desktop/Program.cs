@@ -2,7 +2,10 @@ using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Bench;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
+using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Options;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
@@ -18,11 +21,32 @@ if (options.Help)
     return 0;
 }
 
-var logPath = options.LogFile ?? Path.Combine(AppContext.BaseDirectory, "grimhollow.log");
-using var logFile = new FileLogSink(logPath);
-Log.AddSink(logFile);
 // Monsters log every frame; the console shows only what needs attention unless asked.
 Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
+var logPath = options.LogFile ?? Path.Combine(ConfigFolder.StateFolder(), "grimhollow.log");
+using var logFile = RotatingLogFile.Open(logPath, out var logProblem);
+if (logFile is not null)
+{
+    Log.AddSink(logFile);
+}
+else
+{
+    Log.Warning($"The log file {logPath} cannot be opened ({logProblem}); the log goes to the console only.");
+}
+
+var logLines = new LogRing();
+Log.AddSink(logLines);
+
+if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
+{
+    Log.Error(broken);
+    return StartupChecks.ExitCode;
+}
+
+if (options.SoakMinutes is not null)
+{
+    return SoakRunner.Run(options, Console.Out);
+}
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
@@ -38,6 +62,13 @@ if (options.InputScript is { } scriptPath)
     }
 }
 
+// The window library crashes the process when there is no display: ask before it starts.
+if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
+{
+    Log.Error(noDisplay);
+    return 1;
+}
+
 try
 {
     if (options.Bench)
@@ -45,7 +76,12 @@ try
         return RenderBench.Run(options);
     }
 
-    return options.Headless ? HeadlessRunner.Run(options, script) : new GameApp(options, script).Run();
+    if (options.Headless)
+    {
+        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
+    }
+
+    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
 }
 catch (Exception ex)
 {

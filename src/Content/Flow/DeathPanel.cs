@@ -2,6 +2,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Player.Audio;
 
@@ -53,7 +54,7 @@ public sealed class DeathPanel : Behaviour
         // Torn down with the panel up (a scene load): the game must not stay stopped.
         if (IsShown)
         {
-            World.Time.Scale = 1f;
+            LetGoOfTime();
         }
     }
 
@@ -68,7 +69,7 @@ public sealed class DeathPanel : Behaviour
         IsShown = true;
         screen?.SetActive(true);
         controls?.SetActive(false);
-        World.Time.Scale = 0f;
+        TimeScaleHold.Of(World).Take(this);
         Music()?.BGMPlayer3();
         Log.Info("Death panel up", Name);
     }
@@ -89,11 +90,19 @@ public sealed class DeathPanel : Behaviour
         watched?.AddBlood(blood);
         screen?.SetActive(false);
         controls?.SetActive(true);
-        World.Time.Scale = 1f;
+        LetGoOfTime();
         Music()?.BGMPlayer2();
     }
 
     private void HeroDied(ILiving _) => Show();
+
+    // A revive sets the game going at full speed, whatever was running when the hero fell.
+    private void LetGoOfTime()
+    {
+        var hold = TimeScaleHold.Of(World);
+        hold.SetHandBack(1f);
+        hold.Release(this);
+    }
 
     protected override void OnFrame()
     {
@@ -108,15 +117,6 @@ public sealed class DeathPanel : Behaviour
         if (devices.Keyboard.WasPressed(Key.Enter) || devices.Gamepad.WasPressed(GamepadButton.South))
         {
             RevivePlain();
-        }
-    }
-
-    protected override void OnAfterFrame()
-    {
-        // The hit pause and the slow-motion reward restore the scale on real time; while down it stays 0.
-        if (IsShown && World.Time.Scale != 0f)
-        {
-            World.Time.Scale = 0f;
         }
     }
 

@@ -14,7 +14,7 @@ public static class ItemIcons
 
     private static readonly Vector4 Shine = new(1f, 1f, 1f, 0.45f);
 
-    private static readonly Dictionary<string, Lazy<Texture>> Icons = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<Texture>> Icons = new(StringComparer.Ordinal)
     {
         ["Sword"] = Paint("Sword", Sword),
         ["Apple"] = Paint("Apple", Apple),
@@ -36,15 +36,15 @@ public static class ItemIcons
 
     public static bool Contains(string name) => Icons.ContainsKey(name);
 
-    /// <summary>The icon of that name, or null when there is none.</summary>
-    public static Texture? Get(string name) => Icons.TryGetValue(name, out var icon) ? icon.Value : null;
+    /// <summary>A newly painted icon of that name (each catalogue load owns its own), or null when there is none.</summary>
+    public static Texture? Get(string name) => Icons.TryGetValue(name, out var paint) ? paint() : null;
 
-    private static Lazy<Texture> Paint(string name, Action<IconCanvas> draw) => new(() =>
+    private static Func<Texture> Paint(string name, Action<IconCanvas> draw) => () =>
     {
         var canvas = new IconCanvas();
         draw(canvas);
         return canvas.ToTexture("icon " + name);
-    });
+    };
 
     private static void Sword(IconCanvas c)
     {

@@ -11,28 +11,28 @@ namespace Grimhollow.Content.Items;
 /// </summary>
 public static class ItemModels
 {
-    private static readonly Dictionary<string, Lazy<Mesh>> Meshes = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<Mesh>> Meshes = new(StringComparer.Ordinal)
     {
-        ["Sword"] = new(() => RigBuilder.Sword(1f, Art.HumanoidLook.Hero)),
-        ["Apple"] = new(Apple),
-        ["Mushroom"] = new(Mushroom),
-        ["Bread"] = new(Bread),
-        ["Drumstick"] = new(Drumstick),
-        ["Stew"] = new(Stew),
-        ["StrawHat"] = new(StrawHat),
-        ["IronHelm"] = new(IronHelm),
-        ["Hood"] = new(Hood),
-        ["LeatherVest"] = new(LeatherVest),
-        ["Breastplate"] = new(Breastplate),
-        ["MossMantle"] = new(MossMantle),
+        ["Sword"] = () => RigBuilder.Sword(1f, Art.HumanoidLook.Hero),
+        ["Apple"] = Apple,
+        ["Mushroom"] = Mushroom,
+        ["Bread"] = Bread,
+        ["Drumstick"] = Drumstick,
+        ["Stew"] = Stew,
+        ["StrawHat"] = StrawHat,
+        ["IronHelm"] = IronHelm,
+        ["Hood"] = Hood,
+        ["LeatherVest"] = LeatherVest,
+        ["Breastplate"] = Breastplate,
+        ["MossMantle"] = MossMantle,
     };
 
     public static IEnumerable<string> Names => Meshes.Keys;
 
     public static bool Contains(string name) => Meshes.ContainsKey(name);
 
-    /// <summary>The mesh of that name, or null when there is none.</summary>
-    public static Mesh? Get(string name) => Meshes.TryGetValue(name, out var mesh) ? mesh.Value : null;
+    /// <summary>A new mesh of that name (each catalogue load owns its own), or null when there is none.</summary>
+    public static Mesh? Get(string name) => Meshes.TryGetValue(name, out var make) ? make() : null;
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 

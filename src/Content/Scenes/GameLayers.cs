@@ -13,6 +13,7 @@ public static class GameLayers
     public const int Player = 9;
     public const int Enemy = 10;
     public const int Pickup = 11;
+    public const int Story = 21;
 
     private static readonly Lazy<bool> Defined = new(() =>
     {
@@ -21,6 +22,7 @@ public static class GameLayers
         Layers.Define(Player, "Player");
         Layers.Define(Enemy, "Enemy");
         Layers.Define(Pickup, "Pickup");
+        Layers.Define(Story, "Story");
         return true;
     });
 

@@ -1,11 +1,12 @@
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.TrainingGround;
 
 /// <summary>
-/// Keyboard keys for the two actions the input map leaves to touch: C for the skill, Tab for
-/// lock-on. They press the on-screen buttons, so the button lights as if touched.
+/// The controls of the two actions the input map leaves to touch: the skill's key (C) and lock-on
+/// (Tab, the pad's RB), as bound in the settings. They press the on-screen buttons, so the button
+/// lights as if touched.
 /// </summary>
 internal sealed class ControlKeys : Component
 {
@@ -14,13 +15,13 @@ internal sealed class ControlKeys : Component
 
     protected override void OnFrame()
     {
-        var keyboard = InputDevices.Of(World).Keyboard;
-        if (keyboard.WasPressed(Key.C))
+        var options = GameOptions.Of(World);
+        if (options.WasPressed(GameAction.Skill))
         {
             skill?.Fire();
         }
 
-        if (keyboard.WasPressed(Key.Tab))
+        if (options.WasPressed(GameAction.LockOn))
         {
             lockOn?.Fire();
         }

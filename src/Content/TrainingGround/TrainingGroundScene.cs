@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Options;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
@@ -37,7 +38,10 @@ public static class TrainingGroundScene
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
+        Story.TrainingYardStory.Place(world);
         Items.TrainingYardItems.Place(world);
+        OptionsPlacement.FitTouchControls(controls);
+        OptionsPlacement.EnsurePauseMenu(world);
     }
 
     /// <summary>The hero at the yard's entrance; a hero kept from an earlier scene is moved there instead.</summary>

@@ -12,14 +12,17 @@ using Grimhollow.Engine.Net;
 using Grimhollow.Desktop.Imaging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Options;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
 
 /// <summary>
-/// The windowed game: opens the window, starts the chosen scene and runs the engine's frame on
-/// the real clock, drawing in its render phase. Developer keys: F11 or Alt+Enter fullscreen,
-/// F2 frame rate, F3 debug drawing, F4 the camera's image effects.
+/// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
+/// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
+/// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
+/// Alt+Enter fullscreen. Losing the focus pauses the game (not in scripted runs).
 /// </summary>
 internal sealed class GameApp
 {
@@ -38,25 +41,38 @@ internal sealed class GameApp
     /// <summary>Set for the bench: the moment the first frame is on screen.</summary>
     public Action? FirstFrameShown { get; init; }
 
+    /// <summary>The settings file of this run; the bench runs on the defaults.</summary>
+    public DesktopSettings? Settings { get; init; }
+
+    /// <summary>The log's last lines, for the console.</summary>
+    public LogRing? LogLines { get; init; }
+
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (!options.Bench)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Grimhollow");
+        // The frame-rate cap is the settings' (SetTargetFPS); a vsync hint would override "unlimited".
+        // Opened hidden and small, then sized: a size larger than the monitor never reaches the screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        var settings = Settings?.Effective;
+        var (width, height) = settings is null ? (options.Width, options.Height) : (settings.Width, settings.Height);
+        Raylib.InitWindow(Math.Min(width, 640), Math.Min(height, 360), "Grimhollow");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?).");
             return 1;
         }
+
+        var fit = WindowPlacement.Clamp(width, height, WindowPlacement.MonitorSize());
+        if (fit != (width, height))
+        {
+            Log.Warning($"The window size {width}x{height} is larger than the monitor; it opens at {fit.W}x{fit.H}.");
+        }
+
+        Raylib.SetWindowSize(fit.W, fit.H);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -68,6 +84,8 @@ internal sealed class GameApp
             Raylib.CloseWindow();
             return 2;
         }
+
+        Settings?.Attach(world);
 
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();
@@ -88,23 +106,57 @@ internal sealed class GameApp
     private int Loop(World world, FontLibrary fonts, WorldRenderer renderer)
     {
         var overlay = new Overlay(fonts);
+        var console = new LogConsole(fonts, LogLines ?? new LogRing());
+        var help = new HelpCard(fonts);
+        var placement = new WindowPlacement();
+        var gameOptions = GameOptions.Of(world);
+        var placedVersion = -1;
+        var wasFocused = Raylib.IsWindowFocused();
+        if (!fonts.HasCjk)
+        {
+            Log.Warning("No font with Chinese, Japanese or Korean glyphs was found on this machine (Debian: fonts-wqy-microhei); such text draws as empty boxes.");
+        }
+
         var input = new DesktopInput(script);
         var feeder = new DeviceFeeder();
         var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var screenshotTried = false;
         var screenshotTaken = false;
 
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
             var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)(now - last);
+            // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
+            var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
             last = now;
 
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
+            if (input.IsKeyPressed(KeyboardKey.F1)) help.Shown = !help.Shown;
+            if (input.IsKeyPressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
+            if (placedVersion != gameOptions.Version)
+            {
+                placedVersion = gameOptions.Version;
+                placement.Apply(gameOptions.Settings, limitFrames: !options.Bench);
+                renderer.Outlines = gameOptions.Settings.Quality == Quality.High;
+            }
+            else if (frame % 30 == 0)
+            {
+                placement.KeepVisible();
+            }
+
+            // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
+            var focused = Raylib.IsWindowFocused();
+            if (wasFocused && !focused && script is null)
+            {
+                gameOptions.WindowFocusChanged(false);
+            }
+
+            wasFocused = focused;
             renderer.DebugDraw = overlay.ShowDebug;
             // Components may draw every frame; with F3 off nothing needs recording.
             DebugDraw.Of(world).Enabled = overlay.ShowDebug;
@@ -114,6 +166,8 @@ internal sealed class GameApp
                 renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
             feeder.Feed(input, world, renderHeight, pixelScale);
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
+            // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
+            UiSystem.Of(world).InterfaceScale = pixelScale.Y;
             var lastFrame = options.Frames is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
@@ -134,8 +188,12 @@ internal sealed class GameApp
                         renderer.Render(world, renderWidth, renderHeight);
                         ui.Draw(world, renderWidth, renderHeight);
                         overlay.Draw(renderWidth, renderer.Stats);
+                        var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+                        help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
+                        console.Draw(renderWidth, renderHeight, dpi);
                         if (lastFrame && options.Screenshot is { } path)
                         {
+                            screenshotTried = true;
                             screenshotTaken = Screenshot.Save(path);
                         }
                     }
@@ -155,13 +213,16 @@ internal sealed class GameApp
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             frame++;
-            if (lastFrame)
+            Settings?.Tick(world.Time.RealTime);
+            if (lastFrame || gameOptions.QuitRequested)
             {
                 break;
             }
         }
 
-        if (options.Screenshot is not null && !screenshotTaken)
+        Settings?.Flush();
+
+        if (options.Screenshot is not null && !screenshotTried)
         {
             Log.Error("The run ended before the screenshot frame was drawn.");
         }
@@ -190,10 +251,12 @@ internal sealed class GameApp
 
     private static void HandleKeys(DesktopInput input, Overlay overlay, World world)
     {
+        var options = GameOptions.Of(world);
         var alt = input.IsKeyDown(KeyboardKey.LeftAlt) || input.IsKeyDown(KeyboardKey.RightAlt);
         if (input.IsKeyPressed(KeyboardKey.F11) || (alt && input.IsKeyPressed(KeyboardKey.Enter)))
         {
-            ToggleFullscreen();
+            // Borderless over the monitor keeps the desktop resolution untouched.
+            options.Change(s => s.WindowMode = s.WindowMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
         }
 
         if (input.IsKeyPressed(KeyboardKey.F2))
@@ -206,18 +269,9 @@ internal sealed class GameApp
             overlay.ShowDebug = !overlay.ShowDebug;
         }
 
-        if (input.IsKeyPressed(KeyboardKey.F4) && Engine.Rendering.Camera.FindMain(world) is { } camera)
+        if (input.IsKeyPressed(KeyboardKey.F4))
         {
-            foreach (var effect in camera.SceneObject.GetComponents<ImageEffect>())
-            {
-                effect.Enabled = !effect.Enabled;
-            }
+            options.Change(s => s.ScreenEffects = !s.ScreenEffects);
         }
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless fullscreen at the monitor's size keeps the desktop resolution untouched.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -13,9 +13,10 @@ internal static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(LaunchOptions options, InputScript? script)
+    public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null)
     {
         var host = new HeadlessHost(options.Seed);
+        settings?.Attach(host.World);
         if (script is not null)
         {
             // The script drives the engine's devices as it would in a window; no device is read.

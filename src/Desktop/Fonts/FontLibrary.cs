@@ -103,7 +103,8 @@ internal sealed class FontLibrary : IDisposable
         return entry.Font;
     }
 
-    private static bool NeedsCjk(string text)
+    /// <summary>Texts with a CJK character draw wholly in the CJK font.</summary>
+    internal static bool NeedsCjk(string text)
     {
         foreach (var rune in text.EnumerateRunes())
         {

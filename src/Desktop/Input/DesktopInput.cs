@@ -22,6 +22,7 @@ public sealed class DesktopInput
     private readonly HashSet<(int, GamepadButton)> scriptPad = new();
     private readonly Dictionary<(int, GamepadAxis), float> scriptAxes = new();
     private readonly bool[] padConnected = new bool[MaxPads];
+    private readonly HashSet<int> scriptPlugged = new();
     private Vector2? scriptPointer;
     private float scriptWheel;
 
@@ -29,6 +30,9 @@ public sealed class DesktopInput
 
     /// <summary>Gamepads that connected or left this frame (hot-plug), as (index, connected).</summary>
     public List<(int Pad, bool Connected)> PadChanges { get; } = new();
+
+    /// <summary>Scripted finger presses and lifts of this frame, in window pixels from the top left.</summary>
+    public List<(bool Down, Vector2 At)> Touches { get; } = new();
 
     /// <summary>Pointer in window pixels from the top left.</summary>
     public Vector2 Pointer { get; private set; }
@@ -42,6 +46,7 @@ public sealed class DesktopInput
         scriptReleased.Clear();
         Array.Copy(scriptButtons, scriptButtonsBefore, 3);
         scriptWheel = 0f;
+        Touches.Clear();
         if (script is not null)
         {
             foreach (var e in script.At(frame))
@@ -97,6 +102,7 @@ public sealed class DesktopInput
 
     private bool HasScriptedPad(int pad)
     {
+        if (scriptPlugged.Contains(pad)) return true;
         foreach (var (p, _) in scriptPad) if (p == pad) return true;
         foreach (var (p, _) in scriptAxes.Keys) if (p == pad) return true;
         return false;
@@ -122,6 +128,22 @@ public sealed class DesktopInput
             case ScriptedInputKind.PadButton when InputNames.TryPadButton(e.Control, out var button):
                 if (e.Down) scriptPad.Add((e.Pad, button));
                 else scriptPad.Remove((e.Pad, button));
+                break;
+            case ScriptedInputKind.Touch:
+                Touches.Add((e.Down, e.Value));
+                break;
+            case ScriptedInputKind.PadPlug:
+                if (e.Down)
+                {
+                    scriptPlugged.Add(e.Pad);
+                }
+                else
+                {
+                    scriptPlugged.Remove(e.Pad);
+                    scriptPad.RemoveWhere(p => p.Item1 == e.Pad);
+                    foreach (var key in scriptAxes.Keys.Where(k => k.Item1 == e.Pad).ToList()) scriptAxes.Remove(key);
+                }
+
                 break;
             case ScriptedInputKind.PadAxis when InputNames.TryPadAxis(e.Control, out var axis):
                 scriptAxes[(e.Pad, axis)] = e.Value.X;

@@ -13,8 +13,8 @@ namespace Grimhollow.Desktop.Input;
 /// <summary>
 /// Writes the window's devices into the engine's, once a frame before the world ticks: keys and
 /// buttons as presses and releases (a tap within one frame arrives as both), the mouse as the
-/// primary pointer (rows flipped to the engine's bottom-left origin), and the first connected
-/// gamepad, announcing when pads come and go.
+/// primary pointer (rows flipped to the engine's bottom-left origin), scripted fingers as touches,
+/// and the first connected gamepad, reporting pads to the engine's device list as they come and go.
 /// </summary>
 internal sealed class DeviceFeeder
 {
@@ -61,15 +61,26 @@ internal sealed class DeviceFeeder
                 () => devices.Mouse.Press(button), () => devices.Mouse.Release(button), down => devices.Mouse.Set(button, down));
         }
 
-        FeedGamepad(input, devices.Gamepad);
+        foreach (var (down, at) in input.Touches)
+        {
+            // A finger is the primary pointer too, flagged so the touch controls come up.
+            var position = new Vector2(at.X * pixelScale.X, renderHeight - at.Y * pixelScale.Y);
+            if (down) devices.Pointer.Press(position, touch: true);
+            else devices.Pointer.Release(position);
+        }
+
+        FeedGamepad(input, devices);
     }
 
-    private void FeedGamepad(DesktopInput input, Gamepad gamepad)
+    private void FeedGamepad(DesktopInput input, InputDevices devices)
     {
+        var gamepad = devices.Gamepad;
         foreach (var (index, connected) in input.PadChanges)
         {
             var name = Raylib.IsGamepadAvailable(index) ? Raylib.GetGamepadName_(index) : "scripted pad";
             Log.Info(connected ? $"Gamepad {index} connected ({name})." : $"Gamepad {index} disconnected.");
+            if (connected) devices.ConnectGamepad(index, name);
+            else devices.DisconnectGamepad(index);
         }
 
         // The game has one gamepad: the first one connected.
@@ -87,7 +98,6 @@ internal sealed class DeviceFeeder
             pad = next;
         }
 
-        gamepad.IsConnected = pad >= 0;
         if (pad < 0)
         {
             return;
@@ -147,6 +157,7 @@ internal sealed class DeviceFeeder
                 Key.DownArrow => RKey.Down,
                 Key.LeftArrow => RKey.Left,
                 Key.RightArrow => RKey.Right,
+                Key.Backquote => RKey.Grave,
                 _ => RKey.Null,
             };
             if (window != RKey.Null)

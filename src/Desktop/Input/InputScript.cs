@@ -14,11 +14,17 @@ namespace Grimhollow.Desktop.Input;
 /// 130 mouse wheel -1
 /// 140 pad 0 button A down
 /// 150 pad 0 axis LeftX 0.8
+/// 160 touch tap 1100 600  # a finger: also touch down|up X Y
+/// 170 pad 1 connect       # hot-plug: also pad N disconnect
 /// </code>
-/// Key names are the window library's key names (W, Space, Enter, LeftShift, F4, …).
+/// Key names are the window library's key names (W, Space, Enter, LeftShift, F4, …). A script may
+/// be at most 10 MB and a line at most 4,096 characters.
 /// </summary>
 public sealed class InputScript
 {
+    public const long MaxBytes = 10L * 1024 * 1024;
+    public const int MaxLineLength = 4096;
+
     private readonly Dictionary<int, List<ScriptedInputEvent>> byFrame = new();
 
     private InputScript(List<ScriptedInputEvent> events)
@@ -40,7 +46,17 @@ public sealed class InputScript
     public IReadOnlyList<ScriptedInputEvent> At(int frame) =>
         byFrame.TryGetValue(frame, out var list) ? list : Array.Empty<ScriptedInputEvent>();
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script; one over 10 MB is refused before it is read.</summary>
+    public static InputScript Load(string path)
+    {
+        var size = new FileInfo(path).Length;
+        if (size > MaxBytes)
+        {
+            throw new FormatException($"{path}: the script is {size / (1024.0 * 1024.0):0.#} MB; a script may be at most {MaxBytes / (1024 * 1024)} MB");
+        }
+
+        return Parse(File.ReadAllText(path), path);
+    }
 
     /// <summary>Parses a script; a bad line throws a <see cref="FormatException"/> naming the file and line.</summary>
     public static InputScript Parse(string text, string fileName)
@@ -50,6 +66,12 @@ public sealed class InputScript
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
+            if (line.Length > MaxLineLength)
+            {
+                // Named, not echoed: a line this long is not something to print.
+                throw new FormatException($"{fileName}:{n + 1}: the line is {line.Length} characters long; a line may be at most {MaxLineLength}");
+            }
+
             var hash = line.IndexOf('#');
             if (hash >= 0)
             {
@@ -122,6 +144,20 @@ public sealed class InputScript
                 }
 
                 break;
+            case "touch":
+                var at = new Vector2(Number(3), Number(4));
+                switch (Word(2).ToLowerInvariant())
+                {
+                    case "down": events.Add(new(frame, ScriptedInputKind.Touch, "touch", Down: true, Value: at)); break;
+                    case "up": events.Add(new(frame, ScriptedInputKind.Touch, "touch", Value: at)); break;
+                    case "tap":
+                        events.Add(new(frame, ScriptedInputKind.Touch, "touch", Down: true, Value: at));
+                        events.Add(new(frame + 1, ScriptedInputKind.Touch, "touch", Value: at));
+                        break;
+                    default: throw new FormatException($"'{w[2]}' is not down, up or tap");
+                }
+
+                break;
             case "pad":
                 if (!int.TryParse(Word(2), NumberStyles.None, CultureInfo.InvariantCulture, out var pad) || pad > 3)
                 {
@@ -130,6 +166,12 @@ public sealed class InputScript
 
                 switch (Word(3).ToLowerInvariant())
                 {
+                    case "connect":
+                        events.Add(new(frame, ScriptedInputKind.PadPlug, "pad", Down: true, Pad: pad));
+                        break;
+                    case "disconnect":
+                        events.Add(new(frame, ScriptedInputKind.PadPlug, "pad", Pad: pad));
+                        break;
                     case "button":
                         if (!InputNames.TryPadButton(Word(4), out _))
                         {
@@ -152,12 +194,12 @@ public sealed class InputScript
 
                         events.Add(new(frame, ScriptedInputKind.PadAxis, Word(4), Value: new Vector2(Math.Clamp(Number(5), -1f, 1f), 0), Pad: pad));
                         break;
-                    default: throw new FormatException($"'{w[3]}' is not button or axis");
+                    default: throw new FormatException($"'{w[3]}' is not button, axis, connect or disconnect");
                 }
 
                 break;
             default:
-                throw new FormatException($"'{w[1]}' is not key, mouse or pad");
+                throw new FormatException($"'{w[1]}' is not key, mouse, touch or pad");
         }
     }
 

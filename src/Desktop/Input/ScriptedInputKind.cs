@@ -8,4 +8,6 @@ public enum ScriptedInputKind
     MouseWheel,
     PadButton,
     PadAxis,
+    Touch,
+    PadPlug,
 }

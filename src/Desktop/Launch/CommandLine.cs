@@ -18,8 +18,20 @@ public static class CommandLine
           --log FILE          write the log to FILE (default grimhollow.log beside the game)
           --bench             render the benchmark scene and print frame figures
           --verbose           echo information lines to the console (the log file has them all)
+          --set NAME=VALUE    a setting for this run only, not saved; NAME is one of
+                              music, effects (0-1), screen-effects (on|off), quality (low|medium|high),
+                              window (windowed|borderless|fullscreen), size (WxH), fps (30|60|unlimited),
+                              touch (auto|on|off)
+          --settings FILE     read and save the settings there (default: settings.json in the user's
+                              configuration folder)
+          --fixed-step        advance the game by exactly 1/60 s each frame (always on with --input,
+                              --headless and --soak, so a seed and a script replay the same game)
+          --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
+                              jumps, dashes, attacks, buttons, doors, deaths and revives) and print
+                              its figures; exits 1 on any error line
           --help              show this text
-        keys: F11 or Alt+Enter fullscreen, F2 frame rate, F3 debug drawing, F4 image effects
+        keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
+              F4 screen effects, F11 or Alt+Enter fullscreen
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -56,8 +68,9 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--size":
-                    if (!Size(Value(), out var w, out var h)) return Fail(out error, "--size needs WIDTHxHEIGHT, e.g. 1280x720 (each 64 to 16384)");
-                    options = options with { Width = w, Height = h };
+                    if (!Size(Value(), out var w, out var h)) return Fail(out error, "--size needs WIDTHxHEIGHT, e.g. 1280x720 (at least 320x180, at most 16384 each)");
+                    options = options with { Width = w, Height = h, SizeGiven = true };
+                    options.Overrides.Add(string.Create(CultureInfo.InvariantCulture, $"size={w}x{h}"), out _);
                     break;
                 case "--scene":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var scene)) return Fail(out error, "--scene needs a scene index (0 or more)");
@@ -72,6 +85,24 @@ public static class CommandLine
                     var log = Value();
                     if (string.IsNullOrWhiteSpace(log)) return Fail(out error, "--log needs a file path");
                     options = options with { LogFile = log };
+                    break;
+                case "--set":
+                    var setting = Value();
+                    if (string.IsNullOrWhiteSpace(setting)) return Fail(out error, "--set needs NAME=VALUE, e.g. --set music=0.5");
+                    if (!options.Overrides.Add(setting, out var settingError)) return Fail(out error, $"--set: {settingError}");
+                    break;
+                case "--settings":
+                    var settingsFile = Value();
+                    if (string.IsNullOrWhiteSpace(settingsFile)) return Fail(out error, "--settings needs a file path");
+                    options = options with { SettingsFile = settingsFile };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStepAsked = true };
+                    break;
+                case "--soak":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > 24 * 60)
+                        return Fail(out error, "--soak needs the game-minutes to play, above 0 and at most 1440 (e.g. --soak 2)");
+                    options = options with { SoakMinutes = minutes };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -93,6 +124,11 @@ public static class CommandLine
         if (options.Headless && options.Screenshot is not null)
         {
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Bench || options.InputScript is not null))
+        {
+            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --bench or --input");
         }
 
         if (options.Headless && options.Bench)
@@ -119,6 +155,6 @@ public static class CommandLine
         return parts is { Length: 2 }
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+               && width is >= 320 and <= 16384 && height is >= 180 and <= 16384;
     }
 }

@@ -1,3 +1,5 @@
+using Grimhollow.Game.Options;
+
 namespace Grimhollow.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -14,6 +16,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given: it wins over the settings' window size for this run.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>The scene to start in; the content's default start when null.</summary>
     public int? Scene { get; init; }
@@ -32,4 +37,19 @@ public sealed record LaunchOptions
     public string? LogFile { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>--fixed-step: every frame advances the game by exactly 1/60 s.</summary>
+    public bool FixedStepAsked { get; init; }
+
+    /// <summary>Game-minutes of the soak run (--soak), headless with the input monkey; null for none.</summary>
+    public double? SoakMinutes { get; init; }
+
+    /// <summary>Fixed steps are on when asked, and always for scripted, headless and soak runs, so they replay exactly.</summary>
+    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null;
+
+    /// <summary>The settings file; the user's configuration folder when null.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>Settings given for this run only (--set), never written.</summary>
+    public SettingsOverrides Overrides { get; init; } = new();
 }

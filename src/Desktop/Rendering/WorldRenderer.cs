@@ -54,6 +54,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
     public bool DebugDraw { get; set; }
 
+    /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
+    public bool Outlines { get; set; } = true;
+
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
@@ -247,7 +250,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             batch.Add(world);
 
-            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque)
+            if (Outlines && r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque)
             {
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))

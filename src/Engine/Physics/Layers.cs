@@ -30,6 +30,12 @@ public static class Layers
                 }
             }
 
+            // Two rooms claiming one index would silently share masks (a guard check seeing story volumes).
+            if (Names[index] is { } taken && taken != name)
+            {
+                throw new InvalidOperationException($"Layer {index} is already '{taken}'; '{name}' needs an index of its own.");
+            }
+
             Names[index] = name;
         }
     }

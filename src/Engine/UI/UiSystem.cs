@@ -17,6 +17,9 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Screen size in pixels; the backend sets it every frame (headless: 1280 x 720).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
+    /// <summary>The monitor's scale factor (2 on a HiDPI screen): constant-pixel canvases grow by it, so their text stays readable.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     public static UiSystem Of(World world)

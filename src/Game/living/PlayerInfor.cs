@@ -26,7 +26,7 @@ public class PlayerInfor : Behaviour
         {
             awardNum = value;
 
-            // The quests' coin threshold joins here, between storing and showing.
+            World.Instances.Get<Quests.TaskManager>()?.CoinsWritten(value);
             if (awardText is not null)
             {
                 awardText.Content = value.ToString(CultureInfo.InvariantCulture);

@@ -122,7 +122,12 @@ public partial class PlayerMove : LivingParent, Interaction
         Locomotion.Resume();
     }
 
-    protected override void OnDisabled() => inputActions?.Disable();
+    protected override void OnDisabled()
+    {
+        inputActions?.Disable();
+        // A held move key released while switched off sends nothing; the hero must not walk on by itself.
+        Locomotion.OnMoveAction(Vector2.Zero);
+    }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
 

@@ -10,7 +10,9 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse("--frames 300 --screenshot out/shot.png --seed -4 --size 800x600 --scene 1 --input run.txt --log g.log".Split(' '), out var error);
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions { Frames = 300, Screenshot = "out/shot.png", Seed = -4, Width = 800, Height = 600, Scene = 1, InputScript = "run.txt", LogFile = "g.log" }, o);
+        Assert.Equal(new LaunchOptions { Frames = 300, Screenshot = "out/shot.png", Seed = -4, Width = 800, Height = 600, SizeGiven = true, Scene = 1, InputScript = "run.txt", LogFile = "g.log", Overrides = o!.Overrides }, o);
+        // The size holds for this run over the saved one, and is never written.
+        Assert.Equal((800, 600), (o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Width, o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Height));
         Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
     }
@@ -25,6 +27,9 @@ public class CommandLineTests
     [InlineData("--scene -1", "--scene needs")]
     [InlineData("--screenshot --frames 2", "--screenshot needs")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--set", "--set needs NAME=VALUE")]
+    [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
+    [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
@@ -60,7 +65,9 @@ public class CommandLineTests
     [InlineData("5 key down Banana", "run.txt:2: 'Banana' is not a key name")]
     [InlineData("5 mouse move 10", "run.txt:2: the line ends too early")]
     [InlineData("5 pad 7 button A down", "run.txt:2: '7' is not a gamepad number")]
-    [InlineData("5 jump", "run.txt:2: 'jump' is not key, mouse or pad")]
+    [InlineData("5 jump", "run.txt:2: 'jump' is not key, mouse, touch or pad")]
+    [InlineData("5 touch tap 10", "run.txt:2: the line ends too early")]
+    [InlineData("5 pad 1 plug", "run.txt:2: 'plug' is not button, axis, connect or disconnect")]
     public void BadScriptLinesNameTheFileAndLine(string line, string expected)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse("1 key down A\n" + line, "run.txt"));

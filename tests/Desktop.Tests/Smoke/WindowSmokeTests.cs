@@ -37,12 +37,15 @@ public class WindowSmokeTests
             var input = Path.Combine(folder.FullName, "input.txt");
             File.WriteAllText(input, Script);
 
-            var (exitCode, output) = RunGame($"--frames 300 {scene} --screenshot \"{shot}\" --input \"{input}\" --log \"{log}\"");
+            var settings = Path.Combine(folder.FullName, "settings.json");
+            var (exitCode, output) = RunGame($"--frames 300 {scene} --screenshot \"{shot}\" --input \"{input}\" --log \"{log}\" --settings \"{settings}\"");
 
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             var lines = File.ReadAllLines(log);
             Assert.Contains(lines, l => l.Contains("Ran 300 frames."));
-            Assert.DoesNotContain(lines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains("[ERROR]", StringComparison.Ordinal));
+            Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", l));
+            Assert.False(File.Exists(settings), "a scripted run must not write the settings");
 
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -64,7 +67,7 @@ public class WindowSmokeTests
             var log = Path.Combine(folder.FullName, "game.log");
             var (exitCode, _) = RunGame($"--frames 2 --scene 77 --log \"{log}\"");
             Assert.Equal(2, exitCode);
-            Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("[ERROR] There is no scene 77", StringComparison.Ordinal));
+            Assert.Contains(File.ReadAllLines(log), l => l.Contains("[ERROR] There is no scene 77", StringComparison.Ordinal));
         }
         finally
         {
@@ -72,7 +75,7 @@ public class WindowSmokeTests
         }
     }
 
-    internal static (int ExitCode, string Output) RunGame(string arguments)
+    internal static (int ExitCode, string Output) RunGame(string arguments, params string[] unsetEnvironment)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{GameAssembly()}\" {arguments}")
         {
@@ -80,6 +83,11 @@ public class WindowSmokeTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var name in unsetEnvironment)
+        {
+            info.Environment.Remove(name);
+        }
+
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -240,5 +240,7 @@ public class QueryTests
         Assert.Equal(-1, Layers.Index("no such layer"));
         Assert.Throws<InvalidOperationException>(() => Layers.Define(10, "QueryTestsLayer"));
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Define(32, "x"));
+        Assert.Throws<InvalidOperationException>(() => Layers.Define(9, "AnotherNameForNine"));
+        Assert.Equal(9, Layers.Index("QueryTestsLayer"));
     }
 }

@@ -140,7 +140,7 @@ public class TrainingGroundTests
         var jump = scene.Find("Jump");
         var pointer = InputDevices.Of(scene.World).Pointer;
 
-        pointer.Press(jump.GetComponent<RectTransform>()!.ScreenRect.Center);
+        pointer.Press(jump.GetComponent<RectTransform>()!.ScreenRect.Center, touch: true);
         scene.Host.Step(2);
 
         Assert.Equal(PlayerState.Jump, scene.Hero.state);

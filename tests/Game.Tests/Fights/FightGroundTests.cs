@@ -231,7 +231,7 @@ public class FightGroundTests
         Assert.Equal("Sword", button.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.Content);
 
         // A tap: one strike at release, no slider.
-        pointer.Press(centre);
+        pointer.Press(centre, touch: true);
         host.Step(4);
         Assert.False(slider.ActiveSelf);
         pointer.Release();
@@ -241,7 +241,7 @@ public class FightGroundTests
         host.RunSeconds(1f);
 
         // A hold of a second: the slider after 0.15 s, the quarter-speed charge after 0.4 s, a charged release.
-        pointer.Press(centre);
+        pointer.Press(centre, touch: true);
         host.RunSeconds(0.25f);
         Assert.True(slider.ActiveSelf);
         Assert.Equal(ButtonStatus.ShortPress, manager.status);

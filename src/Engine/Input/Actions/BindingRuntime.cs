@@ -33,7 +33,7 @@ internal sealed class BindingRuntime
     /// <summary>The binding row: the plain binding, or the composite's head row.</summary>
     public InputBinding Binding { get; }
 
-    public ControlPath? Control { get; }
+    public ControlPath? Control { get; set; }
 
     public CompositePart[]? Parts { get; }
 

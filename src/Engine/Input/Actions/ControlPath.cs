@@ -186,6 +186,7 @@ internal sealed class ControlPath
         keys["downArrow"] = Key.DownArrow;
         keys["leftArrow"] = Key.LeftArrow;
         keys["rightArrow"] = Key.RightArrow;
+        keys["backquote"] = Key.Backquote;
         return keys;
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     private readonly List<InputControlScheme> controlSchemes = new();
     private InputBinding? bindingMask;
     private IReadOnlyList<InputDeviceKind>? devices;
+    private readonly Dictionary<Guid, string> overrides = new();
     private InputDevices? attachedDevices;
     private bool disposed;
 
@@ -115,6 +116,65 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         }
 
         return found;
+    }
+
+    /// <summary>Binding rows pointed at another control this run, by binding id (the description is untouched).</summary>
+    public IReadOnlyDictionary<Guid, string> BindingOverrides => overrides;
+
+    /// <summary>The control path a row reads now: its override, else the description's.</summary>
+    public string EffectivePath(InputBinding binding) =>
+        binding.Id is { } id && overrides.TryGetValue(id, out var path) ? path : binding.Path ?? "";
+
+    /// <summary>
+    /// Points the row <paramref name="bindingId"/> (a plain binding or a composite part) at
+    /// <paramref name="path"/>, or back at the description's control when null. Whatever the row
+    /// held is let go first. False with <paramref name="problem"/> when the row or the path is unknown.
+    /// </summary>
+    public bool ApplyBindingOverride(Guid bindingId, string? path, out string? problem)
+    {
+        problem = null;
+        var row = Bindings.FirstOrDefault(b => b.Id == bindingId);
+        if (row is null || row.IsComposite)
+        {
+            problem = $"no plain binding or composite part with id {bindingId} in input actions '{Name}'";
+            return false;
+        }
+
+        var text = path ?? row.Path ?? "";
+        ControlPath? control = null;
+        if (text.Length > 0 && (control = ControlPath.Parse(text, out problem)) is null)
+        {
+            return false;
+        }
+
+        foreach (var r in Runtimes)
+        {
+            if (r.Parts is { } parts)
+            {
+                var at = Array.FindIndex(parts, p => p.Id == bindingId);
+                if (at < 0) continue;
+                r.Action.OnDeactivated(r);
+                parts[at] = parts[at] with { Control = control };
+            }
+            else if (r.Binding.Id == bindingId)
+            {
+                r.Action.OnDeactivated(r);
+                r.Control = control;
+            }
+        }
+
+        if (path is null) overrides.Remove(bindingId);
+        else overrides[bindingId] = path;
+        if (World?.GetSystem<InputActionSystem>() is { } system) system.Reindex();
+        return true;
+    }
+
+    public void RemoveAllBindingOverrides()
+    {
+        foreach (var id in overrides.Keys.ToList())
+        {
+            ApplyBindingOverride(id, null, out _);
+        }
     }
 
     public bool Contains(InputAction? action) => action is not null && action.Map.Asset == this;

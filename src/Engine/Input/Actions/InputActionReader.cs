@@ -339,7 +339,7 @@ internal static class InputActionReader
                           ?? throw new FormatException($"{source}: {where}: {problem}.");
             }
 
-            parts.Add(new CompositePart(name, control));
+            parts.Add(new CompositePart(name, control, row.Id));
         }
 
         public void Finish() => Action.AddRuntime(new BindingRuntime(Action, head, parts.ToArray(), mode, press));

@@ -15,6 +15,9 @@ public sealed class InputActionSystem : WorldSystem
     private readonly float[] replay = new float[ControlTable.Count];
     private bool indexDirty;
 
+    /// <summary>The collections attached to this world, in attach order.</summary>
+    public IReadOnlyList<InputActionAsset> Assets => assets;
+
     /// <summary>Right after the devices commit.</summary>
     public override int Order => -900;
 
@@ -32,6 +35,9 @@ public sealed class InputActionSystem : WorldSystem
             indexDirty = true;
         }
     }
+
+    /// <summary>A binding now reads another control.</summary>
+    internal void Reindex() => indexDirty = true;
 
     internal void Detach(InputActionAsset asset)
     {

@@ -36,6 +36,9 @@ public sealed class Gamepad
 
     public bool WasReleased(GamepadButton button) => table.WentUp(Id(button));
 
+    /// <summary>A trigger or stick direction went past half way since the previous frame.</summary>
+    public bool WentPast(GamepadAxis axis) => table.WentDown(Id(axis));
+
     public float GetAxis(GamepadAxis axis) => table.Committed[Id(axis)];
 
     public Vector2 LeftStick => new(GetAxis(GamepadAxis.LeftX), GetAxis(GamepadAxis.LeftY));

@@ -10,4 +10,7 @@ public enum Key
     LeftShift, RightShift, LeftCtrl, RightCtrl, LeftAlt, RightAlt,
     UpArrow, DownArrow, LeftArrow, RightArrow,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The key left of 1 (` on US layouts): the log console.</summary>
+    Backquote,
 }

@@ -13,6 +13,7 @@ public sealed class Pointer
     private readonly List<PointerTransition> transitions = new();
     private Vector2 livePosition;
     private bool liveDown;
+    private bool pendingTouch;
 
     internal Pointer() { }
 
@@ -24,15 +25,22 @@ public sealed class Pointer
 
     public bool WasReleased { get; private set; }
 
+    /// <summary>A press this frame came from a touch screen rather than a mouse.</summary>
+    public bool WasTouched { get; private set; }
+
     /// <summary>Where the latest press happened.</summary>
     public Vector2 PressPosition { get; private set; }
 
     /// <summary>This frame's presses and releases, oldest first.</summary>
     public IReadOnlyList<PointerTransition> Transitions => transitions;
 
-    public void Press(Vector2 position)
+    public void Press(Vector2 position) => Press(position, touch: false);
+
+    /// <summary>A press; <paramref name="touch"/> when a finger made it (the desktop shows touch controls only then).</summary>
+    public void Press(Vector2 position, bool touch)
     {
         livePosition = position;
+        pendingTouch |= touch;
         if (liveDown)
         {
             return;
@@ -66,6 +74,8 @@ public sealed class Pointer
         transitions.Clear();
         transitions.AddRange(pending);
         pending.Clear();
+        WasTouched = pendingTouch;
+        pendingTouch = false;
         WasPressed = false;
         WasReleased = false;
         foreach (var t in transitions)

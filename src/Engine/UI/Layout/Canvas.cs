@@ -49,7 +49,8 @@ public sealed class Canvas : Component
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
-            return ConstantScaleFactor > 0f ? ConstantScaleFactor : 1f;
+            var interfaceScale = World is { } world ? UiSystem.Of(world).InterfaceScale : 1f;
+            return (ConstantScaleFactor > 0f ? ConstantScaleFactor : 1f) * (interfaceScale > 0f ? interfaceScale : 1f);
         }
 
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
+
+namespace Grimhollow.Content.Options;
+
+/// <summary>The pause menu's panel: resume, settings, return to the start menu, quit.</summary>
+internal static class PauseMenuPanel
+{
+    public const string Name = "Pause Panel";
+
+    private static readonly Vector2 PanelSize = new(420f, 400f);
+    private static readonly Vector2 ButtonSize = new(300f, 52f);
+
+    public static SceneObject Build(SceneObject parent, PauseMenu menu)
+    {
+        var root = RectTransform.Create(parent, Name, Vector2.Zero, OptionsWidgets.Reference);
+        root.Stretch();
+        OptionsWidgets.Backdrop(root.SceneObject, "Backdrop");
+        var panel = OptionsWidgets.Panel(root.SceneObject, "Panel", PanelSize).SceneObject;
+        OptionsWidgets.Heading(panel, 150f, "Paused");
+        OptionsWidgets.Button(panel, "Resume", new Vector2(0f, 70f), ButtonSize, "Resume", accent: true).Button.Clicked.Subscribe(menu.Resume);
+        OptionsWidgets.Button(panel, "Settings", new Vector2(0f, 6f), ButtonSize, "Settings").Button.Clicked.Subscribe(menu.OpenSettings);
+        OptionsWidgets.Button(panel, "Start Menu", new Vector2(0f, -58f), ButtonSize, "Return to the start menu").Button.Clicked.Subscribe(menu.ReturnToStartMenu);
+        OptionsWidgets.Button(panel, "Quit", new Vector2(0f, -122f), ButtonSize, "Quit").Button.Clicked.Subscribe(menu.Quit);
+        OptionsWidgets.Label(panel, "Hint", new Vector2(0f, -172f), new Vector2(380f, 24f), "Esc or Start: back", 15f);
+        return root.SceneObject;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Dialogue;
+
+namespace Grimhollow.Content.Story;
+
+/// <summary>
+/// The dialogue box at the bottom centre, between the stick and the action buttons: a panel with the
+/// speaker's portrait, a name plate over its top edge, the line, and a "Talk" button that shows when
+/// the hero stands at an NPC. A click anywhere on the open box moves on (or hurries the line).
+/// </summary>
+public static class DialogueBoxUi
+{
+    public const string CanvasName = "Dialogue";
+    public const string BoxName = "Dialogue Box";
+    public const string TalkName = "Talk";
+    public const string NextName = "Dialogue Next";
+    public const string SkipHintName = "Cutscene Skip";
+    public const int SortingOrder = 6;
+
+    /// <summary>Between the stick and the jump button at the reference size.</summary>
+    public static readonly Vector2 Size = new(560f, 150f);
+
+    public static DialogueManager Build(World world, float printRate, string interactKey)
+    {
+        var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
+        var root = canvas.SceneObject;
+
+        var box = StoryUi.Panel(root, BoxName, StoryUi.BottomCentre, new Vector2(0f, 26f), Size);
+        var portrait = StoryUi.Pinned(box.SceneObject, "Portrait", StoryUi.TopLeft, new Vector2(16f, -20f), new Vector2(110f, 110f))
+            .SceneObject.Add(new RawImage { RaycastTarget = false });
+
+        var plate = StoryUi.Panel(box.SceneObject, "Name Plate", StoryUi.TopLeft, new Vector2(132f, 22f), new Vector2(240f, 38f),
+            Palette.Shade(Palette.Panel, 1.6f) with { W = 0.95f }, catchesPointer: false);
+        StoryUi.Accent(plate.SceneObject, new Vector2(14f, -35f), 56f);
+        var name = StoryUi.Label(plate.SceneObject, "Name", StoryUi.TopLeft, new Vector2(14f, 0f), new Vector2(220f, 38f), string.Empty, 20f, colour: Palette.Accent);
+        var line = StoryUi.Label(box.SceneObject, "Line", StoryUi.TopLeft, new Vector2(142f, -24f), new Vector2(Size.X - 156f, 100f), string.Empty, 20f, TextAnchor.UpperLeft);
+
+        // The next control covers the box; it is hidden while a cutscene shows its lines.
+        var nextRect = StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, Size);
+        nextRect.SceneObject.Add(new Image { Color = Vector4.Zero });
+        var next = nextRect.SceneObject.Add(new Button());
+        StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
+            $"Next  {interactKey} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f });
+
+        var talk = StoryUi.TextButton(root, TalkName, StoryUi.BottomCentre, new Vector2(0f, 40f), new Vector2(220f, 54f),
+            $"Talk  {interactKey}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
+
+        var skip = StoryUi.Label(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(200f, 24f),
+            $"Skip  Esc / {interactKey}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.7f });
+        skip.SceneObject.SetActive(false);
+
+        var manager = root.Add(new DialogueManager
+        {
+            diaCanvas = box.SceneObject,
+            dialogueText = line,
+            dialogueNameText = name,
+            picture = portrait,
+            printRate = printRate,
+            startButton = talk,
+            nextButton = next,
+        });
+        talk.Clicked.Subscribe(manager.OpenDialogue);
+        next.Clicked.Subscribe(manager.Advance);
+        return manager;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Quests;
+
+namespace Grimhollow.Content.Story;
+
+/// <summary>
+/// The offering panel, left of the hero under the HUD: the coins the hero carries, the large and
+/// the small offering (keys 1 and 2) and "Not now" (Esc), which only hides the panel.
+/// </summary>
+public static class OfferingPanelUi
+{
+    public const string CanvasName = "Offering";
+    public const string PanelName = "Offering Panel";
+    public const string LargeName = "Large Offering";
+    public const string SmallName = "Small Offering";
+    public const string CloseName = "Offering Close";
+    public const int SortingOrder = 7;
+
+    /// <summary>Builds the panel for <paramref name="box"/> and hands it over as the box's panel.</summary>
+    public static SceneObject Build(World world, ContributeBox box)
+    {
+        var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
+        var panel = StoryUi.Panel(canvas.SceneObject, PanelName, StoryUi.Centre, new Vector2(-330f, 60f), new Vector2(420f, 250f));
+        var root = panel.SceneObject;
+        StoryUi.Label(root, "Title", StoryUi.TopLeft, new Vector2(20f, -10f), new Vector2(380f, 34f), "Offering box", 28f, colour: Palette.Accent);
+        StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
+        var coins = StoryUi.Label(root, "Coins", StoryUi.TopLeft, new Vector2(20f, -58f), new Vector2(380f, 30f), string.Empty, 20f);
+
+        var large = StoryUi.TextButton(root, LargeName, StoryUi.TopLeft, new Vector2(20f, -98f), new Vector2(380f, 44f),
+            $"Large offering ({ContributeBox.MaxOffering} coins)   1", Palette.Accent, Palette.Panel with { W = 1f });
+        var small = StoryUi.TextButton(root, SmallName, StoryUi.TopLeft, new Vector2(20f, -148f), new Vector2(380f, 40f),
+            $"Small offering ({ContributeBox.MinOffering} coins)   2", Palette.Text with { W = 0.16f }, Palette.Text);
+        var close = StoryUi.TextButton(root, CloseName, StoryUi.TopLeft, new Vector2(20f, -196f), new Vector2(380f, 40f),
+            "Not now   Esc", Palette.Text with { W = 0.08f }, Palette.Text with { W = 0.8f });
+
+        large.Clicked.Subscribe(box.DesMaxCoin);
+        small.Clicked.Subscribe(box.DesMinCoin);
+        close.Clicked.Subscribe(box.ClosePanel);
+        root.Add(new OfferingPanelView { box = box, coins = coins });
+        box.ContributePanel = root;
+        return root;
+    }
+}

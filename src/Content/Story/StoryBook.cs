@@ -1,0 +1,46 @@
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Content.Story;
+
+/// <summary>
+/// Every word the story says: speakers, hints, the three quests, the NPCs' conversations by stage and the
+/// bridge cutscene. Read from the embedded <see cref="FileName"/> and checked as a whole, once per world.
+/// </summary>
+public sealed record StoryBook(
+    float PrintRate,
+    IReadOnlyDictionary<string, StoryCharacter> Characters,
+    IReadOnlyDictionary<string, string> Hints,
+    IReadOnlyList<StoryQuest> Quests,
+    IReadOnlyList<StoryNpc> Npcs,
+    IReadOnlyList<CutsceneLine> Cutscene)
+{
+    public const string FileName = "Story.json";
+    public const string ElderKey = "elder";
+    public const string VillagerKey = "villager";
+    public const string GateHintKey = "gate";
+
+    /// <summary>Stands in a hint for the name of the interact key.</summary>
+    public const string InteractPlaceholder = "{interact}";
+
+    /// <summary>Stages the quest-giver must have a conversation for.</summary>
+    public const int ElderStages = 7;
+
+    /// <summary>The embedded story, read once for <paramref name="world"/>.</summary>
+    public static StoryBook Of(World world) => AssetCache.Of(world).Get("StoryBook", Load);
+
+    public StoryNpc Npc(string key) => Npcs.First(n => n.Key == key);
+
+    /// <summary>Reads and checks a story text; any problem throws a <see cref="FormatException"/> naming <paramref name="source"/> and the place.</summary>
+    public static StoryBook Parse(string json, string source) => StoryBookReader.Read(json, source);
+
+    public static StoryBook Load()
+    {
+        var assembly = typeof(StoryBook).Assembly;
+        var resource = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + FileName, StringComparison.Ordinal))
+            ?? throw new FileNotFoundException($"{FileName} is not embedded in {assembly.GetName().Name}.");
+        using var stream = assembly.GetManifestResourceStream(resource)!;
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), FileName);
+    }
+}

@@ -1,0 +1,54 @@
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Quests;
+
+namespace Grimhollow.Content.Story;
+
+/// <summary>
+/// The story's keys: the interact key, Enter or the pad's A start the offered conversation and move
+/// it on (a line still printing shows whole first); J toggles the quest list. Alt+Enter is the
+/// window's, not the box's.
+/// </summary>
+public sealed class StoryKeys : Behaviour
+{
+    /// <summary>The interact key, shared with the other things the hero talks to or uses.</summary>
+    public const Key Interact = Key.G;
+    public const string InteractName = "G";
+    public const Key QuestList = Key.J;
+    public const string QuestListName = "J";
+
+    public DialogueManager? dialogue;
+    public TaskUiManager? quests;
+
+    /// <summary>This frame's press of the interact key, Enter (without Alt) or the pad's A.</summary>
+    public static bool InteractPressed(World world)
+    {
+        var devices = InputDevices.Of(world);
+        var keyboard = devices.Keyboard;
+        var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
+        return keyboard.WasPressed(Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
+    }
+
+    protected override void OnFrame()
+    {
+        if (InputDevices.Of(World).Keyboard.WasPressed(QuestList))
+        {
+            quests?.ClosePanel();
+        }
+
+        if (dialogue is null || !InteractPressed(World))
+        {
+            return;
+        }
+
+        if (dialogue.IsTalking)
+        {
+            dialogue.Advance();
+        }
+        else if (dialogue.IsOffered)
+        {
+            dialogue.OpenDialogue();
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Grimhollow.Content.Art;
+using Grimhollow.Desktop.Launch;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Hosting;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Options;
+using Grimhollow.Game.Player;
+
+namespace Grimhollow.Desktop.Soak;
+
+/// <summary>
+/// The soak run: the game headless on fixed 1/60 s steps, as fast as the machine goes, played by
+/// the <see cref="InputMonkey"/> for the given game-minutes. Prints frames, deaths, scene changes,
+/// error and warning lines and peak memory, and fails (exit 1) on any error line, an exception out
+/// of the frame, or a hero that fell out of the world.
+/// </summary>
+internal static class SoakRunner
+{
+    /// <summary>Below this height the hero has left every scene's playable area.</summary>
+    public const float FloorOfTheWorld = -40f;
+
+    /// <param name="inject">Called once the scene is up, for a test to plant a fault.</param>
+    public static int Run(LaunchOptions options, TextWriter output, Action<World>? inject = null)
+    {
+        var minutes = options.SoakMinutes ?? 2;
+        var frames = (long)Math.Ceiling(minutes * 60 * 60);
+        var counter = new LogCounter();
+        Log.AddSink(counter);
+        try
+        {
+            var host = new HeadlessHost(options.Seed);
+            // The soak plays on the defaults (and --set), never on this machine's saved settings.
+            GameOptions.Of(host.World).Use(options.Overrides.ApplyTo(new GameSettings()));
+            ContentScenes.Register(host.World);
+            var sceneChanges = 0;
+            host.World.Scenes.Loaded.Subscribe(_ => sceneChanges++);
+            var scene = options.Scene ?? ContentScenes.DefaultStart(host.World);
+            if (!host.World.Scenes.Has(scene))
+            {
+                output.WriteLine($"Soak: there is no scene {scene}.");
+                return 2;
+            }
+
+            host.World.Scenes.Load(scene);
+            inject?.Invoke(host.World);
+            var monkey = new InputMonkey(options.Seed);
+            var deaths = 0;
+            var wasAlive = true;
+            var fell = false;
+            var travelled = 0.0;
+            System.Numerics.Vector3? was = null;
+            long peak = Environment.WorkingSet;
+            var clock = Stopwatch.StartNew();
+            long frame = 0;
+            try
+            {
+                for (; frame < frames; frame++)
+                {
+                    monkey.Act(host.World, frame);
+                    host.Step();
+                    var hero = PlayerMove.Instance;
+                    var alive = hero?.IsLiving ?? true;
+                    if (wasAlive && !alive) deaths++;
+                    wasAlive = alive;
+                    if (!fell && hero is not null && hero.Transform.Position.Y < FloorOfTheWorld)
+                    {
+                        fell = true;
+                        var p = hero.Transform.Position;
+                        Log.Error(string.Create(CultureInfo.InvariantCulture, $"The hero left the playable area at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), frame {frame}."), "soak");
+                    }
+
+                    if (hero is not null)
+                    {
+                        var step = was is { } w ? System.Numerics.Vector3.Distance(w, hero.Transform.Position) : 0f;
+                        if (step < 5f) travelled += step; // a jump across scenes is not a walk
+                        was = hero.Transform.Position;
+                    }
+
+                    if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
+                }
+            }
+            catch (Exception ex)
+            {
+                output.WriteLine($"Soak: the frame threw at frame {frame}: {ex.GetType().Name}: {ex.Message}");
+                counter.Errors++;
+            }
+
+            peak = Math.Max(peak, Environment.WorkingSet);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
+            foreach (var line in counter.FirstErrors)
+            {
+                output.WriteLine($"  {line}");
+            }
+
+            output.WriteLine(counter.Errors == 0 ? "Soak: clean" : "Soak: FAILED");
+            return counter.Errors == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Log.RemoveSink(counter);
+        }
+    }
+}

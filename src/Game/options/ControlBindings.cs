@@ -1,0 +1,176 @@
+using Grimhollow.Engine.Input.Actions;
+
+namespace Grimhollow.Game.Options;
+
+/// <summary>
+/// The key and the pad control of every <see cref="GameAction"/>, kept in the settings. Binding a
+/// control another action already has swaps the two, so no control ever does two things and no
+/// action is left without one. The pad's movement is the left stick and cannot be rebound.
+/// </summary>
+public sealed class ControlBindings
+{
+    private static readonly (GameAction Action, string Label, string Key, string Pad)[] Defaults =
+    {
+        (GameAction.MoveUp, "Move up", "<Keyboard>/w", "<Gamepad>/leftStick/up"),
+        (GameAction.MoveDown, "Move down", "<Keyboard>/s", "<Gamepad>/leftStick/down"),
+        (GameAction.MoveLeft, "Move left", "<Keyboard>/a", "<Gamepad>/leftStick/left"),
+        (GameAction.MoveRight, "Move right", "<Keyboard>/d", "<Gamepad>/leftStick/right"),
+        (GameAction.Jump, "Jump", "<Keyboard>/space", "<Gamepad>/buttonSouth"),
+        (GameAction.Dash, "Dash", "<Keyboard>/f", "<Gamepad>/buttonEast"),
+        (GameAction.Attack, "Attack", "<Mouse>/rightButton", "<Gamepad>/buttonWest"),
+        (GameAction.Skill, "Skill", "<Keyboard>/c", "<Gamepad>/buttonNorth"),
+        (GameAction.LockOn, "Lock on", "<Keyboard>/tab", "<Gamepad>/rightShoulder"),
+        (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
+    };
+
+    // Enum names made once: the per-frame reads look bindings up without building a string.
+    private static readonly string[] Names = Enum.GetNames<GameAction>();
+
+    private readonly GameSettings settings;
+
+    public ControlBindings(GameSettings settings) => this.settings = settings;
+
+    public static IReadOnlyList<GameAction> Actions { get; } = Defaults.Select(d => d.Action).ToArray();
+
+    public static string Label(GameAction action) => Row(action).Label;
+
+    public static string DefaultKey(GameAction action) => Row(action).Key;
+
+    public static string DefaultPad(GameAction action) => Row(action).Pad;
+
+    /// <summary>The four movement directions are the left stick on the pad.</summary>
+    public static bool PadIsFixed(GameAction action) => action is >= GameAction.MoveUp and <= GameAction.MoveRight;
+
+    public string Key(GameAction action) => settings.Keys.TryGetValue(Names[(int)action], out var p) ? p : DefaultKey(action);
+
+    public string Pad(GameAction action) => settings.Pad.TryGetValue(Names[(int)action], out var p) ? p : DefaultPad(action);
+
+    public string Control(GameAction action, bool pad) => pad ? Pad(action) : Key(action);
+
+    /// <summary>
+    /// Binds <paramref name="path"/> to <paramref name="action"/>'s key (or pad) slot. When another
+    /// action had it, that action takes this one's old control, and is returned. False when the
+    /// control does not fit the slot (a pad button for a key, an unknown name, the fixed stick).
+    /// </summary>
+    public bool Rebind(GameAction action, bool pad, string path, out GameAction? swapped)
+    {
+        swapped = null;
+        if (!ControlNames.IsKnown(path) || ControlNames.IsPad(path) != pad || (pad && PadIsFixed(action)))
+        {
+            return false;
+        }
+
+        var old = Control(action, pad);
+        foreach (var other in Actions)
+        {
+            if (other != action && ControlNames.Same(Control(other, pad), path) && !(pad && PadIsFixed(other)))
+            {
+                Set(other, pad, old);
+                swapped = other;
+                break;
+            }
+        }
+
+        Set(action, pad, path);
+        return true;
+    }
+
+    public void ResetToDefaults()
+    {
+        settings.Keys.Clear();
+        settings.Pad.Clear();
+        FillDefaults();
+    }
+
+    /// <summary>Puts the default in every slot that is empty or names no known control.</summary>
+    internal void FillDefaults()
+    {
+        foreach (var (action, _, key, pad) in Defaults)
+        {
+            var name = action.ToString();
+            if (!settings.Keys.TryGetValue(name, out var k) || !ControlNames.IsKnown(k) || ControlNames.IsPad(k)) settings.Keys[name] = key;
+            if (PadIsFixed(action) || !settings.Pad.TryGetValue(name, out var p) || !ControlNames.IsKnown(p) || !ControlNames.IsPad(p)) settings.Pad[name] = pad;
+        }
+    }
+
+    /// <summary>
+    /// Points the rows of an input collection's "GameInput" map at these controls: the keyboard
+    /// movement composite's parts, and for jump, dash, attack and skill the row of each device
+    /// that carries the default control (or the first of that device). Returns the slots the
+    /// collection now drives; the rest are read off the devices by whoever needs them.
+    /// </summary>
+    public HashSet<(GameAction Action, bool Pad)> ApplyTo(InputActionAsset asset)
+    {
+        var covered = new HashSet<(GameAction, bool)>();
+        var map = asset.FindActionMap("GameInput");
+        if (map is null)
+        {
+            return covered;
+        }
+
+        var headIsKeyboard = false;
+        foreach (var row in map.Bindings)
+        {
+            if (row.IsComposite)
+            {
+                headIsKeyboard = false;
+                continue;
+            }
+
+            if (row.IsPartOfComposite && row.Action == "Move" && row.Path is { Length: > 0 } partPath && !ControlNames.IsPad(partPath))
+            {
+                headIsKeyboard = true;
+            }
+
+            if (!row.IsPartOfComposite || !headIsKeyboard || row.Id is not { } id)
+            {
+                continue;
+            }
+
+            var direction = row.Name?.ToLowerInvariant() switch
+            {
+                "up" => GameAction.MoveUp,
+                "down" => GameAction.MoveDown,
+                "left" => GameAction.MoveLeft,
+                "right" => GameAction.MoveRight,
+                _ => (GameAction?)null,
+            };
+            if (direction is { } move && covered.Add((move, false)))
+            {
+                Point(asset, id, row.Path ?? "", Key(move));
+            }
+        }
+
+        foreach (var action in new[] { GameAction.Jump, GameAction.Dash, GameAction.Attack, GameAction.Skill })
+        {
+            foreach (var pad in new[] { false, true })
+            {
+                var rows = map.Bindings.Where(b => !b.IsComposite && !b.IsPartOfComposite && b.Action == action.ToString()
+                                                   && b.Path is { Length: > 0 } p && ControlNames.IsPad(p) == pad).ToList();
+                var row = rows.FirstOrDefault(b => ControlNames.Same(b.Path!, pad ? DefaultPad(action) : DefaultKey(action))) ?? rows.FirstOrDefault();
+                if (row?.Id is { } id)
+                {
+                    Point(asset, id, row.Path!, Control(action, pad));
+                    covered.Add((action, pad));
+                }
+            }
+        }
+
+        return covered;
+    }
+
+    private static void Point(InputActionAsset asset, Guid id, string described, string path)
+    {
+        var wanted = ControlNames.Same(described, path) ? null : path;
+        if (asset.BindingOverrides.TryGetValue(id, out var now) ? now == wanted : wanted is null)
+        {
+            return;
+        }
+
+        asset.ApplyBindingOverride(id, wanted, out _);
+    }
+
+    private void Set(GameAction action, bool pad, string path) => (pad ? settings.Pad : settings.Keys)[Names[(int)action]] = path;
+
+    private static (GameAction Action, string Label, string Key, string Pad) Row(GameAction action) => Defaults[(int)action];
+}

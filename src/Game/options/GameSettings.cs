@@ -1,0 +1,80 @@
+using System.Text.Json.Serialization;
+
+namespace Grimhollow.Game.Options;
+
+/// <summary>
+/// Everything the player can set, as kept in the settings file. Values out of range are brought
+/// back into range by <see cref="Normalize"/>; bindings are control paths such as "&lt;Keyboard&gt;/space".
+/// </summary>
+public sealed class GameSettings
+{
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    /// <summary>Frame-rate caps on offer; 0 is unlimited.</summary>
+    public static readonly int[] FrameRateCaps = { 30, 60, 0 };
+
+    public float MusicVolume { get; set; } = 0.8f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The camera's full-screen effects as a whole.</summary>
+    public bool ScreenEffects { get; set; } = true;
+
+    /// <summary>Single effects switched off or on by their type name; absent ones follow <see cref="ScreenEffects"/>.</summary>
+    public Dictionary<string, bool> ScreenEffectFlags { get; set; } = new();
+
+    public Quality Quality { get; set; } = Quality.High;
+
+    public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>30, 60 or 0 for unlimited.</summary>
+    public int FrameRateCap { get; set; } = 60;
+
+    public TouchControlsMode TouchControls { get; set; } = TouchControlsMode.Auto;
+
+    /// <summary>Keyboard or mouse control of each action, by action name.</summary>
+    public Dictionary<string, string> Keys { get; set; } = new();
+
+    /// <summary>Gamepad control of each action, by action name.</summary>
+    public Dictionary<string, string> Pad { get; set; } = new();
+
+    private ControlBindings? bindings;
+
+    [JsonIgnore]
+    public ControlBindings Bindings => bindings ??= new ControlBindings(this);
+
+    public GameSettings Clone()
+    {
+        var copy = (GameSettings)MemberwiseClone();
+        copy.bindings = null;
+        copy.ScreenEffectFlags = new Dictionary<string, bool>(ScreenEffectFlags);
+        copy.Keys = new Dictionary<string, string>(Keys);
+        copy.Pad = new Dictionary<string, string>(Pad);
+        return copy;
+    }
+
+    /// <summary>Clamps every value into its range and fills missing bindings with the defaults.</summary>
+    public GameSettings Normalize()
+    {
+        MusicVolume = Volume(MusicVolume);
+        EffectsVolume = Volume(EffectsVolume);
+        if (!Enum.IsDefined(Quality)) Quality = Quality.High;
+        if (!Enum.IsDefined(WindowMode)) WindowMode = WindowMode.Windowed;
+        if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Auto;
+        Width = Math.Clamp(Width, MinWidth, 16384);
+        Height = Math.Clamp(Height, MinHeight, 16384);
+        if (Array.IndexOf(FrameRateCaps, FrameRateCap) < 0) FrameRateCap = 60;
+        ScreenEffectFlags ??= new Dictionary<string, bool>();
+        Keys ??= new Dictionary<string, string>();
+        Pad ??= new Dictionary<string, string>();
+        Bindings.FillDefaults();
+        return this;
+    }
+
+    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+}

@@ -1,0 +1,8 @@
+namespace Grimhollow.Game.Options;
+
+public enum PlatformKind
+{
+    Linux,
+    Windows,
+    MacOs,
+}
