@@ -54,18 +54,24 @@ public sealed class HealthBarStack : WorldSystem
         foreach (var (bar, at) in order)
         {
             var y = at.Y;
-            for (var moved = true; moved;)
+            // Each lift puts the bar on top of one already placed, so a pass per placed bar is enough.
+            for (var pass = 0; pass <= placed.Count; pass++)
             {
-                moved = false;
+                var moved = false;
                 foreach (var (other, size) in placed)
                 {
+                    var clearY = (bar.size.Y + size.Y) * 0.5f + Gap;
                     var overlapX = MathF.Abs(at.X - other.X) < (bar.size.X + size.X) * 0.5f;
-                    var overlapY = MathF.Abs(y - other.Y) < (bar.size.Y + size.Y) * 0.5f + Gap;
-                    if (overlapX && overlapY)
+                    if (overlapX && MathF.Abs(y - other.Y) < clearY - 1e-4f)
                     {
-                        y = other.Y + (bar.size.Y + size.Y) * 0.5f + Gap;
+                        y = other.Y + clearY;
                         moved = true;
                     }
+                }
+
+                if (!moved)
+                {
+                    break;
                 }
             }
 
