@@ -50,7 +50,7 @@ public static class HeroTemplate
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });
-        hero.Add(new NavigationObstacle { Radius = HeroTuning.BodyRadius });
+        hero.Add(new NavigationObstacle { Radius = HeroTuning.BodyRadius + 0.1f }); // monsters keep off the cloak and the elbows too
         var animator = hero.Add(new Animator { Controller = HeroAnimator.Controller });
 
         var jumpCenter = hero.AddChild("jumpCenter", HeroTuning.JumpCenter);

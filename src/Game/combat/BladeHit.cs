@@ -13,7 +13,8 @@ internal static class BladeHit
 {
     public static void Strike(Component blade, Collider other, ILiving target, ILiving? wielder, int damage, Template? spark)
     {
-        var from = (wielder?.GetTransformSelf().Position ?? blade.Transform.Position) + Vector3.Normalize(blade.Transform.Forward);
+        // The spark bursts where the blade meets the body, at the blade's height, not at the feet.
+        var from = blade.SceneObject.GetComponent<Collider>()?.Bounds.Center ?? blade.Transform.Position;
         var point = other.ClosestPointOnBounds(from);
         if (spark is not null)
         {

@@ -12,7 +12,7 @@ namespace Grimhollow.Game.Player.Hero;
 internal static class LungeStop
 {
     /// <summary>Room kept between the hero's body and the target's.</summary>
-    public const float Gap = 0.1f;
+    public const float Gap = 0.2f;
 
     public static Vector3 Clamp(PlayerMove hero, Vector3 step)
     {
