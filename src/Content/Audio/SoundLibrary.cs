@@ -31,6 +31,14 @@ public sealed class SoundLibrary
         HeroHurts = Family(SoundNames.HeroHurt, SoundNames.HeroHurtCount, n => new HurtCry(50 + n, hero: true));
         TowerWarning = Add(SoundNames.TowerWarning, new WarningChime());
         UiClick = Add(SoundNames.UiClick, new UiClick());
+        TowerShot = Add(SoundNames.TowerShot, new TowerShot());
+        TowerHit = Add(SoundNames.TowerHit, new StoneKnock());
+        TowerCollapse = Add(SoundNames.TowerCollapse, new TowerCollapse());
+        TowerRepair = Add(SoundNames.TowerRepair, new TowerRepair());
+        BossSlam = Add(SoundNames.BossSlam, new BossSlam(61));
+        WormBreath = Add(SoundNames.WormBreath, new NoiseSweep(62, 1.6f, 900f, 2600f, 0.15f, 1.4f));
+        GolemSpin = Add(SoundNames.GolemSpin, new NoiseSweep(63, 0.9f, 300f, 1400f, 0.25f, 2.2f));
+        ChewerChomp = Add(SoundNames.ChewerChomp, new NoiseSweep(64, 0.18f, 1400f, 350f, 0.004f, 1.1f));
     }
 
     /// <summary>The world's library, made on first ask and kept across its scene loads; its clips are immutable once rendered.</summary>
@@ -49,6 +57,23 @@ public sealed class SoundLibrary
     public AudioClip TowerWarning { get; }
 
     public AudioClip UiClick { get; }
+
+    public AudioClip TowerShot { get; }
+
+    public AudioClip TowerHit { get; }
+
+    public AudioClip TowerCollapse { get; }
+
+    public AudioClip TowerRepair { get; }
+
+    /// <summary>Monsters' attack sounds: a ground slam, the worm's breath, the golem's spin, a chewer's bite.</summary>
+    public AudioClip BossSlam { get; }
+
+    public AudioClip WormBreath { get; }
+
+    public AudioClip GolemSpin { get; }
+
+    public AudioClip ChewerChomp { get; }
 
     public AudioClip MenuMusic { get; }
 

@@ -10,6 +10,14 @@ public static class SoundNames
     public const string HeroHurt = "hero_hurt_";
     public const string TowerWarning = "tower_warning";
     public const string UiClick = "ui_click";
+    public const string TowerShot = "tower_shot";
+    public const string TowerHit = "tower_hit";
+    public const string TowerCollapse = "tower_collapse";
+    public const string TowerRepair = "tower_repair";
+    public const string BossSlam = "boss_slam";
+    public const string WormBreath = "worm_breath";
+    public const string GolemSpin = "golem_spin";
+    public const string ChewerChomp = "chewer_chomp";
     public const string MenuMusic = "music_menu";
     public const string PlayMusic = "music_play";
     public const string DeathMusic = "music_death";

@@ -23,31 +23,32 @@ internal static class BiterRig
     public static Transform Build(SceneObject root)
     {
         var rig = root.AddComponent<Rig>();
-        var skin = MonsterKit.Body("biter");
+        var looks = MonsterLooks.Of(root.World);
+        var skin = looks.Body("biter");
         var purple = Palette.Biter;
         var belly = Palette.Mix(Palette.Biter, Palette.Skin, 0.35f);
         var dark = Palette.Shade(Palette.Biter, 0.6f);
         var tooth = Palette.Hex("#F2EEE4");
 
         var body = MonsterKit.Joint(rig, root.Transform, "Body", new Vector3(0, 0.36f, 0));
-        MonsterKit.Part(body, "trunk", MonsterKit.Mesh("biter trunk", () => Shapes.Sphere(0.32f, purple, 8, 12)), skin, Vector3.Zero,
+        MonsterKit.Part(body, "trunk", looks.Mesh("biter trunk", () => Shapes.Sphere(0.32f, purple, 8, 12)), skin, Vector3.Zero,
             scale: new Vector3(1f, 0.82f, 1.1f));
-        MonsterKit.Part(body, "belly", MonsterKit.Mesh("biter belly", () => Shapes.Sphere(0.24f, belly, 6, 10)), skin, new Vector3(0, -0.1f, 0.06f));
-        MonsterKit.Part(body, "spines", MonsterKit.Mesh("biter spines", () => Spines(dark)), skin, Vector3.Zero);
+        MonsterKit.Part(body, "belly", looks.Mesh("biter belly", () => Shapes.Sphere(0.24f, belly, 6, 10)), skin, new Vector3(0, -0.1f, 0.06f));
+        MonsterKit.Part(body, "spines", looks.Mesh("biter spines", () => Spines(dark)), skin, Vector3.Zero);
 
         var head = MonsterKit.Joint(rig, body, "Head", new Vector3(0, 0.08f, 0.26f));
-        MonsterKit.Part(head, "skull", MonsterKit.Mesh("biter skull", () => Shapes.RoundedBox(new Vector3(0.46f, 0.24f, 0.4f), 0.1f, purple)), skin, new Vector3(0, 0.05f, 0.14f));
-        MonsterKit.Part(head, "upper teeth", MonsterKit.Mesh("biter upper teeth", () => Teeth(tooth, down: true)), skin, new Vector3(0, -0.07f, 0.16f));
-        MonsterKit.Part(head, "eyes", MonsterKit.Mesh("biter eyes", Eyes), skin, new Vector3(0, 0.13f, 0.24f));
+        MonsterKit.Part(head, "skull", looks.Mesh("biter skull", () => Shapes.RoundedBox(new Vector3(0.46f, 0.24f, 0.4f), 0.1f, purple)), skin, new Vector3(0, 0.05f, 0.14f));
+        MonsterKit.Part(head, "upper teeth", looks.Mesh("biter upper teeth", () => Teeth(tooth, down: true)), skin, new Vector3(0, -0.07f, 0.16f));
+        MonsterKit.Part(head, "eyes", looks.Mesh("biter eyes", Eyes), skin, new Vector3(0, 0.13f, 0.24f));
 
         var jaw = MonsterKit.Joint(rig, head, "Jaw", new Vector3(0, -0.06f, 0.02f));
-        MonsterKit.Part(jaw, "jaw", MonsterKit.Mesh("biter jaw", () => Shapes.RoundedBox(new Vector3(0.42f, 0.1f, 0.36f), 0.045f, belly)), skin, new Vector3(0, -0.04f, 0.16f));
-        MonsterKit.Part(jaw, "lower teeth", MonsterKit.Mesh("biter lower teeth", () => Teeth(tooth, down: false)), skin, new Vector3(0, 0.01f, 0.16f));
+        MonsterKit.Part(jaw, "jaw", looks.Mesh("biter jaw", () => Shapes.RoundedBox(new Vector3(0.42f, 0.1f, 0.36f), 0.045f, belly)), skin, new Vector3(0, -0.04f, 0.16f));
+        MonsterKit.Part(jaw, "lower teeth", looks.Mesh("biter lower teeth", () => Teeth(tooth, down: false)), skin, new Vector3(0, 0.01f, 0.16f));
 
         foreach (var (name, x, z) in new[] { ("LegFL", -0.2f, 0.14f), ("LegFR", 0.2f, 0.14f), ("LegBL", -0.2f, -0.16f), ("LegBR", 0.2f, -0.16f) })
         {
             var leg = MonsterKit.Joint(rig, body, name, new Vector3(x, -0.14f, z));
-            MonsterKit.Part(leg, "leg", MonsterKit.Mesh("biter leg", () => Shapes.Capsule(0.07f, 0.26f, dark, 5, 8)), skin, new Vector3(0, -0.1f, 0));
+            MonsterKit.Part(leg, "leg", looks.Mesh("biter leg", () => Shapes.Capsule(0.07f, 0.26f, dark, 5, 8)), skin, new Vector3(0, -0.1f, 0));
         }
 
         return jaw;

@@ -26,34 +26,35 @@ internal static class CrabRig
     public static (Transform ClawL, Transform ClawR, Transform Sting) Build(SceneObject root)
     {
         var rig = root.AddComponent<Rig>();
-        var skin = MonsterKit.Body("crab");
+        var looks = MonsterLooks.Of(root.World);
+        var skin = looks.Body("crab");
         var shell = Palette.Crab;
         var dark = Palette.Shade(Palette.Crab, 0.62f);
         var pale = Palette.Mix(Palette.Crab, Palette.Skin, 0.5f);
 
         var body = MonsterKit.Joint(rig, root.Transform, "Body", new Vector3(0, 0.34f, 0));
-        MonsterKit.Part(body, "shell", MonsterKit.Mesh("crab shell", () => Shapes.Sphere(0.36f, shell, 8, 14)), skin, Vector3.Zero,
+        MonsterKit.Part(body, "shell", looks.Mesh("crab shell", () => Shapes.Sphere(0.36f, shell, 8, 14)), skin, Vector3.Zero,
             scale: new Vector3(1.3f, 0.55f, 1f));
-        MonsterKit.Part(body, "underside", MonsterKit.Mesh("crab underside", () => Shapes.Sphere(0.3f, pale, 6, 10)), skin, new Vector3(0, -0.06f, 0),
+        MonsterKit.Part(body, "underside", looks.Mesh("crab underside", () => Shapes.Sphere(0.3f, pale, 6, 10)), skin, new Vector3(0, -0.06f, 0),
             scale: new Vector3(1.25f, 0.4f, 0.95f));
-        MonsterKit.Part(body, "eyes", MonsterKit.Mesh("crab eyes", () => EyeStalks(dark)), skin, new Vector3(0, 0.12f, 0.26f));
+        MonsterKit.Part(body, "eyes", looks.Mesh("crab eyes", () => EyeStalks(dark)), skin, new Vector3(0, 0.12f, 0.26f));
 
         var claws = new Transform[2];
         foreach (var (side, i) in new[] { (-1f, 0), (1f, 1) })
         {
             var tag = side < 0 ? "L" : "R";
             var arm = MonsterKit.Joint(rig, body, "Arm" + tag, new Vector3(0.3f * side, 0.02f, 0.22f));
-            MonsterKit.Part(arm, "arm", MonsterKit.Mesh("crab arm", () => Shapes.Capsule(0.06f, 0.3f, dark, 5, 8)), skin, new Vector3(0.04f * side, 0, 0.13f),
+            MonsterKit.Part(arm, "arm", looks.Mesh("crab arm", () => Shapes.Capsule(0.06f, 0.3f, dark, 5, 8)), skin, new Vector3(0.04f * side, 0, 0.13f),
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
             var claw = MonsterKit.Joint(rig, arm, "Claw" + tag, new Vector3(0.06f * side, 0, 0.3f));
-            MonsterKit.Part(claw, "pincer", MonsterKit.Mesh("crab pincer", () => Pincer(shell, dark)), skin, Vector3.Zero);
+            MonsterKit.Part(claw, "pincer", looks.Mesh("crab pincer", () => Pincer(shell, dark)), skin, Vector3.Zero);
             claws[i] = claw;
         }
 
         var tail = MonsterKit.Joint(rig, body, "Tail", new Vector3(0, 0.08f, -0.3f));
-        MonsterKit.Part(tail, "segments", MonsterKit.Mesh("crab tail", () => TailSegments(shell)), skin, Vector3.Zero);
+        MonsterKit.Part(tail, "segments", looks.Mesh("crab tail", () => TailSegments(shell)), skin, Vector3.Zero);
         var sting = MonsterKit.Joint(rig, tail, "Sting", new Vector3(0, 0.58f, 0.02f));
-        MonsterKit.Part(sting, "sting", MonsterKit.Mesh("crab sting", () => Shapes.Cone(0.07f, 0.22f, dark, 6)), skin, Vector3.Zero,
+        MonsterKit.Part(sting, "sting", looks.Mesh("crab sting", () => Shapes.Cone(0.07f, 0.22f, dark, 6)), skin, Vector3.Zero,
             rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.6f));
 
         foreach (var (side, paths) in new[] { (-1f, LegsL), (1f, LegsR) })
@@ -67,7 +68,7 @@ internal static class CrabRig
                 var fan = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (1 - i) * 0.45f * side);
                 var splay = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f * side);
                 var rotation = Quaternion.Concatenate(splay, fan);
-                MonsterKit.Part(leg, "leg", MonsterKit.Mesh("crab leg", () => Shapes.Capsule(0.035f, 0.36f, dark, 4, 6)), skin,
+                MonsterKit.Part(leg, "leg", looks.Mesh("crab leg", () => Shapes.Capsule(0.035f, 0.36f, dark, 4, 6)), skin,
                     Vector3.Transform(new Vector3(0, -0.15f, 0), rotation), rotation);
             }
         }

@@ -16,7 +16,7 @@ public static class EnemyTemplates
     public static Template Small(Transform home, MonsterLayers layers) => new("Biter", root =>
     {
         var jaw = BiterRig.Build(root);
-        var skin = MonsterKit.Skin(root, MonsterKit.Body("biter"), 0.45f);
+        var skin = MonsterKit.Skin(root, MonsterLooks.Of(root.World).Body("biter"), 0.45f);
         MonsterKit.BodyCollider(root, layers, 0.38f, 0.38f);
         var animator = root.Add(new Animator { Controller = BiterAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 3.2f, StoppingDistance = 1.2f, AngularSpeed = 540f });
@@ -28,8 +28,8 @@ public static class EnemyTemplates
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
-            flash = MonsterKit.Flash,
-            ori = MonsterKit.Body("biter"),
+            flash = MonsterLooks.Of(root.World).Flash,
+            ori = MonsterLooks.Of(root.World).Body("biter"),
             rotateSpeed = 360f,
             attackCenter = biteCenter.Transform,
             attackRange = new Vector3(0.7f, 0.6f, 0.8f),
@@ -45,7 +45,7 @@ public static class EnemyTemplates
     public static Template SmallWine(Transform[] patrolPositions, MonsterLayers layers) => new("Spitter", root =>
     {
         PlantRig.Build(root);
-        var skin = MonsterKit.Skin(root, MonsterKit.Body("plant shooter"), 0.4f);
+        var skin = MonsterKit.Skin(root, MonsterLooks.Of(root.World).Body("plant shooter"), 0.4f);
         MonsterKit.BodyCollider(root, layers, 0.36f, 0.6f);
         var animator = root.Add(new Animator { Controller = PlantAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 1.3f, StoppingDistance = 0.3f, AngularSpeed = 240f });
@@ -56,8 +56,8 @@ public static class EnemyTemplates
             maxBloodNum = 5,
             animator = animator,
             skinnedMeshRenderer = skin,
-            flash = MonsterKit.Flash,
-            ori = MonsterKit.Body("plant shooter"),
+            flash = MonsterLooks.Of(root.World).Flash,
+            ori = MonsterLooks.Of(root.World).Body("plant shooter"),
             rotateSpeed = 240f,
             bullet = MonsterPickups.Spit(layers.PreyMask),
             shootCenter = mouth.Transform,
@@ -75,7 +75,7 @@ public static class EnemyTemplates
     public static Template SmallXie(Transform[] patrolPositions, MonsterLayers layers, Template? award = null) => new("Crab", root =>
     {
         var (clawL, clawR, sting) = CrabRig.Build(root);
-        var skin = MonsterKit.Skin(root, MonsterKit.Body("crab"), 0.55f);
+        var skin = MonsterKit.Skin(root, MonsterLooks.Of(root.World).Body("crab"), 0.55f);
         MonsterKit.BodyCollider(root, layers, 0.42f, 0.36f);
         var animator = root.Add(new Animator { Controller = CrabAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 2.8f, StoppingDistance = 1.3f, AngularSpeed = 360f });
@@ -92,8 +92,8 @@ public static class EnemyTemplates
             awardNum = 3,
             agent = agent,
             skinnedMeshRenderer = skin,
-            flash = MonsterKit.Flash,
-            ori = MonsterKit.Body("crab"),
+            flash = MonsterLooks.Of(root.World).Flash,
+            ori = MonsterLooks.Of(root.World).Body("crab"),
             rotateSpeed = 300f,
             attackDis = 1.45f,
             attacklayer = layers.PreyMask,

@@ -12,47 +12,6 @@ namespace Grimhollow.Content.Enemies;
 /// <summary>The pieces every monster template is made of: body parts, health bar, hitboxes, senses.</summary>
 internal static class MonsterKit
 {
-    private static readonly Dictionary<string, Mesh> Meshes = new();
-    private static readonly Dictionary<string, Material> Bodies = new();
-    private static Material? flash;
-
-    /// <summary>The full white-hot body of the hit flash.</summary>
-    public static Material Flash => flash ??= new Material(Shader.Find(Shader.UnlitName), "monster flash")
-    {
-        Color = Vector4.One,
-        Emission = new Vector3(1f, 0.95f, 0.85f),
-    };
-
-    /// <summary>One white material per kind: the colours live in the vertex colours, so kinds batch.</summary>
-    public static Material Body(string kind)
-    {
-        lock (Bodies)
-        {
-            if (!Bodies.TryGetValue(kind, out var material))
-            {
-                material = new Material(name: kind);
-                Bodies[kind] = material;
-            }
-
-            return material;
-        }
-    }
-
-    /// <summary>A mesh made once per name and shared by every instance.</summary>
-    public static Mesh Mesh(string name, Func<Mesh> make)
-    {
-        lock (Meshes)
-        {
-            if (!Meshes.TryGetValue(name, out var mesh))
-            {
-                mesh = make();
-                Meshes[name] = mesh;
-            }
-
-            return mesh;
-        }
-    }
-
     /// <summary>A joint under a parent joint (or the root), registered with the rig; rest rotation identity so clips pose it directly.</summary>
     public static Transform Joint(Rig rig, Transform parent, string name, Vector3 localPosition) =>
         RigBuilder.Joint(rig, parent, name, localPosition);
@@ -84,12 +43,13 @@ internal static class MonsterKit
     }
 
     /// <summary>A contact hitbox on a joint: the player walking or being struck into it loses a blood.</summary>
-    public static void Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers)
+    public static SceneObject Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers)
     {
         var box = joint.SceneObject.AddChild(name, offset);
         box.Layer = layers.Senses;
         box.Add(new BoxCollider { Size = size, IsTrigger = true });
         box.AddComponent<EnemyAttack>();
+        return box;
     }
 
     /// <summary>The detection volume that hands the player to its monster; tagged for the zones.</summary>

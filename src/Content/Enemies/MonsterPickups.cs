@@ -11,19 +11,18 @@ namespace Grimhollow.Content.Enemies;
 /// <summary>What monsters leave in the world: the plant's spit and the crab's coins.</summary>
 public static class MonsterPickups
 {
-    private static readonly Mesh CoinMesh = Shapes.Cylinder(0.16f, 0.05f, Palette.Coin, 14);
-    private static readonly Mesh SpitMesh = Shapes.Sphere(0.14f, Palette.Spray, 6, 8);
-
-    private static Material? coinMaterial;
-    private static Material? spitMaterial;
-
     /// <summary>A coin the hero picks up by touching it; it stands on edge and glints.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
-        coinMaterial ??= new Material(Shader.Find(Shader.UnlitName), "coin") { Color = Palette.Coin, Emission = new Vector3(0.35f, 0.25f, 0.05f) };
+        var looks = MonsterLooks.Of(root.World);
+        var coinMaterial = looks.Material("coin", static name => new Material(Shader.Find(Shader.UnlitName), name)
+        {
+            Color = Palette.Coin,
+            Emission = new Vector3(0.35f, 0.25f, 0.05f),
+        });
         var face = root.AddChild("Face", new Vector3(0, 0.25f, 0));
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        face.Add(new MeshRenderer { Mesh = CoinMesh, Material = coinMaterial, OutlineWidth = 0.01f });
+        face.Add(new MeshRenderer { Mesh = looks.Mesh("coin", static () => Shapes.Cylinder(0.16f, 0.05f, Palette.Coin, 14)), Material = coinMaterial, OutlineWidth = 0.01f });
         ParticlePresets.CoinGlint(root.AddChild("Glint", new Vector3(0, 0.25f, 0)));
         root.Add(new SphereCollider { Radius = 0.45f, Center = new Vector3(0, 0.3f, 0), IsTrigger = true });
         root.Add(new BlobShadow { Radius = 0.2f });
@@ -36,8 +35,13 @@ public static class MonsterPickups
     /// </summary>
     public static Template Spit(int preyMask) => new("Spit", root =>
     {
-        spitMaterial ??= new Material(Shader.Find(Shader.UnlitName), "spit") { Color = Palette.Spray, Emission = new Vector3(0.15f, 0.3f, 0.05f) };
-        root.Add(new MeshRenderer { Mesh = SpitMesh, Material = spitMaterial, OutlineWidth = 0.012f });
+        var looks = MonsterLooks.Of(root.World);
+        var spitMaterial = looks.Material("spit", static name => new Material(Shader.Find(Shader.UnlitName), name)
+        {
+            Color = Palette.Spray,
+            Emission = new Vector3(0.15f, 0.3f, 0.05f),
+        });
+        root.Add(new MeshRenderer { Mesh = looks.Mesh("spit", static () => Shapes.Sphere(0.14f, Palette.Spray, 6, 8)), Material = spitMaterial, OutlineWidth = 0.012f });
         root.Add(new ParticleEffect
         {
             Duration = 1f, Looping = true, EmissionRate = 40f, MaxParticles = 40,

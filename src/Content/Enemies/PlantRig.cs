@@ -22,27 +22,28 @@ internal static class PlantRig
     public static void Build(SceneObject root)
     {
         var rig = root.AddComponent<Rig>();
-        var skin = MonsterKit.Body("plant shooter");
+        var looks = MonsterLooks.Of(root.World);
+        var skin = looks.Body("plant shooter");
         var green = Palette.PlantShooter;
         var dark = Palette.Shade(Palette.PlantShooter, 0.62f);
         var lip = Palette.Hex("#C2475E");
 
-        MonsterKit.Part(root.Transform, "roots", MonsterKit.Mesh("plant roots", () => Roots(Palette.Root)), skin, Vector3.Zero);
+        MonsterKit.Part(root.Transform, "roots", looks.Mesh("plant roots", () => Roots(Palette.Root)), skin, Vector3.Zero);
 
         var stem = MonsterKit.Joint(rig, root.Transform, "Stem", new Vector3(0, 0.12f, 0));
-        MonsterKit.Part(stem, "stalk", MonsterKit.Mesh("plant stalk", () => Shapes.Frustum(0.11f, 0.06f, 0.62f, dark, 8)), skin, Vector3.Zero);
+        MonsterKit.Part(stem, "stalk", looks.Mesh("plant stalk", () => Shapes.Frustum(0.11f, 0.06f, 0.62f, dark, 8)), skin, Vector3.Zero);
 
         var bulb = MonsterKit.Joint(rig, stem, "Bulb", new Vector3(0, 0.66f, 0));
-        MonsterKit.Part(bulb, "head", MonsterKit.Mesh("plant head", () => Shapes.Sphere(0.27f, green, 8, 12)), skin, new Vector3(0, 0.16f, 0),
+        MonsterKit.Part(bulb, "head", looks.Mesh("plant head", () => Shapes.Sphere(0.27f, green, 8, 12)), skin, new Vector3(0, 0.16f, 0),
             scale: new Vector3(1f, 0.9f, 1.05f));
-        MonsterKit.Part(bulb, "mouth", MonsterKit.Mesh("plant mouth", () => Shapes.Torus(0.09f, 0.045f, lip, 12, 6)), skin, new Vector3(0, 0.16f, 0.26f),
+        MonsterKit.Part(bulb, "mouth", looks.Mesh("plant mouth", () => Shapes.Torus(0.09f, 0.045f, lip, 12, 6)), skin, new Vector3(0, 0.16f, 0.26f),
             rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        MonsterKit.Part(bulb, "crown", MonsterKit.Mesh("plant crown", () => Crown(dark)), skin, new Vector3(0, 0.38f, 0));
+        MonsterKit.Part(bulb, "crown", looks.Mesh("plant crown", () => Crown(dark)), skin, new Vector3(0, 0.38f, 0));
 
         foreach (var (name, side) in new[] { ("LeafL", -1f), ("LeafR", 1f) })
         {
             var leaf = MonsterKit.Joint(rig, stem, name, new Vector3(0.06f * side, 0.12f, 0));
-            MonsterKit.Part(leaf, "leaf", MonsterKit.Mesh("plant leaf", () => Shapes.Sphere(0.2f, green, 5, 8)), skin, new Vector3(0.22f * side, 0.04f, 0),
+            MonsterKit.Part(leaf, "leaf", looks.Mesh("plant leaf", () => Shapes.Sphere(0.2f, green, 5, 8)), skin, new Vector3(0.22f * side, 0.04f, 0),
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f * side), scale: new Vector3(1.4f, 0.16f, 0.7f));
         }
     }

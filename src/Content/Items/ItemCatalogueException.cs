@@ -21,7 +21,8 @@ public sealed class ItemCatalogueException : Exception
     private static string Describe(string file, string? record, string? field, string problem)
     {
         var at = record is null ? "" : $" {record}";
-        var of = field is null ? "" : $", field \"{field}\"";
-        return $"Item catalogue {file}:{at}{of}: {problem}";
+        var of = field is null ? "" : record is null ? $" field \"{field}\"" : $", field \"{field}\"";
+        var place = at + of;
+        return place.Length == 0 ? $"Item catalogue {file}: {problem}" : $"Item catalogue {file}:{place}: {problem}";
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Items;
 
 namespace Grimhollow.Content.Items;
@@ -46,7 +47,7 @@ public static class ItemCatalogueFile
         }
         catch (JsonException ex)
         {
-            throw new ItemCatalogueException(file, null, null, $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
+            throw new ItemCatalogueException(file, null, null, $"is not valid JSON (line {ex.LineNumber + 1}): {JsonFault.Reason(ex)}");
         }
 
         using (document)

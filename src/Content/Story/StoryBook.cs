@@ -1,5 +1,6 @@
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Content.Story;
 
@@ -26,8 +27,28 @@ public sealed record StoryBook(
     /// <summary>Stages the quest-giver must have a conversation for.</summary>
     public const int ElderStages = 7;
 
-    /// <summary>The embedded story, read once for <paramref name="world"/>.</summary>
-    public static StoryBook Of(World world) => AssetCache.Of(world).Get("StoryBook", Load);
+    /// <summary>The embedded story, read once for <paramref name="world"/>; a broken text throws.</summary>
+    public static StoryBook Of(World world) =>
+        TryOf(world) ?? throw new FormatException($"{FileName} could not be read; its fault is in the log.");
+
+    /// <summary>
+    /// The story read once for <paramref name="world"/> (from <paramref name="text"/> when the first
+    /// ask gives one, else the embedded file), or null when it cannot be read: that is said once, as
+    /// one error line naming the file and the place, and the scene is built without its story.
+    /// </summary>
+    public static StoryBook? TryOf(World world, Func<string>? text = null) =>
+        AssetCache.Of(world).Get<object>("StoryBook", () =>
+        {
+            try
+            {
+                return text is null ? Load() : Parse(text(), FileName);
+            }
+            catch (Exception ex) when (ex is FormatException or FileNotFoundException)
+            {
+                Log.Error($"The story is left out of this world: {ex.Message}", "Story");
+                return ex;
+            }
+        }) as StoryBook;
 
     public StoryNpc Npc(string key) => Npcs.First(n => n.Key == key);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Content.Story;
 
@@ -18,7 +19,7 @@ internal static class StoryBookReader
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"{source}: line {(ex.LineNumber ?? 0) + 1}: not valid JSON ({ex.Message})", ex);
+            throw new FormatException($"{source}: line {(ex.LineNumber ?? 0) + 1}: not valid JSON ({JsonFault.Reason(ex)})", ex);
         }
 
         using (document)

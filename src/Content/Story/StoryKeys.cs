@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
@@ -27,7 +28,7 @@ public sealed class StoryKeys : Behaviour
         var devices = InputDevices.Of(world);
         var keyboard = devices.Keyboard;
         var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
-        return keyboard.WasPressed(Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
+        return GameOptions.Of(world).WasPressed(GameAction.Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
     }
 
     protected override void OnFrame()

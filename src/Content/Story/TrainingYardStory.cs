@@ -23,6 +23,11 @@ public static class TrainingYardStory
 
     public static void Place(World world)
     {
+        if (StoryBook.TryOf(world) is null)
+        {
+            return;
+        }
+
         StoryPlacement.EnsureStory(world);
         StoryPlacement.PlaceElder(world, Elder);
         StoryPlacement.PlaceVillager(world, Villager);

@@ -37,6 +37,9 @@ public static class TrainingGroundScene
         TrainingCamera.Build(world, hero.Transform);
         TrainingAudio.Build(world);
         FightGround.Build(world, controls, hero);
+        Towers.TrainingTowers.Place(world);
+        Effects.TrainingAmbience.Place(world);
+        Enemies.YardMonsters.Place(world);
         DeathScreen.Build(world, hero, controls.Canvas.SceneObject);
         Story.TrainingYardStory.Place(world);
         Items.TrainingYardItems.Place(world);

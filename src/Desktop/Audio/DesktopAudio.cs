@@ -17,7 +17,11 @@ internal sealed class DesktopAudio : IDisposable
 
     public DesktopAudio()
     {
+        AlsaMessages.Silence();
+        // The library's own warning on a failed device would say twice what the line below says once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         device = Raylib.IsAudioDeviceReady();
         if (device)
         {

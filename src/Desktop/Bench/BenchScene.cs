@@ -1,9 +1,11 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Effects;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Effects;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Desktop.Bench;
@@ -11,7 +13,8 @@ namespace Grimhollow.Desktop.Bench;
 /// <summary>
 /// The render benchmark's scene: 500 lit meshes of twelve kinds on a terrain, particle effects
 /// holding about 200 particles, the dusk grade, and a full HUD (panels, texts, bars, buttons, a
-/// joystick) with health bars over twelve of the meshes.
+/// joystick) with health bars over twelve of the meshes. The camera also carries the three
+/// screen effects, off until <see cref="ScreenEffects(World, bool)"/>.
 /// </summary>
 internal static class BenchScene
 {
@@ -69,8 +72,26 @@ internal static class BenchScene
         camera.Transform.LookAt(new Vector3(0, 0.5f, 0));
         camera.Add(new Camera { OrthographicSize = 15f, NearClip = 0.5f, FarClip = 80f });
         camera.Add(new DuskGradeEffect());
+        Content.Effects.ScreenEffects.Attach(camera.GetComponent<Camera>()!);
 
         BuildHud(world, owners);
+    }
+
+    /// <summary>All three screen effects on (with three water rings spreading from the pointer), or all off.</summary>
+    public static void ScreenEffects(World world, bool on)
+    {
+        foreach (var effect in new[] { ScreenEffect.WaterDrops, ScreenEffect.Pixel, ScreenEffect.Waves })
+        {
+            Content.Effects.ScreenEffects.Set(world, effect, on);
+        }
+
+        if (on && Camera.FindMain(world)?.GetComponent<WaterWavePostEffectPlus>() is { } waves)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                waves.AddWavePos(i);
+            }
+        }
     }
 
     private static void BuildHud(World world, List<SceneObject> owners)

@@ -1,5 +1,4 @@
 using Grimhollow.Content.Items;
-using Grimhollow.Engine.Core;
 using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Desktop.Launch;
@@ -16,7 +15,7 @@ internal static class StartupChecks
     /// <summary>Each check reads one piece of data and throws on a fault, naming the file and the place.</summary>
     public static readonly (string What, Action Read)[] Required =
     {
-        ("the input description", static () => new InputSystem(new World(0)).Dispose()),
+        ("the input description", InputSystem.CheckDescription),
         ("the item catalogue", ItemCatalogueFile.Check),
     };
 

@@ -75,6 +75,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         uniform sampler2D texture0;
         uniform vec2 textureScale;
+        uniform vec2 textureOffset;
         uniform vec3 emission;
         uniform vec3 fogColor;
 
@@ -82,7 +83,7 @@ internal static class ShaderSources
         {
             vec4 base = fragColor;
             #ifdef TEXTURED
-            base *= texture(texture0, fragTexCoord * textureScale);
+            base *= texture(texture0, fragTexCoord * textureScale + textureOffset);
             #endif
             finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fragFog), base.a);
         }

@@ -232,6 +232,13 @@ internal sealed class UiRenderer
                 var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
                 DrawText(text, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), item.FontSize * pixelsPerUnit, color);
                 break;
+            case RawImage raw when raw.Texture is EngineTexture picture:
+                // World pictures face the camera (billboards), so their bounds on screen are their quad.
+                var low = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
+                var high = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
+                var gpu = textures.Get(picture);
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(low.X, low.Y, high.X - low.X, high.Y - low.Y), Vector2.Zero, 0f, color);
+                break;
             default:
                 Quad(bl, tl, tr, br, color);
                 break;

@@ -301,6 +301,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var program = shaders.ForSurface(material.Shader, material.MainTexture is not null);
         program.Set("textureScale", material.TextureScale);
+        program.Set("textureOffset", material.TextureOffset);
         program.Set("emission", material.Emission);
         program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
         if (!material.Shader.IsBuiltIn)

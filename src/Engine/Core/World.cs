@@ -82,9 +82,22 @@ public sealed partial class World
         return obj;
     }
 
+    /// <summary>The name of the empty object made when a build asks for a template that is not there.</summary>
+    public const string MissingTemplateName = "Missing template";
+
     /// <summary>Builds a template's object tree, places it, then runs its created and enabled hooks.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        if (template is null)
+        {
+            // A reference left empty in a scene: one line, and an empty stand-in so the rest of the build goes on.
+            Log.Error("Instantiate was given no template; an empty object stands in its place.", parent?.Name);
+            var stand = CreateObject(MissingTemplateName, parent);
+            stand.Transform.Position = position;
+            stand.Transform.Rotation = rotation;
+            return stand;
+        }
+
         BeginBuild();
         SceneObject root;
         try

@@ -26,6 +26,7 @@ public sealed class Material
         Emission = source.Emission;
         MainTexture = source.MainTexture;
         TextureScale = source.TextureScale;
+        TextureOffset = source.TextureOffset;
         Blend = source.Blend;
         DoubleSided = source.DoubleSided;
         foreach (var p in source.properties.Values)
@@ -55,6 +56,9 @@ public sealed class Material
 
     /// <summary>Texture coordinates are multiplied by this (tiling).</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Added to the main texture's coordinates after scaling (a scrolling texture moves it).</summary>
+    public Vector2 TextureOffset { get; set; }
 
     public MaterialBlend Blend { get; set; } = MaterialBlend.Opaque;
 

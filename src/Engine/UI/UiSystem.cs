@@ -157,8 +157,23 @@ public sealed class UiSystem : WorldSystem
             if (c.RenderMode == CanvasRenderMode.WorldSpace && c.IsRoot) ordered.Add(c);
         }
 
-        var screen = canvases.Where(c => c.RenderMode == CanvasRenderMode.ScreenSpace && c.IsRoot).OrderBy(c => c.SortingOrder);
-        ordered.AddRange(screen);
+        // Screen canvases after the world ones, by sorting order, ties in registration order; an
+        // insertion sort in place, because this runs every frame and must not allocate.
+        var first = ordered.Count;
+        foreach (var c in canvases)
+        {
+            if (c.RenderMode != CanvasRenderMode.ScreenSpace || !c.IsRoot) continue;
+            var at = ordered.Count;
+            ordered.Add(c);
+            while (at > first && ordered[at - 1].SortingOrder > c.SortingOrder)
+            {
+                ordered[at] = ordered[at - 1];
+                at--;
+            }
+
+            ordered[at] = c;
+        }
+
         return ordered;
     }
 

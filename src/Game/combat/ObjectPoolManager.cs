@@ -9,7 +9,7 @@ namespace Grimhollow.Game.Combat;
 /// </summary>
 public class ObjectPoolManager : Behaviour
 {
-    private const int InitialSize = 10;
+    public const int InitialSize = 10;
 
     private readonly Dictionary<PoolState, ObjectPool> objectPools = new();
 

@@ -2,12 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
-using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
-using Grimhollow.Engine.Rendering;
-using Grimhollow.Engine.Timing;
-using Grimhollow.Engine.UI;
-using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Enemies;
 
@@ -17,32 +12,20 @@ namespace Grimhollow.Game.Enemies;
 /// the contact hitbox on the template is what hurts. It dies without announcing it and removes
 /// its own object after the vanish animation.
 /// </summary>
-public class Enemy_Small : LivingParent
+public class Enemy_Small : EnemyController
 {
-    public EnemyBaseState state;
-    public NavigationAgent? agent;
-    public SkinnedMeshRenderer? skinnedMeshRenderer;
-    public Material? flash;
-    public Material? ori;
     public float runSpeed;
     public float stopDistance;
 
     /// <summary>Degrees a second while squaring up to the target.</summary>
     public float rotateSpeed;
 
-    private readonly HashSet<Transform> attackedObjects = new();
-#pragma warning disable CS0169 // kept as a tuning field; the sweep result is passed on directly
-    private HitRecord[]? hits;
-#pragma warning restore CS0169
-
     public Transform? attackCenter;
 
     /// <summary>Full size of the bite box.</summary>
     public Vector3 attackRange;
 
-    public Transform? target;
     public Transform? home;
-    public bool isCheckAttack;
 
     /// <summary>Remaining path distance at which the chase stops and the monster squares up.</summary>
     public float attackDis;
@@ -56,38 +39,10 @@ public class Enemy_Small : LivingParent
     /// <summary>Radius of the detection sphere.</summary>
     public float checkDistance;
 
-    public Slider? slider;
+    /// <summary>It finds its own target; a detection volume's hand-over only roars.</summary>
+    protected override EnemyBaseState? WhenFound => null;
 
-    /// <summary>What the current swing has touched so far.</summary>
-    internal IReadOnlyCollection<Transform> AttackedObjects => attackedObjects;
-
-    public override void DecreaseBlood(float num, Vector3 forceDirection)
-    {
-        if (state is EnemyBaseState.Die or EnemyBaseState.Disappear)
-        {
-            return;
-        }
-
-        StartRoutine(ChangeMat(ori, flash, EnemyFrame.FlashSeconds));
-        currentBloodNum -= num;
-        EnemyFrame.ShowBlood(slider, currentBloodNum, maxBloodNum);
-        if (currentBloodNum <= 0f)
-        {
-            EnemyFrame.ShowBlood(slider, 0f, maxBloodNum);
-            state = EnemyBaseState.Die;
-        }
-    }
-
-    public override void AddBlood(float num) => currentBloodNum += num;
-
-    /// <summary>Animation event of the bite: opens or closes the window the hit set watches.</summary>
-    public override void AniAttack(bool isCheckAttack)
-    {
-        this.isCheckAttack = isCheckAttack;
-        Log.Info(isCheckAttack + "asda", Name);
-    }
-
-    public bool AniPlayOver(string isName, float overTime) => EnemyFrame.AniPlayOver(animator, isName, overTime);
+    protected override string ReviveClip => "Unburrow";
 
     /// <summary>The target among the detection hits: the player whenever it is there, else the nearest.</summary>
     public Transform? CheckEnemy(HitRecord[]? raycastHits)
@@ -120,158 +75,98 @@ public class Enemy_Small : LivingParent
         return chosen;
     }
 
-    /// <summary>One frame of bite-box hits into the swing's hit set.</summary>
-    public void AniAttack(HitRecord[]? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
+    /// <summary>Every frame, in every state: whatever the sight sphere holds now is the target, or nothing.</summary>
+    protected override void Sense() =>
+        target = CheckEnemy(PhysicsWorld.Of(World).SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, 0f, attacklayer));
 
-    public IEnumerator<Wait> ChangeMat(Material? ori, Material? change, float timer) =>
-        EnemyFrame.ChangeMat(skinnedMeshRenderer, ori, change, timer);
-
-    protected override void OnEnabled()
+    protected override void Idle()
     {
-        currentBloodNum = maxBloodNum;
-        EnemyFrame.ShowBlood(slider, currentBloodNum, maxBloodNum);
-        state = EnemyBaseState.Revive;
+        if (target is not null)
+        {
+            state = EnemyBaseState.Run;
+        }
+        else if (PlayThrough("Idle"))
+        {
+            state = EnemyBaseState.Walk;
+        }
     }
 
-    protected override void OnFrame()
+    /// <summary>Walks home and stays there, still walking in place, until it sees something.</summary>
+    protected override void Walk()
     {
-        var physics = PhysicsWorld.Of(World);
-        target = CheckEnemy(physics.SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, 0f, attacklayer));
-
-        switch (state)
+        SetStopped(false);
+        if (target is not null)
         {
-            case EnemyBaseState.Idle:
-                if (target is not null)
-                {
-                    state = EnemyBaseState.Run;
-                    break;
-                }
-
-                if (EnemyFrame.PlayThrough(animator, "Idle"))
-                {
-                    state = EnemyBaseState.Walk;
-                }
-
-                break;
-
-            case EnemyBaseState.Walk:
-                Resume();
-                if (target is not null)
-                {
-                    state = EnemyBaseState.Run;
-                    break;
-                }
-
-                Play("Move Forward In Place");
-                if (agent is not null && home is not null)
-                {
-                    agent.Destination = home.Position;
-                }
-
-                break;
-
-            case EnemyBaseState.Run:
-                Resume();
-                if (!EnemyFrame.IsValid(target))
-                {
-                    state = EnemyBaseState.Idle;
-                    break;
-                }
-
-                if (agent is not null)
-                {
-                    agent.Destination = target!.Position;
-                }
-
-                if (agent is not null && !agent.PathPending && agent.RemainingDistance <= attackDis)
-                {
-                    state = EnemyBaseState.confrontation;
-                }
-                else
-                {
-                    Play("Move Forward In Place");
-                }
-
-                break;
-
-            case EnemyBaseState.confrontation:
-                if (agent is not null)
-                {
-                    agent.IsStopped = true;
-                }
-
-                if (!EnemyFrame.IsValid(target))
-                {
-                    state = EnemyBaseState.Idle;
-                    break;
-                }
-
-                targetDir = EnemyFrame.DirectionTo(Transform, target!);
-                EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, Time.FrameDelta);
-                if (EnemyFrame.PlayThrough(animator, "Move Forward In Place"))
-                {
-                    conTimer = 0f;
-                    state = EnemyBaseState.Attack;
-                }
-
-                break;
-
-            case EnemyBaseState.Attack:
-                if (!EnemyFrame.IsValid(target))
-                {
-                    state = EnemyBaseState.Idle;
-                    break;
-                }
-
-                if (EnemyFrame.PlayThrough(animator, "Bite Attack"))
-                {
-                    state = EnemyBaseState.Run;
-                }
-
-                // Also on the frame the bite ends: the last frame of the window still counts.
-                var center = attackCenter ?? Transform;
-                AniAttack(physics.BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, 0f, attacklayer));
-                break;
-
-            case EnemyBaseState.Die:
-                if (EnemyFrame.PlayThrough(animator, "Die"))
-                {
-                    state = EnemyBaseState.Disappear;
-                }
-
-                break;
-
-            case EnemyBaseState.Revive:
-                if (EnemyFrame.PlayThrough(animator, "Unburrow"))
-                {
-                    state = EnemyBaseState.Idle;
-                }
-
-                break;
-
-            case EnemyBaseState.Disappear:
-                if (EnemyFrame.PlayThrough(animator, "Underground"))
-                {
-                    Destroy(SceneObject);
-                }
-
-                break;
+            state = EnemyBaseState.Run;
+            return;
         }
 
+        Play("Move Forward In Place");
+        if (home is not null)
+        {
+            SetDestination(home.Position);
+        }
+    }
+
+    protected override void Run()
+    {
+        if (!ChaseTarget())
+        {
+            return;
+        }
+
+        if (AgentArrived(attackDis))
+        {
+            state = EnemyBaseState.confrontation;
+        }
+        else
+        {
+            Play("Move Forward In Place");
+        }
+    }
+
+    protected override void Confrontation()
+    {
+        SetStopped(true);
+        if (!EnemyFrame.IsValid(target))
+        {
+            state = EnemyBaseState.Idle;
+            return;
+        }
+
+        targetDir = EnemyFrame.DirectionTo(Transform, target!);
+        EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, FrameTime);
+        if (PlayThrough("Move Forward In Place"))
+        {
+            conTimer = 0f;
+            state = EnemyBaseState.Attack;
+        }
+    }
+
+    protected override void Attack()
+    {
+        if (!EnemyFrame.IsValid(target))
+        {
+            state = EnemyBaseState.Idle;
+            return;
+        }
+
+        if (PlayThrough("Bite Attack"))
+        {
+            state = EnemyBaseState.Run;
+        }
+
+        // Also on the frame the bite ends: the last frame of the window still counts.
+        var center = attackCenter ?? Transform;
+        AniAttack(PhysicsWorld.Of(World).BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, 0f, attacklayer));
+    }
+
+    protected override void DrawDebug()
+    {
         EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
         if (attackCenter is not null)
         {
             DebugDraw.Of(World).WireBox(attackCenter.Position, attackRange, Rgba.Red, attackCenter.Rotation);
-        }
-    }
-
-    private void Play(string stateName) => EnemyFrame.Play(animator, stateName);
-
-    private void Resume()
-    {
-        if (agent is not null)
-        {
-            agent.IsStopped = false;
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Grimhollow.Game.Enemies;
 
 /// <summary>
 /// A monster's body: every mesh part under this object wears one material, so the hit flash
-/// swaps the whole body at once instead of one limb.
+/// swaps the whole body at once instead of one limb. Parts marked <see cref="KeepMaterial"/>
+/// (glowing seams, ground decals) keep their own.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Component
 {
@@ -20,7 +21,10 @@ public sealed class SkinnedMeshRenderer : Component
             material = value;
             foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
-                part.Material = value;
+                if (part.SceneObject.GetComponent<KeepMaterial>() is null)
+                {
+                    part.Material = value;
+                }
             }
         }
     }

@@ -20,6 +20,7 @@ public sealed class ControlBindings
         (GameAction.Attack, "Attack", "<Mouse>/rightButton", "<Gamepad>/buttonWest"),
         (GameAction.Skill, "Skill", "<Keyboard>/c", "<Gamepad>/buttonNorth"),
         (GameAction.LockOn, "Lock on", "<Keyboard>/tab", "<Gamepad>/rightShoulder"),
+        (GameAction.Interact, "Interact", "<Keyboard>/g", "<Gamepad>/leftShoulder"),
         (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
     };
 

@@ -12,5 +12,6 @@ public enum GameAction
     Attack,
     Skill,
     LockOn,
+    Interact,
     Pause,
 }

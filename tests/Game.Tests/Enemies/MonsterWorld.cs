@@ -87,16 +87,44 @@ internal sealed class MonsterWorld
         return builder.Build();
     }
 
+    /// <summary>An empty template root that a monster sitting one level below it removes at the end of its death.</summary>
+    public SceneObject Holder(string name) => World.CreateObject(name + " holder");
+
+    public Transform Point(Vector3 at, string name = "point")
+    {
+        var t = World.CreateObject(name).Transform;
+        t.Position = at;
+        return t;
+    }
+
+    /// <summary>Steps until <paramref name="monster"/>'s state is <paramref name="state"/>; the states passed on the way, each once.</summary>
+    public List<EnemyBaseState> RunUntilState(EnemyController monster, EnemyBaseState state, int maxFrames = 400)
+    {
+        var seen = new List<EnemyBaseState> { monster.state };
+        for (var i = 0; i < maxFrames && monster.state != state; i++)
+        {
+            Step();
+            if (seen[^1] != monster.state)
+            {
+                seen.Add(monster.state);
+            }
+        }
+
+        Assert.Equal(state, monster.state);
+        return seen;
+    }
+
     public Slider Slider(SceneObject owner) => World.CreateObject("hp", owner).Add(new Slider());
 
     /// <summary>Builds a monster object the way a template does: fields first, hooks after.</summary>
-    public T Monster<T>(string name, Vector3 position, AnimatorController controller, Func<SceneObject, Animator, SkinnedMeshRenderer, T> make)
+    public T Monster<T>(string name, Vector3 position, AnimatorController controller, Func<SceneObject, Animator, SkinnedMeshRenderer, T> make,
+        SceneObject? holder = null)
         where T : LivingParent
     {
         World.BeginBuild();
         try
         {
-            var obj = World.CreateObject(name);
+            var obj = World.CreateObject(name, holder);
             obj.Transform.Position = position;
             var animator = obj.Add(new Animator { Controller = controller });
             var body = obj.Add(new SkinnedMeshRenderer());

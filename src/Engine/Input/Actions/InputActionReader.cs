@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Engine.Input.Actions;
 
@@ -20,7 +21,7 @@ internal static class InputActionReader
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"{source}: not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
+            throw new FormatException($"{source}: not valid JSON (line {ex.LineNumber + 1}): {JsonFault.Reason(ex)}", ex);
         }
 
         using (doc)

@@ -39,6 +39,28 @@ public sealed partial class InputSystem : IEnumerable<InputAction>, IDisposable
 
     public InputActionAsset asset { get; }
 
+    /// <summary>
+    /// Reads the embedded description and looks up its map and actions, so that a damaged file stops
+    /// the start with a <see cref="FormatException"/> naming the file and the place, before any hero needs it.
+    /// </summary>
+    public static void CheckDescription() => CheckDescription(InputSystemDescription.Json);
+
+    internal static void CheckDescription(string description)
+    {
+        using var asset = InputActionAsset.FromJson(description, InputSystemDescription.FileName);
+        var map = asset.FindActionMap("GameInput")
+            ?? throw new FormatException($"{InputSystemDescription.FileName}: there is no action map \"GameInput\".");
+        foreach (var action in ActionNames)
+        {
+            if (map.FindAction(action) is null)
+            {
+                throw new FormatException($"{InputSystemDescription.FileName}: the map \"GameInput\" has no action \"{action}\".");
+            }
+        }
+    }
+
+    private static readonly string[] ActionNames = ["Move", "Jump", "Dash", "AddMove", "Attack", "Skill"];
+
     public GameInputActions GameInput => new(this);
 
     public IEnumerable<InputBinding> bindings => asset.Bindings;

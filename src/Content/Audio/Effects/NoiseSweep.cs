@@ -1,0 +1,60 @@
+using Grimhollow.Content.Audio.Dsp;
+
+namespace Grimhollow.Content.Audio.Effects;
+
+/// <summary>
+/// Band-passed noise whose centre glides from one frequency to another under a swell: a breath's
+/// hiss when long and high, a whoosh when its centre rises fast, a chomp when it is short and falls.
+/// </summary>
+internal sealed class NoiseSweep : ISynth
+{
+    private readonly int seed;
+    private readonly float duration;
+    private readonly float fromHz;
+    private readonly float toHz;
+    private readonly float attack;
+    private readonly float q;
+
+    public NoiseSweep(int seed, float duration, float fromHz, float toHz, float attack, float q)
+    {
+        this.seed = seed;
+        this.duration = duration;
+        this.fromHz = fromHz;
+        this.toHz = toHz;
+        this.attack = attack;
+        this.q = q;
+    }
+
+    public int SampleRate => 44100;
+
+    public int Frames => (int)(duration * SampleRate);
+
+    public float[] Render()
+    {
+        var sr = SampleRate;
+        var rng = new SynthRandom(seed);
+        var output = new float[Frames];
+        var band = Svf.Make(fromHz, q, sr);
+        var air = Svf.Make(4000f, 0.7f, sr);
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = i / (float)sr;
+            var u = t / duration;
+            if ((i & 15) == 0)
+            {
+                band.Set(fromHz * MathF.Pow(toHz / fromHz, Env.Smooth(u)), q, sr);
+            }
+
+            var noise = rng.Noise();
+            band.Process(noise);
+            air.Process(noise);
+            var loud = Env.AttackRelease(t, attack, MathF.Max(attack, duration * 0.4f), duration * 0.6f);
+            output[i] = loud * (band.BandNormalized + 0.12f * air.High);
+        }
+
+        Master.HighPass(output, sr, 60f);
+        Master.FadeEdges(output, 64, 1024);
+        Master.Normalize(output, 0.7f);
+        return output;
+    }
+}

@@ -1,0 +1,164 @@
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Effects;
+
+namespace Grimhollow.Content.Effects;
+
+/// <summary>
+/// Registers the screen effects' shaders under the names their components look for, the pond's
+/// water surface, and the generated water-drop texture (safe to call more than once).
+/// </summary>
+public static class EffectShaders
+{
+    public const string WaterSurfaceName = "Grimhollow/PondWater";
+
+    public static void Register()
+    {
+        Add(ScreenWaterDropEffect.ShaderName, WaterDropSource);
+        Add(PixelEffect.ShaderName, PixelSource);
+        Add(WaterWavePostEffectPlus.ShaderName, WaveSource);
+        Add(WaterSurfaceName, PondSource);
+        if (!TextureRegistry.Contains(ScreenWaterDropEffect.TextureName))
+        {
+            TextureRegistry.Register(ScreenWaterDropEffect.TextureName, WaterDropTexture.Make);
+        }
+    }
+
+    private static void Add(string name, string source)
+    {
+        if (ShaderRegistry.Find(name) is null)
+        {
+            ShaderRegistry.Register(name, source);
+        }
+    }
+
+    // The drop pattern slides down the lens; each drop's slope (red, green) bends the image behind
+    // it and its water (alpha) adds a faint sheen. Dry texels take the image as it is.
+    internal const string WaterDropSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _ScreenWaterDropTex;
+        uniform vec4 _MainTex_TexelSize;
+        uniform float _CurTime;
+        uniform float _Distortion;
+        uniform float _SizeX;
+        uniform float _SizeY;
+        uniform float _DropSpeed;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 size = max(vec2(_SizeX, _SizeY), vec2(0.05));
+            float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
+            vec2 at = uv * vec2(aspect, 1.0) / size;
+            at.y += _CurTime * _DropSpeed * 0.03;
+            vec4 drop = texture(_ScreenWaterDropTex, at);
+            if (drop.a < 0.01) {
+                finalColor = vec4(texture(_MainTex, uv).rgb, 1.0);
+                return;
+            }
+            vec2 bend = (drop.rg * 2.0 - 1.0) * drop.a * _Distortion * _MainTex_TexelSize.xy * 2.0;
+            vec3 c = texture(_MainTex, uv - bend).rgb;
+            c = mix(c, c * 1.05 + vec3(0.02, 0.025, 0.03), drop.a * 0.7);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Samples the middle of each block, with square blocks when the ratio is the image's.
+    internal const string PixelSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Params;
+
+        void main()
+        {
+            float across = max(_Params.x, 1.0);
+            float ratio = max(_Params.y, 0.0001);
+            vec2 blocks = vec2(across, max(across / ratio, 1.0));
+            vec2 uv = (floor(fragTexCoord * blocks) + 0.5) / blocks;
+            finalColor = vec4(texture(_MainTex, uv).rgb, 1.0);
+        }
+        """;
+
+    // Each visible ring (the effect lists them, so idle slots cost nothing) is at its distance
+    // from its start point: inside the ring's width the image is pushed along the ring's radius
+    // by a ripple that weakens as the ring grows.
+    internal const string WaveSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _MainTex_TexelSize;
+        uniform float _CurWaveDistance[10];
+        uniform vec4 _WaveStartPoses[10];
+        uniform float _WaveSpeed;
+        uniform float _WaveStrength;
+        uniform float _WaveLength;
+        uniform float _WaveStrengthFallFactor;
+        uniform float _WaveWidth;
+        uniform float _ActiveWaves[10];
+        uniform float _ActiveWaveCount;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
+            vec2 push = vec2(0.0);
+            int count = int(_ActiveWaveCount + 0.5);
+            for (int i = 0; i < count; i++) {
+                int k = int(_ActiveWaves[i] + 0.5);
+                float dist = _CurWaveDistance[k];
+                vec2 d = uv - _WaveStartPoses[k].xy;
+                d.x *= aspect;
+                float len = length(d);
+                float ring = len - dist;
+                if (abs(ring) > _WaveWidth) continue;
+                float edge = 1.0 - abs(ring) / max(_WaveWidth, 0.0001);
+                float fall = clamp(1.0 - dist * _WaveStrengthFallFactor * 2.0, 0.0, 1.0);
+                float ripple = sin(ring * _WaveLength - dist * _WaveSpeed);
+                vec2 dir = len > 0.0001 ? d / len : vec2(0.0);
+                dir.x /= aspect;
+                push += dir * ripple * edge * edge * fall * _WaveStrength;
+            }
+            finalColor = vec4(texture(_MainTex, uv + push).rgb, 1.0);
+        }
+        """;
+
+    // The pond: the ripple texture twice, scrolling against itself; its swell and its glints
+    // follow the water offsetter's two parameters.
+    internal const string PondSource = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 textureScale;
+        uniform vec2 textureOffset;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform float _DetailNormalMapScale;
+        uniform float _Cutoff;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord * textureScale;
+            float a = texture(texture0, uv + textureOffset).r;
+            float b = texture(texture0, uv * 1.37 - textureOffset * 0.6 + vec2(0.31, 0.17)).r;
+            float swell = clamp(_DetailNormalMapScale, 0.0, 1.0);
+            float ripple = mix(a, a * b * 2.0, 0.5);
+            vec3 deep = fragColor.rgb * (0.75 + swell * 0.35);
+            vec3 c = deep * (0.78 + ripple * 0.3);
+            float glint = smoothstep(0.86, 1.0, ripple) * (0.12 + 0.22 * clamp(_Cutoff, 0.0, 1.0));
+            c += vec3(1.0, 0.88, 0.68) * glint;
+            finalColor = vec4(mix(c * fragLight + emission, fogColor, fragFog), 1.0);
+        }
+        """;
+}

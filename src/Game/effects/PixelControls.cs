@@ -1,0 +1,23 @@
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Game.Effects;
+
+/// <summary>The pixel effect's block count, shared by every pixel effect of one world.</summary>
+public sealed class PixelControls
+{
+    public float PixelNumPerRow = 580f;
+
+    public static PixelControls? Current => World.Current is { } world ? Of(world) : null;
+
+    public static PixelControls Of(World world)
+    {
+        if (world.Instances.Get<PixelControls>() is { } controls)
+        {
+            return controls;
+        }
+
+        controls = new PixelControls();
+        world.Instances.Publish(controls, SecondInstance.NewcomerReplaces);
+        return controls;
+    }
+}

@@ -1,0 +1,30 @@
+using Grimhollow.Engine.Core;
+
+namespace Grimhollow.Game.Effects;
+
+/// <summary>
+/// The water drops' class-wide run-time controls, kept per world: whatever sets them steers every
+/// drop effect of that world on its next frame.
+/// </summary>
+public sealed class WaterDropControls
+{
+    public float Distortion = 8f;
+    public float SizeX = 1f;
+    public float SizeY = 0.5f;
+    public float DropSpeed = 3.6f;
+
+    /// <summary>The current world's controls, made on first use; null outside any world.</summary>
+    public static WaterDropControls? Current => World.Current is { } world ? Of(world) : null;
+
+    public static WaterDropControls Of(World world)
+    {
+        if (world.Instances.Get<WaterDropControls>() is { } controls)
+        {
+            return controls;
+        }
+
+        controls = new WaterDropControls();
+        world.Instances.Publish(controls, SecondInstance.NewcomerReplaces);
+        return controls;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Grimhollow.Content.Effects;
+using Grimhollow.Desktop.Rendering;
+using Grimhollow.Desktop.Tests.Smoke;
+using Grimhollow.Engine.Hosting;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Effects;
+using Raylib_cs;
+
+namespace Grimhollow.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Each screen effect's shader run on the GPU over a patterned image: it must change the image
+/// when it has work to do and leave it as it was when it has none (or has no shader). It opens the
+/// window library in this process, so it runs alone, never beside another test that does.
+/// </summary>
+[Collection(InProcessWindow.Name)]
+public class ScreenEffectShaderTests
+{
+    private const int W = 160;
+    private const int H = 90;
+
+    [DisplayFact]
+    public void Each_screen_shader_changes_the_image_when_at_work_and_leaves_it_when_idle()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "screen effect shaders");
+        try
+        {
+            Check();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Check()
+    {
+        EffectShaders.Register();
+        using var shaders = new ShaderLibrary();
+        using var textures = new TextureCache();
+        var blitter = new ImageBlitter(shaders, textures, new RenderStats());
+        var source = Raylib.LoadRenderTexture(W, H);
+        var target = Raylib.LoadRenderTexture(W, H);
+        Raylib.SetTextureFilter(source.Texture, TextureFilter.Point);
+        Paint(source);
+        var before = Read(source);
+
+        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        var camera = host.World.CreateObject("Camera");
+        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f });
+        var pixel = camera.AddComponent<PixelEffect>();
+        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
+        host.Step();
+
+        int Changed(ImageEffect effect)
+        {
+            Rlgl.DisableColorBlend();
+            effect.Render(new RenderImage(W, H, blitter, source), new RenderImage(W, H, blitter, target));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            var after = Read(target);
+            return before.Zip(after).Count(p => Differ(p.First, p.Second));
+        }
+
+        Assert.True(Changed(drops) > W * H / 50, "the drops should bend part of the image");
+        drops.CurShader = null;
+        Assert.Equal(0, Changed(drops));
+
+        PixelEffect.PixelNumPerRow = 16f;
+        Assert.True(Changed(pixel) > W * H / 2, "blocks of ten pixels should replace most pixels");
+        PixelEffect.PixelNumPerRow = W;
+        Assert.Equal(0, Changed(pixel));
+
+        Assert.Equal(0, Changed(waves));
+        InputDevices.Of(host.World).Pointer.Press(new Vector2(640f, 360f));
+        host.Step();
+        host.RunSeconds(0.25f);
+        Assert.True(Changed(waves) > 50, "a ring should ripple the image");
+
+        // A shader that does not compile is named once and the image goes through.
+        using var log = Log.Capture();
+        var name = "Test/Broken-" + Guid.NewGuid();
+        drops.CurShader = ShaderRegistry.Register(name, "#version 330\nthis is not glsl");
+        Assert.Equal(0, Changed(drops));
+        Assert.Equal(0, Changed(drops));
+        Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains(name));
+
+        Raylib.UnloadRenderTexture(source);
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    /// <summary>Stripes of colour that vary from pixel to pixel in both directions.</summary>
+    private static void Paint(RenderTexture2D into)
+    {
+        Raylib.BeginTextureMode(into);
+        Raylib.ClearBackground(Color.Black);
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var c = new Color((byte)(x * 37 % 256), (byte)(y * 53 % 256), (byte)((x + y) * 29 % 256), (byte)255);
+                Raylib.DrawPixel(x, y, c);
+            }
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    private static Color[] Read(RenderTexture2D from)
+    {
+        var image = Raylib.LoadImageFromTexture(from.Texture);
+        try
+        {
+            var pixels = new Color[W * H];
+            for (var y = 0; y < H; y++)
+            {
+                for (var x = 0; x < W; x++)
+                {
+                    pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Differ(Color a, Color b) =>
+        Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2;
+}
