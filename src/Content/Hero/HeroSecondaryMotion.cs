@@ -23,8 +23,8 @@ internal sealed class HeroSecondaryMotion : Component
     private Vector3 velocity;
     private Vector2 cape;
     private Vector2 capeSpeed;
-    private Vector2 lock_;
-    private Vector2 lockSpeed;
+    private Vector2 swing;
+    private Vector2 swingSpeed;
     private Vector3 hairRest;
     private Quaternion hairRestRotation;
 
@@ -72,7 +72,7 @@ internal sealed class HeroSecondaryMotion : Component
 
         // The hair: a little behind the head's own starts and stops.
         var hairGoal = new Vector2(Math.Clamp(-localAccel.Z * 0.6f - velocity.Y * 1.5f, -14f, 14f), Math.Clamp(localAccel.X * 0.6f, -10f, 10f));
-        Spring(ref lock_, ref lockSpeed, hairGoal, dt);
+        Spring(ref swing, ref swingSpeed, hairGoal, dt);
         Apply();
     }
 
@@ -85,9 +85,9 @@ internal sealed class HeroSecondaryMotion : Component
 
         if (hair is not null)
         {
-            var swing = MathX.Euler(lock_.X, 0f, lock_.Y);
-            hair.LocalRotation = swing * hairRestRotation;
-            hair.LocalPosition = HairPivot + Vector3.Transform(hairRest - HairPivot, swing);
+            var turn = MathX.Euler(swing.X, 0f, swing.Y);
+            hair.LocalRotation = turn * hairRestRotation;
+            hair.LocalPosition = HairPivot + Vector3.Transform(hairRest - HairPivot, turn);
         }
     }
 
