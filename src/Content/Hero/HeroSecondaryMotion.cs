@@ -67,7 +67,7 @@ internal sealed class HeroSecondaryMotion : Component
         // The cloak: back with forward speed and rising, out to the side a turn throws it.
         var capeGoal = new Vector2(
             Math.Clamp(local.Z * 7f + MathF.Max(velocity.Y, -6f) * -3.5f, -10f, 55f),
-            Math.Clamp(-turn * 0.05f - local.X * 4f, -25f, 25f));
+            Math.Clamp(-turn * 0.03f - local.X * 2.5f, -18f, 18f));
         Spring(ref cape, ref capeSpeed, capeGoal, dt);
 
         // The hair: a little behind the head's own starts and stops.
