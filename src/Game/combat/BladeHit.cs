@@ -11,7 +11,7 @@ namespace Grimhollow.Game.Combat;
 /// <summary>What both blade hitboxes do once they have decided a collider is worth hitting.</summary>
 internal static class BladeHit
 {
-    public static void Strike(Component blade, Collider other, ILiving target, ILiving? wielder, int damage, Template? spark)
+    public static void Strike(Component blade, Collider other, ILiving target, int damage, Template? spark)
     {
         // The spark bursts where the blade meets the body, at the blade's height, not at the feet.
         var from = blade.SceneObject.GetComponent<Collider>()?.Bounds.Center ?? blade.Transform.Position;
