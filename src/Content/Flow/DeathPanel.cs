@@ -1,111 +1,58 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
-using Grimhollow.Game.Living;
-using Grimhollow.Game.Options;
-using Grimhollow.Game.Player;
-using Grimhollow.Game.Player.Audio;
+using Grimhollow.Game.Flow;
 
 namespace Grimhollow.Content.Flow;
 
 /// <summary>
-/// Stands between the hero's death and the game going on: the death panel comes up with the game
-/// stopped and the death music, and either revive closes it, restores the clock and the play
-/// music. Nothing else about the hero is reset. Enter (or the pad's A) is the plain revive.
+/// The death screen's glue to <see cref="MainUICon"/>, which brings it up (the hero's death
+/// hand-off), stops the game and plays the death music: while it is up the touch controls are
+/// hidden (their keys C, Tab, E, R with them) and Enter or the pad's A is the plain revive.
 /// </summary>
 public sealed class DeathPanel : Behaviour
 {
-    public const float FullReviveBlood = 10f;
-    public const float PlainReviveBlood = 3f;
+    public MainUICon? ui;
 
-    /// <summary>The hero whose death is watched; the hero outlives scenes, this panel does not.</summary>
-    public PlayerMove? hero;
-
-    /// <summary>The backdrop and the panel, shown only while the hero is down.</summary>
+    /// <summary>The backdrop and the panel: the menus' death screen.</summary>
     public SceneObject? screen;
 
     /// <summary>The touch controls: hidden while down, so no on-screen button or its key reaches the hero.</summary>
     public SceneObject? controls;
 
-    private PlayerMove? watched;
+    private bool seenUp;
 
-    public bool IsShown { get; private set; }
+    public bool IsShown => screen is { ActiveSelf: true };
 
-    protected override void OnCreated()
-    {
-        screen?.SetActive(false);
-        watched = hero;
-        if (watched is null)
-        {
-            Log.Warning("No hero to watch; the death panel will never come up.", Name);
-            return;
-        }
-
-        watched.OnDestroy += HeroDied;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (watched is not null)
-        {
-            watched.OnDestroy -= HeroDied;
-        }
-
-        // Torn down with the panel up (a scene load): the game must not stay stopped.
-        if (IsShown)
-        {
-            LetGoOfTime();
-        }
-    }
-
-    /// <summary>Brings the panel up; a second notice while it is up changes nothing.</summary>
+    /// <summary>Brings the screen up as the hero's death does; a second call while it is up changes nothing.</summary>
     public void Show()
-    {
-        if (IsShown)
-        {
-            return;
-        }
-
-        IsShown = true;
-        screen?.SetActive(true);
-        controls?.SetActive(false);
-        TimeScaleHold.Of(World).Take(this);
-        Music()?.BGMPlayer3();
-        Log.Info("Death panel up", Name);
-    }
-
-    /// <summary>The revive offered with a rewarded video.</summary>
-    public void ReviveFull() => Revive(FullReviveBlood);
-
-    public void RevivePlain() => Revive(PlainReviveBlood);
-
-    private void Revive(float blood)
     {
         if (!IsShown)
         {
-            return;
+            ui?.StarDeath();
         }
-
-        IsShown = false;
-        watched?.AddBlood(blood);
-        screen?.SetActive(false);
-        controls?.SetActive(true);
-        LetGoOfTime();
-        Music()?.BGMPlayer2();
     }
 
-    private void HeroDied(ILiving _) => Show();
-
-    // A revive sets the game going at full speed, whatever was running when the hero fell.
-    private void LetGoOfTime()
+    /// <summary>The revive offered with a rewarded video.</summary>
+    public void ReviveFull()
     {
-        var hold = TimeScaleHold.Of(World);
-        hold.SetHandBack(1f);
-        hold.Release(this);
+        if (IsShown)
+        {
+            ui?.AdReHeal();
+        }
+    }
+
+    public void RevivePlain()
+    {
+        if (IsShown)
+        {
+            ui?.ReHeal();
+        }
     }
 
     protected override void OnFrame()
     {
+        Follow();
         if (!IsShown)
         {
             return;
@@ -120,5 +67,21 @@ public sealed class DeathPanel : Behaviour
         }
     }
 
-    private MusicBGM? Music() => World.FindObjectOfType<MusicBGM>();
+    protected override void OnAfterFrame() => Follow();
+
+    /// <summary>Hides the controls when the screen comes up and brings them back when it goes.</summary>
+    private void Follow()
+    {
+        if (IsShown == seenUp)
+        {
+            return;
+        }
+
+        seenUp = IsShown;
+        controls?.SetActive(!seenUp);
+        if (seenUp)
+        {
+            Log.Info("Death panel up", Name);
+        }
+    }
 }

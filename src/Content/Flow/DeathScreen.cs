@@ -2,13 +2,17 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Player.Audio;
 
 namespace Grimhollow.Content.Flow;
 
 /// <summary>
-/// Builds the death panel: a dim backdrop that swallows the pointer over the whole screen, and in
+/// Builds the death screen: a dim backdrop that swallows the pointer over the whole screen, and in
 /// the middle a dark rounded panel with the heading, a line of text and the two revive buttons.
+/// It becomes the <see cref="MainUICon.DeathUI"/> of the menus given, or of a menu-less one of its
+/// own (a scene that opens running), and the hero's death hand-off goes to those menus.
 /// </summary>
 public static class DeathScreen
 {
@@ -22,7 +26,8 @@ public static class DeathScreen
 
     /// <param name="hero">The hero to watch.</param>
     /// <param name="controls">The touch controls to hide while the panel is up, if any.</param>
-    public static DeathPanel Build(World world, PlayerMove? hero, SceneObject? controls = null)
+    /// <param name="ui">The scene's menus; null makes menus that only own the death screen.</param>
+    public static DeathPanel Build(World world, PlayerMove? hero, SceneObject? controls = null, MainUICon? ui = null)
     {
         var canvas = Canvas.Create(world, "Death");
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
@@ -49,7 +54,16 @@ public static class DeathScreen
         Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 blood back", 15f, Palette.Coin);
         Label(panel.SceneObject, "Key Note", new Vector2(108f, -100f), "3 blood  ·  Enter", 15f, Palette.Accent);
 
-        var death = canvas.SceneObject.Add(new DeathPanel { hero = hero, screen = screen.SceneObject, controls = controls });
+        ui ??= canvas.SceneObject.Add(new MainUICon { openPaused = false });
+        ui.DeathUI = screen.SceneObject;
+        ui.musicBGM ??= world.FindObjectOfType<MusicBGM>();
+        if (hero is not null)
+        {
+            hero.mainUICon = ui;
+        }
+
+        screen.SceneObject.SetActive(false);
+        var death = canvas.SceneObject.Add(new DeathPanel { ui = ui, screen = screen.SceneObject, controls = controls });
         full.Clicked.Subscribe(death.ReviveFull);
         plain.Clicked.Subscribe(death.RevivePlain);
         return death;

@@ -13,6 +13,7 @@ public static class GameLayers
     public const int Player = 9;
     public const int Enemy = 10;
     public const int Pickup = 11;
+    public const int Flow = 15;
     public const int Story = 21;
 
     private static readonly Lazy<bool> Defined = new(() =>
@@ -22,6 +23,7 @@ public static class GameLayers
         Layers.Define(Player, "Player");
         Layers.Define(Enemy, "Enemy");
         Layers.Define(Pickup, "Pickup");
+        Layers.Define(Flow, "Flow");
         Layers.Define(Story, "Story");
         return true;
     });

@@ -11,8 +11,8 @@ public static class CommandLine
           --screenshot PATH   save the last frame as a PNG
           --seed N            seed of the game's random numbers (default 1)
           --size WxH          window size in pixels (default 1280x720)
-          --scene INDEX       start in that scene (default: the launch scene, or the art demo
-                              while the game scene is not built)
+          --scene INDEX       start in that scene: 0 the title (default), 1 the Hollow, 2 the
+                              Golem Ring, 90 the art demo, 91 the training yard
           --input FILE        replay a scripted input timeline
           --headless          run the game without a window (no screenshot)
           --log FILE          write the log to FILE (default grimhollow.log beside the game)

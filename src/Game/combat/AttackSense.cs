@@ -15,6 +15,8 @@ public class AttackSense : Behaviour
     public static AttackSense? instance => World.Current?.Instances.Get<AttackSense>();
 
     private bool isShake;
+    private int pausesRunning;
+    private float scaleBeforePauses = 1f;
 
     /// <summary>A camera shake is running.</summary>
     public bool IsShaking => isShake;
@@ -43,10 +45,26 @@ public class AttackSense : Behaviour
 
     private IEnumerator<Wait> Pause(float duration)
     {
+        // A pause hands back the scale it found, not 1: one landing under the menu or the death
+        // screen (scale 0) or in a slow motion must not unpause or speed them up. A pause started
+        // inside another finds that one's freeze and so takes over what the first one found.
+        scaleBeforePauses = pausesRunning > 0 && Time.Scale == 0f ? scaleBeforePauses : Time.Scale;
+        pausesRunning++;
         Time.Scale = 0f;
-        yield return Wait.ForRealSeconds(duration);
-        // Always back to normal speed, whatever ran before: a slow motion in force is cancelled.
-        Time.Scale = 1f;
+        try
+        {
+            yield return Wait.ForRealSeconds(duration);
+        }
+        finally
+        {
+            pausesRunning--;
+
+            // Whoever set another scale during the pause (the end of a slow motion) keeps it.
+            if (Time.Scale == 0f)
+            {
+                Time.Scale = scaleBeforePauses;
+            }
+        }
     }
 
     private IEnumerator<Wait> Shake(float duration, float strength)

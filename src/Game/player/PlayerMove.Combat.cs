@@ -5,6 +5,9 @@ namespace Grimhollow.Game.Player;
 
 public partial class PlayerMove
 {
+    /// <summary>The game scene's menus, told when the blood runs out; each scene's builder sets it.</summary>
+    public Flow.MainUICon? mainUICon;
+
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack() => Combat.Attack();
 
@@ -44,8 +47,10 @@ public partial class PlayerMove
         {
             Log.Info("游戏结束", Name);
             TriggerDestroy();
-
-            // The menus' death hand-off (death panel, pause, death music) joins here.
+            if (mainUICon is { IsDestroyed: false })
+            {
+                mainUICon.StarDeath();
+            }
         }
     }
 

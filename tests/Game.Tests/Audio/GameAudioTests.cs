@@ -43,7 +43,9 @@ public class GameAudioTests
         Assert.Same(sounds.MenuMusic, bgm.BGMplayer!.Clip);
         bgm.BGMPlayer3();
         Assert.Same(sounds.DeathMusic, bgm.BGMplayer.Clip);
-        Assert.Equal(AudioGroup.Music, bgm.BGMplayer.Group);
-        Assert.Single(bgm.SceneObject.GetComponents<AudioSource>());
+        // The current piece and the one fading out: both under the music slider.
+        var sources = bgm.SceneObject.GetComponents<AudioSource>();
+        Assert.Equal(2, sources.Count);
+        Assert.All(sources, s => Assert.Equal(AudioGroup.Music, s.Group));
     }
 }

@@ -14,33 +14,61 @@ public class MusicAndPlayerTests
     private static AudioClip Clip(string name, float seconds) => new(name, 1000, 1, new float[(int)(seconds * 1000)]);
 
     [Fact]
-    public void Each_track_replaces_the_last_and_loops_through_a_pause()
+    public void Each_track_crossfades_from_the_last_on_real_time_and_loops_through_a_pause()
     {
         var menu = Clip("menu", 2f);
         var play = Clip("play", 2f);
         var death = Clip("death", 2f);
-        var bgm = World.CreateObject("Music").Add(new MusicBGM { audioClip1 = menu, audioClip2 = play, audioClip3 = death });
-        var source = bgm.BGMplayer!;
+        var bgm = World.CreateObject("Music").Add(new MusicBGM { audioClip1 = menu, audioClip2 = play, audioClip3 = death, fadeSeconds = 1f });
 
         bgm.BGMPlayer1();
-        Assert.Same(menu, source.Clip);
+        Assert.Same(menu, bgm.BGMplayer!.Clip);
+        Assert.Null(bgm.FadingPlayer); // nothing played before: no fade
         host.RunSeconds(1f);
         bgm.BGMPlayer2();
-        Assert.Same(play, source.Clip);
-        Assert.Equal(0f, source.Time);
+        var menuSource = bgm.FadingPlayer!;
+        Assert.Same(play, bgm.BGMplayer.Clip);
+        Assert.Same(menu, menuSource.Clip);
+        Assert.Equal(0f, bgm.BGMplayer.Time);
 
+        host.RunSeconds(0.5f);
+        Assert.True(menuSource.IsPlaying);
+        Assert.InRange(bgm.BGMplayer.Volume, 0.4f, 0.6f);
+        Assert.InRange(menuSource.Volume, 0.4f, 0.6f);
+
+        // Under a full pause the fade still runs out on real time, and the next piece takes over.
         World.Time.Scale = 0f;
+        host.RunSeconds(0.6f);
+        Assert.False(menuSource.IsPlaying);
+        Assert.Null(bgm.FadingPlayer);
         bgm.BGMPlayer3();
         host.RunSeconds(5f);
 
-        Assert.Same(death, source.Clip);
-        Assert.True(source.IsPlaying);
-        Assert.True(source.Loop);
-        Assert.Equal(1f, source.Time, 3);
-        var backend = (NullAudioBackend)AudioSystem.Of(World).Backend;
-        Assert.Equal(
-            new[] { ("menu", AudioEventKind.Started), ("menu", AudioEventKind.Stopped), ("play", AudioEventKind.Started), ("play", AudioEventKind.Stopped), ("death", AudioEventKind.Started) },
-            backend.Events.Select(e => (e.Clip, e.Kind)));
+        Assert.Same(death, bgm.BGMplayer.Clip);
+        Assert.True(bgm.BGMplayer.IsPlaying);
+        Assert.True(bgm.BGMplayer.Loop);
+        Assert.Equal(1f, bgm.BGMplayer.Time, 3);
+        Assert.Equal(1f, bgm.BGMplayer.Volume);
+        Assert.Single(bgm.SceneObject.GetComponents<AudioSource>(), s => s.IsPlaying);
+    }
+
+    [Fact]
+    public void A_piece_asked_for_mid_fade_drops_the_oldest_and_the_music_volume_scales_both()
+    {
+        var bgm = World.CreateObject("Music").Add(new MusicBGM { audioClip1 = Clip("menu", 2f), audioClip2 = Clip("play", 2f), audioClip3 = Clip("death", 2f), fadeSeconds = 1f });
+        bgm.BGMPlayer1();
+        host.RunSeconds(0.2f);
+        bgm.BGMPlayer2();
+        host.RunSeconds(0.2f);
+        bgm.BGMPlayer3();
+        bgm.volume = 0.5f;
+        host.Step();
+
+        var playing = bgm.SceneObject.GetComponents<AudioSource>().Where(s => s.IsPlaying).Select(s => s.Clip!.Name).Order();
+        Assert.Equal(new[] { "death", "play" }, playing);
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, bgm.BGMplayer!.Volume, 4);
+        Assert.Equal("death", Assert.Single(bgm.SceneObject.GetComponents<AudioSource>(), s => s.IsPlaying).Clip!.Name);
     }
 
     [Fact]

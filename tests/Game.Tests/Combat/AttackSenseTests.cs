@@ -63,12 +63,33 @@ public class AttackSenseTests
         Assert.Equal(1f, World.Time.Scale);
     }
 
+    [Theory]
+    [InlineData(0.1f)] // a slow motion in force
+    [InlineData(0f)] // the start menu or the death screen
+    public void A_pause_hands_back_the_time_scale_it_found(float found)
+    {
+        World.Time.Scale = found;
+        sense.HitPause(0.05f);
+        sense.HitPause(0.1f);
+        host.Step(3);
+        Assert.Equal(0f, World.Time.Scale);
+
+        // The first end frees game time at the found scale, the second finds it set and keeps it.
+        host.Step(20);
+
+        Assert.Equal(found, World.Time.Scale);
+    }
+
     [Fact]
-    public void A_pause_ends_at_full_speed_even_over_slow_motion()
+    public void A_scale_set_during_the_pause_is_kept_when_it_ends()
     {
         World.Time.Scale = 0.1f;
-        sense.HitPause(0.05f);
-        RealTimeWhenRunning();
+        sense.HitPause(0.2f);
+        host.Step(5);
+        World.Time.Scale = 1f; // the slow motion ends on real time in the middle of the pause
+
+        host.Step(30);
+
         Assert.Equal(1f, World.Time.Scale);
     }
 

@@ -5,20 +5,25 @@ using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Game.Tests.Content;
 
 /// <summary>The training ground loaded headless, with the hero placed and steered by the keyboard.</summary>
 internal sealed class TrainingGroundFixture
 {
-    public TrainingGroundFixture(int startScene = GameScenes.Game)
+    public TrainingGroundFixture(int startScene = GameScenes.TrainingYard)
     {
+        // Each world keeps its store records in a folder of its own, never the player's.
+        StoreServices.Of(World).UseFolder(StoreFolder);
         GameScenes.Register(World);
         World.Scenes.Load(startScene);
         Host.Step(2);
     }
 
     public HeadlessHost Host { get; } = new();
+
+    public string StoreFolder { get; } = Path.Combine(Path.GetTempPath(), "grimhollow-tests", Guid.NewGuid().ToString("N"));
 
     public World World => Host.World;
 

@@ -15,11 +15,11 @@ namespace Grimhollow.Game.Tests.Content;
 public class TrainingGroundTests
 {
     [Fact]
-    public void The_launch_scene_hands_over_to_the_training_ground_with_hero_hud_camera_and_music()
+    public void The_training_yard_has_hero_hud_camera_and_music()
     {
-        var scene = new TrainingGroundFixture(GameScenes.Launch);
+        var scene = new TrainingGroundFixture();
 
-        Assert.Equal(GameScenes.Game, scene.World.Scenes.ActiveIndex);
+        Assert.Equal(GameScenes.TrainingYard, scene.World.Scenes.ActiveIndex);
         Assert.Equal(HeroTuning.MaxBlood, scene.Hero.currentBloodNum);
         Assert.Equal("10", scene.Find("Blood").GetComponent<Text>()!.Content);
         Assert.Same(scene.Hero.Transform, CameraToPeople.Instance!.target);

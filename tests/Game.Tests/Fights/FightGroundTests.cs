@@ -71,7 +71,7 @@ public class FightGroundTests
     public void Loading_the_yard_again_keeps_one_fitting_of_the_kept_hero_one_feedback_service_and_live_pools()
     {
         var scene = new FightScene();
-        scene.World.Scenes.Load(GameScenes.Game);
+        scene.World.Scenes.Load(GameScenes.TrainingYard);
         scene.Ground.Host.Step(3);
 
         Assert.Single(scene.Hero.SceneObject.GetComponentsInChildren<PlayerSelfAttack>());

@@ -132,7 +132,7 @@ public class DeathPanelTests
         var hero = f.Hero;
         for (var i = 0; i < 2; i++)
         {
-            f.World.Scenes.Load(GameScenes.Game);
+            f.World.Scenes.Load(GameScenes.TrainingYard);
             f.Scene.Host.Step(2);
         }
 

@@ -7,7 +7,9 @@ using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Game.Tests.Reliability;
 
@@ -58,8 +60,22 @@ public class DeterminismTests
     {
         var host = new HeadlessHost(seed);
         var frame = 0;
-        host.BeforeFrame = w => Script(w, frame++);
+        var started = false;
+        host.BeforeFrame = w =>
+        {
+            // From the title: the sign-in answers at once, and the game scene's start menu is left on its first frame.
+            if (!started && w.FindObjectOfType<MainUICon>() is { StartUI.ActiveSelf: true } menu)
+            {
+                started = true;
+                menu.OpenStartUI();
+            }
+
+            Script(w, frame++);
+        };
         using var log = Log.Capture();
+        var services = StoreServices.Of(host.World);
+        services.UseFolder(Path.Combine(Path.GetTempPath(), "grimhollow-tests", Guid.NewGuid().ToString("N")));
+        services.Login = new InstantLogin();
         GameScenes.Register(host.World);
         host.World.Scenes.Load(start);
 
@@ -85,9 +101,13 @@ public class DeterminismTests
     private static string Describe(World world)
     {
         var text = new StringBuilder();
-        var hero = world.Instances.Get<PlayerMove>()!;
-        text.Append(world.Time.Frame).Append(' ').Append(R(hero.Transform.Position)).Append(R(hero.Transform.Rotation))
-            .Append(hero.currentBloodNum).Append(';');
+        text.Append(world.Time.Frame).Append(' ');
+        if (world.Instances.Get<PlayerMove>() is { } hero)
+        {
+            text.Append(R(hero.Transform.Position)).Append(R(hero.Transform.Rotation)).Append(hero.currentBloodNum);
+        }
+
+        text.Append(';');
         foreach (var living in world.FindObjectsOfType<LivingParent>(includeInactive: true))
         {
             text.Append(living.SceneObject.Name).Append(R(living.Transform.Position)).Append(R(living.Transform.Rotation))
@@ -98,14 +118,20 @@ public class DeterminismTests
         return text.ToString();
     }
 
+    private sealed class InstantLogin : IStoreLogin
+    {
+        public Task<StoreAccount> LoginAsync() =>
+            Task.FromResult(new StoreAccount("local-determinism", new Dictionary<string, object?> { [StoreAccount.NicknameKey] = "Wren" }));
+    }
+
     // Exact bits: a drift in the last place is a difference too.
     private static string R(Vector3 v) => $"({BitConverter.SingleToInt32Bits(v.X):x},{BitConverter.SingleToInt32Bits(v.Y):x},{BitConverter.SingleToInt32Bits(v.Z):x})";
 
     private static string R(Quaternion q) => $"({BitConverter.SingleToInt32Bits(q.X):x},{BitConverter.SingleToInt32Bits(q.Y):x},{BitConverter.SingleToInt32Bits(q.Z):x},{BitConverter.SingleToInt32Bits(q.W):x})";
 
-    /// <summary>Straight into the yard, and through the launch scene (its sounds render in the background).</summary>
+    /// <summary>Straight into the yard, and from the title through the sign-in into the game scene (its sounds render in the background).</summary>
     [Theory]
-    [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.TrainingYard)]
     [InlineData(GameScenes.Launch)]
     public void Two_runs_of_the_training_yard_on_one_seed_and_script_match_every_second_and_line_for_line(int start)
     {

@@ -21,7 +21,7 @@ public class StoryFaultTests
 
         Assert.Null(StoryBook.TryOf(host.World, () => truncated));
         GameScenes.Register(host.World);
-        host.World.Scenes.Load(GameScenes.Game);
+        host.World.Scenes.Load(GameScenes.TrainingYard);
         var keys = InputDevices.Of(host.World).Keyboard;
         keys.Press(Key.W);
         host.Step(240);

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Flow;
+using Grimhollow.Engine.Core;
+using Grimhollow.Game.Player.Audio;
+
+namespace Grimhollow.Content.Arena;
+
+/// <summary>Builds the arena's defeat panel, hidden: a dim backdrop and a panel with "Try the ring again" and "Back to the Hollow".</summary>
+public static class DefeatPanel
+{
+    public const string ScreenName = "Defeat Screen";
+    public const string RetryName = "Retry Ring";
+    public const string ReturnName = "Return To Hollow";
+
+    public static DefeatChoice Build(World world, MusicBGM? music)
+    {
+        var canvas = MenuKit.ScreenCanvas(world, "Defeat", 10);
+        var screen = MenuKit.Backdrop(canvas.SceneObject, ScreenName, 0.55f).SceneObject;
+        var choice = screen.Add(new DefeatChoice { music = music });
+        var panel = MenuKit.Panel(screen, "Defeat Panel", Vector2.Zero, new Vector2(560f, 280f), "The ring holds");
+        var rule = panel.SceneObject.Transform.Find("Rule")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        rule.Color = Palette.Danger;
+        MenuKit.Label(panel.SceneObject, "Body", new Vector2(0f, 24f), "The stone still stands. Try again, or go back and gather strength.", 19f, Palette.Text with { W = 0.85f }, 500f);
+        MenuKit.Button(panel.SceneObject, RetryName, new Vector2(-135f, -60f), "Try the ring again", choice.Retry, primary: true, size: new Vector2(250f, 56f));
+        MenuKit.Button(panel.SceneObject, ReturnName, new Vector2(135f, -60f), "Back to the Hollow", choice.ReturnToCheckpoint, size: new Vector2(250f, 56f));
+        MenuKit.Label(panel.SceneObject, "Note", new Vector2(135f, -106f), "to the last checkpoint", 15f, Palette.Accent, 250f);
+        screen.SetActive(false);
+        return choice;
+    }
+}

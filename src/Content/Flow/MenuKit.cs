@@ -1,0 +1,81 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+
+namespace Grimhollow.Content.Flow;
+
+/// <summary>The widgets every menu of the flow is drawn from: rounded dark panels with a gold rule, labels, buttons, sliders.</summary>
+public static class MenuKit
+{
+    public static readonly Vector2 Reference = new(1280f, 720f);
+    public static readonly Vector2 ButtonSize = new(240f, 52f);
+
+    public static Canvas ScreenCanvas(World world, string name, int sortingOrder)
+    {
+        var canvas = Canvas.Create(world, name);
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = Reference;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>A full-screen layer that dims what is under it and takes every pointer press.</summary>
+    public static RectTransform Backdrop(SceneObject parent, string name, float alpha)
+    {
+        var screen = RectTransform.Create(parent, name, Vector2.Zero, Reference);
+        screen.Stretch();
+        screen.SceneObject.Add(new Image { Color = new Vector4(0.02f, 0.02f, 0.03f, alpha) });
+        return screen;
+    }
+
+    /// <summary>A centred dark panel with a heading and the gold rule under it.</summary>
+    /// <param name="opaque">Panels that open over others hide what is under them.</param>
+    public static RectTransform Panel(SceneObject parent, string name, Vector2 at, Vector2 size, string heading, bool opaque = false)
+    {
+        var panel = RectTransform.Create(parent, name, at, size);
+        panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = opaque ? Palette.Panel with { W = 0.98f } : Palette.Panel });
+        var top = size.Y * 0.5f;
+        Label(panel.SceneObject, "Heading", new Vector2(0f, top - 36f), heading, 28f, Palette.Text, size.X - 40f);
+        RectTransform.Create(panel.SceneObject, "Rule", new Vector2(0f, top - 62f), new Vector2(64f, 3f))
+            .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
+        return panel;
+    }
+
+    public static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f,
+        TextAnchor alignment = TextAnchor.MiddleCenter, float lines = 1f)
+    {
+        var rect = RectTransform.Create(parent, name, at, new Vector2(width, (size + 12f) * lines));
+        return rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment });
+    }
+
+    /// <summary>A rounded button; <paramref name="primary"/> ones are gold with dark ink.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 at, string label, Action onClick, bool primary = false, Vector2? size = null)
+    {
+        var extent = size ?? ButtonSize;
+        var rect = RectTransform.Create(parent, name, at, extent);
+        rect.SceneObject.Add(new Image { SpriteName = "Button", Color = primary ? Palette.Accent : Palette.Text with { W = 0.14f } });
+        var button = rect.SceneObject.Add(new Button());
+        Label(rect.SceneObject, "Label", Vector2.Zero, label, 20f, primary ? Palette.Panel with { W = 1f } : Palette.Text, extent.X);
+        button.Clicked.Subscribe(onClick);
+        return button;
+    }
+
+    /// <summary>A labelled slider row: the name on the left, the bar on the right.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 at, string label, float min, float max, float value, bool wholeNumbers = false)
+    {
+        Label(parent, name + " Label", at + new Vector2(-120f, 0f), label, 20f, Palette.Text, 160f, TextAnchor.MiddleLeft);
+        var rect = RectTransform.Create(parent, name, at + new Vector2(100f, 0f), new Vector2(220f, 16f));
+        var slider = rect.SceneObject.Add(new Slider
+        {
+            MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers,
+            Color = Palette.Shade(Palette.Panel with { W = 1f }, 2.2f), FillColor = Palette.Accent,
+        });
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>Label text of a button made by <see cref="Button"/>.</summary>
+    public static Text LabelOf(Button button) => button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+}

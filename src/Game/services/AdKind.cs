@@ -1,0 +1,9 @@
+namespace Grimhollow.Game.Services;
+
+public enum AdKind
+{
+    Splash,
+    Banner,
+    Interstitial,
+    Reward,
+}

@@ -1,0 +1,75 @@
+using Grimhollow.Engine.Core;
+using Grimhollow.Game.Services.Local;
+
+namespace Grimhollow.Game.Services;
+
+/// <summary>
+/// The store's services for one world: bootstrap, play-time control, login, advertising and
+/// achievements, each the local stand-in unless a test (or another store) puts its own in first;
+/// the settings and the local records; the signed-in account. It outlives scene loads. The
+/// stand-ins answer on the main thread: what they <see cref="Post"/> runs at the start of the next frame.
+/// </summary>
+public sealed class StoreServices : WorldSystem
+{
+    private readonly Queue<Action> posted = new();
+    private StoreSettings? settings;
+    private LocalStoreFile? records;
+    private IStoreBootstrap? bootstrap;
+    private IPlayTimeControl? playTime;
+    private IStoreLogin? login;
+    private IAdvertising? advertising;
+    private IAchievements? achievements;
+
+    public static StoreServices Of(World world) => world.GetOrAddSystem(static () => new StoreServices());
+
+    public StoreSettings Settings
+    {
+        get => settings ??= StoreSettings.Load();
+        set { settings = value; records = null; }
+    }
+
+    public LocalStoreFile Records => records ??= new LocalStoreFile(Settings.StoreFolder);
+
+    public IStoreBootstrap Bootstrap { get => bootstrap ??= new LocalBootstrap(); set => bootstrap = value; }
+
+    public IPlayTimeControl PlayTime { get => playTime ??= new LocalPlayTime(this); set => playTime = value; }
+
+    public IStoreLogin Login { get => login ??= new LocalLogin(this); set => login = value; }
+
+    public IAdvertising Advertising { get => advertising ??= new LocalAdvertising(this); set => advertising = value; }
+
+    public IAchievements Achievements { get => achievements ??= new LocalAchievements(this); set => achievements = value; }
+
+    /// <summary>The account of the last successful sign-in; null until one succeeds.</summary>
+    public StoreAccount? CurrentUser { get; set; }
+
+    /// <summary>Keeps the records in <paramref name="folder"/> with that folder's settings (tests give each world its own).</summary>
+    public void UseFolder(string folder) => Settings = StoreSettings.Load(folder);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    protected override void PollInput()
+    {
+        if (posted.Count == 0)
+        {
+            return;
+        }
+
+        // What these post runs next frame, not now.
+        var due = posted.ToArray();
+        posted.Clear();
+
+        foreach (var action in due)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                Engine.Logging.Log.Exception(ex, "store services");
+            }
+        }
+    }
+}
