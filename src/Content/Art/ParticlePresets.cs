@@ -7,15 +7,33 @@ namespace Grimhollow.Content.Art;
 /// <summary>The game's particle looks, added to an object as a configured effect. All additive.</summary>
 public static class ParticlePresets
 {
-    /// <summary>A hit spark: one burst of white-yellow streaks that falls and is gone in 0.4 s.</summary>
+    /// <summary>A hit spark: one burst of white-yellow streaks, large enough to read from the game camera, that falls and is gone in 0.45 s.</summary>
     public static ParticleEffect Sparks(SceneObject obj) => obj.Add(new ParticleEffect
     {
-        Duration = 0.4f, Burst = 24, EmissionRate = 0f, MaxParticles = 40,
-        LifetimeMin = 0.15f, LifetimeMax = 0.4f, SpeedMin = 3f, SpeedMax = 7f,
-        SizeMin = 0.04f, SizeMax = 0.08f, EndSizeFactor = 0.4f, Drag = 2.5f,
-        Gravity = new Vector3(0, -9f, 0), Shape = EmitterShape.Sphere, ShapeRadius = 0.05f,
-        Sprite = ParticleSprite.Spark, Stretch = 0.05f,
+        Duration = 0.45f, Burst = 34, EmissionRate = 0f, MaxParticles = 48,
+        LifetimeMin = 0.2f, LifetimeMax = 0.45f, SpeedMin = 4f, SpeedMax = 9f,
+        SizeMin = 0.08f, SizeMax = 0.16f, EndSizeFactor = 0.35f, Drag = 3f,
+        Gravity = new Vector3(0, -9f, 0), Shape = EmitterShape.Sphere, ShapeRadius = 0.08f,
+        Sprite = ParticleSprite.Spark, Stretch = 0.07f,
         StartColor = Palette.SparkWhite, EndColor = Palette.Lantern with { W = 0f },
+    });
+
+    /// <summary>The flash of a landed hit: one white-hot glow that swells and is gone in a tenth of a second of real time, so a hit pause shows it.</summary>
+    public static ParticleEffect HitFlash(SceneObject obj) => obj.Add(new ParticleEffect
+    {
+        Duration = 0.12f, Burst = 2, EmissionRate = 0f, MaxParticles = 2,
+        LifetimeMin = 0.1f, LifetimeMax = 0.12f, SpeedMin = 0f, SpeedMax = 0f,
+        SizeMin = 0.8f, SizeMax = 1f, EndSizeFactor = 1.7f, UnscaledTime = true,
+        Sprite = ParticleSprite.Soft, StartColor = Palette.SparkWhite, EndColor = Palette.Lantern with { W = 0f },
+    });
+
+    /// <summary>A thin ring that bursts outward from a landed hit.</summary>
+    public static ParticleEffect HitRing(SceneObject obj) => obj.Add(new ParticleEffect
+    {
+        Duration = 0.2f, Burst = 1, EmissionRate = 0f, MaxParticles = 1,
+        LifetimeMin = 0.18f, LifetimeMax = 0.18f, SpeedMin = 0f, SpeedMax = 0f,
+        SizeMin = 0.5f, SizeMax = 0.5f, EndSizeFactor = 3f, UnscaledTime = true,
+        Sprite = ParticleSprite.Ring, StartColor = Palette.SparkWhite with { W = 0.9f }, EndColor = Palette.Lantern with { W = 0f },
     });
 
     /// <summary>Stun stars: gold stars circling over a dazed head, for as long as the object is active.</summary>

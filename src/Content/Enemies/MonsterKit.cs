@@ -69,6 +69,7 @@ internal static class MonsterKit
         holder.Add(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSize = new Vector2(100f, 12f) });
         holder.Transform.LocalScale = new Vector3(width / 100f);
         holder.Add(new LookAtCamera(LookAtCamera.Mode.CameraForward));
+        holder.Add(new Fights.FloatingHealthBar { size = new Vector2(width, width * 0.12f) });
 
         var bar = holder.AddChild("Slider");
         bar.AddComponent<RectTransform>().Stretch();

@@ -11,7 +11,7 @@ namespace Grimhollow.Content.Fights;
 
 /// <summary>
 /// Where the yard's monsters live: the biters' den in the back right corner behind two dry-stone
-/// walls (a chase from the yard has to go round them), the crab zone between the pillar and the
+/// walls (a chase from the yard has to go round them), the crab zone inside the fence, by the
 /// dummies, and the spitter's beat between the jumping course and the back dummy. All of it keeps
 /// clear of the entrance, the coin trail and the front dummy, so a newcomer meets monsters only by
 /// walking up to them.
@@ -22,8 +22,8 @@ public static class FightArena
     public const int BiterCount = 3;
     public const float BiterSpread = 1.6f;
 
-    public static readonly Vector3 CrabCenter = new(11.6f, 0f, 2.4f);
-    public const float CrabRadius = 2.4f;
+    public static readonly Vector3 CrabCenter = new(9.4f, 0f, 2.2f);
+    public const float CrabRadius = 2f;
     public const int CrabCount = 2;
 
     public static readonly IReadOnlyList<Vector3> SpitterPatrol = [new(-1f, 0f, 8.5f), new(-1f, 0f, 12.5f)];

@@ -48,10 +48,11 @@ public static class DeathScreen
             .SceneObject.Add(new Image { Color = Palette.Danger, RaycastTarget = false });
         Label(panel.SceneObject, "Body", new Vector2(0f, 22f), "Get back up and fight on.", 20f, Palette.Text with { W = 0.8f });
 
-        var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Revive (full)", Palette.Accent, Palette.Panel with { W = 1f });
-        var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Text with { W = 0.14f }, Palette.Text);
-        Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "+10 blood", 15f, Palette.Text with { W = 0.6f });
-        Label(panel.SceneObject, "Key Note", new Vector2(108f, -100f), "+3 blood  ·  Enter", 15f, Palette.Accent);
+        // The lit button is the one Enter presses; the revive behind an advertisement reads as the bigger one.
+        var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Watch ad: full", Palette.Text with { W = 0.14f }, Palette.Text);
+        var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Accent, Palette.Panel with { W = 1f });
+        Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 blood back", 15f, Palette.Coin);
+        Label(panel.SceneObject, "Key Note", new Vector2(108f, -100f), "3 blood  ·  Enter", 15f, Palette.Accent);
 
         ui ??= canvas.SceneObject.Add(new MainUICon { openPaused = false });
         ui.DeathUI = screen.SceneObject;

@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Combat;
@@ -22,7 +23,13 @@ public static class HeroTemplate
 {
     public const string Name = "Hero";
 
-    private static readonly Template Spark = new("HitSpark", o => ParticlePresets.Sparks(o).PlayOnEnable = false);
+    // The blade plays the sparks; the flash and the ring play as the effect appears.
+    private static readonly Template Spark = new("HitSpark", o =>
+    {
+        ParticlePresets.Sparks(o).PlayOnEnable = false;
+        ParticlePresets.HitFlash(o.AddChild("Flash"));
+        ParticlePresets.HitRing(o.AddChild("Ring"));
+    });
 
     public static Template Create(HeroLinks links) => new(Name, root => Build(root, links));
 
@@ -43,6 +50,7 @@ public static class HeroTemplate
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });
+        hero.Add(new NavigationObstacle { Radius = HeroTuning.BodyRadius + 0.1f }); // monsters keep off the cloak and the elbows too
         var animator = hero.Add(new Animator { Controller = HeroAnimator.Controller });
 
         var jumpCenter = hero.AddChild("jumpCenter", HeroTuning.JumpCenter);
@@ -64,7 +72,7 @@ public static class HeroTemplate
             maxRollTime = HeroTuning.SkillSeconds,
         });
 
-        hero.Add(new PlayerMove
+        var move = hero.Add(new PlayerMove
         {
             maxBloodNum = HeroTuning.MaxBlood,
             livingSpecies = LivingSpecies.Player,
@@ -95,5 +103,8 @@ public static class HeroTemplate
             shadowPlayer = HeroAfterimage.Create(world, hero.Transform),
             SpAttackButton = links.SpecialStrikeButton,
         });
+
+        hero.Add(new HeroHurt { hero = move, flash = hero.Add(new WhiteFlash()), rig = rig });
+        hero.Add(new HeroSecondaryMotion { cloak = rig.Joint("Cloak"), hair = rig.Joint("Head")?.Find("Head.Mesh hair") });
     }
 }

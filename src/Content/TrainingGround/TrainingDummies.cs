@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Fights;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
@@ -48,7 +49,8 @@ public static class TrainingDummies
         body.Add(new MeshRenderer { Mesh = Sack(body.World), Material = material, OutlineWidth = 0.02f });
         root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
         root.Add(new BlobShadow { Radius = 0.5f });
-        root.Add(new TrainingDummy { maxBloodNum = MaxBlood, livingSpecies = LivingSpecies.Enmey, body = body.Transform, healthBar = HealthBar(root) });
+        var flash = root.Add(new WhiteFlash());
+        root.Add(new TrainingDummy { maxBloodNum = MaxBlood, livingSpecies = LivingSpecies.Enmey, body = body.Transform, healthBar = HealthBar(root), flash = flash });
     }
 
     /// <summary>A small blood bar over the head, turned to the camera's view plane.</summary>
@@ -59,7 +61,8 @@ public static class TrainingDummies
         canvas.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
         canvas.Transform.LocalScale = new Vector3(0.011f);
         canvas.SceneObject.Add(new LookAtCamera(LookAtCamera.Mode.CameraForward));
-        var bar = RectTransform.Create(canvas.SceneObject, "Blood", Vector2.Zero, Vector2.Zero);
+        canvas.SceneObject.Add(new FloatingHealthBar { size = new Vector2(1.1f, 0.132f) });
+        var bar = RectTransform.Create(canvas.SceneObject, "Blood Bar", Vector2.Zero, Vector2.Zero);
         bar.Stretch();
         return bar.SceneObject.Add(new Slider
         {

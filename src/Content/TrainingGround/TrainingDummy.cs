@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Mathematics;
@@ -22,8 +23,11 @@ public sealed class TrainingDummy : LivingParent
     /// <summary>The part that wobbles (the body above the stake).</summary>
     public Transform? body;
 
-    /// <summary>Shows the blood; hidden while the dummy is whole.</summary>
+    /// <summary>Shows the blood (its holder's <see cref="Fights.FloatingHealthBar"/> decides when it shows).</summary>
     public Slider? healthBar;
+
+    /// <summary>The white-hot flash of a landed strike.</summary>
+    public WhiteFlash? flash;
 
     private Vector2 lean;
     private Vector2 leanSpeed;
@@ -39,6 +43,7 @@ public sealed class TrainingDummy : LivingParent
         }
 
         base.DecreaseBlood(num, forceDirection * pushShare);
+        flash?.Flash();
         currentBloodNum -= num;
         ShowBlood();
         var push = MathX.Horizontal(forceDirection);
@@ -92,7 +97,6 @@ public sealed class TrainingDummy : LivingParent
 
         healthBar.MaxValue = maxBloodNum;
         healthBar.Value = MathF.Max(0f, currentBloodNum);
-        healthBar.SceneObject.Transform.Parent!.SceneObject.SetActive(currentBloodNum < maxBloodNum);
     }
 
     private IEnumerator<Wait> StandUp()

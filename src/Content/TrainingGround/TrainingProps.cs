@@ -1,12 +1,14 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Content.TrainingGround;
 
-/// <summary>Scenery that nothing collides with: lanterns at the corners, fences, rocks and grass along the walls.</summary>
+/// <summary>Scenery: lanterns at the corners, solid fences, and rocks and grass along the walls that nothing collides with.</summary>
 public static class TrainingProps
 {
     private static Mesh LanternPost(World world) => AssetCache.Of(world).Get<Mesh>("TrainingProps.LanternPost", () => Props.LanternPost(3));
@@ -32,9 +34,14 @@ public static class TrainingProps
             ParticlePresets.LanternMotes(flame);
         }
 
-        // A fenced corner where the dummies stand.
-        Place(world, "Fence", new Vector3(3f, 0f, -2.5f), 0f).Add(new MeshRenderer { Mesh = Fence(world), Material = scenery, OutlineWidth = 0.015f });
-        Place(world, "Fence", new Vector3(10.5f, 0f, -1.5f), -70f).Add(new MeshRenderer { Mesh = Fence(world), Material = scenery, OutlineWidth = 0.015f });
+        // A fenced corner where the dummies stand; solid, so neither the hero nor a monster walks through it.
+        foreach (var (at, yaw) in new[] { (new Vector3(3f, 0f, -2.5f), 0f), (new Vector3(10.5f, 0f, -1.5f), -70f) })
+        {
+            var fence = Place(world, "Fence", at, yaw);
+            fence.Add(new MeshRenderer { Mesh = Fence(world), Material = scenery, OutlineWidth = 0.015f });
+            fence.Layer = GameLayers.Ground;
+            fence.Add(new BoxCollider { Size = new Vector3(5.3f, 1.2f, 0.3f), Center = new Vector3(2.6f, 0.6f, 0.05f) });
+        }
 
         var random = new GameRandom(world.Random.Seed + 71);
         for (var i = 0; i < 14; i++)

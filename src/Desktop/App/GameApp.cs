@@ -86,6 +86,10 @@ internal sealed class GameApp
         }
 
         Settings?.Attach(world);
+        if (options.FixedStep)
+        {
+            world.Time.PinLocalTime(Engine.Timing.Clock.ReproducibleStart);
+        }
 
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();

@@ -17,6 +17,7 @@ public sealed class HeadlessHost
     {
         World = world;
         FrameTime = frameTime;
+        world.Time.PinLocalTime(Timing.Clock.ReproducibleStart);
     }
 
     public World World { get; }

@@ -6,19 +6,29 @@ namespace Grimhollow.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the world's navigation surface toward <see cref="Destination"/>: around
-/// obstacles, on the walkable area, a little apart from other agents, braking to stop within
-/// <see cref="StoppingDistance"/>. An unreachable destination leads to the nearest reachable point.
-/// Moving the object's transform directly (a dash, a knock-back) is fine: the agent carries on from
-/// wherever the object now is.
+/// obstacles, on the walkable area, braking to stop within <see cref="StoppingDistance"/>. An
+/// unreachable destination leads to the nearest reachable point. Walking or standing, stopped or
+/// not, it keeps its <see cref="Radius"/> clear of other agents and of every
+/// <see cref="NavigationObstacle"/>. Moving the object's transform directly (a dash, a knock-back)
+/// is fine: the agent carries on from wherever the object now is, except that a short move onto
+/// ground the agent could not walk to (into a wall) is held back at the edge after the frame.
 /// </summary>
 public sealed class NavigationAgent : Component
 {
     private const float CornerReach = 0.1f;
+
+    // Standing clear aims this much past touching, so two settled agents read as apart, not kissing.
+    private const float ClearMargin = 0.02f;
+
+    // A move of the object longer than this in one frame is a placement (a respawn), never held back.
+    private const float PlacementDistance = 3f;
     private readonly List<Vector3> corners = new();
     private int cornerIndex;
     private Vector3 destination;
     private bool hasDestination;
     private bool arrived;
+    private Vector3 lastPlaced;
+    private bool placed;
 
     /// <summary>Top speed, units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -144,6 +154,7 @@ public sealed class NavigationAgent : Component
     public bool Warp(Vector3 position)
     {
         ResetPath();
+        placed = false;
         var surface = System.Surface;
         if (surface is not null && surface.SamplePosition(position, surface.CellSize * 4f, out var onSurface))
         {
@@ -175,7 +186,33 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    protected override void OnEnabled() => System.Add(this);
+    protected override void OnEnabled()
+    {
+        placed = false;
+        System.Add(this);
+    }
+
+    /// <summary>
+    /// After everything else has moved the object this frame (tweens run after the agents): a short
+    /// move onto ground this agent could not step to is cut back to where it may stand.
+    /// </summary>
+    protected override void OnAfterFrame()
+    {
+        var surface = System.Surface;
+        var position = Transform.Position;
+        if (surface is not null && placed && position != lastPlaced
+            && MathX.HorizontalDistance(lastPlaced, position) < PlacementDistance && surface.IsWalkable(lastPlaced))
+        {
+            var kept = Constrain(surface, lastPlaced, position);
+            if (kept.X != position.X || kept.Z != position.Z)
+            {
+                Transform.Position = kept;
+            }
+        }
+
+        lastPlaced = Transform.Position;
+        placed = surface is not null;
+    }
 
     protected override void OnDisabled()
     {
@@ -186,16 +223,17 @@ public sealed class NavigationAgent : Component
     internal void Tick(float dt)
     {
         var surface = System.Surface;
-        if (surface is null || IsStopped)
+        if (surface is null)
         {
             Velocity = Vector3.Zero;
             return;
         }
 
         var position = Transform.Position;
-        if (!HasPath)
+        if (IsStopped || !HasPath)
         {
             Velocity = Vector3.Zero;
+            StandClear(surface, dt);
             return;
         }
 
@@ -209,6 +247,7 @@ public sealed class NavigationAgent : Component
         {
             arrived = true;
             Velocity = Vector3.Zero;
+            StandClear(surface, dt);
             return;
         }
 
@@ -235,6 +274,7 @@ public sealed class NavigationAgent : Component
         }
 
         Transform.Position = next;
+        StandClear(surface, dt);
     }
 
     private void SetPath(Vector3 end)
@@ -277,7 +317,69 @@ public sealed class NavigationAgent : Component
             push += dir * ((reach - d) / reach) * Speed * 3f; // beats walking at full speed once they overlap by a third
         }
 
+        var obstacles = NavigationCrowd.Of(World).Obstacles;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var away = MathX.Horizontal(position - obstacles[i].Transform.Position);
+            var reach = Radius + obstacles[i].Radius;
+            var d = away.Length();
+            if (d < reach && d > 1e-4f)
+            {
+                push += away / d * ((reach - d) / reach) * Speed * 3f;
+            }
+        }
+
         return push;
+    }
+
+    // Steering alone leaves agents that stop at one target (a pack round the hero) on top of each
+    // other, so every tick ends by stepping out of any overlap, a bounded step a frame, on the surface.
+    private void StandClear(NavigationSurface surface, float dt)
+    {
+        var position = Transform.Position;
+        var shove = Vector3.Zero;
+        var agents = System.Agents;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            if (agents[i] != this)
+            {
+                shove += OutOf(position, agents[i].Transform.Position, Radius + agents[i].Radius, i);
+            }
+        }
+
+        var obstacles = NavigationCrowd.Of(World).Obstacles;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            shove += OutOf(position, obstacles[i].Transform.Position, Radius + obstacles[i].Radius, i);
+        }
+
+        var length = shove.Length();
+        if (length < 1e-6f)
+        {
+            return;
+        }
+
+        var most = MathF.Max(Speed, 1f) * 2f * dt;
+        if (length > most)
+        {
+            shove *= most / length;
+        }
+
+        Transform.Position = Constrain(surface, position, position + shove);
+    }
+
+    private static Vector3 OutOf(Vector3 position, Vector3 other, float reach, int index)
+    {
+        var away = MathX.Horizontal(position - other);
+        var d = away.Length();
+        if (d >= reach)
+        {
+            return Vector3.Zero;
+        }
+
+        // Two on one spot part along a direction of their own.
+        var dir = d > 1e-4f ? away / d : new Vector3(MathF.Cos(index), 0f, MathF.Sin(index));
+        return dir * (reach - d + ClearMargin);
     }
 
     // Keep to the walkable area: take the move, or its slide along one axis, or stay.

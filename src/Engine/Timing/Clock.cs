@@ -10,6 +10,7 @@ public sealed class Clock
     public const float MaxRealDelta = 0.1f;
 
     private float timeScale = 1f;
+    private DateTime? pinnedStart;
 
     /// <summary>Scaled seconds of this frame (the fixed step while physics runs).</summary>
     public float Delta => InPhysicsStep ? FixedStep : FrameDelta;
@@ -27,6 +28,18 @@ public sealed class Clock
     public double RealTime { get; private set; }
 
     public float FixedStep { get; set; } = 0.02f;
+
+    /// <summary>
+    /// The local date and time the game shows. Once pinned, it is the pinned start plus real time,
+    /// so a reproducible run (fixed step, headless) logs the same lines every time.
+    /// </summary>
+    public DateTime LocalNow => pinnedStart is { } start ? start.AddSeconds(RealTime) : DateTime.Now;
+
+    /// <summary>Pins <see cref="LocalNow"/> to <paramref name="start"/> plus real time.</summary>
+    public void PinLocalTime(DateTime start) => pinnedStart = start;
+
+    /// <summary>The start a reproducible run pins its local time to.</summary>
+    public static readonly DateTime ReproducibleStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     /// <summary>Physics steps run per frame at most; the rest of a long frame is dropped.</summary>
     public int MaxStepsPerFrame { get; set; } = 5;

@@ -11,9 +11,10 @@ namespace Grimhollow.Game.Combat;
 /// <summary>What both blade hitboxes do once they have decided a collider is worth hitting.</summary>
 internal static class BladeHit
 {
-    public static void Strike(Component blade, Collider other, ILiving target, ILiving? wielder, int damage, Template? spark)
+    public static void Strike(Component blade, Collider other, ILiving target, int damage, Template? spark)
     {
-        var from = (wielder?.GetTransformSelf().Position ?? blade.Transform.Position) + Vector3.Normalize(blade.Transform.Forward);
+        // The spark bursts where the blade meets the body, at the blade's height, not at the feet.
+        var from = blade.SceneObject.GetComponent<Collider>()?.Bounds.Center ?? blade.Transform.Position;
         var point = other.ClosestPointOnBounds(from);
         if (spark is not null)
         {

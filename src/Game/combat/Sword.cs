@@ -203,7 +203,7 @@ public class Sword : Behaviour, IWeapon
             feedback?.HitPause(stopTimer);
         }
 
-        BladeHit.Strike(this, other, living, weaponUser, attackNum, piKanCollLiZi);
+        BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);
     }
 
     private void Fill(float amount) => Hero?.Links.FillSkill(amount);

@@ -90,7 +90,7 @@ public class WeaponAttack : Behaviour, IWeapon
             World.Tweens.ShakePosition(camera.Transform, duration, shakeStr, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
         }
 
-        BladeHit.Strike(this, other, living, weaponUser, attackNum, piKanCollLiZi);
+        BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);
     }
 
     private void SetColl(bool on)

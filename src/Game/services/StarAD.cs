@@ -125,7 +125,7 @@ public partial class StarAD : Behaviour
 
     /// <summary>The wrapper's log line: tag, content, the local date and time.</summary>
     public void ShowText(string content) =>
-        Log.Info($"{LogTag} {content} | Time: {DateTime.Now.ToString("g", CultureInfo.CurrentCulture)}", Name);
+        Log.Info($"{LogTag} {content} | Time: {Time.LocalNow.ToString("g", CultureInfo.CurrentCulture)}", Name);
 
     private IEnumerator<Wait> Load(AdKind kind, int spaceId, bool announce, Action<IAdvertisement?> store, Func<IAdvertisement?> slot, IAdLoadListener listener)
     {

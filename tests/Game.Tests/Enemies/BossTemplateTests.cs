@@ -164,7 +164,8 @@ public class BossTemplateTests
 
         var minions = w.World.FindObjectsOfType<Enemy_SmallPlantChewer>();
         Assert.Equal(2, minions.Count);
-        Assert.Equal(1f, MathF.Abs(minions[0].Transform.Position.Z - minions[1].Transform.Position.Z), 2);
+        // Released a unit apart along z, the first on the dying body: they step clear of it and of each other.
+        Assert.InRange(minions[1].Transform.Position.Z - minions[0].Transform.Position.Z, 0.99f, 2.5f);
     }
 
     [Fact]

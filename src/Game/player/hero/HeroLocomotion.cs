@@ -160,7 +160,7 @@ public sealed partial class HeroLocomotion
         jumpSpeed = hero.jumpMaxSpeed;
     }
 
-    /// <summary>Lunges forward for <paramref name="time"/> seconds at <paramref name="speed"/>; lunges may overlap.</summary>
+    /// <summary>Lunges forward for <paramref name="time"/> seconds at <paramref name="speed"/>, stopping at a target's surface; lunges may overlap.</summary>
     public void Lunge(float time, float speed) => hero.StartRoutine(LungeSteps(time, speed));
 
     public bool InAttackAnimation() => hero.animator is not null && hero.animator.GetCurrentStateInfo().IsTag(HeroStates.AttackTag);
@@ -196,7 +196,7 @@ public sealed partial class HeroLocomotion
         {
             var dt = Delta;
             timer += dt;
-            MoveBy(hero.Transform.Forward * speed * dt);
+            MoveBy(LungeStop.Clamp(hero, hero.Transform.Forward * speed * dt));
             yield return Wait.NextFrame;
         }
     }
