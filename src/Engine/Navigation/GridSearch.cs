@@ -9,7 +9,7 @@ namespace Grimhollow.Engine.Navigation;
 /// </summary>
 internal sealed class GridSearch
 {
-    private const float Diagonal = 1.41421356f;
+    private const float Diagonal = NavigationSurface.Diagonal;
     private const float HeuristicWeight = 1.5f;
     private readonly NavigationSurface surface;
     private readonly float[] cost;
@@ -19,6 +19,7 @@ internal sealed class GridSearch
     private readonly float[] estimate;
     private int goalX;
     private int goalZ;
+    private float[] goalLandmarks = Array.Empty<float>();
     private readonly List<int> cellPath = new();
     private int[] heapCells = new int[256];
     private float[] heapKeys = new float[256];
@@ -49,12 +50,16 @@ internal sealed class GridSearch
     /// <summary>Cells expanded since <see cref="Begin"/>.</summary>
     public int Expanded { get; private set; }
 
+    /// <summary>Cells the straight-line checks stepped through while pulling the finished path straight.</summary>
+    public long PullCells { get; private set; }
+
     public void Begin(Vector3 from, Vector3 to)
     {
         Corners.Clear();
         cellPath.Clear();
         heapCount = 0;
         Expanded = 0;
+        PullCells = 0;
         Done = false;
 
         if (!surface.TryCell(from, out start) || !surface.IsWalkable(start))
@@ -94,7 +99,19 @@ internal sealed class GridSearch
         }
 
         (goalX, goalZ) = surface.Coordinates(goal);
-        Visit(start, 0f, -1);
+        var count = surface.Landmarks;
+        if (goalLandmarks.Length != count)
+        {
+            goalLandmarks = new float[count];
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            goalLandmarks[k] = surface.LandmarkDistances[goal * count + k];
+        }
+
+        var (sx, sz) = surface.Coordinates(start);
+        Visit(start, 0f, -1, sx, sz);
     }
 
     /// <summary>Expands up to <paramref name="budget"/> cells; true once the search is finished.</summary>
@@ -123,40 +140,29 @@ internal sealed class GridSearch
                 return true;
             }
 
-            var (x, z) = surface.Coordinates(cell);
+            var z = cell / width;
+            var x = cell - z * width;
             var g = cost[cell];
-            for (var dz = -1; dz <= 1; dz++)
+            // The bake worked out which neighbours are steps (climbable, no corner cutting): walk its bits.
+            var mask = surface.Neighbours(cell);
+            var offsets = surface.NeighbourOffsets;
+            for (var k = 0; mask != 0; k++, mask >>= 1)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                if ((mask & 1) == 0)
                 {
-                    if ((dx | dz) == 0 || (uint)(x + dx) >= (uint)width || (uint)(z + dz) >= (uint)surface.Depth)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var next = cell + dz * width + dx;
-                    if (closed[next] == stamp || !surface.Connected(cell, next))
-                    {
-                        continue;
-                    }
+                var next = cell + offsets[k];
+                if (closed[next] == stamp)
+                {
+                    continue;
+                }
 
-                    var step = 1f;
-                    if (dx != 0 && dz != 0)
-                    {
-                        // No cutting corners past a blocked side cell.
-                        if (!surface.Connected(cell, cell + dx) || !surface.Connected(cell, cell + dz * width))
-                        {
-                            continue;
-                        }
-
-                        step = Diagonal;
-                    }
-
-                    var ng = g + step;
-                    if (seen[next] != stamp || ng < cost[next] - 1e-5f)
-                    {
-                        Visit(next, ng, cell);
-                    }
+                var ng = g + (k < 4 ? 1f : Diagonal);
+                if (seen[next] != stamp || ng < cost[next] - 1e-5f)
+                {
+                    Visit(next, ng, cell, x + NavigationSurface.StepX[k], z + NavigationSurface.StepZ[k]);
                 }
             }
         }
@@ -164,25 +170,41 @@ internal sealed class GridSearch
         return Done;
     }
 
-    private void Visit(int cell, float g, int from)
+    private void Visit(int cell, float g, int from, int x, int z)
     {
         seen[cell] = stamp;
         cost[cell] = g;
         parent[cell] = from;
-        var f = g + Heuristic(cell);
+        var f = g + Heuristic(cell, x, z);
         estimate[cell] = f;
         Push(cell, f);
     }
 
-    // Octile distance, weighted: the search heads for the goal greedily and expands a fraction of the cells;
-    // the path can come out a little longer than the best, and pulling the string takes most of that back.
-    private float Heuristic(int cell)
+    // The larger of the octile distance and the landmarks' bound, weighted: the search heads for the goal
+    // greedily and expands a fraction of the cells; the path can come out a little longer than the best,
+    // and pulling the string takes most of that back.
+    private float Heuristic(int cell, int x, int z)
     {
-        var z = cell / surface.Width;
-        var x = cell - z * surface.Width;
         var dx = Math.Abs(x - goalX);
         var dz = Math.Abs(z - goalZ);
-        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
+        var h = Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        var count = goalLandmarks.Length;
+        if (count > 0)
+        {
+            var distances = surface.LandmarkDistances;
+            var at = cell * count;
+            for (var k = 0; k < count; k++)
+            {
+                // Unreachable from a landmark (another region): that landmark knows nothing here.
+                var bound = MathF.Abs(goalLandmarks[k] - distances[at + k]);
+                if (bound > h && bound < float.PositiveInfinity)
+                {
+                    h = bound;
+                }
+            }
+        }
+
+        return h * HeuristicWeight;
     }
 
     private void Finish()
@@ -210,6 +232,7 @@ internal sealed class GridSearch
         cellPath.RemoveRange(turns + 1, cellPath.Count - turns - 1);
 
         // Pull the string: from each anchor, go straight to the farthest turn still in plain sight.
+        var stepped = surface.LineCells;
         var anchor = NavigationSurface.Flat(startPoint);
         var i = 0;
         while (i < cellPath.Count - 1)
@@ -232,6 +255,7 @@ internal sealed class GridSearch
         }
 
         Corners.Add(goalPoint);
+        PullCells = surface.LineCells - stepped;
         Done = true;
     }
 

@@ -23,6 +23,9 @@ public sealed class NavigationBakeSettings
     /// <summary>Layers whose colliders count as ground and obstacles.</summary>
     public int LayerMask { get; init; } = Layers.All;
 
+    /// <summary>Colliders to leave out although they stand still at bake time (a moving platform resting at its first stop).</summary>
+    public Predicate<Collider>? Exclude { get; init; }
+
     /// <summary>The area to bake, ground-plane corners; null means the bounds of every static collider.</summary>
     public (Vector2 Min, Vector2 Max)? Area { get; init; }
 }

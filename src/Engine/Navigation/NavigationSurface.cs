@@ -12,14 +12,18 @@ namespace Grimhollow.Engine.Navigation;
 /// A grid rather than a polygon mesh: levels here are small and mostly flat, baking from arbitrary
 /// colliders needs nothing but the physics queries, and corridors stay exact to one cell.
 /// </summary>
-public sealed class NavigationSurface
+public sealed partial class NavigationSurface
 {
     // Regions smaller than this are searched cell by cell for a nearest point; larger ones ring by ring.
     private const int SmallRegion = 4096;
+
+    /// <summary>Landmarks whose distance fields tighten the search's estimate around gorges and walls.</summary>
+    internal const int LandmarkCount = 8;
     private readonly float[] heights;
     private readonly int[] regions;
     private int[] regionStart = Array.Empty<int>();
     private int[] regionCells = Array.Empty<int>();
+    private GridSearch? scratch;
 
     private NavigationSurface(Vector2 origin, float cellSize, int width, int depth, float maxClimb)
     {
@@ -43,6 +47,9 @@ public sealed class NavigationSurface
 
     public int WalkableCellCount { get; private set; }
 
+    /// <summary>Cells stepped through by straight-line checks so far: what pulling a path straight costs.</summary>
+    internal long LineCells { get; private set; }
+
     /// <summary>Largest height difference between neighbouring cells an agent crosses.</summary>
     internal float MaxClimb { get; }
 
@@ -50,16 +57,18 @@ public sealed class NavigationSurface
 
     /// <summary>
     /// Bakes the walkable grid from the world's enabled, solid, static colliders (no character
-    /// controllers, nothing under a rigid body, nothing carrying a navigation agent) and makes it the
-    /// world's navigation surface.
+    /// controllers, nothing under a rigid body, nothing carrying a navigation agent, nothing the
+    /// settings exclude) and makes it the world's navigation surface.
     /// </summary>
     public static NavigationSurface Bake(World world, NavigationBakeSettings? settings = null)
     {
         settings ??= new NavigationBakeSettings();
         var physics = PhysicsWorld.Of(world);
         physics.SyncMoved();
-        Predicate<Collider> isStatic = static c => c is not CharacterController && c.AttachedRigidBody is null
-                                                   && c.SceneObject.GetComponentInParent<NavigationAgent>() is null;
+        var exclude = settings.Exclude;
+        Predicate<Collider> isStatic = c => c is not CharacterController && c.AttachedRigidBody is null
+                                            && c.SceneObject.GetComponentInParent<NavigationAgent>() is null
+                                            && (exclude is null || !exclude(c));
         var (min, max, top, bottom) = Extent(physics, settings, isStatic);
         var cell = MathF.Max(settings.CellSize, 0.05f);
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
@@ -108,7 +117,10 @@ public sealed class NavigationSurface
             physics.CandidateFilter = null;
         }
 
+        // Regions are labelled over the same steps the search takes, so every region is searchable end to end.
+        surface.BuildNeighbourMasks();
         surface.LabelRegions();
+        surface.PlaceLandmarks(LandmarkCount);
         NavigationSystem.Of(world).Surface = surface;
         return surface;
     }
@@ -143,7 +155,8 @@ public sealed class NavigationSurface
     /// </summary>
     public Vector3[] CalculatePath(Vector3 from, Vector3 to)
     {
-        var search = new GridSearch(this);
+        // One search kept for these calls: its per-cell arrays are large on a world-sized grid.
+        var search = scratch ??= new GridSearch(this);
         search.Begin(from, to);
         while (!search.Step(int.MaxValue))
         {
@@ -253,6 +266,7 @@ public sealed class NavigationSurface
                 return false;
             }
 
+            LineCells++;
             next = z * Width + x;
             if (!Connected(current, next))
             {
@@ -275,92 +289,6 @@ public sealed class NavigationSurface
         }
     }
 
-    /// <summary>
-    /// The walkable cell nearest to a point (in <paramref name="region"/> when it is not -1), searched
-    /// ring by ring outward; -1 when none lies within <paramref name="maxDistance"/>.
-    /// </summary>
-    internal int NearestWalkable(Vector3 point, int region, float maxDistance = float.PositiveInfinity)
-    {
-        var flat = Flat(point);
-        if (region >= 0 && regionStart[region + 1] - regionStart[region] < SmallRegion)
-        {
-            return NearestInRegion(flat, region, maxDistance);
-        }
-
-        var cx = Math.Clamp((int)MathF.Floor((flat.X - Origin.X) / CellSize), 0, Width - 1);
-        var cz = Math.Clamp((int)MathF.Floor((flat.Y - Origin.Y) / CellSize), 0, Depth - 1);
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        var maxRing = Math.Max(Width, Depth);
-        for (var ring = 0; ring <= maxRing; ring++)
-        {
-            // Anything on a farther ring is at least (ring - 1) cells away: stop once that cannot win.
-            var ringNear = (ring - 1) * CellSize;
-            if (best >= 0 && ringNear > MathF.Sqrt(bestDistance))
-            {
-                break;
-            }
-
-            if (ringNear > maxDistance)
-            {
-                break;
-            }
-
-            for (var z = cz - ring; z <= cz + ring; z++)
-            {
-                if ((uint)z >= (uint)Depth)
-                {
-                    continue;
-                }
-
-                var edge = z == cz - ring || z == cz + ring;
-                for (var x = cx - ring; x <= cx + ring; x += edge ? 1 : 2 * ring)
-                {
-                    if ((uint)x < (uint)Width)
-                    {
-                        var i = z * Width + x;
-                        if (IsWalkable(i) && (region < 0 || regions[i] == region))
-                        {
-                            var d = Vector2.DistanceSquared(ClampFlat(flat, x, z), flat);
-                            if (d < bestDistance)
-                            {
-                                bestDistance = d;
-                                best = i;
-                            }
-                        }
-                    }
-
-                    if (ring == 0)
-                    {
-                        break;
-                    }
-                }
-            }
-        }
-
-        return best >= 0 && MathF.Sqrt(bestDistance) <= maxDistance ? best : -1;
-    }
-
-    // A ring search from far away toward a small region would sweep most of the grid; its own cells are fewer.
-    private int NearestInRegion(Vector2 flat, int region, float maxDistance)
-    {
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        for (var k = regionStart[region]; k < regionStart[region + 1]; k++)
-        {
-            var cell = regionCells[k];
-            var (x, z) = Coordinates(cell);
-            var d = Vector2.DistanceSquared(ClampFlat(flat, x, z), flat);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = cell;
-            }
-        }
-
-        return best >= 0 && MathF.Sqrt(bestDistance) <= maxDistance ? best : -1;
-    }
-
     /// <summary>The point of a cell nearest to <paramref name="point"/>, kept a hair inside it, at the cell's height.</summary>
     internal Vector3 ClampIntoCell(Vector3 point, int cell)
     {
@@ -376,71 +304,6 @@ public sealed class NavigationSurface
         var min = Origin + new Vector2(x * CellSize, z * CellSize);
         var inset = CellSize * 0.01f;
         return Vector2.Clamp(flat, min + new Vector2(inset), min + new Vector2(CellSize - inset));
-    }
-
-    private void LabelRegions()
-    {
-        Array.Fill(regions, -1);
-        var queue = new Queue<int>();
-        var next = 0;
-        var walkable = 0;
-        for (var start = 0; start < regions.Length; start++)
-        {
-            if (!IsWalkable(start))
-            {
-                continue;
-            }
-
-            walkable++;
-            if (regions[start] >= 0)
-            {
-                continue;
-            }
-
-            regions[start] = next;
-            queue.Enqueue(start);
-            while (queue.Count > 0)
-            {
-                var c = queue.Dequeue();
-                var (x, z) = Coordinates(c);
-                for (var dz = -1; dz <= 1; dz++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if ((dx | dz) == 0 || (uint)(x + dx) >= (uint)Width || (uint)(z + dz) >= (uint)Depth)
-                        {
-                            continue;
-                        }
-
-                        var n = (z + dz) * Width + x + dx;
-                        if (regions[n] < 0 && Connected(c, n))
-                        {
-                            regions[n] = next;
-                            queue.Enqueue(n);
-                        }
-                    }
-                }
-            }
-
-            next++;
-        }
-
-        WalkableCellCount = walkable;
-
-        // Cells grouped by region (a counting sort), for nearest-point searches within small regions.
-        regionStart = new int[next + 1];
-        foreach (var r in regions)
-        {
-            if (r >= 0) regionStart[r + 1]++;
-        }
-
-        for (var r = 0; r < next; r++) regionStart[r + 1] += regionStart[r];
-        regionCells = new int[walkable];
-        var fill = (int[])regionStart.Clone();
-        for (var c = 0; c < regions.Length; c++)
-        {
-            if (regions[c] >= 0) regionCells[fill[regions[c]]++] = c;
-        }
     }
 
     private static (Vector2 Min, Vector2 Max, float Top, float Bottom) Extent(PhysicsWorld physics, NavigationBakeSettings settings, Predicate<Collider> isStatic)

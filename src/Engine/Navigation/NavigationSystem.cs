@@ -37,8 +37,11 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    /// <summary>Grid cells all queued searches may expand in one frame.</summary>
-    public int ExpansionBudgetPerFrame { get; set; } = 1500;
+    /// <summary>
+    /// Grid cells all queued searches may expand in one frame (straightening finished paths is charged
+    /// to it too): about half a millisecond on a world-sized grid.
+    /// </summary>
+    public int ExpansionBudgetPerFrame { get; set; } = 1200;
 
     /// <summary>Queued plans, the one under way included.</summary>
     public int PendingCount => pending.Count + (searching is null ? 0 : 1);
@@ -108,6 +111,8 @@ public sealed class NavigationSystem : WorldSystem
             budget -= Math.Max(1, search.Expanded - before);
             if (done)
             {
+                // Pulling the path straight is paid from the same budget: a line step costs about a quarter of an expansion.
+                budget -= (int)Math.Min(search.PullCells / 4, int.MaxValue);
                 var agent = searching!;
                 searching = null;
                 agent.ReceivePath(search.Corners);

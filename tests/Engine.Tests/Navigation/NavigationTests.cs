@@ -54,6 +54,36 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Colliders_the_settings_exclude_are_neither_ground_nor_obstacle()
+    {
+        Ground();
+        Wall(new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        World.CreateObject("raft").Add(new BoxCollider { Size = new Vector3(4, 0.2f, 4), Center = new Vector3(5, 1.5f, 5) });
+
+        var surface = NavigationSurface.Bake(World, new NavigationBakeSettings { AgentRadius = 0.3f, Exclude = c => c.SceneObject.Name is "wall" or "raft" });
+
+        Assert.True(surface.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.Equal(0f, surface.HeightAt(new Vector3(0, 0, 0)), 0.01f);
+        Assert.Equal(0f, surface.HeightAt(new Vector3(5, 0, 5)), 0.01f); // the ground under the raft, not its deck
+    }
+
+    [Fact]
+    public void Two_floors_touching_only_at_a_corner_are_apart_and_a_path_across_ends_at_the_near_corner()
+    {
+        foreach (var (name, centre) in new[] { ("south-west", new Vector3(-2.5f, -0.5f, -2.5f)), ("north-east", new Vector3(2.5f, -0.5f, 2.5f)) })
+        {
+            World.CreateObject(name).Add(new BoxCollider { Size = new Vector3(5, 1, 5), Center = centre });
+        }
+
+        var surface = NavigationSurface.Bake(World, new NavigationBakeSettings { CellSize = 0.5f, AgentRadius = 0.01f });
+
+        // No diagonal squeeze between the two missing side cells: the search cannot take it, so neither may the regions.
+        var path = surface.CalculatePath(new Vector3(-3, 0, -3), new Vector3(3, 0, 3));
+        Assert.NotEmpty(path);
+        Assert.True(Vector3.Distance(path[^1], Vector3.Zero) < 0.75f && path[^1].X < 0f && path[^1].Z < 0f, $"the path ends at {path[^1]}");
+    }
+
+    [Fact]
     public void Agent_walks_around_an_obstacle_and_stops_within_its_stopping_distance()
     {
         Ground();
