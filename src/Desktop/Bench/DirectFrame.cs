@@ -15,9 +15,10 @@ namespace Grimhollow.Desktop.Bench;
 /// <summary>
 /// The bench's baseline: the world's last frame drawn by the window library directly, with the
 /// same shaders: the mesh renderers in view grouped by mesh and material once, drawn instanced
-/// with the lit program, a hull for each renderer that draws one, the sky first, the camera's
-/// grade as its own full-screen pass and the same HUD. No update, grouping or sorting per frame:
-/// what the plain drawing of that content costs.
+/// with the lit program and the same eight nearest point lights, a hull for each renderer that
+/// draws one, the sky first, the camera's grade as its own full-screen pass and the same HUD.
+/// No update, grouping or sorting per frame, no particles or blob shadows: what the plain drawing
+/// of that content costs.
 /// </summary>
 internal static unsafe class DirectFrame
 {
@@ -69,6 +70,14 @@ internal static unsafe class DirectFrame
         var drawHulls = hulls.Select(h => (Mesh: meshes.Get(h.Key.Item1), Width: h.Key.Item2, Transforms: h.Value.ToArray())).Where(h => h.Mesh is not null).ToArray();
         var triangles = drawGroups.Sum(g => g.Mesh!.Value.TriangleCount * g.Transforms.Length) + drawHulls.Sum(h => h.Mesh!.Value.TriangleCount * h.Transforms.Length);
 
+        // The point lights nearest the ground point the camera looks at, as the renderer picks them.
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var focus = MathF.Abs(forward.Y) > 1e-3f ? eye + forward * (-eye.Y / forward.Y) : eye;
+        var lights = scene.PointLights.Where(l => l.Intensity > 0f && l.Range > 0f)
+            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, focus)).Take(8).ToArray();
+        var lightPositions = lights.Select(l => new Vector4(l.Transform.Position, l.Range)).ToArray();
+        var lightColors = lights.Select(l => new Vector4(l.Color * l.Intensity, 1f)).ToArray();
         var times = new double[frames];
         var light = scene.Light;
         var projection = Matrix4x4.Transpose(camera.ProjectionMatrix * new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1));
@@ -88,6 +97,13 @@ internal static unsafe class DirectFrame
                 Rlgl.SetMatrixProjection(projection);
                 Rlgl.SetMatrixModelView(view);
                 Uniforms(lit, light, camera.Transform.Position);
+                Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "lightCount"), lights.Length, ShaderUniformDataType.Int);
+                if (lights.Length > 0)
+                {
+                    Raylib.SetShaderValueV(lit, Raylib.GetShaderLocation(lit, "lightPos"), lightPositions, ShaderUniformDataType.Vec4, lights.Length);
+                    Raylib.SetShaderValueV(lit, Raylib.GetShaderLocation(lit, "lightColor"), lightColors, ShaderUniformDataType.Vec4, lights.Length);
+                }
+
                 Uniforms(outline, light, camera.Transform.Position);
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(0);
