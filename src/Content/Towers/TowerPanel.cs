@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
@@ -36,7 +37,8 @@ public static class TowerPanel
         inter.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Panel });
         var interButton = inter.SceneObject.Add(new Button());
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
-        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / LB", 16f, Palette.Accent);
+        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), "", 16f, Palette.Accent)
+            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], bothDevices = true });
 
         var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
         var p = panel.SceneObject;

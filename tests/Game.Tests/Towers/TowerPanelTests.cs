@@ -111,6 +111,20 @@ public class TowerPanelTests
     }
 
     [Fact]
+    public void The_interact_buttons_key_label_follows_a_rebinding()
+    {
+        Walk(AtSecond + new Vector3(0f, 0f, 2f));
+        var key = Ui.interButton!.SceneObject.Transform.Find("Key")!.SceneObject.GetComponent<Grimhollow.Engine.UI.Text>()!;
+        Assert.Equal("G / LB", key.Content);
+
+        var options = Grimhollow.Game.Options.GameOptions.Of(w.World);
+        options.Change(s => s.Bindings.Rebind(Grimhollow.Game.Options.GameAction.Interact, pad: false, "<Keyboard>/e", out _));
+        w.Step();
+
+        Assert.Equal("E / LB", key.Content);
+    }
+
+    [Fact]
     public void Leaving_one_of_two_overlapping_areas_keeps_the_other_current()
     {
         Walk(new Vector3(-1.5f, 0f, 0f));
