@@ -111,6 +111,27 @@ public class TowerPanelTests
     }
 
     [Fact]
+    public void A_towers_bar_shows_only_while_it_is_hurt_rebuilt_or_the_panels_current_tower()
+    {
+        static TowerHealthBar Bar(DefenseTower t) => t.SceneObject.GetComponentInChildren<TowerHealthBar>()!;
+        Assert.False(Bar(first).Shown);
+        Assert.False(Bar(second).Shown);
+
+        first.DecreaseBlood(1f, Vector3.Zero);
+        w.Step();
+        Assert.True(Bar(first).Shown);
+        Assert.False(Bar(first).GetComponent<Grimhollow.Engine.UI.Canvas>() is { Enabled: false });
+
+        Walk(AtSecond + new Vector3(0f, 0f, 2f));
+        Assert.Same(second, Ui.defenseTower);
+        Assert.True(Bar(second).Shown);
+
+        Walk(Outside);
+        Assert.False(Bar(second).Shown);
+        Assert.True(Bar(second).GetComponent<Grimhollow.Engine.UI.Canvas>() is { Enabled: false });
+    }
+
+    [Fact]
     public void The_interact_buttons_key_label_follows_a_rebinding()
     {
         Walk(AtSecond + new Vector3(0f, 0f, 2f));
