@@ -54,7 +54,7 @@ public static class StartMenu
 
         // Under the start menu the pause menu stays shut; from it, "return to the start menu" is this menu.
         // Looked for first: one made earlier in this same build is not published yet.
-        var pause = world.FindObjectOfType<PauseMenu>() ?? OptionsPlacement.EnsurePauseMenu(world);
+        var pause = OptionsPlacement.EnsurePauseMenu(world);
         pause.returnToStart = () =>
         {
             if (ui is { IsDestroyed: false, StartUI.ActiveSelf: false })
@@ -86,12 +86,12 @@ public static class StartMenu
         MenuKit.Label(story.SceneObject, "Text", new Vector2(0f, -30f), Story, 18f, Palette.Text, 390f, TextAnchor.UpperLeft, 4f);
         ui.Stroies = story.SceneObject;
 
-        // The signed-in player's picture, top right of the menu; empty until an avatar arrives.
-        var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 280f), new Vector2(112f, 112f));
+        // The signed-in player's picture, top right of the menu under the quest list; empty until an avatar arrives.
+        var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 190f), new Vector2(112f, 112f));
         frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
         ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
-        var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 208f), "", 18f, Palette.Text, 200f);
+        var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 118f), "", 18f, Palette.Text, 200f);
         start.Add(new AccountBadge { label = name });
     }
 

@@ -1,4 +1,5 @@
 using Grimhollow.Content.Arena;
+using Grimhollow.Content.Hollow;
 using Grimhollow.Content.Launch;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
@@ -19,7 +20,7 @@ public static class GameScenes
         // A broken item catalogue stops the start here, with its file, record and field named.
         Items.ItemCatalogueFile.Check();
         world.Scenes.Register(Launch, LaunchScene.Name, LaunchScene.Build);
-        world.Scenes.Register(Game, InterimHollow.Name, InterimHollow.Build);
+        world.Scenes.Register(Game, HollowScene.Name, HollowScene.Build);
         world.Scenes.Register(Arena, GolemRingScene.Name, GolemRingScene.Build);
         world.Scenes.Register(TrainingYard, TrainingGroundScene.Name, TrainingGroundScene.Build);
     }

@@ -128,8 +128,10 @@ public class ArenaTests
     {
         var f = new GameFlowFixture();
         f.StartPlaying();
-        Assert.True(f.Walk(Key.D, () => f.Active == GameScenes.Arena));
-        Assert.Equal(InterimHollow.DoorCheckpoint, f.Hero.restorePoint);
+        var checkpoint = f.DoorCheckpoint;
+        f.PlaceHero(Grimhollow.Content.Hollow.HollowMap.DoorCheckpoint - new Vector3(0f, 0f, 4f)); // straight below the door's arch
+        Assert.True(f.Walk(Key.W, () => f.Active == GameScenes.Arena, maxFrames: 600), $"the hero stopped at {f.Hero.Transform.Position}");
+        Assert.Equal(checkpoint, f.Hero.restorePoint);
         f.Host.Step(2);
         f.Kill();
 
@@ -137,7 +139,7 @@ public class ArenaTests
         f.Host.Step(2);
 
         Assert.Equal(GameScenes.Game, f.Active);
-        Assert.Equal(InterimHollow.DoorCheckpoint, f.Hero.Transform.Position with { Y = 0f }, new Vector3Comparer(0.3f));
+        Assert.Equal(checkpoint, f.Hero.Transform.Position, new Vector3Comparer(0.3f));
         Assert.Equal(f.Hero.maxBloodNum, f.Hero.currentBloodNum);
     }
 

@@ -79,6 +79,56 @@ internal sealed class GameFlowFixture(int scene = GameScenes.Game)
         Host.Step();
     }
 
+    /// <summary>The hero's way back in the Hollow: the checkpoint before the north door.</summary>
+    public Vector3 DoorCheckpoint => World.FindObjectsOfType<SceneLoadPoint>().MaxBy(p => p.Transform.Position.Z)!.Transform.Position;
+
+    /// <summary>Puts the hero at (x, z) of the Hollow on its ground and lets it settle.</summary>
+    public void PlaceHero(Vector3 at)
+    {
+        Hero.Transform.Position = Grimhollow.Content.Hollow.HollowGround.OnGround(at);
+        Host.Step(10);
+    }
+
+    /// <summary>
+    /// Steers the hero with the pad's stick along the walkable grid's path to <paramref name="target"/>,
+    /// planning again every second; true once it stands within a unit of it.
+    /// </summary>
+    public bool WalkTo(Vector3 target, float seconds)
+    {
+        var pad = InputDevices.Of(World).Gamepad;
+        pad.IsConnected = true;
+        var corners = Array.Empty<Vector3>();
+        var next = 0;
+        for (var frame = 0; frame < seconds * 60f; frame++)
+        {
+            var at = Hero.Transform.Position;
+            if (Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, target) < 1f)
+            {
+                pad.SetLeftStick(Vector2.Zero);
+                return true;
+            }
+
+            if (frame % 60 == 0 && Grimhollow.Engine.Navigation.NavigationSystem.Of(World).Surface is { } surface)
+            {
+                corners = surface.CalculatePath(at, target);
+                next = 0;
+            }
+
+            while (next < corners.Length - 1 && Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, corners[next]) < 0.5f)
+            {
+                next++;
+            }
+
+            var to = next < corners.Length ? corners[next] - at : target - at;
+            var direction = new Vector2(to.X, to.Z);
+            pad.SetLeftStick(direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero);
+            Host.Step();
+        }
+
+        pad.SetLeftStick(Vector2.Zero);
+        return false;
+    }
+
     /// <summary>Holds <paramref name="key"/> until <paramref name="arrived"/> holds or the frames run out.</summary>
     public bool Walk(Key key, Func<bool> arrived, int maxFrames = 1200)
     {

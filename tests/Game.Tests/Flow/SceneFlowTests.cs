@@ -68,9 +68,11 @@ public class SceneFlowTests
     {
         var f = new GameFlowFixture();
         f.StartPlaying();
+        var checkpoint = f.DoorCheckpoint;
+        f.PlaceHero(checkpoint - new Vector3(0f, 0f, 5f));
         f.Hero.sceneIndex = -1;
 
-        Assert.True(f.Walk(Key.D, () => f.Hero.restorePoint == InterimHollow.DoorCheckpoint, maxFrames: 600));
+        Assert.True(f.Walk(Key.W, () => f.Hero.restorePoint == checkpoint, maxFrames: 300));
 
         Assert.Equal(GameScenes.Game, f.Hero.sceneIndex);
         Assert.Equal(GameScenes.Game, f.Active);

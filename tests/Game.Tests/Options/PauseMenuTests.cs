@@ -72,6 +72,19 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void Asking_twice_inside_one_scene_build_gives_one_pause_menu()
+    {
+        var world = new Engine.Core.World(1);
+        world.BeginBuild();
+        var first = OptionsPlacement.EnsurePauseMenu(world);
+        var second = OptionsPlacement.EnsurePauseMenu(world);
+        world.EndBuild();
+
+        Assert.Same(first, second);
+        Assert.Single(world.FindObjectsOfType<PauseMenu>());
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses()
     {
         var scene = new TrainingGroundFixture();

@@ -57,7 +57,8 @@ public sealed class AvatarDownloadTests : IDisposable
     [InlineData("slow", "timeout")]
     public void The_loopback_server_gives_a_picture_or_a_refusal(string path, string? error)
     {
-        var request = AvatarDownload.Start(host.World, root + path, TimeSpan.FromSeconds(0.5));
+        // Only the slow case gets a short limit: the others answer within the usual 5 s on a busy machine too.
+        var request = AvatarDownload.Start(host.World, root + path, path == "slow" ? TimeSpan.FromSeconds(0.5) : AvatarDownload.Timeout);
 
         Assert.True(Until(() => request.IsDone));
 

@@ -127,7 +127,7 @@ public class ServicePanelsTests
         f.Host.Step(2);
         var boss = f.World.FindObjectsOfType<SenceStart>().Single().enemy!;
         boss.DecreaseBlood(boss.maxBloodNum, Vector3.Zero);
-        f.Host.Step();
+        f.Host.Step(3); // the golem falls the frame after the killing hit, the toast comes up the frame after
 
         Assert.Same(toasts, AchievementToasts.Instance);
         Assert.Equal("ac5", toasts.Showing);
