@@ -1,5 +1,5 @@
+using Grimhollow.Content.Fights;
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.UI;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
@@ -27,21 +27,6 @@ public sealed class TowerHealthBar : Component
 
         var current = World.Instances.Get<TowerUi>()?.defenseTower == tower;
         var hurt = tower.state is not (DefenseTowerState.Die or DefenseTowerState.FuHuo) && tower.hp < tower.maxHp;
-        Show(hurt || tower.state == DefenseTowerState.FuHuo || current);
-    }
-
-    // The canvas stops drawing; the slider keeps the value the tower gives it.
-    private void Show(bool on)
-    {
-        if (on == shown)
-        {
-            return;
-        }
-
-        shown = on;
-        if (GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.Enabled = on;
-        }
+        FloatingHealthBar.ShowCanvas(SceneObject, ref shown, hurt || tower.state == DefenseTowerState.FuHuo || current);
     }
 }
