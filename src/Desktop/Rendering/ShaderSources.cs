@@ -66,18 +66,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit fragment stage; <see cref="Textured"/> makes the variant that samples a texture.</summary>
-    public const string LitFragment = """
+    public const string LitFragment = $$"""
         #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in vec3 fragLight;
-        in float fragFog;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        uniform vec2 textureScale;
-        uniform vec2 textureOffset;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
+        {{Grimhollow.Engine.Rendering.Shader.LitFragmentInputs}}
 
         void main()
         {

@@ -292,6 +292,91 @@ public abstract class EnemyController : LivingParent
         return true;
     }
 
+    /// <summary>
+    /// The shared chase: after the target until the agent is within <paramref name="reach"/> and
+    /// <see cref="ClearToSquareUp"/> holds, then it squares up (<see cref="EnemyBaseState.confrontation"/>);
+    /// <paramref name="runClip"/> plays meanwhile. Without a valid target it falls back to idling.
+    /// </summary>
+    protected void ChaseToConfrontation(float reach, string runClip)
+    {
+        if (!ChaseTarget())
+        {
+            return;
+        }
+
+        if (AgentArrived(reach) && ClearToSquareUp())
+        {
+            state = EnemyBaseState.confrontation;
+        }
+        else
+        {
+            Play(runClip);
+        }
+    }
+
+    /// <summary>Asked once the chase is within reach; a kind whose charge needs a clear path says so here.</summary>
+    protected virtual bool ClearToSquareUp() => true;
+
+    /// <summary>The start of every attack step: with no valid target left the monster idles and this is false.</summary>
+    protected bool HoldsTarget()
+    {
+        if (EnemyFrame.IsValid(target))
+        {
+            return true;
+        }
+
+        state = EnemyBaseState.Idle;
+        return false;
+    }
+
+    /// <summary>
+    /// The eased wind-up before a charge: stopped, <paramref name="clip"/> playing (when given), the turn
+    /// toward the target easing in over <paramref name="windUp"/> seconds, <paramref name="facing"/> the
+    /// way to it. True (and <paramref name="timer"/> reset) once the time is up and, with
+    /// <paramref name="waitForClip"/>, the clip has played out too. With no target it idles.
+    /// </summary>
+    protected bool WindUp(ref float timer, float windUp, ref Vector3 facing, string? clip = null, bool waitForClip = false)
+    {
+        if (target is null)
+        {
+            state = EnemyBaseState.Idle;
+            return false;
+        }
+
+        if (clip is not null)
+        {
+            Play(clip);
+        }
+
+        SetStopped(true);
+        timer += FrameTime;
+        facing = EaseToward(target, timer, windUp);
+        if (timer > windUp && (!waitForClip || AniPlayOver(clip!, EnemyFrame.Over)))
+        {
+            timer = 0f;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The plain square-up: stopped, turning toward a valid target at <paramref name="rotateSpeed"/>,
+    /// <paramref name="facing"/> the way to it. False (and idling) without one.
+    /// </summary>
+    protected bool FaceTarget(ref Vector3 facing, float rotateSpeed)
+    {
+        SetStopped(true);
+        if (!HoldsTarget())
+        {
+            return false;
+        }
+
+        facing = EnemyFrame.DirectionTo(Transform, target!);
+        EnemyFrame.TurnToward(Transform, facing, rotateSpeed, FrameTime);
+        return true;
+    }
+
     /// <summary>The agent has its path and is within <paramref name="distance"/> of its end.</summary>
     protected bool AgentArrived(float distance) =>
         agent is not null && !agent.PathPending && agent.RemainingDistance <= distance;

@@ -115,34 +115,15 @@ public class Enemy_Small : EnemyController
         }
     }
 
-    protected override void Run()
-    {
-        if (!ChaseTarget())
-        {
-            return;
-        }
-
-        if (AgentArrived(attackDis))
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            Play("Move Forward In Place");
-        }
-    }
+    protected override void Run() => ChaseToConfrontation(attackDis, "Move Forward In Place");
 
     protected override void Confrontation()
     {
-        SetStopped(true);
-        if (!EnemyFrame.IsValid(target))
+        if (!FaceTarget(ref targetDir, rotateSpeed))
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
-        targetDir = EnemyFrame.DirectionTo(Transform, target!);
-        EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, FrameTime);
         if (PlayThrough("Move Forward In Place"))
         {
             conTimer = 0f;
@@ -152,9 +133,8 @@ public class Enemy_Small : EnemyController
 
     protected override void Attack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 

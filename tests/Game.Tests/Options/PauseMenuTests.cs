@@ -200,4 +200,21 @@ public class PauseMenuTests
         Tap(scene, Key.Escape);
         Assert.False(menu.IsOpen);
     }
+
+    [Fact]
+    public void The_damage_numbers_toggle_in_the_settings_switches_the_fight_option_and_the_saved_setting()
+    {
+        var scene = new TrainingGroundFixture();
+        Tap(scene, Key.Escape);
+        Click(scene, "Settings");
+        var label = scene.Find("Damage numbers").Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("Off", label.Content);
+        Assert.False(Grimhollow.Content.Fights.FightOptions.Of(scene.World).DamageNumbers);
+
+        Click(scene, "Damage numbers");
+
+        Assert.True(Grimhollow.Content.Fights.FightOptions.Of(scene.World).DamageNumbers);
+        Assert.True(GameOptions.Of(scene.World).Settings.DamageNumbers);
+        Assert.Equal("On", label.Content);
+    }
 }

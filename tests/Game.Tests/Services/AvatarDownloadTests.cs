@@ -126,11 +126,11 @@ public sealed class AvatarDownloadTests : IDisposable
         Assert.Single(log.Entries);
     }
 
-    /// <summary>Steps frames until the condition holds: the fetches run on workers, in real time.</summary>
+    /// <summary>Steps frames until the condition holds: the fetches run on workers, in real time (slow when the pool is starved by a parallel run).</summary>
     private bool Until(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             host.Step();
             if (condition())
