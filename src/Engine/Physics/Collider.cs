@@ -86,6 +86,12 @@ public abstract class Collider : Component
 
     internal bool EditQueued { get; set; }
 
+    /// <summary>Its padded box changed in a trigger pass and the query tree has yet to hear of it.</summary>
+    internal bool TreeStale { get; set; }
+
+    /// <summary>The trigger grid's mark against finding the same pair twice in one look-up.</summary>
+    internal int PairStamp;
+
     /// <summary>Position in the physics world's list of recent movers, or -1 while at rest.</summary>
     internal int ActiveIndex { get; set; } = -1;
 

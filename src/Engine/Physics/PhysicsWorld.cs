@@ -21,17 +21,16 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> edited = new();
     private readonly List<Collider> passMoved = new();
+    private readonly List<Collider> staleInTree = new();
 
     // Colliders that moved lately; only these are scanned by the tree's bulk update each physics step.
     private readonly List<Collider> active = new();
 
     public PhysicsWorld()
     {
-        // Only pairs with a trigger volume in them are worth tracking; solid against solid is left to queries.
-        tree = new DynamicTree(static (a, b) =>
-            ((ColliderProxy)a).Collider.IsTrigger || ((ColliderProxy)b).Collider.IsTrigger);
+        // The tree serves queries only; trigger pairs come from the trigger grid, so the tree keeps no pairs.
+        tree = new DynamicTree(static (_, _) => false);
         InitQueries();
-        InitTriggers();
     }
 
     /// <summary>The world's physics, made on first use.</summary>
@@ -86,6 +85,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         colliders.RemoveAt(colliders.Count - 1);
         collider.Index = -1;
         collider.Physics = null;
+        collider.TreeStale = false;
         ForgetContacts(collider);
     }
 
@@ -137,11 +137,16 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <summary>
     /// Brings every collider whose transform moved or whose shape changed up to date, touching only
-    /// those. <paramref name="updateTree"/> re-inserts escaped boxes at once (queries); the physics
-    /// step leaves that to the tree's bulk update.
+    /// those. <paramref name="updateTree"/> re-inserts escaped boxes at once (queries); the
+    /// trigger pass leaves them for the next query, which re-inserts them first.
     /// </summary>
     internal void SyncMoved(bool updateTree = true)
     {
+        if (updateTree && staleInTree.Count > 0)
+        {
+            FlushStale();
+        }
+
         var moved = World.MovedTransforms;
         if (moved.Count == 0 && edited.Count == 0)
         {
@@ -190,16 +195,35 @@ public sealed partial class PhysicsWorld : WorldSystem
         var escaped = Refatten(c);
         if (c.ActiveIndex < 0)
         {
-            // Waking from rest: the tree forgets pairs of two resting proxies, so re-insert to find them again.
             c.ActiveIndex = active.Count;
             active.Add(c);
             tree.ActivateProxy(c.Proxy);
+        }
+
+        if (escaped && updateTree)
+        {
             tree.Update(c.Proxy);
         }
-        else if (escaped && updateTree)
+        else if (escaped && !c.TreeStale)
         {
-            tree.Update(c.Proxy); // the physics step's bulk update handles the others
+            c.TreeStale = true;
+            staleInTree.Add(c);
         }
+    }
+
+    private void FlushStale()
+    {
+        for (var i = 0; i < staleInTree.Count; i++)
+        {
+            var c = staleInTree[i];
+            if (c.TreeStale && c.Physics == this)
+            {
+                c.TreeStale = false;
+                tree.Update(c.Proxy);
+            }
+        }
+
+        staleInTree.Clear();
     }
 
     /// <summary>Colliders that have not moved for a while leave the bulk update's scan.</summary>
