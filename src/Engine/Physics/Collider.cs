@@ -86,9 +86,6 @@ public abstract class Collider : Component
 
     internal bool EditQueued { get; set; }
 
-    /// <summary>Its padded box changed in a trigger pass and the query tree has yet to hear of it.</summary>
-    internal bool TreeStale { get; set; }
-
     /// <summary>The trigger grid's mark against finding the same pair twice in one look-up.</summary>
     internal int PairStamp;
 

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         SyncMoved(updateTree: false);
+        tree.Update(false, dt); // keeps the query tree current; it tracks no pairs
         nextContacts.Clear();
         FindPairs();
 

@@ -14,14 +14,13 @@ public sealed partial class PhysicsWorld : WorldSystem
 {
     // The tree holds padded boxes so that small moves need no re-insertion; every test uses the exact box.
     private const float Margin = 0.05f;
-    private const float LookAhead = 4f;
+    private const float LookAhead = 10f;
     private const float MaxLookAhead = 1f;
     private const int IdlePassesBeforeRest = 50;
     private readonly DynamicTree tree;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> edited = new();
     private readonly List<Collider> passMoved = new();
-    private readonly List<Collider> staleInTree = new();
 
     // Colliders that moved lately; only these are scanned by the tree's bulk update each physics step.
     private readonly List<Collider> active = new();
@@ -85,7 +84,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         colliders.RemoveAt(colliders.Count - 1);
         collider.Index = -1;
         collider.Physics = null;
-        collider.TreeStale = false;
         ForgetContacts(collider);
     }
 
@@ -138,15 +136,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>
     /// Brings every collider whose transform moved or whose shape changed up to date, touching only
     /// those. <paramref name="updateTree"/> re-inserts escaped boxes at once (queries); the
-    /// trigger pass leaves them for the next query, which re-inserts them first.
+    /// trigger pass leaves that to the tree's bulk update.
     /// </summary>
     internal void SyncMoved(bool updateTree = true)
     {
-        if (updateTree && staleInTree.Count > 0)
-        {
-            FlushStale();
-        }
-
         var moved = World.MovedTransforms;
         if (moved.Count == 0 && edited.Count == 0)
         {
@@ -202,28 +195,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
         if (escaped && updateTree)
         {
-            tree.Update(c.Proxy);
+            tree.Update(c.Proxy); // the trigger pass's bulk update handles the others
         }
-        else if (escaped && !c.TreeStale)
-        {
-            c.TreeStale = true;
-            staleInTree.Add(c);
-        }
-    }
-
-    private void FlushStale()
-    {
-        for (var i = 0; i < staleInTree.Count; i++)
-        {
-            var c = staleInTree[i];
-            if (c.TreeStale && c.Physics == this)
-            {
-                c.TreeStale = false;
-                tree.Update(c.Proxy);
-            }
-        }
-
-        staleInTree.Clear();
     }
 
     /// <summary>Colliders that have not moved for a while leave the bulk update's scan.</summary>

@@ -3,9 +3,9 @@ using Jitter2.LinearMath;
 namespace Grimhollow.Engine.Physics;
 
 /// <summary>
-/// Trigger volumes bucketed in a uniform hash of cells sized from the triggers themselves, rebuilt each
-/// trigger pass. Every collider then looks only in the cells its box covers. Much cheaper than keeping
-/// the query tree's pair bookkeeping up to date for everything that moves; the arrays only grow.
+/// Trigger volumes bucketed in a uniform hash of ground cells (x and z) sized from the triggers themselves,
+/// rebuilt each trigger pass; every collider then looks only in the cells its box covers. The cells keep
+/// copies of the boxes so a look-up touches no collider until boxes overlap. The arrays only grow.
 /// </summary>
 internal sealed class TriggerGrid
 {
@@ -16,7 +16,8 @@ internal sealed class TriggerGrid
     private readonly List<Collider> large = new();
     private int[] heads = new int[64];
     private int[] next = new int[64];
-    private Collider[] entries = new Collider[64];
+    private Entry[] entries = new Entry[64];
+    private int[] seen = new int[16];
     private int entryCount;
     private int mask;
     private float inverseCell = 1f;
@@ -41,7 +42,7 @@ internal sealed class TriggerGrid
             {
                 triggers.Add(c);
                 var size = c.Box.Max - c.Box.Min;
-                extent += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                extent += MathF.Max(size.X, size.Z);
             }
         }
 
@@ -50,9 +51,9 @@ internal sealed class TriggerGrid
             return;
         }
 
-        // Cells a little larger than a typical trigger: most triggers cover one to eight of them.
+        // Cells a little larger than a typical trigger: most triggers cover one to four of them.
         var cell = MathF.Max(0.25f, 1.25f * extent / triggers.Count);
-        inverseCell = 1f / cell;
+        inverseCell = float.IsFinite(cell) ? 1f / cell : 1f;
         entryCount = 0;
         var buckets = 64;
         while (buckets < triggers.Count * 4)
@@ -65,12 +66,17 @@ internal sealed class TriggerGrid
             heads = new int[buckets];
         }
 
+        if (seen.Length < triggers.Count)
+        {
+            seen = new int[triggers.Count * 2];
+        }
+
         mask = buckets - 1;
         Array.Fill(heads, -1, 0, buckets);
         for (var i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
-            if (!Span(t.Box, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1))
+            if (!Span(t.Box, out var x0, out var z0, out var x1, out var z1))
             {
                 large.Add(t);
                 continue;
@@ -78,12 +84,9 @@ internal sealed class TriggerGrid
 
             for (var x = x0; x <= x1; x++)
             {
-                for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
                 {
-                    for (var z = z0; z <= z1; z++)
-                    {
-                        Insert(Hash(x, y, z), t);
-                    }
+                    Insert(Hash(x, z), i, t.Box);
                 }
             }
         }
@@ -101,31 +104,36 @@ internal sealed class TriggerGrid
             return true;
         }
 
-        if (!Span(c.Box, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1))
+        var box = c.Box;
+        if (!Span(box, out var x0, out var z0, out var x1, out var z1))
         {
             return false;
         }
 
         var pass = ++stamp;
+        if (pass == int.MaxValue)
+        {
+            Array.Clear(seen);
+            stamp = pass = 1;
+        }
+
         for (var x = x0; x <= x1; x++)
         {
-            for (var y = y0; y <= y1; y++)
+            for (var z = z0; z <= z1; z++)
             {
-                for (var z = z0; z <= z1; z++)
+                for (var e = heads[Hash(x, z) & mask]; e >= 0; e = next[e])
                 {
-                    for (var e = heads[Hash(x, y, z) & mask]; e >= 0; e = next[e])
+                    ref readonly var entry = ref entries[e];
+                    if (JBoundingBox.Disjoint(entry.Box, box) || seen[entry.Trigger] == pass)
                     {
-                        var t = entries[e];
-                        if (t.PairStamp == pass || t == c)
-                        {
-                            continue;
-                        }
+                        continue;
+                    }
 
-                        t.PairStamp = pass;
-                        if (!JBoundingBox.Disjoint(t.Box, c.Box))
-                        {
-                            sink.Add(c, t);
-                        }
+                    seen[entry.Trigger] = pass;
+                    var t = triggers[entry.Trigger];
+                    if (t != c)
+                    {
+                        sink.Add(c, t);
                     }
                 }
             }
@@ -134,15 +142,13 @@ internal sealed class TriggerGrid
         return true;
     }
 
-    private bool Span(in JBoundingBox box, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    private bool Span(in JBoundingBox box, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = Floor(box.Min.X);
-        y0 = Floor(box.Min.Y);
         z0 = Floor(box.Min.Z);
         x1 = Floor(box.Max.X);
-        y1 = Floor(box.Max.Y);
         z1 = Floor(box.Max.Z);
-        var cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) * ((long)z1 - z0 + 1);
+        var cells = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         return cells > 0 && cells <= MaxCellsPerBox;
     }
 
@@ -153,9 +159,9 @@ internal sealed class TriggerGrid
         return float.IsNaN(scaled) ? 0 : (int)MathF.Floor(Math.Clamp(scaled, -1e9f, 1e9f));
     }
 
-    private static int Hash(int x, int y, int z) => unchecked((x * 73856093) ^ (y * 19349663) ^ (z * 83492791));
+    private static int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 83492791));
 
-    private void Insert(int hash, Collider t)
+    private void Insert(int hash, int trigger, in JBoundingBox box)
     {
         if (entryCount == entries.Length)
         {
@@ -164,8 +170,10 @@ internal sealed class TriggerGrid
         }
 
         var bucket = hash & mask;
-        entries[entryCount] = t;
+        entries[entryCount] = new Entry(box, trigger);
         next[entryCount] = heads[bucket];
         heads[bucket] = entryCount++;
     }
+
+    private readonly record struct Entry(JBoundingBox Box, int Trigger);
 }
