@@ -86,9 +86,6 @@ public abstract class Collider : Component
 
     internal bool EditQueued { get; set; }
 
-    /// <summary>The trigger grid's mark against finding the same pair twice in one look-up.</summary>
-    internal int PairStamp;
-
     /// <summary>Position in the physics world's list of recent movers, or -1 while at rest.</summary>
     internal int ActiveIndex { get; set; } = -1;
 

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> events = new();
     private Dictionary<long, Pair> contacts = new();
     private Dictionary<long, Pair> nextContacts = new();
-    private readonly TriggerGrid triggerGrid = new();
+    private Action<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy> pairTest = null!;
 
     /// <summary>Pairs currently in contact (for diagnostics and tests).</summary>
     public int ContactCount => contacts.Count;
@@ -24,11 +24,12 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         SyncMoved(updateTree: false);
-        tree.Update(false, dt); // keeps the query tree current; it tracks no pairs
-        nextContacts.Clear();
-        FindPairs();
+        tree.Update(false, dt);
 
-        // A contact neither side moved out of still holds without a fresh test.
+        nextContacts.Clear();
+        tree.EnumerateOverlaps(pairTest, false);
+
+        // The tree drops pairs of two resting proxies after a while; a contact neither side moved out of still holds.
         foreach (var (key, pair) in contacts)
         {
             if (!pair.A.MovedThisPass && !pair.B.MovedThisPass && !nextContacts.ContainsKey(key))
@@ -84,49 +85,38 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    /// <summary>Every collider against the trigger volumes near it; each touching pair lands in the next contacts.</summary>
-    private void FindPairs()
+    private void InitTriggers() => pairTest = TestPair;
+
+    private void TestPair(Jitter2.Collision.IDynamicTreeProxy pa, Jitter2.Collision.IDynamicTreeProxy pb)
     {
-        triggerGrid.Rebuild(colliders);
-        var triggers = triggerGrid.Triggers;
-        if (triggers.Count == 0)
+        var a = ((ColliderProxy)pa).Collider;
+        var b = ((ColliderProxy)pb).Collider;
+        if (a.SceneObject == b.SceneObject || (!a.IsTrigger && !b.IsTrigger))
         {
             return;
         }
 
-        var sink = new PairSink(this);
-        var large = triggerGrid.Large;
-        for (var i = 0; i < colliders.Count; i++)
+        if (a.Id > b.Id)
         {
-            var c = colliders[i];
-            var near = triggerGrid.Candidates(c, ref sink) ? large : triggers;
-            for (var k = 0; k < near.Count; k++)
-            {
-                var t = near[k];
-                if (t != c && !Jitter2.LinearMath.JBoundingBox.Disjoint(t.Box, c.Box))
-                {
-                    TestPair(c, t);
-                }
-            }
+            (a, b) = (b, a);
+        }
+
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        bool touching;
+        if (!a.MovedThisPass && !b.MovedThisPass)
+        {
+            touching = contacts.ContainsKey(key); // neither moved: last step's answer stands
+        }
+        else
+        {
+            touching = !Jitter2.LinearMath.JBoundingBox.Disjoint(a.Box, b.Box) && Collider.ShapesOverlap(a, b);
+        }
+
+        if (touching)
+        {
+            nextContacts[key] = new Pair(a, b);
         }
     }
-
-    // A pair neither side of which moved keeps last pass's answer (carried over in the step).
-    private void TestPair(Collider a, Collider b)
-    {
-        if (a.SceneObject == b.SceneObject || (!a.MovedThisPass && !b.MovedThisPass))
-        {
-            return;
-        }
-
-        if (!Jitter2.LinearMath.JBoundingBox.Disjoint(a.Box, b.Box) && Collider.ShapesOverlap(a, b))
-        {
-            nextContacts[Key(a, b)] = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-        }
-    }
-
-    private static long Key(Collider a, Collider b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
     private void ForgetContacts(Collider collider)
     {
@@ -141,18 +131,6 @@ public sealed partial class PhysicsWorld
             if ((int)(key >> 32) == id || (int)(key & 0xffffffff) == id)
             {
                 contacts.Remove(key);
-            }
-        }
-    }
-
-    // Grid candidates: trigger against trigger turns up from both sides, so only the lower id takes it.
-    private readonly struct PairSink(PhysicsWorld physics) : ICandidateSink
-    {
-        public void Add(Collider collider, Collider trigger)
-        {
-            if (!collider.IsTrigger || collider.Id < trigger.Id)
-            {
-                physics.TestPair(collider, trigger);
             }
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 {
     // The tree holds padded boxes so that small moves need no re-insertion; every test uses the exact box.
     private const float Margin = 0.05f;
-    private const float LookAhead = 10f;
+    private const float LookAhead = 4f;
     private const float MaxLookAhead = 1f;
     private const int IdlePassesBeforeRest = 50;
     private readonly DynamicTree tree;
@@ -27,9 +27,11 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public PhysicsWorld()
     {
-        // The tree serves queries only; trigger pairs come from the trigger grid, so the tree keeps no pairs.
-        tree = new DynamicTree(static (_, _) => false);
+        // Only pairs with a trigger volume in them are worth tracking; solid against solid is left to queries.
+        tree = new DynamicTree(static (a, b) =>
+            ((ColliderProxy)a).Collider.IsTrigger || ((ColliderProxy)b).Collider.IsTrigger);
         InitQueries();
+        InitTriggers();
     }
 
     /// <summary>The world's physics, made on first use.</summary>
@@ -135,8 +137,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <summary>
     /// Brings every collider whose transform moved or whose shape changed up to date, touching only
-    /// those. <paramref name="updateTree"/> re-inserts escaped boxes at once (queries); the
-    /// trigger pass leaves that to the tree's bulk update.
+    /// those. <paramref name="updateTree"/> re-inserts escaped boxes at once (queries); the physics
+    /// step leaves that to the tree's bulk update.
     /// </summary>
     internal void SyncMoved(bool updateTree = true)
     {
@@ -188,14 +190,15 @@ public sealed partial class PhysicsWorld : WorldSystem
         var escaped = Refatten(c);
         if (c.ActiveIndex < 0)
         {
+            // Waking from rest: the tree forgets pairs of two resting proxies, so re-insert to find them again.
             c.ActiveIndex = active.Count;
             active.Add(c);
             tree.ActivateProxy(c.Proxy);
+            tree.Update(c.Proxy);
         }
-
-        if (escaped && updateTree)
+        else if (escaped && updateTree)
         {
-            tree.Update(c.Proxy); // the trigger pass's bulk update handles the others
+            tree.Update(c.Proxy); // the physics step's bulk update handles the others
         }
     }
 
