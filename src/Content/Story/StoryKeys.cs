@@ -3,6 +3,7 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
@@ -41,6 +42,18 @@ public sealed class StoryKeys : Behaviour
         var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
         return GameOptions.Of(world).WasPressed(GameAction.Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
     }
+
+    /// <summary>
+    /// Whether the jump press arriving now is this box's: while it talks every jump press is held
+    /// (the hero stands in the conversation); while one is offered, a press of a control that
+    /// starts it (the pad's A, or the interact key rebound onto the jump's).
+    /// </summary>
+    public bool TakesPress() =>
+        dialogue is { IsDestroyed: false } && (dialogue.IsTalking || (dialogue.IsOffered && InteractPressed(World)));
+
+    protected override void OnEnabled() => HeroInputOwner.Of(World).Claim(this, TakesPress);
+
+    protected override void OnDisabled() => HeroInputOwner.Of(World).Release(this);
 
     protected override void OnFrame()
     {
