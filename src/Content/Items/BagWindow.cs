@@ -109,7 +109,7 @@ public static class BagWindow
 
         var button = HudButton(root);
         button.Clicked.Subscribe(bag.ShowbagPanel);
-        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, title = title, columns = Columns });
+        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, hudButton = button.SceneObject, title = title, columns = Columns });
         return bag;
     }
 
