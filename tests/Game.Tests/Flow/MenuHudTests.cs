@@ -1,5 +1,7 @@
+using Grimhollow.Content.Flow;
 using Grimhollow.Content.Items;
 using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
 using Grimhollow.Game.Options;
 
@@ -36,5 +38,41 @@ public class MenuHudTests
         f.Host.Step(2);
         f.Tap(Key.B);
         Assert.True(bag.IsOpen);
+    }
+
+    [Fact]
+    public void The_death_note_and_the_bag_hints_name_the_controls_of_the_device_in_use()
+    {
+        var f = new GameFlowFixture();
+        f.StartPlaying();
+        f.Kill();
+        string Note() => f.Find(DeathScreen.KeyNoteName).GetComponent<Text>()!.Content;
+        string BagKey() => f.Find(BagWindow.ButtonName).Transform.Find("Key")!.SceneObject.GetComponent<Text>()!.Content;
+        string BagHint() => f.Find(BagWindow.WindowName).Transform.Find("Hint")!.SceneObject.GetComponent<Text>()!.Content;
+        Assert.Equal("3 blood  ·  Enter", Note());
+
+        var pad = InputDevices.Of(f.World).Gamepad;
+        pad.IsConnected = true;
+        pad.Press(GamepadButton.DpadUp);
+        f.Host.Step();
+        pad.Release(GamepadButton.DpadUp);
+        f.Host.Step();
+        Assert.Equal("3 blood  ·  A", Note());
+
+        // Revived with the pad's A, the bag's hints follow the pad too, and the keyboard brings its own back.
+        pad.Press(GamepadButton.South);
+        f.Host.Step();
+        pad.Release(GamepadButton.South);
+        f.Host.Step();
+        f.World.Instances.Get<BagUIManager>()!.ShowbagPanel();
+        f.Host.Step();
+        Assert.Equal("Back", BagKey());
+        Assert.Contains("RB use", BagHint());
+        Assert.DoesNotContain("Enter", BagHint());
+
+        f.Tap(Key.RightArrow);
+        Assert.Equal("B", BagKey());
+        Assert.Contains("Enter use", BagHint());
+        Assert.DoesNotContain("RB", BagHint());
     }
 }
