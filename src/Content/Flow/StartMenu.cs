@@ -105,7 +105,9 @@ public static class StartMenu
 
     private static void BuildAbout(SceneObject canvas, MainUICon ui)
     {
-        var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(250f, 40f), new Vector2(520f, 360f), "About", opaque: true);
+        // Over the story panel, wholly (an opaque panel half over it let its last lines show below),
+        // and clear of the title and the avatar above.
+        var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
         MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
         MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", ui.aboutUI);
         about.SceneObject.SetActive(false);
