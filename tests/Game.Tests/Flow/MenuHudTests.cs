@@ -77,21 +77,27 @@ public class MenuHudTests
     }
 
     [Fact]
-    public void The_about_panel_covers_the_story_panel_wholly_and_clears_the_title_the_menu_and_the_avatar()
+    public void The_about_panel_takes_the_story_panels_place_clear_of_the_title_the_menu_and_the_avatar()
     {
         var f = new GameFlowFixture();
+        UiRect Rect(string name) => f.Find(name).GetComponent<RectTransform>()!.ScreenRect;
+        var storyRect = Rect(StartMenu.StoryPanelName);
         f.Click(StartMenu.AboutName);
         Assert.True(f.Shown(StartMenu.AboutPanelName));
-        UiRect Rect(string name) => f.Find(name).GetComponent<RectTransform>()!.ScreenRect;
         static bool Inside(UiRect inner, UiRect outer) =>
             inner.X >= outer.X && inner.Y >= outer.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
         static bool Apart(UiRect a, UiRect b) => a.Max.X <= b.X || b.Max.X <= a.X || a.Max.Y <= b.Y || b.Max.Y <= a.Y;
 
         var about = Rect(StartMenu.AboutPanelName);
-        Assert.True(Inside(Rect(StartMenu.StoryPanelName), about), "the story panel peeks out from under the about panel");
+        Assert.True(Inside(storyRect, about), "the about panel leaves part of the story panel's place bare");
+        Assert.False(f.Shown(StartMenu.StoryPanelName), "the story panel's text would show through");
         foreach (var clear in new[] { "Start Panel", "Title", "Avatar Frame", "Account Name" })
         {
             Assert.True(Apart(Rect(clear), about), $"the about panel overlaps {clear}");
         }
+
+        f.Click("Close About");
+        Assert.False(f.Shown(StartMenu.AboutPanelName));
+        Assert.True(f.Shown(StartMenu.StoryPanelName));
     }
 }
