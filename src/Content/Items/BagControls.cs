@@ -38,7 +38,7 @@ internal sealed class BagControls : Behaviour
             return;
         }
 
-        var stopped = GameStopped();
+        var stopped = HudReach.Blocked(World);
         if (hudButton is { IsAlive: true } && hudButton.ActiveSelf == stopped)
         {
             hudButton.SetActive(!stopped);
@@ -107,8 +107,4 @@ internal sealed class BagControls : Behaviour
             bag.OnclickDelete();
         }
     }
-
-    /// <summary>A screen holds the clock (pause menu, death screen) or keeps the pause menu shut (the start menu).</summary>
-    private bool GameStopped() =>
-        TimeScaleHold.Of(World).IsHeld || World.Instances.Get<PauseMenu>() is { IsDestroyed: false, Suppressed: true };
 }

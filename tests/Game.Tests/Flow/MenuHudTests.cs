@@ -1,5 +1,6 @@
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Items;
+using Grimhollow.Content.Story;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
@@ -7,22 +8,28 @@ using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Tests.Flow;
 
-/// <summary>The HUD's bag is out of reach while a screen stops the game.</summary>
+/// <summary>The HUD's bag and quest list are out of reach while a screen stops the game; its prompts follow the device.</summary>
 public class MenuHudTests
 {
     [Fact]
-    public void The_bag_button_and_keys_wait_under_the_start_menu_and_the_pause_menu_and_work_in_play()
+    public void The_bag_and_quest_buttons_and_keys_wait_under_the_start_menu_and_the_pause_menu_and_work_in_play()
     {
         var f = new GameFlowFixture();
         var bag = f.World.Instances.Get<BagUIManager>()!;
         f.Host.Step(2);
 
         Assert.False(f.Shown(BagWindow.ButtonName), "under the start menu");
+        Assert.False(f.Shown(QuestListUi.ButtonName), "under the start menu");
         f.Tap(Key.B);
+        f.Tap(Key.J);
         Assert.False(bag.IsOpen);
+        Assert.False(f.Shown(QuestListUi.PanelName));
 
         f.StartPlaying();
         Assert.True(f.Shown(BagWindow.ButtonName), "in play");
+        Assert.True(f.Shown(QuestListUi.ButtonName), "in play");
+        f.Click(QuestListUi.ButtonName);
+        Assert.True(f.Shown(QuestListUi.PanelName));
         f.Click(BagWindow.ButtonName);
         Assert.True(bag.IsOpen);
 
@@ -31,6 +38,8 @@ public class MenuHudTests
         f.Host.Step(2);
         Assert.False(bag.IsOpen);
         Assert.False(f.Shown(BagWindow.ButtonName), "under the pause menu");
+        Assert.False(f.Shown(QuestListUi.ButtonName), "under the pause menu");
+        Assert.False(f.Shown(QuestListUi.PanelName));
         f.Tap(Key.B);
         Assert.False(bag.IsOpen);
 
