@@ -141,7 +141,10 @@ public abstract class EnemyController : LivingParent
     public bool AniPlayOver(string isName, float overTime) => EnemyFrame.AniPlayOver(animator, isName, overTime);
 
     /// <summary>One frame of sweep hits into the swing's hit set.</summary>
-    public void AniAttack(HitRecord[]? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
+    /// <summary>A list the bite and swipe sweeps fill each frame, instead of a new array per query.</summary>
+    protected List<HitRecord> SweepHits { get; } = new();
+
+    public void AniAttack(IReadOnlyList<HitRecord>? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
 
     public IEnumerator<Wait> ChangeMat(Material? ori, Material? change, float timer) =>
         EnemyFrame.ChangeMat(skinnedMeshRenderer, ori, change, timer);

@@ -251,7 +251,7 @@ public class Enemy_PlantChewer : EnemyController
     private bool Touches(Vector3 direction, float distance)
     {
         var from = (dashCenter ?? Transform).Position;
-        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange, direction, distance, checkLayer).Length > 0;
+        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange, direction, SweepHits, distance, checkLayer) > 0;
     }
 
     private void Stars(bool on) => xuanyunLiZi?.SceneObject.SetActive(on);

@@ -118,7 +118,8 @@ public class Enemy_SmallPlantChewer : EnemyController
         }
 
         var center = (attackCenter ?? Transform).Position;
-        AniAttack(PhysicsWorld.Of(World).SphereSweepAll(center, attackRange, Transform.Forward, 0f, attacklayer));
+        PhysicsWorld.Of(World).SphereSweepAll(center, attackRange, Transform.Forward, SweepHits, 0f, attacklayer);
+        AniAttack(SweepHits);
     }
 
     protected override void TakeDamage()
