@@ -41,6 +41,7 @@ internal sealed class InputMonkey
     private double lastDeath;
     private Vector3? goal;
     private int menuWait;
+    private int startPresses;
     private int scene = -1;
     private double sceneSince;
 
@@ -48,6 +49,9 @@ internal sealed class InputMonkey
 
     /// <summary>Frames spent at the sign-in or the start menu (for the soak's figures).</summary>
     public long MenuFrames { get; private set; }
+
+    /// <summary>Frames spent at the menu now up, without getting past it.</summary>
+    public long MenuStay { get; private set; }
 
     public void Act(World world, long frame)
     {
@@ -136,8 +140,12 @@ internal sealed class InputMonkey
         if (!form && retry is null && !start)
         {
             menuWait = 0;
+            startPresses = 0;
+            MenuStay = 0;
             return false;
         }
+
+        MenuStay++;
 
         if (held.Count > 0) Hold(devices, Array.Empty<Key>());
         if (++menuWait < 10)
@@ -157,7 +165,15 @@ internal sealed class InputMonkey
         }
         else
         {
-            Tap(devices, Key.Enter);
+            // Enter starts; when it has not, a player clicks Start, then tries Escape, then clicks
+            // whatever Resume is showing (a pause menu left holding the game under the start menu).
+            switch (startPresses++ % 4)
+            {
+                case 0: Tap(devices, Key.Enter); break;
+                case 1: ClickNamed(world, devices, "Start"); break;
+                case 2: Tap(devices, Key.Escape); break;
+                default: ClickNamed(world, devices, "Resume"); break;
+            }
         }
 
         return true;
@@ -241,6 +257,14 @@ internal sealed class InputMonkey
 
         touch = rect.ScreenRect.Center;
         devices.Pointer.Press(touch.Value, touch: false);
+    }
+
+    private void ClickNamed(World world, InputDevices devices, string name)
+    {
+        if (world.FindObjectsOfType<Button>().FirstOrDefault(b => b.IsInteractable && b.SceneObject.Name == name) is { } button)
+        {
+            Click(devices, button.SceneObject);
+        }
     }
 
     private void PressSomeButton(World world, InputDevices devices)

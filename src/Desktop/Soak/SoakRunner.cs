@@ -22,6 +22,9 @@ internal static class SoakRunner
     /// <summary>Below this height the hero has left every scene's playable area.</summary>
     public const float FloorOfTheWorld = -40f;
 
+    /// <summary>Frames the monkey may spend at one menu before the run counts the menu stuck.</summary>
+    public const long MenuPatience = 60 * 60;
+
     /// <param name="inject">Called once the scene is up, for a test to plant a fault.</param>
     public static int Run(LaunchOptions options, TextWriter output, Action<World>? inject = null)
     {
@@ -70,6 +73,11 @@ internal static class SoakRunner
                 {
                     monkey.Act(host.World, frame);
                     host.Step();
+                    if (monkey.MenuStay == MenuPatience)
+                    {
+                        Log.Error($"The monkey could not get past the {(host.World.Scenes.ActiveIndex == 0 ? "sign-in" : "start menu")} in {MenuPatience / 60} s (frame {frame}).", "soak");
+                    }
+
                     var hero = PlayerMove.Instance;
                     var alive = hero?.IsLiving ?? true;
                     if (wasAlive && !alive) deaths++;
