@@ -13,7 +13,8 @@ namespace Grimhollow.Bench.Suites;
 /// (set directly on its transform), a fifth of them are trigger volumes, density is constant
 /// (one collider per 4 square units). Queries: 2,000 colliders, the same 200 of them moving every
 /// frame; a batch is 1,000 calls including the sync of the moved ones; the interleaved figure is 100 move-then-sweep
-/// pairs, as monsters do in one frame. Navigation: a 100 × 100 level with
+/// pairs, as monsters do in one frame. The batches use the queries that fill a caller's list; the
+/// extra-bytes figure is the array forms' garbage beyond their result arrays. Navigation: a 100 × 100 level with
 /// 80 obstacles; all 100 agents pick a new destination on the same frame once a second.
 /// </summary>
 public sealed class PhysicsSuite : IBenchSuite
@@ -27,12 +28,15 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("trigger_step_ms_200", ms200, "ms");
         output.Figure("trigger_step_ms_2000", ms2000, "ms");
         output.Figure("trigger_ratio", ms2000 / ms200, "x");
+        var jitter2000 = JitterBroadPhase.MedianStepMs(2000);
+        output.Figure("jitter_broadphase_step_ms_2000", jitter2000, "ms");
+        output.Figure("trigger_speedup_over_jitter_broadphase", jitter2000 / ms2000, "x (goal >= 2)");
         output.Figure("physics_step_alloc_bytes", alloc, "bytes");
 
         var (overlapMs, sweepMs, queryExtra, interleavedMs) = QueryBatches();
         output.Figure("overlap_batch_ms", overlapMs, "ms");
-        output.Figure("sweep_batch_ms", sweepMs, "ms");
-        output.Figure("query_alloc_bytes_beyond_results", queryExtra, "bytes");
+        output.Figure("sweep_batch_ms", sweepMs, "ms (goal <= 1)");
+        output.Figure("query_alloc_bytes_beyond_results", queryExtra, "bytes per 200 array-form calls");
         output.Figure("interleaved_move_sweep_ms_100", interleavedMs, "ms");
 
         var (bakeMs, avg, p99, max) = Navigation();
@@ -127,6 +131,8 @@ public sealed class PhysicsSuite : IBenchSuite
             directions[i] = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
         }
 
+        var overlapBuffer = new List<Collider>();
+        var hitBuffer = new List<HitRecord>();
         var overlapTimes = new List<double>();
         var sweepTimes = new List<double>();
         long extra = 0;
@@ -140,12 +146,10 @@ public sealed class PhysicsSuite : IBenchSuite
                 transforms[i].Position += new Vector3(0.05f, 0, 0.03f); // the same 200 walk every frame, like monsters
             }
 
-            var resultBytes = 0L;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             for (var i = 0; i < 1000; i++)
             {
-                resultBytes += ArrayBytes(physics.SphereOverlap(centres[i], 1f, mask).Length, IntPtr.Size);
+                physics.SphereOverlap(centres[i], 1f, overlapBuffer, mask);
             }
 
             watch.Stop();
@@ -159,14 +163,25 @@ public sealed class PhysicsSuite : IBenchSuite
             watch.Restart();
             for (var i = 0; i < 1000; i++)
             {
-                resultBytes += ArrayBytes(physics.BoxSweepAll(centres[i], new Vector3(0.5f), directions[i], Quaternion.Identity, 3f, mask, QueryTriggers.Ignore).Length, hitSize);
+                physics.BoxSweepAll(centres[i], new Vector3(0.5f), directions[i], Quaternion.Identity, hitBuffer, 3f, mask, QueryTriggers.Ignore);
             }
 
             watch.Stop();
+            var sweepMs = watch.Elapsed.TotalMilliseconds;
+
+            // The array forms once over, for their garbage beyond the result arrays.
+            var resultBytes = 0L;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                resultBytes += ArrayBytes(physics.SphereOverlap(centres[i], 1f, mask).Length, IntPtr.Size);
+                resultBytes += ArrayBytes(physics.BoxSweepAll(centres[i], new Vector3(0.5f), directions[i], Quaternion.Identity, 3f, mask, QueryTriggers.Ignore).Length, hitSize);
+            }
+
             if (frame >= 60)
             {
                 overlapTimes.Add(overlapMs);
-                sweepTimes.Add(watch.Elapsed.TotalMilliseconds);
+                sweepTimes.Add(sweepMs);
                 extra += GC.GetAllocatedBytesForCurrentThread() - before - resultBytes;
             }
         }
@@ -180,7 +195,7 @@ public sealed class PhysicsSuite : IBenchSuite
             {
                 var t = transforms[(frame * 7 + i * 19) % transforms.Count];
                 t.Position += new Vector3(0.02f, 0, 0.01f);
-                physics.SphereSweepAll(t.Position, 0.5f, Vector3.UnitZ, 2f, mask);
+                physics.SphereSweepAll(t.Position, 0.5f, Vector3.UnitZ, hitBuffer, 2f, mask);
             }
 
             watch.Stop();

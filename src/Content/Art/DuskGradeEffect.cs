@@ -33,6 +33,25 @@ public sealed class DuskGradeEffect : ImageEffect
         Graphics.Blit(source, destination, material);
     }
 
+    /// <summary>
+    /// The grade as a GLSL function of a colour and its place on screen (0…1 from the bottom
+    /// left), shared by the full-screen pass and by renderers that fold it into their surfaces.
+    /// </summary>
+    public const string GradeFunction = """
+        vec3 duskGrade(vec3 c, vec2 uv, float strength, float vignette)
+        {
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            vec3 shadows = vec3(0.86, 0.93, 1.10);
+            vec3 lights = vec3(1.08, 1.00, 0.88);
+            vec3 graded = c * mix(shadows, lights, smoothstep(0.15, 0.75, luma));
+            graded = mix(vec3(luma), graded, 1.12);
+            vec2 d = uv - 0.5;
+            float v = 1.0 - vignette * smoothstep(0.25, 0.85, length(d * vec2(1.2, 1.0)));
+            return mix(c, graded * v, strength);
+        }
+
+        """;
+
     internal const string Source = """
         #version 330
         in vec2 fragTexCoord;
@@ -42,17 +61,10 @@ public sealed class DuskGradeEffect : ImageEffect
         uniform float _Strength;
         uniform float _Vignette;
 
+        """ + GradeFunction + """
         void main()
         {
-            vec3 c = texture(_MainTex, fragTexCoord).rgb;
-            float luma = dot(c, vec3(0.299, 0.587, 0.114));
-            vec3 shadows = vec3(0.86, 0.93, 1.10);
-            vec3 lights = vec3(1.08, 1.00, 0.88);
-            vec3 graded = c * mix(shadows, lights, smoothstep(0.15, 0.75, luma));
-            graded = mix(vec3(luma), graded, 1.12);
-            vec2 d = fragTexCoord - 0.5;
-            float v = 1.0 - _Vignette * smoothstep(0.25, 0.85, length(d * vec2(1.2, 1.0)));
-            finalColor = vec4(mix(c, graded * v, _Strength), 1.0);
+            finalColor = vec4(duskGrade(texture(_MainTex, fragTexCoord).rgb, fragTexCoord, _Strength, _Vignette), 1.0);
         }
         """;
 }

@@ -132,18 +132,9 @@ public static class EffectShaders
 
     // The pond: the ripple texture twice, scrolling against itself; its swell and its glints
     // follow the water offsetter's two parameters.
-    internal const string PondSource = """
+    internal const string PondSource = $$"""
         #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in vec3 fragLight;
-        in float fragFog;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        uniform vec2 textureScale;
-        uniform vec2 textureOffset;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
+        {{Shader.LitFragmentInputs}}
         uniform float _DetailNormalMapScale;
         uniform float _Cutoff;
 

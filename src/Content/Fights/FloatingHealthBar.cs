@@ -62,8 +62,13 @@ public sealed class FloatingHealthBar : Component
         Show(living.IsLiving && (blood < living.maxBloodNum || locked));
     }
 
-    // The canvas stops drawing; the bar itself stays as it is, for whoever sets its value.
-    private void Show(bool on)
+    private void Show(bool on) => ShowCanvas(SceneObject, ref shown, on);
+
+    /// <summary>
+    /// Shows or hides a floating bar by its canvas, only on a change: the canvas stops drawing and the
+    /// bar itself stays as it is, for whoever sets its value.
+    /// </summary>
+    internal static void ShowCanvas(SceneObject bar, ref bool shown, bool on)
     {
         if (on == shown)
         {
@@ -71,7 +76,7 @@ public sealed class FloatingHealthBar : Component
         }
 
         shown = on;
-        if (GetComponent<Canvas>() is { } canvas)
+        if (bar.GetComponent<Canvas>() is { } canvas)
         {
             canvas.Enabled = on;
         }

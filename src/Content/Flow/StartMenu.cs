@@ -54,7 +54,7 @@ public static class StartMenu
 
         // Under the start menu the pause menu stays shut; from it, "return to the start menu" is this menu.
         // Looked for first: one made earlier in this same build is not published yet.
-        var pause = world.FindObjectOfType<PauseMenu>() ?? OptionsPlacement.EnsurePauseMenu(world);
+        var pause = OptionsPlacement.EnsurePauseMenu(world);
         pause.returnToStart = () =>
         {
             if (ui is { IsDestroyed: false, StartUI.ActiveSelf: false })

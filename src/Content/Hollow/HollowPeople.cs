@@ -1,4 +1,5 @@
 using Grimhollow.Content.Fights;
+using Grimhollow.Content.Options;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
 using Grimhollow.Content.TrainingGround;
@@ -21,6 +22,7 @@ public static class HollowPeople
     {
         var hud = TrainingHud.Build(world);
         var controls = TrainingControls.Build(world);
+        OptionsPlacement.FitTouchControls(controls);
         var links = new HeroLinks(controls.Joystick, hud.SkillGauge, controls.Attack.SceneObject);
         var hero = SpawnHero(world, links);
         HollowCamera.Build(world, hero.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
@@ -28,7 +29,6 @@ public static class BagWindow
     public static readonly Vector2 CellSize = new(72f, 72f);
     public static readonly Vector2 IconSize = new(58f, 58f);
 
-    private static readonly Vector2 Reference = new(1280f, 720f);
     private static readonly Vector2 WindowSize = new(536f, 440f);
     private static readonly Vector2 PanelSize = new(300f, 300f);
     private static readonly Vector4 SlotColor = Palette.Hex("#2A3038", 0.95f);
@@ -53,11 +53,7 @@ public static class BagWindow
     /// <summary>The canvas with everything on it; the bag itself sits on the canvas object.</summary>
     public static BagUIManager Build(World world, WMainDate catalogue, int slotCount = SlotCount)
     {
-        var canvas = Canvas.Create(world, CanvasName);
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = 5;
+        var canvas = PanelKit.ScreenCanvas(world, CanvasName, 5);
         var root = canvas.SceneObject;
 
         var window = RectTransform.Create(root, WindowName, new Vector2(-236f, 10f), WindowSize);

@@ -35,7 +35,8 @@ public static class OptionsPlacement
     /// <summary>The world's pause menu; built the first time on its own canvas.</summary>
     public static PauseMenu EnsurePauseMenu(World world)
     {
-        if (world.Instances.Get<PauseMenu>() is { } existing)
+        // Inside one scene build the menu is not yet published (created hooks wait for the build's end).
+        if ((world.Instances.Get<PauseMenu>() ?? world.FindObjectOfType<PauseMenu>()) is { IsDestroyed: false } existing)
         {
             return existing;
         }

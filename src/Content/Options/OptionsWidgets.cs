@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
@@ -9,7 +10,7 @@ namespace Grimhollow.Content.Options;
 /// <summary>The pieces the option panels are made of, in the house look: dark rounded panels, gold accents.</summary>
 internal static class OptionsWidgets
 {
-    public static readonly Vector2 Reference = new(1280f, 720f);
+    public static readonly Vector2 Reference = PanelKit.Reference;
 
     public static RectTransform Panel(SceneObject parent, string name, Vector2 size)
     {

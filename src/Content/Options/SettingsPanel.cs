@@ -7,7 +7,7 @@ using Grimhollow.Game.Options;
 namespace Grimhollow.Content.Options;
 
 /// <summary>
-/// The settings panel: volumes, screen effects, quality, window mode and size, frame-rate cap,
+/// The settings panel: volumes, screen effects, damage numbers, quality, window mode and size, frame-rate cap,
 /// touch controls, and the way to the controls panel. Every change takes effect at once and is
 /// saved by the platform; "Back" goes where <see cref="Build"/> was told.
 /// </summary>
@@ -37,6 +37,7 @@ internal static class SettingsPanel
         Volume(world, panel, refresh, Next(), "Music volume", s => s.MusicVolume, (s, v) => s.MusicVolume = v);
         Volume(world, panel, refresh, Next(), "Effects volume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
         Cycle(world, panel, refresh, Next(), "Screen effects", s => s.ScreenEffects ? "On" : "Off", s => s.ScreenEffects = !s.ScreenEffects);
+        Cycle(world, panel, refresh, Next(), "Damage numbers", s => s.DamageNumbers ? "On" : "Off", s => s.DamageNumbers = !s.DamageNumbers);
         Cycle(world, panel, refresh, Next(), "Quality", s => s.Quality.ToString(), s => s.Quality = (Quality)(((int)s.Quality + 1) % 3));
         Cycle(world, panel, refresh, Next(), "Window", s => WindowName(s.WindowMode), s => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         Cycle(world, panel, refresh, Next(), "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} × {s.Height}"), NextSize);

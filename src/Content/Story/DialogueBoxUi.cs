@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Dialogue;
 
 namespace Grimhollow.Content.Story;
@@ -23,7 +24,7 @@ public static class DialogueBoxUi
     /// <summary>Between the stick and the jump button at the reference size.</summary>
     public static readonly Vector2 Size = new(560f, 150f);
 
-    public static DialogueManager Build(World world, float printRate, string interactKey)
+    public static DialogueManager Build(World world, float printRate)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
         var root = canvas.SceneObject;
@@ -42,14 +43,16 @@ public static class DialogueBoxUi
         var nextRect = StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, Size);
         nextRect.SceneObject.Add(new Image { Color = Vector4.Zero });
         var next = nextRect.SceneObject.Add(new Button());
-        StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
-            $"Next  {interactKey} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f });
+        StoryKeys.NameInteract(StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
+            $"Next  {BindingPrompt.Placeholder} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f }));
 
         var talk = StoryUi.TextButton(root, TalkName, StoryUi.BottomCentre, new Vector2(0f, 40f), new Vector2(220f, 54f),
-            $"Talk  {interactKey}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
+            $"Talk  {BindingPrompt.Placeholder}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
+        StoryKeys.NameInteract(talk.SceneObject.GetComponentInChildren<Text>()!);
 
         var skip = StoryUi.Label(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(200f, 24f),
-            $"Skip  Esc / {interactKey}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.7f });
+            $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.7f });
+        StoryKeys.NameInteract(skip);
         skip.SceneObject.SetActive(false);
 
         var manager = root.Add(new DialogueManager

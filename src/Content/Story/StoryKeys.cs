@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
@@ -15,12 +16,22 @@ public sealed class StoryKeys : Behaviour
 {
     /// <summary>The interact key, shared with the other things the hero talks to or uses.</summary>
     public const Key Interact = Key.G;
-    public const string InteractName = "G";
     public const Key QuestList = Key.J;
     public const string QuestListName = "J";
 
     public DialogueManager? dialogue;
     public TaskUiManager? quests;
+
+    /// <summary>
+    /// Makes <paramref name="label"/> name the interact control (on the device in use, following a
+    /// rebinding) where its text says <paramref name="placeholder"/>.
+    /// </summary>
+    public static void NameInteract(Text label, string placeholder = BindingPrompt.Placeholder)
+    {
+        var format = label.Content.Replace(placeholder, BindingPrompt.Placeholder, StringComparison.Ordinal);
+        label.Content = format.Replace(BindingPrompt.Placeholder, GameOptions.Of(label.World).Prompt(GameAction.Interact), StringComparison.Ordinal);
+        label.SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], format = format });
+    }
 
     /// <summary>This frame's press of the interact key, Enter (without Alt) or the pad's A.</summary>
     public static bool InteractPressed(World world)

@@ -107,12 +107,18 @@ public static class StoryPlacement
     public static SceneObject PlaceHint(World world, Vector3 volumeCenter, Vector3 volumeSize, string hintKey)
     {
         var cast = Cast(world);
-        var text = cast.Book.Hints[hintKey].Replace(StoryBook.InteractPlaceholder, StoryKeys.InteractName, StringComparison.Ordinal);
+        var text = cast.Book.Hints[hintKey];
         var root = world.CreateObject(HintName + " " + hintKey);
         root.Layer = GameLayers.Story;
         root.Transform.Position = volumeCenter;
         root.Add(new BoxCollider { Size = volumeSize, IsTrigger = true });
-        root.Add(new Tip { tip = HintUi.Build(world, text) });
+        var tip = HintUi.Build(world, text);
+        if (text.Contains(StoryBook.InteractPlaceholder, StringComparison.Ordinal))
+        {
+            StoryKeys.NameInteract(tip.GetComponentInChildren<Text>(includeInactive: true)!, StoryBook.InteractPlaceholder);
+        }
+
+        root.Add(new Tip { tip = tip });
         return root;
     }
 
@@ -149,7 +155,7 @@ public static class StoryPlacement
         }
 
         root.Add(new TaskManager { taskList = chain });
-        var dialogue = DialogueBoxUi.Build(world, book.PrintRate, StoryKeys.InteractName);
+        var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
         var quests = QuestListUi.Build(world, StoryKeys.QuestListName);
         root.Add(new StoryKeys { dialogue = dialogue, quests = quests });
         return cast;

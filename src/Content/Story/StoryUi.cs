@@ -1,6 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
-using Grimhollow.Content.TrainingGround;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 
@@ -14,25 +14,11 @@ internal static class StoryUi
     public static readonly Vector2 BottomCentre = new(0.5f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Canvas ScreenCanvas(World world, string name, int sortingOrder)
-    {
-        var canvas = Canvas.Create(world, name);
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = TrainingHud.Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = sortingOrder;
-        return canvas;
-    }
+    public static Canvas ScreenCanvas(World world, string name, int sortingOrder) => PanelKit.ScreenCanvas(world, name, sortingOrder);
 
     /// <summary>A rectangle whose <paramref name="pin"/> point (anchor and pivot alike) sits at <paramref name="at"/> from the same point of its parent.</summary>
-    public static RectTransform Pinned(SceneObject parent, string name, Vector2 pin, Vector2 at, Vector2 size)
-    {
-        var rect = RectTransform.Create(parent, name, at, size);
-        rect.Anchor = pin;
-        rect.Pivot = pin;
-        rect.AnchoredPosition = at;
-        return rect;
-    }
+    public static RectTransform Pinned(SceneObject parent, string name, Vector2 pin, Vector2 at, Vector2 size) =>
+        PanelKit.Pinned(parent, name, pin, at, size);
 
     public static Image Panel(SceneObject parent, string name, Vector2 pin, Vector2 at, Vector2 size, Vector4? colour = null, bool catchesPointer = true)
     {

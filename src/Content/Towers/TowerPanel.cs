@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
@@ -19,26 +21,22 @@ public static class TowerPanel
     public const string RepairName = "Tower Repair";
     public const string UpgradeName = "Tower Upgrade";
 
-    private static readonly Vector2 Reference = new(1280f, 720f);
     private static readonly Vector2 PanelSize = new(400f, 220f);
     private static readonly Vector2 ButtonSize = new(176f, 56f);
 
     public static TowerUi Build(World world)
     {
-        var canvas = Canvas.Create(world, CanvasName);
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = 4;
+        var canvas = PanelKit.ScreenCanvas(world, CanvasName, 4);
         var root = canvas.SceneObject;
 
-        var inter = Pinned(root, InterName, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(210f, 52f));
+        var inter = PanelKit.Pinned(root, InterName, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(210f, 52f));
         inter.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Panel });
         var interButton = inter.SceneObject.Add(new Button());
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
-        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), $"{TowerPanelKeys.InteractKeyName} / LB", 16f, Palette.Accent);
+        Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), "", 16f, Palette.Accent)
+            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], bothDevices = true });
 
-        var panel = Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
+        var panel = PanelKit.Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
         var p = panel.SceneObject;
         p.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         Label(p, "Heading", new Vector2(-10f, 80f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft);
@@ -79,15 +77,6 @@ public static class TowerPanel
         label = Label(rect.SceneObject, "Label", Vector2.Zero, ButtonSize, "", 17f, Palette.Text);
         Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent);
         return button;
-    }
-
-    private static RectTransform Pinned(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var rect = RectTransform.Create(parent, name, at, size);
-        rect.Anchor = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = at;
-        return rect;
     }
 
     private static Text Label(SceneObject parent, string name, Vector2 at, Vector2 size, string content, float fontSize, Vector4 color,

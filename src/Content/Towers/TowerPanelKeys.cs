@@ -13,8 +13,8 @@ namespace Grimhollow.Content.Towers;
 /// </summary>
 public sealed class TowerPanelKeys : Component
 {
+    /// <summary>The interact action's default key (the panel reads the binding, not this).</summary>
     public const Key InteractKey = Key.G;
-    public const string InteractKeyName = "G";
     public const Key RepairKey = Key.Digit1;
     public const string RepairKeyName = "1";
     public const Key UpgradeKey = Key.Digit2;

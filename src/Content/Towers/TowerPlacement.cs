@@ -83,6 +83,7 @@ public static class TowerPlacement
         tower.Initialize();
         root.Add(tower);
         root.Add(new TowerContactDamage { tower = tower });
+        bar.Transform.Parent!.SceneObject.Add(new TowerHealthBar { tower = tower });
 
         var range = root.AddChild("Range");
         range.Layer = FightLayers.MonsterSenses;
@@ -140,7 +141,7 @@ public static class TowerPlacement
         StartColor = Palette.StoneLight with { W = 0.55f }, EndColor = Palette.Stone with { W = 0f },
     });
 
-    /// <summary>A bar floating over the tower, always facing the camera.</summary>
+    /// <summary>A bar floating over the tower, always facing the camera; <see cref="TowerHealthBar"/> says when it shows.</summary>
     private static Slider HealthBar(SceneObject root)
     {
         var holder = root.AddChild("HealthBar", new Vector3(0f, 3.9f, 0f));

@@ -45,8 +45,10 @@ public static class TrainingLevel
     public static float GroundHeight(float x, float z, float atOrBelow = float.PositiveInfinity)
     {
         var top = 0f;
-        foreach (var block in Blocks)
+        // Indexed: asked for every blob shadow every frame, and a foreach over the read-only list allocates.
+        for (var i = 0; i < Blocks.Count; i++)
         {
+            var block = Blocks[i];
             if (block.Covers(x, z) && block.Top <= atOrBelow && block.Top > top)
             {
                 top = block.Top;

@@ -129,6 +129,34 @@ internal sealed class GameApp
         var frame = 0;
         var screenshotTried = false;
         var screenshotTaken = false;
+        // Declared outside the loop and drawn by one delegate made once: a lambda over per-frame
+        // locals would allocate a closure and a delegate every frame.
+        int renderWidth = 0, renderHeight = 0;
+        var lastFrame = false;
+        Action draw = () =>
+        {
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Stats.Reset();
+                renderer.Render(world, renderWidth, renderHeight);
+                ui.Draw(world, renderWidth, renderHeight);
+                overlay.Draw(renderWidth, renderer.Stats);
+                var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+                help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
+                console.Draw(renderWidth, renderHeight, dpi);
+                if (lastFrame && options.Screenshot is { } path)
+                {
+                    screenshotTried = true;
+                    screenshotTaken = Screenshot.Save(path);
+                }
+            }
+            finally
+            {
+                // A failed draw is logged by the frame; the window must still present and poll.
+                Raylib.EndDrawing();
+            }
+        };
 
         while (!Raylib.WindowShouldClose())
         {
@@ -164,15 +192,15 @@ internal sealed class GameApp
             renderer.DebugDraw = overlay.ShowDebug;
             // Components may draw every frame; with F3 off nothing needs recording.
             DebugDraw.Of(world).Enabled = overlay.ShowDebug;
-            var renderWidth = Raylib.GetRenderWidth();
-            var renderHeight = Raylib.GetRenderHeight();
+            renderWidth = Raylib.GetRenderWidth();
+            renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(
                 renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
             feeder.Feed(input, world, renderHeight, pixelScale);
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            var lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = options.Frames is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
             {
@@ -183,30 +211,7 @@ internal sealed class GameApp
             }
             else
             {
-                world.Tick(delta, () =>
-                {
-                    Raylib.BeginDrawing();
-                    try
-                    {
-                        renderer.Stats.Reset();
-                        renderer.Render(world, renderWidth, renderHeight);
-                        ui.Draw(world, renderWidth, renderHeight);
-                        overlay.Draw(renderWidth, renderer.Stats);
-                        var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-                        help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
-                        console.Draw(renderWidth, renderHeight, dpi);
-                        if (lastFrame && options.Screenshot is { } path)
-                        {
-                            screenshotTried = true;
-                            screenshotTaken = Screenshot.Save(path);
-                        }
-                    }
-                    finally
-                    {
-                        // A failed draw is logged by the frame; the window must still present and poll.
-                        Raylib.EndDrawing();
-                    }
-                });
+                world.Tick(delta, draw);
             }
 
             overlay.Record(delta);

@@ -1,101 +1,214 @@
 using System.Diagnostics;
 using System.Globalization;
+using Grimhollow.Content.Art;
+using Grimhollow.Content.Scenes;
 using Grimhollow.Desktop.App;
+using Grimhollow.Desktop.Imaging;
+using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
+using Grimhollow.Desktop.Rendering;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Net;
 
 namespace Grimhollow.Desktop.Bench;
 
 /// <summary>
-/// Renders the bench scene for 600 frames without vsync and prints the figures: frame time
-/// (input, game frame, drawing and buffer swap) median and 99th percentile, draw calls per frame
-/// and the time from process start to the first frame on screen. Then it renders twice as many
-/// frames in blocks of 60 with the three screen effects (rain drops, pixels, three water rings)
-/// switched off and on in turn, so that a busy machine slows both alike, and prints the median
-/// frame of each and what the effects add.
+/// Renders the bench scene (or, with --scene, a game scene played by a walk-and-fight script)
+/// without vsync and prints the figures beside their goals: frame time median and 99th
+/// percentile, the game's own update (everything before drawing), draw calls and triangles,
+/// managed bytes allocated per frame and collections after warm-up, the time from the window
+/// opening to the first frame on screen, and the same frame drawn directly for comparison. On the
+/// bench scene it then renders twice as many frames in blocks of 60 with the three screen effects
+/// (rain drops, pixels, three water rings) switched off and on in turn, so that a busy machine
+/// slows both alike, and prints the median frame of each and what the effects add.
 /// </summary>
 internal static class RenderBench
 {
-    public const int Frames = 600;
-    private const int Warm = 30;
+    public const int DefaultFrames = 600;
+    private const int DirectFrames = 240;
     private const int Block = 60;
     private const int Settle = 10;
 
     public static int Run(LaunchOptions options)
     {
-        var frameMs = new List<double>(Frames * 2);
-        var drawCalls = new List<int>(Frames * 2);
-        double startupMs = 0;
-        World? benchWorld = null;
-        var app = new GameApp(options with { Frames = Frames * 3, Screenshot = options.Screenshot }, script: null)
+        var frames = options.Frames ?? DefaultFrames;
+        var warmUp = Math.Min(120, frames / 5);
+        var frameMs = new double[frames];
+        var updateMs = new double[frames];
+        var drawMs = new double[frames];
+        var allocated = new long[frames];
+        var allocatedUpdate = new long[frames];
+        var drawCalls = new int[frames];
+        var triangles = new int[frames];
+        var gcAtWarm = new int[3];
+        var measured = 0;
+        long windowOpened = 0, firstShown = 0;
+        double processToFirst = 0;
+        var lastAllocated = 0L;
+        World? shown = null;
+        DirectFrame.Result? direct = null;
+
+        var effectBlocks = options.Scene is null;
+        var effectsOn = new List<double>();
+        var effectsOff = new List<double>();
+        var script = LoadScript(options);
+        using var types = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
+        var app = new GameApp(options with { Frames = effectBlocks ? frames * 3 : frames }, script)
         {
             MakeWorld = (o, audio) =>
             {
+                windowOpened = Stopwatch.GetTimestamp();
                 var world = new World(o.Seed);
                 audio.Attach(world);
-                world.Scenes.Register(0, "Bench", BenchScene.Build);
-                world.Scenes.Load(0);
-                benchWorld = world;
-                return world;
+                if (o.Scene is { } scene)
+                {
+                    TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
+                    ContentScenes.Register(world);
+                    if (!world.Scenes.Has(scene))
+                    {
+                        Console.Error.WriteLine($"There is no scene {scene}.");
+                        return null;
+                    }
+
+                    world.Scenes.Load(scene);
+                }
+                else
+                {
+                    world.Scenes.Register(0, "Bench", BenchScene.Build);
+                    world.Scenes.Load(0);
+                }
+
+                return shown = world;
             },
-            FirstFrameShown = () => startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds,
+            FirstFrameShown = () =>
+            {
+                firstShown = Stopwatch.GetTimestamp();
+                processToFirst = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            },
             FrameMeasured = (frame, seconds, stats) =>
             {
-                frameMs.Add(seconds * 1000.0);
-                drawCalls.Add(stats.DrawCalls);
-                var n = frameMs.Count;
-                if (n >= Frames && (n - Frames) % Block == 0 && benchWorld is not null)
+                var now = Stopwatch.GetTimestamp();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                if (frame >= frames)
                 {
-                    BenchScene.ScreenEffects(benchWorld, on: (n - Frames) / Block % 2 == 0);
+                    // Frame i was drawn with the effects as switched after frame i - 1; the first frames
+                    // of each block settle the switch (and the first compile the effects' shaders).
+                    var i = frame - frames;
+                    if (i >= Block && i % Block >= Settle)
+                    {
+                        (i / Block % 2 == 0 ? effectsOn : effectsOff).Add(seconds * 1000.0);
+                    }
+
+                    if ((i + 1) % Block == 0)
+                    {
+                        BenchScene.ScreenEffects(shown!, on: (i + 1) / Block % 2 == 0);
+                    }
+
+                    return;
                 }
+
+                frameMs[frame] = seconds * 1000.0;
+                drawMs[frame] = Stopwatch.GetElapsedTime(stats.DrawStartedAt, now).TotalMilliseconds;
+                updateMs[frame] = Math.Max(0, frameMs[frame] - drawMs[frame]);
+                drawCalls[frame] = stats.DrawCalls;
+                triangles[frame] = stats.Triangles;
+                allocated[frame] = bytes - lastAllocated;
+                allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
+                measured = frame + 1;
+                if (frame == warmUp - 1)
+                {
+                    for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
+                    if (types is not null) types.Counting = true;
+                }
+
+                if (frame == frames - 1)
+                {
+                    for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
+                    // The window is still open: draw the same frame directly for comparison.
+                    direct = DirectFrame.Measure(shown!, DirectFrames);
+                    if (effectBlocks)
+                    {
+                        BenchScene.ScreenEffects(shown!, on: true);
+                    }
+                }
+
+                // Taken last, so the bench's own work above is not counted against the next frame.
+                lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         };
 
         var code = app.Run();
-        if (code != 0 || frameMs.Count == 0)
+        if (code != 0 || measured <= warmUp)
         {
             return code == 0 ? 1 : code;
         }
 
-        // The first frames upload meshes and build font atlases; the steady state is what counts.
-        var plain = frameMs.Take(Frames).ToList();
-        var steady = plain.Skip(Math.Min(Warm, plain.Count / 10)).OrderBy(v => v).ToList();
-        Print("render_frame_ms_median", steady[steady.Count / 2], "ms");
-        Print("render_frame_ms_p99", steady[Math.Clamp((int)Math.Ceiling(steady.Count * 0.99) - 1, 0, steady.Count - 1)], "ms");
-        Print("draw_calls", drawCalls.Take(Frames).Skip(Warm).DefaultIfEmpty(0).Max(), "calls");
-        Print("startup_ms", startupMs, "ms");
-
-        // Frame i (from 0) was drawn with the effects as switched after frame i - 1; the first
-        // frames of each block settle the switch (and the first compile the effects' shaders).
-        var on = new List<double>();
-        var off = new List<double>();
-        for (var i = Frames + Block; i < frameMs.Count; i++)
+        var n = measured - warmUp;
+        var steadyFrame = Sorted(frameMs, warmUp, n);
+        var steadyUpdate = Sorted(updateMs, warmUp, n);
+        var steadyDraw = Sorted(drawMs, warmUp, n);
+        var bytes = allocated.Skip(warmUp).Take(n).ToArray();
+        var what = options.Scene is { } s ? $"scene {s}" : "bench scene";
+        Console.WriteLine($"render bench: {what}, {options.Width}x{options.Height}, {n} frames after {warmUp} of warm-up{(script is null ? "" : ", walk-and-fight script")}");
+        Print("render_frame_ms_median", Median(steadyFrame), "ms", "<= 12");
+        Print("render_frame_ms_p99", Percentile(steadyFrame, 0.99), "ms", "<= 16.7");
+        Print("update_ms_median", Median(steadyUpdate), "ms", "<= 2");
+        Print("update_ms_p99", Percentile(steadyUpdate, 0.99), "ms", null);
+        Print("draw_ms_median", Median(steadyDraw), "ms", null);
+        Print("draw_calls", drawCalls.Skip(warmUp).Take(n).Max(), "calls", null);
+        Print("triangles", triangles.Skip(warmUp).Take(n).Max(), "triangles", null);
+        Print("alloc_bytes_per_frame_mean", bytes.Average(), "bytes", "0");
+        Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
+        Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
+        Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
+        Print("gc_collections_gen0_gen1_gen2", gcAtWarm[0], $"(gen1 {gcAtWarm[1]}, gen2 {gcAtWarm[2]})", "0");
+        Print("startup_window_to_first_frame_ms", Stopwatch.GetElapsedTime(windowOpened, firstShown).TotalMilliseconds, "ms", "<= 1500");
+        Print("startup_process_to_first_frame_ms", processToFirst, "ms", null);
+        if (direct is { } d)
         {
-            var inBlock = (i - Frames) % Block;
-            if (inBlock >= Settle)
-            {
-                ((i - Frames) / Block % 2 == 0 ? on : off).Add(frameMs[i]);
-            }
+            var directSorted = d.FrameMs.Order().ToArray();
+            Print("direct_draw_ms_median", Median(directSorted), "ms", null);
+            Print("ours_draw_over_direct", Median(steadyDraw) / Median(directSorted), "x", "<= 1.1");
+            Print("direct_triangles", d.Triangles, "triangles", null);
         }
 
-        if (on.Count > 0 && off.Count > 0)
+        if (effectsOn.Count > 0 && effectsOff.Count > 0)
         {
-            var onMedian = Median(on);
-            var offMedian = Median(off);
-            Print("screen_effects_off_frame_ms_median", offMedian, "ms");
-            Print("screen_effects_on_frame_ms_median", onMedian, "ms");
-            Print("screen_effects_cost_ms", onMedian - offMedian, "ms");
+            effectsOn.Sort();
+            effectsOff.Sort();
+            var onMedian = effectsOn[effectsOn.Count / 2];
+            var offMedian = effectsOff[effectsOff.Count / 2];
+            Print("screen_effects_off_frame_ms_median", offMedian, "ms", null);
+            Print("screen_effects_on_frame_ms_median", onMedian, "ms", null);
+            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", null);
         }
 
+        types?.Print(Console.Out);
         return 0;
     }
 
-    private static double Median(List<double> values)
+    private static InputScript? LoadScript(LaunchOptions options)
     {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
+        if (options.InputScript is { } path)
+        {
+            return InputScript.Load(path);
+        }
+
+        return options.Scene is null ? null : InputScript.Parse(WalkAndFight.Script(options.Frames ?? DefaultFrames, options.Width, options.Height), "walk-and-fight");
     }
 
-    private static void Print(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+    private static double[] Sorted(double[] values, int from, int count)
+    {
+        var copy = values.Skip(from).Take(count).ToArray();
+        Array.Sort(copy);
+        return copy;
+    }
+
+    private static double Median(double[] sorted) => sorted[sorted.Length / 2];
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * p) - 1, 0, sorted.Length - 1)];
+
+    private static void Print(string name, double value, string unit, string? goal) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}{(goal is null ? "" : $"   (goal {goal})")}"));
 }

@@ -49,9 +49,11 @@ public sealed class DesktopInput
         Touches.Clear();
         if (script is not null)
         {
-            foreach (var e in script.At(frame))
+            // Indexed: a foreach over the read-only list would box an enumerator every frame.
+            var events = script.At(frame);
+            for (var i = 0; i < events.Count; i++)
             {
-                Apply(e);
+                Apply(events[i]);
             }
         }
 

@@ -44,8 +44,16 @@ internal sealed class DeviceFeeder
         var devices = InputDevices.Of(world);
         foreach (var (key, window) in Keys)
         {
-            Apply(input.IsKeyPressed(window), input.IsKeyReleased(window), input.IsKeyDown(window),
-                () => devices.Keyboard.Press(key), () => devices.Keyboard.Release(key), down => devices.Keyboard.Set(key, down));
+            // No delegates here: three closures per key per frame were most of the loop's garbage.
+            switch (Edge(input.IsKeyPressed(window), input.IsKeyReleased(window), input.IsKeyDown(window)))
+            {
+                case Change.Press: devices.Keyboard.Press(key); break;
+                case Change.Release: devices.Keyboard.Release(key); break;
+                case Change.PressRelease: devices.Keyboard.Press(key); devices.Keyboard.Release(key); break;
+                case Change.PressReleasePress: devices.Keyboard.Press(key); devices.Keyboard.Release(key); devices.Keyboard.Press(key); break;
+                case Change.SetDown: devices.Keyboard.Set(key, true); break;
+                case Change.SetUp: devices.Keyboard.Set(key, false); break;
+            }
         }
 
         var pointer = input.Pointer * pixelScale;
@@ -57,8 +65,15 @@ internal sealed class DeviceFeeder
 
         foreach (var (button, window) in MouseButtons)
         {
-            Apply(input.IsMousePressed(window), input.IsMouseReleased(window), input.IsMouseDown(window),
-                () => devices.Mouse.Press(button), () => devices.Mouse.Release(button), down => devices.Mouse.Set(button, down));
+            switch (Edge(input.IsMousePressed(window), input.IsMouseReleased(window), input.IsMouseDown(window)))
+            {
+                case Change.Press: devices.Mouse.Press(button); break;
+                case Change.Release: devices.Mouse.Release(button); break;
+                case Change.PressRelease: devices.Mouse.Press(button); devices.Mouse.Release(button); break;
+                case Change.PressReleasePress: devices.Mouse.Press(button); devices.Mouse.Release(button); devices.Mouse.Press(button); break;
+                case Change.SetDown: devices.Mouse.Set(button, true); break;
+                case Change.SetUp: devices.Mouse.Set(button, false); break;
+            }
         }
 
         foreach (var (down, at) in input.Touches)
@@ -123,13 +138,16 @@ internal sealed class DeviceFeeder
         return Raylib.IsGamepadAvailable(pad) ? (v + 1f) * 0.5f : Math.Clamp(v, 0f, 1f);
     }
 
-    private static void Apply(bool pressed, bool released, bool down, Action press, Action release, Action<bool> set)
+    private enum Change { SetUp, SetDown, Press, Release, PressRelease, PressReleasePress }
+
+    /// <summary>What this frame's window state means for the engine's button: an edge, or the held state.</summary>
+    private static Change Edge(bool pressed, bool released, bool down) => (pressed, released) switch
     {
-        if (pressed) press();
-        if (released) release();
-        if (!pressed && !released) set(down);
-        else if (pressed && released && down) press();
-    }
+        (true, true) => down ? Change.PressReleasePress : Change.PressRelease,
+        (true, false) => Change.Press,
+        (false, true) => Change.Release,
+        _ => down ? Change.SetDown : Change.SetUp,
+    };
 
     private static (Key, RKey)[] BuildKeys()
     {

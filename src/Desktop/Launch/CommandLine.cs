@@ -15,7 +15,7 @@ public static class CommandLine
                               Golem Ring, 90 the art demo, 91 the training yard
           --input FILE        replay a scripted input timeline
           --headless          run the game without a window (no screenshot)
-          --log FILE          write the log to FILE (default grimhollow.log beside the game)
+          --log FILE          write the log to FILE (default grimhollow.log in the user's state folder)
           --bench             render the benchmark scene and print frame figures
           --verbose           echo information lines to the console (the log file has them all)
           --set NAME=VALUE    a setting for this run only, not saved; NAME is one of

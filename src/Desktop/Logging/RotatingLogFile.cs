@@ -15,6 +15,9 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
     public const int Kept = 3;
 
     private readonly object gate = new();
+    private char[] chars = new char[512];
+    private byte[] bytes = new byte[1024];
+    private int length;
     private readonly long maxBytes;
     private FileStream? stream;
     private bool broken;
@@ -58,14 +61,6 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var text = new StringBuilder();
-        foreach (var line in entry.ToString().Split('\n'))
-        {
-            text.Append(stamp).Append(' ').Append(line.TrimEnd('\r')).Append('\n');
-        }
-
-        var bytes = Encoding.UTF8.GetBytes(text.ToString());
         lock (gate)
         {
             if (stream is null || broken)
@@ -73,14 +68,41 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
                 return;
             }
 
+            // Monsters log every frame: the line is built in buffers kept from line to line, no strings.
+            Span<char> stamp = stackalloc char[32];
+            DateTime.UtcNow.TryFormat(stamp, out var stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            stamp = stamp[..stampLength];
+            length = 0;
+            Append(stamp);
+            Append(" [");
+            Append(entry.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " });
+            Append("] ");
+            AppendLines(entry.Text, stamp);
+            if (entry.Context is { } context)
+            {
+                Append(" (");
+                AppendLines(context, stamp);
+                Append(")");
+            }
+
+            EndLine();
+            var text = chars.AsSpan(0, length);
+            var byteCount = Encoding.UTF8.GetByteCount(text);
+            if (bytes.Length < byteCount)
+            {
+                bytes = new byte[Math.Max(byteCount, bytes.Length * 2)];
+            }
+
+            Encoding.UTF8.GetBytes(text, bytes);
+            var line = bytes.AsSpan(0, byteCount);
             try
             {
-                if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes)
+                if (stream.Length > 0 && stream.Length + line.Length > maxBytes)
                 {
                     Rotate();
                 }
 
-                stream!.Write(bytes);
+                stream!.Write(line);
                 stream.Flush();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -90,6 +112,44 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
                 Console.Error.WriteLine($"[WARN ] The log file {Path} can no longer be written ({ex.Message}); the log goes to the console only.");
             }
         }
+    }
+
+    // Each line of the text: a new line in the file with its own stamp; carriage returns at a line's end dropped.
+    private void AppendLines(string text, ReadOnlySpan<char> stamp)
+    {
+        var rest = text.AsSpan();
+        int newline;
+        while ((newline = rest.IndexOf('\n')) >= 0)
+        {
+            Append(rest[..newline]);
+            EndLine();
+            Append(stamp);
+            Append(" ");
+            rest = rest[(newline + 1)..];
+        }
+
+        Append(rest);
+    }
+
+    private void EndLine()
+    {
+        while (length > 0 && chars[length - 1] == '\r')
+        {
+            length--;
+        }
+
+        Append("\n");
+    }
+
+    private void Append(ReadOnlySpan<char> part)
+    {
+        if (length + part.Length > chars.Length)
+        {
+            Array.Resize(ref chars, Math.Max(length + part.Length, chars.Length * 2));
+        }
+
+        part.CopyTo(chars.AsSpan(length));
+        length += part.Length;
     }
 
     public void Dispose()

@@ -6,9 +6,9 @@ namespace Grimhollow.Desktop.Rendering;
 /// <summary>The six planes of a view (from a view-projection with GL depth), for skipping meshes outside it.</summary>
 internal readonly struct Frustum
 {
-    private readonly Vector4[] planes;
+    private readonly Planes planes;
 
-    private Frustum(Vector4[] planes) => this.planes = planes;
+    private Frustum(in Planes planes) => this.planes = planes;
 
     public static Frustum From(Matrix4x4 viewProjection)
     {
@@ -18,8 +18,15 @@ internal readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        var planes = new[] { c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3 };
-        for (var i = 0; i < planes.Length; i++)
+        // Held inline: a view is made every frame and must not allocate.
+        var planes = new Planes();
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
+        for (var i = 0; i < 6; i++)
         {
             var n = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
             planes[i] /= n > 0f ? n : 1f;
@@ -37,8 +44,9 @@ internal readonly struct Frustum
             new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(),
             MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
         var radius = (max - min).Length() * 0.5f * scale;
-        foreach (var p in planes)
+        for (var i = 0; i < 6; i++)
         {
+            var p = planes[i];
             if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius)
             {
                 return false;
@@ -46,5 +54,11 @@ internal readonly struct Frustum
         }
 
         return true;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 first;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Grimhollow.Desktop.Rendering;
 
 /// <summary>What the last frame cost: GPU submissions (instanced mesh draws, sprite and 2D batches, image passes).</summary>
@@ -9,17 +11,30 @@ public sealed class RenderStats
 
     public int Instances { get; set; }
 
+    /// <summary>Triangles sent in mesh draws and outline hulls.</summary>
+    public int Triangles { get; set; }
+
     public int Particles { get; set; }
 
     /// <summary>Mesh renderers left out because they lay outside the view.</summary>
     public int Culled { get; set; }
 
+    /// <summary>When this frame's drawing began (a <see cref="Stopwatch"/> timestamp): what came before is the game's update.</summary>
+    public long DrawStartedAt { get; private set; }
+
+    /// <summary>Managed bytes this thread had allocated when the frame's drawing began.</summary>
+    public long AllocatedAtDrawStart { get; private set; }
+
+    /// <summary>Called as the frame's drawing begins.</summary>
     public void Reset()
     {
         DrawCalls = 0;
         MeshBatches = 0;
         Instances = 0;
+        Triangles = 0;
         Particles = 0;
         Culled = 0;
+        DrawStartedAt = Stopwatch.GetTimestamp();
+        AllocatedAtDrawStart = GC.GetAllocatedBytesForCurrentThread();
     }
 }

@@ -15,32 +15,52 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<EngineShader, GpuShader?> surfaces = new();
     private readonly Dictionary<EngineShader, GpuShader?> posts = new();
     private readonly List<GpuShader> owned = new();
+    private readonly List<GpuShader> surfacePrograms = new();
+    private BuiltIns? graded;
+    private bool gradedFailed;
 
     public ShaderLibrary()
     {
-        Lit = Compile(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true)
-              ?? throw new InvalidOperationException("The built-in lit shader does not compile on this device.");
-        // Software GL samples a texture even behind a branch that skips it, so textures get their own program.
-        LitTextured = Compile(ShaderSources.LitVertex, ShaderSources.Textured(ShaderSources.LitFragment), instanced: true)
-                      ?? throw new InvalidOperationException("The built-in textured lit shader does not compile on this device.");
-        Outline = Compile(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, instanced: true)
-                  ?? throw new InvalidOperationException("The built-in outline shader does not compile on this device.");
+        Plain = Build(null, "")
+                ?? throw new InvalidOperationException("The built-in lit, outline or sky shader does not compile on this device.");
     }
 
-    public GpuShader Lit { get; }
+    /// <summary>The built-in programs without a folded grade.</summary>
+    public BuiltIns Plain { get; }
 
-    public GpuShader LitTextured { get; }
+    public GpuShader Lit => Plain.Lit;
 
-    public GpuShader Outline { get; }
+    public GpuShader Outline => Plain.Outline;
 
-    public IEnumerable<GpuShader> SurfacePrograms => owned.Where(s => s != Outline);
+    /// <summary>Every program a surface may draw with (for the frame's light uniforms).</summary>
+    public IReadOnlyList<GpuShader> SurfacePrograms => surfacePrograms;
+
+    /// <summary>
+    /// The built-ins with <paramref name="gradeFunction"/> folded into their fragment stage,
+    /// compiled on first use; null when they do not compile (the grade then runs as its own pass).
+    /// </summary>
+    public BuiltIns? Graded(string gradeFunction, string functionName)
+    {
+        if (graded is null && !gradedFailed)
+        {
+            graded = Build(gradeFunction, functionName);
+            gradedFailed = graded is null;
+            if (gradedFailed)
+            {
+                Log.Warning("The colour grade could not be folded into the surface shaders on this device; it runs as a full-screen pass.");
+            }
+        }
+
+        return graded;
+    }
 
     /// <summary>The program a material draws with.</summary>
-    public GpuShader ForSurface(EngineShader shader, bool textured)
+    public GpuShader ForSurface(EngineShader shader, bool textured, BuiltIns? builtIns = null)
     {
         if (shader.IsBuiltIn)
         {
-            return textured ? LitTextured : Lit;
+            var set = builtIns ?? Plain;
+            return textured ? set.LitTextured : set.Lit;
         }
 
         if (!surfaces.TryGetValue(shader, out var gpu))
@@ -51,11 +71,15 @@ internal sealed class ShaderLibrary : IDisposable
             {
                 Fail(shader, "surfaces using it draw with the lit shader");
             }
+            else
+            {
+                surfacePrograms.Add(gpu);
+            }
 
             surfaces[shader] = gpu;
         }
 
-        return gpu ?? Lit;
+        return gpu ?? (builtIns ?? Plain).Lit;
     }
 
     /// <summary>The program of an image effect, or null to copy the image unchanged (warned once per shader).</summary>
@@ -104,6 +128,24 @@ internal sealed class ShaderLibrary : IDisposable
         }
 
         owned.Clear();
+    }
+
+    private BuiltIns? Build(string? gradeFunction, string functionName)
+    {
+        string Fold(string source) => ShaderSources.Graded(source, gradeFunction, functionName);
+        var lit = Compile(ShaderSources.LitVertex, Fold(ShaderSources.LitFragment), instanced: true);
+        // Software GL samples a texture even behind a branch that skips it, so textures get their own program.
+        var textured = Compile(ShaderSources.LitVertex, Fold(ShaderSources.Textured(ShaderSources.LitFragment)), instanced: true);
+        var outline = Compile(ShaderSources.OutlineVertex, Fold(ShaderSources.OutlineFragment), instanced: true);
+        var sky = Compile(ShaderSources.SkyVertex, Fold(ShaderSources.SkyFragment), instanced: false);
+        if (lit is null || textured is null || outline is null || sky is null)
+        {
+            return null;
+        }
+
+        surfacePrograms.Add(lit);
+        surfacePrograms.Add(textured);
+        return new BuiltIns(lit, textured, outline, sky, gradeFunction is not null);
     }
 
     private static void Fail(EngineShader shader, string consequence)

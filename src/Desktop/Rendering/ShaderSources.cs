@@ -66,18 +66,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit fragment stage; <see cref="Textured"/> makes the variant that samples a texture.</summary>
-    public const string LitFragment = """
+    public const string LitFragment = $$"""
         #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in vec3 fragLight;
-        in float fragFog;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        uniform vec2 textureScale;
-        uniform vec2 textureOffset;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
+        {{Grimhollow.Engine.Rendering.Shader.LitFragmentInputs}}
 
         void main()
         {
@@ -85,12 +76,28 @@ internal static class ShaderSources
             #ifdef TEXTURED
             base *= texture(texture0, fragTexCoord * textureScale + textureOffset);
             #endif
-            finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fragFog), base.a);
+            finalColor = vec4(Graded(mix(base.rgb * fragLight + emission, fogColor, fragFog)), base.a);
         }
         """;
 
     /// <summary>A shader source with a preprocessor symbol defined after its version line.</summary>
     public static string Textured(string source) => source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A surface source with a screen grade folded in: <c>Graded(c)</c> applies
+    /// <paramref name="gradeFunction"/> (a GLSL <c>vec3 name(vec3 colour, vec2 uv, float strength,
+    /// float vignette)</c>) at the fragment's place on screen; without it <c>Graded</c> passes the
+    /// colour through. One pass over each covered pixel instead of a second full-screen one.
+    /// </summary>
+    public static string Graded(string source, string? gradeFunction, string functionName)
+    {
+        var prelude = gradeFunction is null
+            ? "vec3 Graded(vec3 c) { return c; }\n"
+            : "uniform vec2 gradeParams;\nuniform vec2 screenSize;\n" + gradeFunction
+              + "\nvec3 Graded(vec3 c) { return " + functionName + "(c, gl_FragCoord.xy / screenSize, gradeParams.x, gradeParams.y); }\n";
+        var at = source.IndexOf("void main()", StringComparison.Ordinal);
+        return source[..at] + prelude + source[at..];
+    }
 
     // The outline hull: the mesh pushed out along its normals, drawn back faces only, one flat colour.
     public const string OutlineVertex = """
@@ -125,7 +132,33 @@ internal static class ShaderSources
         {
             float dist = length(fragWorld - cameraPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(colDiffuse.rgb, fogColor, fog), 1.0);
+            finalColor = vec4(Graded(mix(colDiffuse.rgb, fogColor, fog)), 1.0);
+        }
+        """;
+
+    // The sky: a screen-filling quad at the far plane, drawn after the opaque meshes so only the
+    // pixels they leave uncovered are shaded.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(Graded(fragColor.rgb), 1.0);
         }
         """;
 

@@ -20,6 +20,7 @@ internal sealed class UiRenderer
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly RenderStats stats;
+    private readonly Dictionary<string, string[]> lineCache = new();
 
     public UiRenderer(FontLibrary fonts, TextureCache textures, RenderStats stats)
     {
@@ -38,8 +39,9 @@ internal sealed class UiRenderer
         }
 
         var camera = Camera.FindMain(world);
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Color.W <= 0.001f)
             {
                 continue;
@@ -103,7 +105,7 @@ internal sealed class UiRenderer
             return;
         }
 
-        var lines = text.Content.Split('\n');
+        var lines = Lines(text.Content);
         var lineHeight = size * 1.2f;
         var total = lines.Length * lineHeight;
         var column = (int)text.Alignment % 3;
@@ -126,6 +128,23 @@ internal sealed class UiRenderer
             fonts.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f)), size, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>A text's lines, split once per distinct text rather than every frame.</summary>
+    private string[] Lines(string content)
+    {
+        if (!lineCache.TryGetValue(content, out var lines))
+        {
+            if (lineCache.Count > 512)
+            {
+                lineCache.Clear();
+            }
+
+            lines = content.Split('\n');
+            lineCache[content] = lines;
+        }
+
+        return lines;
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect, Color color)

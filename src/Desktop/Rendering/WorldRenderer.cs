@@ -32,10 +32,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
+    private readonly RenderImage?[] images = new RenderImage?[3];
+    private RenderImage? windowImage;
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
+    private readonly GradeFold gradeFold = new();
+    private readonly List<ImageEffect> frameEffects = new();
+    private bool customSurfaces;
     private RMaterial drawMaterial;
+    private BuiltIns activePrograms = null!;
     private Texture2D white;
     private int targetWidth;
     private int targetHeight;
@@ -53,6 +59,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
     public bool DebugDraw { get; set; }
+
+    /// <summary>Folds a lone colour grade into the surface shaders instead of running it as a full-screen pass.</summary>
+    public bool FoldGrade { get; set; } = true;
+
+    /// <summary>
+    /// The layers whose objects (or an ancestor's) draw their outline hull: characters and what
+    /// they pick up, where the rim helps reading them against the ground; scenery goes without.
+    /// </summary>
+    public int OutlineLayers { get; set; } = OutlinePolicy.CharacterLayers;
 
     /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
     public bool Outlines { get; set; } = true;
@@ -72,14 +87,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         camera.PixelHeight = height;
         blitter.Time = (float)world.Time.RealTime;
 
-        var effects = scene.SupportsImageEffects ? camera.ActiveImageEffects() : new List<ImageEffect>();
-        if (effects.Count > 0)
+        var effects = frameEffects;
+        if (scene.SupportsImageEffects) camera.ActiveImageEffects(effects);
+        else effects.Clear();
+        Group(scene, camera);
+        // A lone colour grade is folded into the surfaces' own shading: no second full-screen pass.
+        var programs = FoldGrade && !customSurfaces ? gradeFold.Programs(effects, shaders, width, height) : null;
+        if (programs is not null)
+        {
+            DrawWorld(world, scene, camera, width, height, programs);
+        }
+        else if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
             try
             {
-                DrawWorld(world, scene, camera, width, height);
+                DrawWorld(world, scene, camera, width, height, shaders.Plain);
             }
             finally
             {
@@ -90,7 +114,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
-            DrawWorld(world, scene, camera, width, height);
+            DrawWorld(world, scene, camera, width, height, shaders.Plain);
         }
 
         meshes.EndFrame();
@@ -113,13 +137,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void RunEffects(List<ImageEffect> effects, int width, int height)
     {
-        var source = new RenderImage(width, height, blitter, targets[0]!.Value);
+        // The images are made with their targets, not per frame (each would box its target too).
+        windowImage ??= new RenderImage(width, height, blitter);
+        var source = images[0]!;
         for (var i = 0; i < effects.Count; i++)
         {
             var last = i == effects.Count - 1;
-            var destination = last
-                ? new RenderImage(width, height, blitter)
-                : new RenderImage(width, height, blitter, targets[1 + i % 2]!.Value);
+            var destination = last ? windowImage : images[1 + i % 2]!;
             Rlgl.DisableColorBlend();
             effects[i].Render(source, destination);
             Rlgl.DrawRenderBatchActive();
@@ -128,16 +152,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height)
+    private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
     {
         var light = scene.Light;
-        // Clears depth too: a render texture keeps last frame's depth otherwise.
-        Raylib.ClearBackground(Color.Black);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, MaterialUniforms.ToColor(light.SkyTop), MaterialUniforms.ToColor(light.SkyBottom));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Stats.DrawCalls++;
+        // Clears depth too: a render texture keeps last frame's depth otherwise. The sky is drawn
+        // after the opaque meshes, into what they leave uncovered.
+        Raylib.ClearBackground(MaterialUniforms.ToColor(light.SkyBottom));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         try
@@ -146,8 +166,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
             var eye = camera.Transform.Position;
             var lightCount = GatherLights(scene, camera);
-            foreach (var program in shaders.SurfacePrograms)
+            var surfaces = shaders.SurfacePrograms;
+            for (var i = 0; i < surfaces.Count; i++)
             {
+                var program = surfaces[i];
                 SetFrameUniforms(program, light, eye);
                 program.Set("lightCount", lightCount);
                 if (lightCount > 0)
@@ -157,9 +179,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 }
             }
 
-            SetFrameUniforms(shaders.Outline, light, eye);
+            SetFrameUniforms(programs.Outline, light, eye);
+            activePrograms = programs;
 
-            Group(scene, camera);
             SortFrontToBack(camera);
             // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
             Rlgl.DisableColorBlend();
@@ -182,6 +204,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             DrawOutlines();
             Rlgl.SetCullFace(CullFront);
+            DrawSky(light);
 
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -219,6 +242,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var b in outlines.Values) b.Count = 0;
         opaque.Clear();
         blended.Clear();
+        customSurfaces = false;
 
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -249,8 +273,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             batch.Add(world);
+            customSurfaces |= !material.Shader.IsBuiltIn;
 
-            if (Outlines && r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque)
+            if (Outlines && r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && OutlinePolicy.Draws(r, OutlineLayers))
             {
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
@@ -299,7 +324,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        var program = shaders.ForSurface(material.Shader, material.MainTexture is not null);
+        var program = shaders.ForSurface(material.Shader, material.MainTexture is not null, activePrograms);
         program.Set("textureScale", material.TextureScale);
         program.Set("textureOffset", material.TextureOffset);
         program.Set("emission", material.Emission);
@@ -321,6 +346,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Stats.DrawCalls++;
         Stats.MeshBatches++;
         Stats.Instances += batch.Count;
+        Stats.Triangles += gpuMesh.TriangleCount * batch.Count;
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -331,7 +357,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         // Only the hull's far side is drawn, so it shows as a rim around the silhouette.
         Rlgl.SetCullFace(CullBack);
-        drawMaterial.Shader = shaders.Outline.Shader;
+        var outline = activePrograms.Outline;
+        drawMaterial.Shader = outline.Shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         foreach (var hull in outlines.Values)
         {
@@ -340,11 +367,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            shaders.Outline.Set("outlineWidth", hull.OutlineWidth);
+            outline.Set("outlineWidth", hull.OutlineWidth);
             drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(hull.OutlineColor);
             Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
             Stats.DrawCalls++;
+            Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
         }
+    }
+
+    /// <summary>The sky gradient on a quad at the far plane: only pixels no mesh covered pass the depth test.</summary>
+    private void DrawSky(LightSettings light)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(activePrograms.Sky.Shader);
+        var top = MaterialUniforms.ToColor(light.SkyTop);
+        var bottom = MaterialUniforms.ToColor(light.SkyBottom);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Stats.DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadows(RenderScene scene)
@@ -358,8 +405,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(sprites.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var shadow in scene.Shadows)
+        var shadows = scene.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
         {
+            var shadow = shadows[i];
             var p = shadow.Transform.Position;
             var ground = scene.GroundHeight?.Invoke(p) ?? 0f;
             var above = MathF.Max(0f, p.Y - ground);
@@ -396,11 +445,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var up = camera.Transform.Up;
         var forward = camera.Transform.Forward;
         Rlgl.DisableBackfaceCulling();
-        foreach (var additive in new[] { false, true })
+        var effects = scene.ParticleEffects;
+        for (var pass = 0; pass < 2; pass++)
         {
+            var additive = pass == 1;
             var any = false;
-            foreach (var effect in scene.ParticleEffects)
+            for (var i = 0; i < effects.Count; i++)
             {
+                var effect = effects[i];
                 if (effect.Additive != additive || effect.ParticleCount == 0)
                 {
                     continue;
@@ -485,8 +537,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // The ground point the camera looks at stands in for "what is on screen".
         var focus = MathF.Abs(forward.Y) > 1e-3f ? eye + forward * (-eye.Y / forward.Y) : eye;
         lightOrder.Clear();
-        foreach (var l in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Intensity > 0f && l.Range > 0f)
             {
                 lightOrder.Add((Vector3.DistanceSquared(l.Transform.Position, focus), l));
@@ -543,10 +596,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 if (targets[i] is { } old) Raylib.UnloadRenderTexture(old);
                 targets[i] = null;
+                images[i] = null;
             }
 
             targetWidth = width;
             targetHeight = height;
+            windowImage = null;
         }
 
         for (var i = 0; i < count; i++)
@@ -557,6 +612,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // Copied pixel for pixel: nearest sampling is exact here and cheaper in software.
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
                 targets[i] = target;
+                images[i] = new RenderImage(width, height, blitter, target);
             }
         }
     }

@@ -67,8 +67,8 @@ public abstract class Component
 
     internal ComponentHooks Hooks { get; set; } = ComponentHooks.None;
 
-    /// <summary>Hook exceptions since its last hook that ran through (see <see cref="World.MaxFailuresInARow"/>).</summary>
-    internal int FailuresInARow { get; set; }
+    /// <summary>Per <see cref="HookKind"/>: exceptions since that hook last ran through (see <see cref="World.MaxFailuresInARow"/>).</summary>
+    internal int[] FailuresInARow { get; } = new int[Enum.GetValues<HookKind>().Length];
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

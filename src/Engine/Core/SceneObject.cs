@@ -150,9 +150,11 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list boxes its enumerator, at every level of the search.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -183,9 +185,10 @@ public sealed class SceneObject
                 }
             }
 
-            foreach (var child in o.Transform.Children)
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child.SceneObject, list, includeInactive);
+                Collect(children[i].SceneObject, list, includeInactive);
             }
         }
     }

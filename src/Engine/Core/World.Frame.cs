@@ -39,8 +39,8 @@ public sealed partial class World
             var c = frameHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.RunFrame(); c.FailuresInARow = 0; }
-                catch (Exception ex) { HookFailed(c, ex); }
+                try { c.RunFrame(); c.FailuresInARow[(int)HookKind.Frame] = 0; }
+                catch (Exception ex) { HookFailed(c, HookKind.Frame, ex); }
             }
         }
 
@@ -55,8 +55,8 @@ public sealed partial class World
             var c = afterHooks[i];
             if (c.HookEnabled && c.Started)
             {
-                try { c.RunAfterFrame(); c.FailuresInARow = 0; }
-                catch (Exception ex) { HookFailed(c, ex); }
+                try { c.RunAfterFrame(); c.FailuresInARow[(int)HookKind.AfterFrame] = 0; }
+                catch (Exception ex) { HookFailed(c, HookKind.AfterFrame, ex); }
             }
         }
 
@@ -116,11 +116,11 @@ public sealed partial class World
             {
                 if (entered) c.RunTriggerEntered(other);
                 else c.RunTriggerLeft(other);
-                c.FailuresInARow = 0;
+                c.FailuresInARow[(int)HookKind.Trigger] = 0;
             }
             catch (Exception ex)
             {
-                HookFailed(c, ex);
+                HookFailed(c, HookKind.Trigger, ex);
             }
         }
     }
@@ -157,8 +157,8 @@ public sealed partial class World
                     var c = physicsHooks[i];
                     if (c.HookEnabled && c.Started)
                     {
-                        try { c.RunPhysicsStep(); c.FailuresInARow = 0; }
-                        catch (Exception ex) { HookFailed(c, ex); }
+                        try { c.RunPhysicsStep(); c.FailuresInARow[(int)HookKind.PhysicsStep] = 0; }
+                        catch (Exception ex) { HookFailed(c, HookKind.PhysicsStep, ex); }
                     }
                 }
 
@@ -191,8 +191,8 @@ public sealed partial class World
             c.Started = true;
             if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
             {
-                try { c.RunFirstFrame(); c.FailuresInARow = 0; }
-                catch (Exception ex) { HookFailed(c, ex); }
+                try { c.RunFirstFrame(); c.FailuresInARow[(int)HookKind.FirstFrame] = 0; }
+                catch (Exception ex) { HookFailed(c, HookKind.FirstFrame, ex); }
             }
         }
 
@@ -343,19 +343,21 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Logs a hook's exception; a component whose hooks have thrown <see cref="MaxFailuresInARow"/>
+    /// Logs a hook's exception; a component one of whose hooks has thrown <see cref="MaxFailuresInARow"/>
     /// times in a row is switched off with one error line naming it, so one broken component can
-    /// neither flood the log nor cost every frame. Enabling it again gives it a fresh count.
+    /// neither flood the log nor cost every frame. Each hook kind counts on its own, so a physics step
+    /// that runs through does not hide a frame hook that always throws. Enabling it again gives it
+    /// fresh counts.
     /// </summary>
-    private static void HookFailed(Component c, Exception ex)
+    private static void HookFailed(Component c, HookKind kind, Exception ex)
     {
         Log.Exception(ex, c.SceneObject.Name);
-        if (++c.FailuresInARow < MaxFailuresInARow)
+        if (++c.FailuresInARow[(int)kind] < MaxFailuresInARow)
         {
             return;
         }
 
-        c.FailuresInARow = 0;
+        Array.Clear(c.FailuresInARow);
         Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' threw {MaxFailuresInARow} times in a row and was disabled.", c.SceneObject.Name);
         c.Enabled = false;
     }

@@ -85,6 +85,11 @@ internal static class AnalyticSweeps
     public static bool BoxBox(in JVector halfA, in JQuaternion rotationA, in JVector positionA, in JVector delta,
         in JVector halfB, in JQuaternion rotationB, in JVector positionB, out JVector point, out JVector normal, out float lambda)
     {
+        if (IsIdentity(rotationA) && IsIdentity(rotationB))
+        {
+            return AlignedBoxBox(halfA, positionA, delta, halfB, positionB, out point, out normal, out lambda);
+        }
+
         point = normal = JVector.Zero;
         lambda = 0f;
         var a0 = rotationA.GetBasisX();
@@ -159,6 +164,49 @@ internal static class AnalyticSweeps
 
         JVector EdgeAxis(int k) => (k / 3 == 0 ? a0 : k / 3 == 1 ? a1 : a2) % (k % 3 == 0 ? b0 : k % 3 == 1 ? b1 : b2);
     }
+
+    /// <summary>
+    /// <see cref="BoxBox"/> for two unrotated boxes, the common case of walls and level blocks: the
+    /// face axes of both boxes coincide and every edge axis is degenerate, so three slabs decide it.
+    /// The reaches are the general test's own, so both agree to the last bit of slack.
+    /// </summary>
+    private static bool AlignedBoxBox(in JVector halfA, in JVector positionA, in JVector delta, in JVector halfB, in JVector positionB,
+        out JVector point, out JVector normal, out float lambda)
+    {
+        point = normal = JVector.Zero;
+        lambda = 0f;
+        const float e = 1e-6f;
+        var toB = positionB - positionA;
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var axis = -1;
+        var ok =
+            Axis(toB.X, delta.X, Reach(halfA.X, halfA.Y, halfA.Z, halfB.X, halfB.Y, halfB.Z), 0, ref enter, ref exit, ref axis)
+            && Axis(toB.Y, delta.Y, Reach(halfA.Y, halfA.X, halfA.Z, halfB.Y, halfB.X, halfB.Z), 1, ref enter, ref exit, ref axis)
+            && Axis(toB.Z, delta.Z, Reach(halfA.Z, halfA.X, halfA.Y, halfB.Z, halfB.X, halfB.Y), 2, ref enter, ref exit, ref axis);
+        if (!ok || enter > 1f)
+        {
+            return false;
+        }
+
+        var centre = positionA + delta * MathF.Max(enter, 0f);
+        point = positionB + Clamp(centre - positionB, halfB);
+        if (enter <= 0f || axis < 0)
+        {
+            return true; // overlapping at the start
+        }
+
+        lambda = enter;
+        var direction = axis == 0 ? JVector.UnitX : axis == 1 ? JVector.UnitY : JVector.UnitZ;
+        normal = JVector.Dot(direction, positionB - centre) >= 0f ? direction : -direction;
+        return true;
+
+        // A's and B's face axes coincide here and both must overlap: the smaller of their reaches.
+        static float Reach(float a, float aOther1, float aOther2, float b, float bOther1, float bOther2) =>
+            MathF.Min(a + b * (1f + e) + (bOther1 + bOther2) * e, a * (1f + e) + (aOther1 + aOther2) * e + b);
+    }
+
+    private static bool IsIdentity(in JQuaternion q) => q.X == 0f && q.Y == 0f && q.Z == 0f && q.W == 1f;
 
     // One separating axis: B's offset along it is s - t·speed, and the boxes overlap on it while that stays within reach.
     private static bool Axis(float s, float speed, float reach, int id, ref float enter, ref float exit, ref int axis)

@@ -35,6 +35,45 @@ public sealed partial class PhysicsWorld
         float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         SweepAll(ShapeSupport.Sphere(radius), origin, Quaternion.Identity, direction, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// Like <see cref="BoxSweepAll(Vector3, Vector3, Vector3, Quaternion, float, int, QueryTriggers)"/>, filling
+    /// <paramref name="results"/> (cleared first) instead of a new array; returns the number of hits.
+    /// </summary>
+    public int BoxSweepAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, List<HitRecord> results,
+        float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        results.Clear();
+        SweepInto(ShapeSupport.Box(halfExtents), center, Quaternion.Normalize(orientation), direction, maxDistance, layerMask, triggers, results);
+        return results.Count;
+    }
+
+    /// <summary>Like <see cref="SphereSweepAll(Vector3, float, Vector3, float, int, QueryTriggers)"/>, filling <paramref name="results"/> (cleared first).</summary>
+    public int SphereSweepAll(Vector3 origin, float radius, Vector3 direction, List<HitRecord> results,
+        float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        results.Clear();
+        SweepInto(ShapeSupport.Sphere(radius), origin, Quaternion.Identity, direction, maxDistance, layerMask, triggers, results);
+        return results.Count;
+    }
+
+    /// <summary>Like <see cref="SphereOverlap(Vector3, float, int, QueryTriggers)"/>, filling <paramref name="results"/> (cleared first).</summary>
+    public int SphereOverlap(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All,
+        QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        results.Clear();
+        Overlap(ShapeSupport.Sphere(radius), center, Quaternion.Identity, layerMask, HitsTriggers(triggers), null, results);
+        return results.Count;
+    }
+
+    /// <summary>Like <see cref="BoxOverlap(Vector3, Vector3, Quaternion, int, QueryTriggers)"/>, filling <paramref name="results"/> (cleared first).</summary>
+    public int BoxOverlap(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Layers.All,
+        QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        results.Clear();
+        Overlap(ShapeSupport.Box(halfExtents), center, Quaternion.Normalize(orientation), layerMask, HitsTriggers(triggers), null, results);
+        return results.Count;
+    }
+
     /// <summary>Every collider overlapping the sphere (touching counts).</summary>
     public Collider[] SphereOverlap(Vector3 center, float radius, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
@@ -129,13 +168,18 @@ public sealed partial class PhysicsWorld
         float maxDistance, int layerMask, QueryTriggers triggers)
     {
         hitBuffer.Clear();
+        SweepInto(shape, position, rotation, direction, maxDistance, layerMask, triggers, hitBuffer);
+        return Fresh(hitBuffer);
+    }
+
+    private void SweepInto(in ShapeSupport shape, Vector3 position, Quaternion rotation, Vector3 direction,
+        float maxDistance, int layerMask, QueryTriggers triggers, List<HitRecord> into)
+    {
         if (TryNormalize(direction, out var dir))
         {
             var distance = float.IsNaN(maxDistance) ? 0f : Math.Clamp(maxDistance, 0f, MaxSweepDistance);
-            CollectSweepHits(shape, position, rotation, dir, distance, layerMask, HitsTriggers(triggers), null, hitBuffer);
+            CollectSweepHits(shape, position, rotation, dir, distance, layerMask, HitsTriggers(triggers), null, into);
         }
-
-        return Fresh(hitBuffer);
     }
 
     /// <summary>Every accepted collider the shape touches on its way; overlapping ones at distance 0.</summary>

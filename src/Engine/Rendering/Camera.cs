@@ -90,9 +90,23 @@ public sealed class Camera : Component
     /// <summary>Image effects on this camera's object, in order, that are enabled.</summary>
     public List<ImageEffect> ActiveImageEffects()
     {
-        var list = SceneObject.GetComponents<ImageEffect>();
-        list.RemoveAll(static e => !e.IsActiveAndEnabled);
+        var list = new List<ImageEffect>();
+        ActiveImageEffects(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled image effects, in order; allocates nothing.</summary>
+    public void ActiveImageEffects(List<ImageEffect> into)
+    {
+        into.Clear();
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect)
+            {
+                into.Add(effect);
+            }
+        }
     }
 
     protected override void OnEnabled() => RenderScene.Of(World).Add(this);

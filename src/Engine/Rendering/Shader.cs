@@ -14,6 +14,24 @@ public sealed class Shader
     public const string LitName = "Grimhollow/Lit";
     public const string UnlitName = "Grimhollow/Unlit";
 
+    /// <summary>
+    /// What the lit vertex stage hands a surface shader's fragment stage, and the renderer's uniforms
+    /// it may read: the one header the built-in lit fragment and every content surface shader share,
+    /// so they cannot drift apart.
+    /// </summary>
+    public const string LitFragmentInputs = """
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 textureScale;
+        uniform vec2 textureOffset;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        """;
+
     private static readonly ConcurrentDictionary<string, byte> Missing = new();
 
     private volatile string? failure;

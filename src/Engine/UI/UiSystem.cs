@@ -213,8 +213,11 @@ public sealed class UiSystem : WorldSystem
         var isCanvas = obj == canvas.SceneObject;
         var rect = isCanvas ? canvas.Rect : obj.GetComponent<RectTransform>()?.RectIn(parentRect) ?? default;
         Graphic? first = null;
-        foreach (var c in obj.Components)
+        // Indexed: a foreach over the read-only list boxes its enumerator, every object every frame.
+        var components = obj.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is CanvasGroup { IsActiveAndEnabled: true } g)
             {
                 if (g.IgnoreParentGroups)
@@ -239,9 +242,9 @@ public sealed class UiSystem : WorldSystem
             var bounds = RectTransform.Bounds(corners);
             var scale = new Vector3(m.M11, m.M12, m.M13).Length();
             var screen = canvas.RenderMode == CanvasRenderMode.ScreenSpace;
-            foreach (var c in obj.Components)
+            for (var ci = 0; ci < components.Count; ci++)
             {
-                if (c is Graphic { IsActiveAndEnabled: true } widget)
+                if (components[ci] is Graphic { IsActiveAndEnabled: true } widget)
                 {
                     var color = widget.Color with { W = widget.Color.W * alpha };
                     items.Add(new UiDrawItem(widget, canvas, corners, bounds, color, scale, screen && blocks && widget.RaycastTarget, interactable));

@@ -19,13 +19,16 @@ public class Bullet : Behaviour
     public float radius;
     public Transform? radiusCenter;
 
+    private readonly List<Collider> overlaps = new();
+
     protected override void OnFirstFrame() => Destroy(SceneObject, livingTime);
 
     protected override void OnFrame()
     {
         Transform.Position += Transform.Forward * speed * Time.FrameDelta;
         var centre = (radiusCenter ?? Transform).Position;
-        foreach (var collider in PhysicsWorld.Of(World).SphereOverlap(centre, radius, layer))
+        PhysicsWorld.Of(World).SphereOverlap(centre, radius, overlaps, layer);
+        foreach (var collider in overlaps)
         {
             var living = collider.SceneObject.GetComponent<ILiving>();
             if (living is null)

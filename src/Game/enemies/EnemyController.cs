@@ -141,7 +141,10 @@ public abstract class EnemyController : LivingParent
     public bool AniPlayOver(string isName, float overTime) => EnemyFrame.AniPlayOver(animator, isName, overTime);
 
     /// <summary>One frame of sweep hits into the swing's hit set.</summary>
-    public void AniAttack(HitRecord[]? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
+    /// <summary>A list the bite and swipe sweeps fill each frame, instead of a new array per query.</summary>
+    protected List<HitRecord> SweepHits { get; } = new();
+
+    public void AniAttack(IReadOnlyList<HitRecord>? hits) => EnemyFrame.RecordHits(attackedObjects, hits, isCheckAttack, Name);
 
     public IEnumerator<Wait> ChangeMat(Material? ori, Material? change, float timer) =>
         EnemyFrame.ChangeMat(skinnedMeshRenderer, ori, change, timer);
@@ -286,6 +289,91 @@ public abstract class EnemyController : LivingParent
         }
 
         SetDestination(target!.Position);
+        return true;
+    }
+
+    /// <summary>
+    /// The shared chase: after the target until the agent is within <paramref name="reach"/> and
+    /// <see cref="ClearToSquareUp"/> holds, then it squares up (<see cref="EnemyBaseState.confrontation"/>);
+    /// <paramref name="runClip"/> plays meanwhile. Without a valid target it falls back to idling.
+    /// </summary>
+    protected void ChaseToConfrontation(float reach, string runClip)
+    {
+        if (!ChaseTarget())
+        {
+            return;
+        }
+
+        if (AgentArrived(reach) && ClearToSquareUp())
+        {
+            state = EnemyBaseState.confrontation;
+        }
+        else
+        {
+            Play(runClip);
+        }
+    }
+
+    /// <summary>Asked once the chase is within reach; a kind whose charge needs a clear path says so here.</summary>
+    protected virtual bool ClearToSquareUp() => true;
+
+    /// <summary>The start of every attack step: with no valid target left the monster idles and this is false.</summary>
+    protected bool HoldsTarget()
+    {
+        if (EnemyFrame.IsValid(target))
+        {
+            return true;
+        }
+
+        state = EnemyBaseState.Idle;
+        return false;
+    }
+
+    /// <summary>
+    /// The eased wind-up before a charge: stopped, <paramref name="clip"/> playing (when given), the turn
+    /// toward the target easing in over <paramref name="windUp"/> seconds, <paramref name="facing"/> the
+    /// way to it. True (and <paramref name="timer"/> reset) once the time is up and, with
+    /// <paramref name="waitForClip"/>, the clip has played out too. With no target it idles.
+    /// </summary>
+    protected bool WindUp(ref float timer, float windUp, ref Vector3 facing, string? clip = null, bool waitForClip = false)
+    {
+        if (target is null)
+        {
+            state = EnemyBaseState.Idle;
+            return false;
+        }
+
+        if (clip is not null)
+        {
+            Play(clip);
+        }
+
+        SetStopped(true);
+        timer += FrameTime;
+        facing = EaseToward(target, timer, windUp);
+        if (timer > windUp && (!waitForClip || AniPlayOver(clip!, EnemyFrame.Over)))
+        {
+            timer = 0f;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The plain square-up: stopped, turning toward a valid target at <paramref name="rotateSpeed"/>,
+    /// <paramref name="facing"/> the way to it. False (and idling) without one.
+    /// </summary>
+    protected bool FaceTarget(ref Vector3 facing, float rotateSpeed)
+    {
+        SetStopped(true);
+        if (!HoldsTarget())
+        {
+            return false;
+        }
+
+        facing = EnemyFrame.DirectionTo(Transform, target!);
+        EnemyFrame.TurnToward(Transform, facing, rotateSpeed, FrameTime);
         return true;
     }
 

@@ -83,7 +83,7 @@ internal static class EnemyFrame
     /// Feeds one frame's sweep hits into the swing's hit set: while the window is open each
     /// transform is recorded once; a closed window empties the set for the next swing.
     /// </summary>
-    public static void RecordHits(HashSet<Transform> attackedObjects, HitRecord[]? hits, bool isCheckAttack, string context)
+    public static void RecordHits(HashSet<Transform> attackedObjects, IReadOnlyList<HitRecord>? hits, bool isCheckAttack, string context)
     {
         if (isCheckAttack)
         {
@@ -92,9 +92,9 @@ internal static class EnemyFrame
                 return;
             }
 
-            foreach (var hit in hits)
+            for (var i = 0; i < hits.Count; i++)
             {
-                var t = hit.Transform;
+                var t = hits[i].Transform;
                 if (attackedObjects.Contains(t))
                 {
                     continue;

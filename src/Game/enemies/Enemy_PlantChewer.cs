@@ -131,38 +131,15 @@ public class Enemy_PlantChewer : EnemyController
         }
     }
 
-    protected override void Run()
-    {
-        if (!ChaseTarget())
-        {
-            return;
-        }
+    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
 
-        if (AgentArrived(attackDis) && !Touches(Transform.Forward, checkFaceRay))
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            Play("Run Forward In Place");
-        }
-    }
+    /// <summary>A charge needs the path ahead clear.</summary>
+    protected override bool ClearToSquareUp() => !Touches(Transform.Forward, checkFaceRay);
 
     protected override void Confrontation()
     {
-        if (target is null)
+        if (WindUp(ref conTimer, conMaxTime, ref targetDir, "Dash Head Attack In Place"))
         {
-            state = EnemyBaseState.Idle;
-            return;
-        }
-
-        Play("Dash Head Attack In Place");
-        SetStopped(true);
-        conTimer += FrameTime;
-        targetDir = EaseToward(target, conTimer, conMaxTime);
-        if (conTimer > conMaxTime)
-        {
-            conTimer = 0f;
             state = EnemyBaseState.Attack;
         }
     }
@@ -170,9 +147,8 @@ public class Enemy_PlantChewer : EnemyController
     /// <summary>The dash: straight along <see cref="targetDir"/> until its time is up or it hits something.</summary>
     protected override void Attack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -275,7 +251,7 @@ public class Enemy_PlantChewer : EnemyController
     private bool Touches(Vector3 direction, float distance)
     {
         var from = (dashCenter ?? Transform).Position;
-        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange, direction, distance, checkLayer).Length > 0;
+        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange, direction, SweepHits, distance, checkLayer) > 0;
     }
 
     private void Stars(bool on) => xuanyunLiZi?.SceneObject.SetActive(on);

@@ -118,18 +118,8 @@ public class Enemy_QueenWorm : EnemyController
 
     protected override void Confrontation()
     {
-        if (target is null)
+        if (WindUp(ref conTimer, conMaxTime, ref targetDir))
         {
-            state = EnemyBaseState.Idle;
-            return;
-        }
-
-        SetStopped(true);
-        conTimer += FrameTime;
-        targetDir = EaseToward(target, conTimer, conMaxTime);
-        if (conTimer > conMaxTime)
-        {
-            conTimer = 0f;
             state = EnemyBaseState.Attack_Fire;
         }
     }
@@ -140,9 +130,8 @@ public class Enemy_QueenWorm : EnemyController
     /// </summary>
     protected override void Attack_Fire()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 

@@ -44,10 +44,13 @@ public class Enemy_Small : EnemyController
 
     protected override string ReviveClip => "Unburrow";
 
+    // Filled by the sight sweep each frame: no array per query.
+    private readonly List<HitRecord> sightHits = new();
+
     /// <summary>The target among the detection hits: the player whenever it is there, else the nearest.</summary>
-    public Transform? CheckEnemy(HitRecord[]? raycastHits)
+    public Transform? CheckEnemy(IReadOnlyList<HitRecord>? raycastHits)
     {
-        if (raycastHits is null || raycastHits.Length == 0)
+        if (raycastHits is null || raycastHits.Count == 0)
         {
             return null;
         }
@@ -55,8 +58,9 @@ public class Enemy_Small : EnemyController
         Transform? chosen = null;
         var best = float.PositiveInfinity;
         var self = Transform.Position;
-        foreach (var hit in raycastHits)
+        for (var i = 0; i < raycastHits.Count; i++)
         {
+            var hit = raycastHits[i];
             if (hit.Transform.SceneObject.CompareTag("Player"))
             {
                 chosen = hit.Transform;
@@ -76,8 +80,11 @@ public class Enemy_Small : EnemyController
     }
 
     /// <summary>Every frame, in every state: whatever the sight sphere holds now is the target, or nothing.</summary>
-    protected override void Sense() =>
-        target = CheckEnemy(PhysicsWorld.Of(World).SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, 0f, attacklayer));
+    protected override void Sense()
+    {
+        PhysicsWorld.Of(World).SphereSweepAll(Transform.Position, checkDistance, Transform.Forward, sightHits, 0f, attacklayer);
+        target = CheckEnemy(sightHits);
+    }
 
     protected override void Idle()
     {
@@ -108,34 +115,15 @@ public class Enemy_Small : EnemyController
         }
     }
 
-    protected override void Run()
-    {
-        if (!ChaseTarget())
-        {
-            return;
-        }
-
-        if (AgentArrived(attackDis))
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            Play("Move Forward In Place");
-        }
-    }
+    protected override void Run() => ChaseToConfrontation(attackDis, "Move Forward In Place");
 
     protected override void Confrontation()
     {
-        SetStopped(true);
-        if (!EnemyFrame.IsValid(target))
+        if (!FaceTarget(ref targetDir, rotateSpeed))
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
-        targetDir = EnemyFrame.DirectionTo(Transform, target!);
-        EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, FrameTime);
         if (PlayThrough("Move Forward In Place"))
         {
             conTimer = 0f;
@@ -145,9 +133,8 @@ public class Enemy_Small : EnemyController
 
     protected override void Attack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -158,7 +145,8 @@ public class Enemy_Small : EnemyController
 
         // Also on the frame the bite ends: the last frame of the window still counts.
         var center = attackCenter ?? Transform;
-        AniAttack(PhysicsWorld.Of(World).BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, 0f, attacklayer));
+        PhysicsWorld.Of(World).BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, SweepHits, 0f, attacklayer);
+        AniAttack(SweepHits);
     }
 
     protected override void DrawDebug()

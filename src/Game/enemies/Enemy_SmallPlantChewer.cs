@@ -84,39 +84,13 @@ public class Enemy_SmallPlantChewer : EnemyController
         SetDestination(targetPoi);
     }
 
-    protected override void Run()
-    {
-        if (!ChaseTarget())
-        {
-            return;
-        }
-
-        if (AgentArrived(attackDis))
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            Play("Run Forward In Place");
-        }
-    }
+    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
 
     /// <summary>Squares up under its wind-up; the charge waits for the wind-up to finish too.</summary>
     protected override void Confrontation()
     {
-        if (target is null)
+        if (WindUp(ref conTimer, conMaxTime, ref targetDir, "Cast Spell", waitForClip: true))
         {
-            state = EnemyBaseState.Idle;
-            return;
-        }
-
-        Play("Cast Spell");
-        SetStopped(true);
-        conTimer += FrameTime;
-        targetDir = EaseToward(target, conTimer, conMaxTime);
-        if (conTimer > conMaxTime && AniPlayOver("Cast Spell", EnemyFrame.Over))
-        {
-            conTimer = 0f;
             state = EnemyBaseState.Attack;
         }
     }
@@ -124,9 +98,8 @@ public class Enemy_SmallPlantChewer : EnemyController
     /// <summary>The dash: no obstacle test and no stun; what it touches goes into the hit set.</summary>
     protected override void Attack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -145,7 +118,8 @@ public class Enemy_SmallPlantChewer : EnemyController
         }
 
         var center = (attackCenter ?? Transform).Position;
-        AniAttack(PhysicsWorld.Of(World).SphereSweepAll(center, attackRange, Transform.Forward, 0f, attacklayer));
+        PhysicsWorld.Of(World).SphereSweepAll(center, attackRange, Transform.Forward, SweepHits, 0f, attacklayer);
+        AniAttack(SweepHits);
     }
 
     protected override void TakeDamage()

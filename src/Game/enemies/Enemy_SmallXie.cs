@@ -96,34 +96,15 @@ public class Enemy_SmallXie : EnemyController
         }
     }
 
-    protected override void Run()
-    {
-        if (!ChaseTarget())
-        {
-            return;
-        }
-
-        if (AgentArrived(attackDis))
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            Play("Run Forward In Place");
-        }
-    }
+    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
 
     protected override void Confrontation()
     {
-        SetStopped(true);
-        if (!EnemyFrame.IsValid(target))
+        if (!FaceTarget(ref targetDir, rotateSpeed))
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
-        targetDir = EnemyFrame.DirectionTo(Transform, target!);
-        EnemyFrame.TurnToward(Transform, targetDir, rotateSpeed, FrameTime);
         Play("Walk Forward In Place");
         if (Elapsed(ref conTimer, conMaxTime))
         {
@@ -133,9 +114,8 @@ public class Enemy_SmallXie : EnemyController
 
     protected override void Attack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 

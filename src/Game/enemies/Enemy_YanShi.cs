@@ -221,9 +221,8 @@ public class Enemy_YanShi : EnemyController
     /// <summary>Creeps forward facing the target; when the time is up it picks the next pattern.</summary>
     protected override void Confrontation()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -248,9 +247,8 @@ public class Enemy_YanShi : EnemyController
     /// <summary>Closes in on <see cref="targetPoint"/>, then right punch, left punch, and a smash or a volley.</summary>
     protected override void PunchAttack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -360,9 +358,8 @@ public class Enemy_YanShi : EnemyController
     /// <summary>A smash; a target still within reach afterwards is leapt away from, a farther one shot at.</summary>
     protected override void SmashAttack()
     {
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 
@@ -389,9 +386,8 @@ public class Enemy_YanShi : EnemyController
     protected override void Jump()
     {
         Play("Fly Forward In Place");
-        if (!EnemyFrame.IsValid(target))
+        if (!HoldsTarget())
         {
-            state = EnemyBaseState.Idle;
             return;
         }
 

@@ -6,11 +6,21 @@ namespace Grimhollow.Game.Options;
 
 /// <summary>
 /// A label that names the controls of one or more actions on the device used last: "WASD" or
-/// "Left stick", "Space" or "A". It rewrites itself only when the device or a binding changes.
+/// "Left stick", "Space" or "A" (or both devices' at once, "G / LB"), set into <see cref="format"/>
+/// where it says <see cref="Placeholder"/>. It rewrites itself only when the device or a binding changes.
 /// </summary>
 public sealed class BindingPrompt : Component
 {
+    /// <summary>Where <see cref="format"/> takes the controls' names.</summary>
+    public const string Placeholder = "{key}";
+
     public GameAction[] actions = Array.Empty<GameAction>();
+
+    /// <summary>The label's text around the names, e.g. "Talk  {key}".</summary>
+    public string format = Placeholder;
+
+    /// <summary>Name the keyboard's and the pad's control together, keyboard first.</summary>
+    public bool bothDevices;
 
     private Text? text;
     private InputDeviceUse shownFor = (InputDeviceUse)(-1);
@@ -29,7 +39,10 @@ public sealed class BindingPrompt : Component
 
         shownFor = use;
         shownVersion = options.Version;
-        text.Content = Compose(options.Bindings, use == InputDeviceUse.Gamepad, actions);
+        var names = bothDevices
+            ? Compose(options.Bindings, false, actions) + " / " + Compose(options.Bindings, true, actions)
+            : Compose(options.Bindings, use == InputDeviceUse.Gamepad, actions);
+        text.Content = format.Replace(Placeholder, names, StringComparison.Ordinal);
     }
 
     /// <summary>Names joined; single letters run together ("WASD"), repeats shown once ("Left stick").</summary>

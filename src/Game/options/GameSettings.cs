@@ -24,6 +24,9 @@ public sealed class GameSettings
     /// <summary>Single effects switched off or on by their type name; absent ones follow <see cref="ScreenEffects"/>.</summary>
     public Dictionary<string, bool> ScreenEffectFlags { get; set; } = new();
 
+    /// <summary>Damage numbers rise from whatever is struck. Off by default.</summary>
+    public bool DamageNumbers { get; set; }
+
     public Quality Quality { get; set; } = Quality.High;
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;

@@ -31,6 +31,29 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Lines_are_written_exactly_and_without_garbage_once_the_buffers_have_grown()
+    {
+        var path = Path.Combine(folder, "exact.log");
+        using (var log = RotatingLogFile.Open(path, out _)!)
+        {
+            log.Write(new LogEntry(LogLevel.Warning, "two\r\nlines", "the elder"));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                log.Write(new LogEntry(LogLevel.Info, "Biter", "Biter 3"));
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(102, lines.Length);
+        Assert.Equal("[WARN ] two", lines[0][25..]);
+        Assert.Equal("lines (the elder)", lines[1][25..]);
+        Assert.Equal("[INFO ] Biter (Biter 3)", lines[101][25..]);
+    }
+
+    [Fact]
     public void A_full_log_rotates_keeping_three_old_ones()
     {
         var path = Path.Combine(folder, "game.log");

@@ -60,4 +60,33 @@ public class FailingHookTests
         Assert.True(flaky.Enabled);
         Assert.Equal(3 * World.MaxFailuresInARow, flaky.Frames);
     }
+
+    /// <summary>Its frame hook always throws while its physics step runs through.</summary>
+    private sealed class BrokenFrameSoundStep : Behaviour
+    {
+        public int Frames;
+        public int Steps;
+
+        protected override void OnFrame()
+        {
+            Frames++;
+            throw new InvalidOperationException("boom");
+        }
+
+        protected override void OnPhysicsStep() => Steps++;
+    }
+
+    [Fact]
+    public void A_hook_that_runs_through_does_not_hide_another_hook_that_always_throws()
+    {
+        using var log = Log.Capture();
+        var host = new HeadlessHost();
+        var broken = host.World.CreateObject("broken").AddComponent<BrokenFrameSoundStep>();
+
+        host.Step(World.MaxFailuresInARow + 20);
+
+        Assert.False(broken.Enabled);
+        Assert.Equal(World.MaxFailuresInARow, broken.Frames);
+        Assert.True(broken.Steps > 0);
+    }
 }

@@ -13,6 +13,7 @@ public class AnalyticSweepTests
         SphereBox,
         BoxBox,
         BoxSphere,
+        UnrotatedBoxBox,
     }
 
     [Theory]
@@ -20,6 +21,7 @@ public class AnalyticSweepTests
     [InlineData(Pair.SphereBox)]
     [InlineData(Pair.BoxBox)]
     [InlineData(Pair.BoxSphere)]
+    [InlineData(Pair.UnrotatedBoxBox)]
     public void Closed_form_sweeps_agree_with_the_general_solver(Pair pair)
     {
         var random = new Random(11);
@@ -30,8 +32,8 @@ public class AnalyticSweepTests
         {
             var moving = MakeShape(random, pair is Pair.SphereSphere or Pair.SphereBox);
             var resting = MakeShape(random, pair is Pair.SphereSphere or Pair.BoxSphere);
-            var movingRotation = RandomRotation(random);
-            var restingRotation = RandomRotation(random);
+            var movingRotation = pair == Pair.UnrotatedBoxBox ? JQuaternion.Identity : RandomRotation(random);
+            var restingRotation = pair == Pair.UnrotatedBoxBox ? JQuaternion.Identity : RandomRotation(random);
             var start = new JVector(Next(random, -3, 3), Next(random, -1, 1), Next(random, -3, 3));
             var restingAt = new JVector(Next(random, -1, 1), Next(random, -1, 1), Next(random, -1, 1));
             var delta = new JVector(Next(random, -5, 5), Next(random, -1, 1), Next(random, -5, 5));
@@ -95,7 +97,7 @@ public class AnalyticSweepTests
                 return ShapeSupport.SweepSpheres(moving.A.X, start, delta, resting.A.X, restingAt, out _, out normal, out lambda);
             case Pair.SphereBox:
                 return AnalyticSweeps.SphereBox(moving.A.X, start, delta, resting.A, restingRotation, restingAt, out _, out normal, out lambda);
-            case Pair.BoxBox:
+            case Pair.BoxBox or Pair.UnrotatedBoxBox:
                 return AnalyticSweeps.BoxBox(moving.A, movingRotation, start, delta, resting.A, restingRotation, restingAt, out _, out normal, out lambda);
             default:
                 var hit = AnalyticSweeps.SphereBox(resting.A.X, restingAt, -delta, moving.A, movingRotation, start, out _, out var n, out lambda);

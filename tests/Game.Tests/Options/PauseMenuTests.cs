@@ -72,6 +72,19 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void Asking_twice_inside_one_scene_build_gives_one_pause_menu()
+    {
+        var world = new Engine.Core.World(1);
+        world.BeginBuild();
+        var first = OptionsPlacement.EnsurePauseMenu(world);
+        var second = OptionsPlacement.EnsurePauseMenu(world);
+        world.EndBuild();
+
+        Assert.Same(first, second);
+        Assert.Single(world.FindObjectsOfType<PauseMenu>());
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses()
     {
         var scene = new TrainingGroundFixture();
@@ -186,5 +199,22 @@ public class PauseMenuTests
         Assert.True(menu.IsOpen);
         Tap(scene, Key.Escape);
         Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void The_damage_numbers_toggle_in_the_settings_switches_the_fight_option_and_the_saved_setting()
+    {
+        var scene = new TrainingGroundFixture();
+        Tap(scene, Key.Escape);
+        Click(scene, "Settings");
+        var label = scene.Find("Damage numbers").Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("Off", label.Content);
+        Assert.False(Grimhollow.Content.Fights.FightOptions.Of(scene.World).DamageNumbers);
+
+        Click(scene, "Damage numbers");
+
+        Assert.True(Grimhollow.Content.Fights.FightOptions.Of(scene.World).DamageNumbers);
+        Assert.True(GameOptions.Of(scene.World).Settings.DamageNumbers);
+        Assert.Equal("On", label.Content);
     }
 }

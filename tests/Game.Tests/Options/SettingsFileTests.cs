@@ -16,7 +16,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var settings = new GameSettings
         {
-            MusicVolume = 0.25f, EffectsVolume = 0.5f, ScreenEffects = false, Quality = Quality.Low, WindowMode = WindowMode.Borderless,
+            MusicVolume = 0.25f, EffectsVolume = 0.5f, ScreenEffects = false, DamageNumbers = true, Quality = Quality.Low, WindowMode = WindowMode.Borderless,
             Width = 1600, Height = 900, FrameRateCap = 0, TouchControls = TouchControlsMode.On,
             ScreenEffectFlags = { ["DuskGradeEffect"] = false },
         }.Normalize();

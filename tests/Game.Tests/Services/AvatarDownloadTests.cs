@@ -57,7 +57,8 @@ public sealed class AvatarDownloadTests : IDisposable
     [InlineData("slow", "timeout")]
     public void The_loopback_server_gives_a_picture_or_a_refusal(string path, string? error)
     {
-        var request = AvatarDownload.Start(host.World, root + path, TimeSpan.FromSeconds(0.5));
+        // Only the slow case gets a short limit: the others answer within the usual 5 s on a busy machine too.
+        var request = AvatarDownload.Start(host.World, root + path, path == "slow" ? TimeSpan.FromSeconds(0.5) : AvatarDownload.Timeout);
 
         Assert.True(Until(() => request.IsDone));
 
@@ -125,11 +126,11 @@ public sealed class AvatarDownloadTests : IDisposable
         Assert.Single(log.Entries);
     }
 
-    /// <summary>Steps frames until the condition holds: the fetches run on workers, in real time.</summary>
+    /// <summary>Steps frames until the condition holds: the fetches run on workers, in real time (slow when the pool is starved by a parallel run).</summary>
     private bool Until(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             host.Step();
             if (condition())

@@ -27,6 +27,23 @@ public class DialogueTests
     private void Script(DiaPeople npc, params DiaTextStruct[] stages) => npc.diaTextList = stages.ToList();
 
     [Fact]
+    public void The_talk_buttons_key_follows_a_rebinding_and_the_device_in_use()
+    {
+        story.Visit(story.Elder);
+        var label = story.Box.startButton!.SceneObject.GetComponentInChildren<Grimhollow.Engine.UI.Text>()!;
+        Assert.Equal("Talk  G", label.Content);
+
+        Grimhollow.Game.Options.GameOptions.Of(story.World)
+            .Change(s => s.Bindings.Rebind(Grimhollow.Game.Options.GameAction.Interact, pad: false, "<Keyboard>/e", out _));
+        story.Host.Step();
+        Assert.Equal("Talk  E", label.Content);
+
+        InputDevices.Of(story.World).Gamepad.Press(GamepadButton.DpadUp);
+        story.Host.Step();
+        Assert.Equal("Talk  LB", label.Content);
+    }
+
+    [Fact]
     public void A_line_prints_one_character_per_print_interval_from_the_press_on()
     {
         Script(Elder, Conversation("Hello"));

@@ -111,6 +111,41 @@ public class TowerPanelTests
     }
 
     [Fact]
+    public void A_towers_bar_shows_only_while_it_is_hurt_rebuilt_or_the_panels_current_tower()
+    {
+        static TowerHealthBar Bar(DefenseTower t) => t.SceneObject.GetComponentInChildren<TowerHealthBar>()!;
+        Assert.False(Bar(first).Shown);
+        Assert.False(Bar(second).Shown);
+
+        first.DecreaseBlood(1f, Vector3.Zero);
+        w.Step();
+        Assert.True(Bar(first).Shown);
+        Assert.False(Bar(first).GetComponent<Grimhollow.Engine.UI.Canvas>() is { Enabled: false });
+
+        Walk(AtSecond + new Vector3(0f, 0f, 2f));
+        Assert.Same(second, Ui.defenseTower);
+        Assert.True(Bar(second).Shown);
+
+        Walk(Outside);
+        Assert.False(Bar(second).Shown);
+        Assert.True(Bar(second).GetComponent<Grimhollow.Engine.UI.Canvas>() is { Enabled: false });
+    }
+
+    [Fact]
+    public void The_interact_buttons_key_label_follows_a_rebinding()
+    {
+        Walk(AtSecond + new Vector3(0f, 0f, 2f));
+        var key = Ui.interButton!.SceneObject.Transform.Find("Key")!.SceneObject.GetComponent<Grimhollow.Engine.UI.Text>()!;
+        Assert.Equal("G / LB", key.Content);
+
+        var options = Grimhollow.Game.Options.GameOptions.Of(w.World);
+        options.Change(s => s.Bindings.Rebind(Grimhollow.Game.Options.GameAction.Interact, pad: false, "<Keyboard>/e", out _));
+        w.Step();
+
+        Assert.Equal("E / LB", key.Content);
+    }
+
+    [Fact]
     public void Leaving_one_of_two_overlapping_areas_keeps_the_other_current()
     {
         Walk(new Vector3(-1.5f, 0f, 0f));

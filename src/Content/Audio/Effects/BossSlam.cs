@@ -6,29 +6,21 @@ namespace Grimhollow.Content.Audio.Effects;
 /// Something heavy hitting the ground: a sine that drops from a knock to a sub-bass thud, under a
 /// crunch of low-passed noise that dies away slower than the knock, softly saturated.
 /// </summary>
-internal sealed class BossSlam : ISynth
+internal sealed class BossSlam : OneShotSynth
 {
-    private readonly int seed;
-    private readonly float duration;
     private readonly float startHz;
 
     public BossSlam(int seed)
+        : base(seed + 7919)
     {
-        this.seed = seed;
         var rng = new SynthRandom(seed);
-        duration = rng.Range(0.6f, 0.75f);
+        Duration = rng.Range(0.6f, 0.75f);
         startHz = rng.Range(95f, 120f);
     }
 
-    public int SampleRate => 44100;
-
-    public int Frames => (int)(duration * SampleRate);
-
-    public float[] Render()
+    protected override void Fill(float[] output, SynthRandom rng, int sr)
     {
-        var sr = SampleRate;
-        var rng = new SynthRandom(seed + 7919);
-        var output = new float[Frames];
+        var duration = Duration;
         var crunch = Svf.Make(900f, 0.8f, sr);
         var phase = 0f;
         for (var i = 0; i < output.Length; i++)
@@ -37,7 +29,7 @@ internal sealed class BossSlam : ISynth
             var hz = 32f + (startHz - 32f) * MathF.Exp(-t * 14f);
             phase = Osc.Advance(phase, hz / sr);
             var thud = Osc.Sine(phase) * Env.AttackDecay(t, 0.003f, duration * 0.45f);
-            if ((i & 15) == 0)
+            if (RetuneAt(i))
             {
                 crunch.Set(200f + 1400f * MathF.Exp(-t * 9f), 0.8f, sr);
             }
@@ -50,6 +42,5 @@ internal sealed class BossSlam : ISynth
         Master.HighPass(output, sr, 25f);
         Master.FadeEdges(output, 32, 2048);
         Master.Normalize(output, 0.85f);
-        return output;
     }
 }

@@ -6,41 +6,33 @@ namespace Grimhollow.Content.Audio.Effects;
 /// Band-passed noise whose centre glides from one frequency to another under a swell: a breath's
 /// hiss when long and high, a whoosh when its centre rises fast, a chomp when it is short and falls.
 /// </summary>
-internal sealed class NoiseSweep : ISynth
+internal sealed class NoiseSweep : OneShotSynth
 {
-    private readonly int seed;
-    private readonly float duration;
     private readonly float fromHz;
     private readonly float toHz;
     private readonly float attack;
     private readonly float q;
 
     public NoiseSweep(int seed, float duration, float fromHz, float toHz, float attack, float q)
+        : base(seed)
     {
-        this.seed = seed;
-        this.duration = duration;
+        Duration = duration;
         this.fromHz = fromHz;
         this.toHz = toHz;
         this.attack = attack;
         this.q = q;
     }
 
-    public int SampleRate => 44100;
-
-    public int Frames => (int)(duration * SampleRate);
-
-    public float[] Render()
+    protected override void Fill(float[] output, SynthRandom rng, int sr)
     {
-        var sr = SampleRate;
-        var rng = new SynthRandom(seed);
-        var output = new float[Frames];
+        var duration = Duration;
         var band = Svf.Make(fromHz, q, sr);
         var air = Svf.Make(4000f, 0.7f, sr);
         for (var i = 0; i < output.Length; i++)
         {
             var t = i / (float)sr;
             var u = t / duration;
-            if ((i & 15) == 0)
+            if (RetuneAt(i))
             {
                 band.Set(fromHz * MathF.Pow(toHz / fromHz, Env.Smooth(u)), q, sr);
             }
@@ -55,6 +47,5 @@ internal sealed class NoiseSweep : ISynth
         Master.HighPass(output, sr, 60f);
         Master.FadeEdges(output, 64, 1024);
         Master.Normalize(output, 0.7f);
-        return output;
     }
 }

@@ -3,35 +3,26 @@ using Grimhollow.Content.Audio.Dsp;
 namespace Grimhollow.Content.Audio.Effects;
 
 /// <summary>A whoosh: noise through a band-pass whose centre sweeps up and back down, with a thin whistle an octave above.</summary>
-internal sealed class SwordSwing : ISynth
+internal sealed class SwordSwing : OneShotSynth
 {
-    private readonly float duration;
     private readonly float low;
     private readonly float high;
     private readonly float peakAt;
     private readonly float q;
-    private readonly int seed;
 
     public SwordSwing(int seed)
+        : base(seed + 7919)
     {
-        this.seed = seed;
         var rng = new SynthRandom(seed);
-        duration = rng.Range(0.26f, 0.38f);
+        Duration = rng.Range(0.26f, 0.38f);
         low = rng.Range(450f, 700f);
         high = rng.Range(2600f, 4200f);
         peakAt = rng.Range(0.35f, 0.5f);
         q = rng.Range(1.4f, 2.6f);
     }
 
-    public int SampleRate => 44100;
-
-    public int Frames => (int)(duration * SampleRate);
-
-    public float[] Render()
+    protected override void Fill(float[] output, SynthRandom rng, int sr)
     {
-        var sr = SampleRate;
-        var rng = new SynthRandom(seed + 7919);
-        var output = new float[Frames];
         var band = new Svf();
         var whistle = new Svf();
         for (var i = 0; i < output.Length; i++)
@@ -39,7 +30,7 @@ internal sealed class SwordSwing : ISynth
             var u = i / (float)output.Length;
             var sweep = Env.Hump(u, peakAt);
             var centre = low * MathF.Pow(high / low, sweep);
-            if ((i & 15) == 0)
+            if (RetuneAt(i))
             {
                 band.Set(centre, q, sr);
                 whistle.Set(centre * 2f, q * 3f, sr);
@@ -55,6 +46,5 @@ internal sealed class SwordSwing : ISynth
         Master.HighPass(output, sr, 80f);
         Master.FadeEdges(output, 64, 256);
         Master.Normalize(output, 0.7f);
-        return output;
     }
 }

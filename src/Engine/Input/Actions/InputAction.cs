@@ -61,7 +61,17 @@ public sealed class InputAction
     public T ReadValue<T>() where T : struct => Context(Phase, driver?.Value ?? Vector2.Zero, driver).ReadValue<T>();
 
     /// <summary>Some binding is past its press point right now.</summary>
-    public bool IsPressed() => Enabled && runtimes.Any(r => r.Active && r.Pressed);
+    public bool IsPressed()
+    {
+        if (!Enabled) return false;
+        // Indexed: Any over the list boxes its enumerator, and this is asked every frame.
+        for (var i = 0; i < runtimes.Count; i++)
+        {
+            if (runtimes[i].Active && runtimes[i].Pressed) return true;
+        }
+
+        return false;
+    }
 
     public void Enable()
     {

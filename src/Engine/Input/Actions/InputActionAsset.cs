@@ -53,7 +53,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 
     public World? World { get; private set; }
 
-    public bool Enabled => maps.Count > 0 && maps.All(m => m.Enabled);
+    public bool Enabled => maps.Count > 0 && maps.TrueForAll(static m => m.Enabled);
 
     /// <summary>Parses a description; errors name <paramref name="source"/> and the map, action or binding at fault.</summary>
     public static InputActionAsset FromJson(string json, string source = "input actions") =>

@@ -27,7 +27,7 @@ public sealed class InputActionMap : IEnumerable<InputAction>
     public IReadOnlyList<InputBinding> Bindings => bindings;
 
     /// <summary>True when every action of the map is enabled.</summary>
-    public bool Enabled => actions.Count > 0 && actions.All(a => a.Enabled);
+    public bool Enabled => actions.Count > 0 && actions.TrueForAll(static a => a.Enabled);
 
     public void Enable()
     {

@@ -30,8 +30,9 @@ internal sealed class LegacyAxis
     public void Update(Keyboard keyboard, Gamepad gamepad, float delta)
     {
         var target = 0f;
-        if (positive.Any(keyboard.IsHeld)) target += 1f;
-        if (negative.Any(keyboard.IsHeld)) target -= 1f;
+        // Loops, not Any(keyboard.IsHeld): a method group makes a delegate on every call.
+        if (AnyHeld(positive, keyboard)) target += 1f;
+        if (AnyHeld(negative, keyboard)) target -= 1f;
 
         if (target == 0f)
         {
@@ -60,4 +61,14 @@ internal sealed class LegacyAxis
 
     private static float MoveToward(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+
+    private static bool AnyHeld(Key[] keys, Keyboard keyboard)
+    {
+        foreach (var key in keys)
+        {
+            if (keyboard.IsHeld(key)) return true;
+        }
+
+        return false;
+    }
 }

@@ -168,9 +168,10 @@ public sealed class UiEventSystem : WorldSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T && c.IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                 {
                     return t.SceneObject;
                 }

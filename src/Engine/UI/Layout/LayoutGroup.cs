@@ -14,11 +14,17 @@ public abstract class LayoutGroup : Component
     /// <summary>Where the block of children sits when it is smaller than the content area.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
+    private readonly List<RectTransform> arranged = new();
+
     internal void Arrange(UiRect area)
     {
-        var children = new List<RectTransform>();
-        foreach (var child in Transform.Children)
+        // Kept from one layout to the next: layouts run every frame.
+        var children = arranged;
+        children.Clear();
+        var all = Transform.Children;
+        for (var i = 0; i < all.Count; i++)
         {
+            var child = all[i];
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rt)
             {
                 children.Add(rt);

@@ -28,9 +28,10 @@ public sealed class CanvasGroup : Component
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup g && g.IsActiveAndEnabled)
+                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled)
                 {
                     if (!g.Interactable) return false;
                     if (g.IgnoreParentGroups) return true;

@@ -13,6 +13,8 @@ namespace Grimhollow.Game.Player.Hero;
 /// </summary>
 public sealed class HeroLockOn
 {
+    private readonly List<Collider> overlaps = new();
+
     private static readonly Vector3 MarkerLift = new(0f, 3f, 0f);
 
     private readonly PlayerMove hero;
@@ -42,8 +44,8 @@ public sealed class HeroLockOn
 
         // With nothing in range the previous target stays.
         var center = hero.playerTransform ?? hero.Transform;
-        var overlaps = PhysicsWorld.Of(hero.World).SphereOverlap(center.Position, hero.cirRadius, hero.cirlayerMask);
-        var found = Nearest(overlaps.Select(c => c.Transform), center.Position);
+        PhysicsWorld.Of(hero.World).SphereOverlap(center.Position, hero.cirRadius, overlaps, hero.cirlayerMask);
+        var found = Nearest(overlaps, center.Position);
         if (found is not null)
         {
             hero.targetEnemy = found;
@@ -122,6 +124,25 @@ public sealed class HeroLockOn
         var bestDistance = float.PositiveInfinity;
         foreach (var c in candidates)
         {
+            var d = Vector3.Distance(c.Position, point);
+            if (d < bestDistance)
+            {
+                best = c;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Like the other, over colliders in a list (the per-frame lock check: no enumerator or projection to allocate).</summary>
+    private static Transform? Nearest(List<Collider> candidates, Vector3 point)
+    {
+        Transform? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var collider in candidates)
+        {
+            var c = collider.Transform;
             var d = Vector3.Distance(c.Position, point);
             if (d < bestDistance)
             {

@@ -18,6 +18,7 @@ public sealed partial class HeroLocomotion
 {
     // Below this squared length the Move action counts as at rest and the joystick takes over.
     private const float RestSquaredLength = 9.99999944e-11f;
+    private readonly List<Engine.Physics.HitRecord> groundHits = new();
     private const float LockOnSpeedFactor = 1.25f;
     private const float SkillSpeedFactor = 1.25f;
     private const float JumpStateSpeedFactor = 0.5f;
@@ -139,7 +140,7 @@ public sealed partial class HeroLocomotion
         }
 
         var probe = hero.jumpCenter ?? hero.Transform;
-        return PhysicsWorld.Of(hero.World).SphereSweepAll(probe.Position, hero.jumpCheckRange, -probe.Up, hero.jumpLength, hero.groundLayerMask).Length > 0;
+        return PhysicsWorld.Of(hero.World).SphereSweepAll(probe.Position, hero.jumpCheckRange, -probe.Up, groundHits, hero.jumpLength, hero.groundLayerMask) > 0;
     }
 
     /// <summary>Starts a jump, or the second jump in the air.</summary>

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Grimhollow.Content.Art;
+using Grimhollow.Engine.Rendering;
+
+namespace Grimhollow.Desktop.Rendering;
+
+/// <summary>
+/// Folds the dusk grade, when it is the camera's only image effect, into the built-in surface,
+/// outline and sky shaders: each covered pixel is graded as it is shaded, so software GL spends
+/// no second full-screen pass and no render-texture round trip on it. Blob shadows and particles
+/// blend over the graded image ungraded; the difference is a slight warmth on their colours.
+/// </summary>
+internal sealed class GradeFold
+{
+    /// <summary>The graded programs with this frame's grade settings, or null when the effects cannot be folded.</summary>
+    public BuiltIns? Programs(List<ImageEffect> effects, ShaderLibrary shaders, int width, int height)
+    {
+        if (effects.Count != 1 || effects[0] is not DuskGradeEffect grade
+            || Shader.Find(DuskGradeEffect.ShaderName) is not { IsSupported: true })
+        {
+            return null;
+        }
+
+        if (shaders.Graded(DuskGradeEffect.GradeFunction, "duskGrade") is not { } programs)
+        {
+            return null;
+        }
+
+        var parameters = new Vector2(grade.Strength, grade.Vignette);
+        var screen = new Vector2(width, height);
+        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.Sky])
+        {
+            program.Set("gradeParams", parameters);
+            program.Set("screenSize", screen);
+        }
+
+        return programs;
+    }
+}
