@@ -50,10 +50,13 @@ public static class DialogueBoxUi
             $"Talk  {BindingPrompt.Placeholder}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
         StoryKeys.NameInteract(talk.SceneObject.GetComponentInChildren<Text>()!);
 
-        var skip = StoryUi.Label(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(200f, 24f),
-            $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.7f });
+        // On its own panel just above the box's right edge, so it never floats over the scene.
+        var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(180f, 184f), new Vector2(200f, 30f),
+            Palette.Panel with { W = 0.9f }, catchesPointer: false);
+        var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.TopLeft, Vector2.Zero, new Vector2(200f, 30f),
+            $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         StoryKeys.NameInteract(skip);
-        skip.SceneObject.SetActive(false);
+        skipPanel.SceneObject.SetActive(false);
 
         var manager = root.Add(new DialogueManager
         {

@@ -20,11 +20,17 @@ public sealed class StoryKeys : Behaviour
     public const Key QuestList = Key.J;
     public const string QuestListName = "J";
 
+    /// <summary>Real seconds after the box closes in which a start press is ignored: the press that ended a conversation, or a quick second one, must not begin it again.</summary>
+    public const double ReopenGuard = 0.3;
+
     public DialogueManager? dialogue;
     public TaskUiManager? quests;
 
     /// <summary>The quest list's HUD button, hidden while a screen stops the game.</summary>
     public SceneObject? questsButton;
+
+    private bool wasTalking;
+    private double closedAt = double.NegativeInfinity;
 
     /// <summary>
     /// Makes <paramref name="label"/> name the interact control (on the device in use, following a
@@ -83,7 +89,13 @@ public sealed class StoryKeys : Behaviour
             quests?.ClosePanel();
         }
 
-        if (dialogue is null || !InteractPressed(World))
+        if (dialogue is null)
+        {
+            return;
+        }
+
+        NoteClosing();
+        if (!InteractPressed(World))
         {
             return;
         }
@@ -91,10 +103,24 @@ public sealed class StoryKeys : Behaviour
         if (dialogue.IsTalking)
         {
             dialogue.Advance();
+            NoteClosing();
         }
-        else if (dialogue.IsOffered)
+        else if (dialogue.IsOffered && World.Time.RealTime - closedAt >= ReopenGuard)
         {
             dialogue.OpenDialogue();
+            wasTalking = dialogue.IsTalking;
         }
+    }
+
+    /// <summary>Remembers when the box last closed, however it was closed.</summary>
+    private void NoteClosing()
+    {
+        var talking = dialogue!.IsTalking;
+        if (wasTalking && !talking)
+        {
+            closedAt = World.Time.RealTime;
+        }
+
+        wasTalking = talking;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Hero;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
@@ -29,7 +30,8 @@ public static class StoryPlacement
     public const string OfferingBoxName = "Offering Box";
     public const string CutsceneName = "Bridge Cutscene";
     public const string HintName = "Hint";
-    public const float NpcReach = 2f;
+    /// <summary>How far on the ground from an NPC's centre the hero's own position may stand and still be offered a talk.</summary>
+    public const float NpcReach = 3f;
     public const float OfferingReach = 1.4f;
 
     public static void EnsureStory(World world) => Cast(world);
@@ -172,7 +174,10 @@ public static class StoryPlacement
         RigBuilder.Humanoid(root, look);
         root.Add(new ProceduralPose());
         root.Add(new BlobShadow { Radius = 0.45f });
-        root.Add(new SphereCollider { Radius = NpcReach, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        // An upright capsule, so the reach is the same at the feet as at the chest; the hero's body
+        // touches it a body's radius before its centre does, hence the reach less that radius.
+        var reach = NpcReach - HeroTuning.BodyRadius;
+        root.Add(new CapsuleCollider { Radius = reach, Height = 2f * reach + 1.8f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         root.Add(new DiaPeople { diaNpcIndex = npc.Index, taskIndex = npc.TaskIndex, diaTextList = cast.Conversations(npc) });
         NamePlate(root, cast.Book.Characters[key].Name);
 

@@ -187,9 +187,10 @@ public class DialogueTests
     [InlineData("G")]
     [InlineData("Enter")]
     [InlineData("Pad A")]
-    public void The_interact_key_Enter_or_the_pad_A_start_hurry_and_end_a_conversation(string control)
+    public void The_interact_key_Enter_or_the_pad_A_start_hurry_and_end_a_conversation_and_a_quick_press_after_does_not_reopen_it(string control)
     {
-        Script(Elder, Conversation("Hello there"));
+        // The same words at the next stage too, which ending the first conversation moves the elder to.
+        Script(Elder, Conversation("Hello there"), Conversation("Hello there"));
         story.Visit(story.Elder);
         var devices = InputDevices.Of(story.World);
         void Tap()
@@ -215,6 +216,15 @@ public class DialogueTests
         Assert.Equal("Hello there", Shown);
         Tap();
         Assert.Equal(1, overs);
+        Assert.False(story.Box.IsTalking);
+
+        // A quick second press does not begin it again; a fresh one after a moment does.
+        Tap();
+        Assert.False(story.Box.IsTalking);
+        Assert.True(story.Box.IsOffered);
+        story.Host.RunSeconds(0.3f);
+        Tap();
+        Assert.True(story.Box.IsTalking);
     }
 
     [Fact]

@@ -31,6 +31,22 @@ public class StoryBookTests
         Assert.Equal(2, book.Cutscene.Count);
     }
 
+    /// <summary>The Hollow and the training yard tell the same story: no text may point at a place only one of them has.</summary>
+    [Theory]
+    [InlineData("yard")]
+    [InlineData("gate")]
+    [InlineData("pillar")]
+    [InlineData("dummies")]
+    public void The_embedded_story_fits_both_scenes_that_tell_it(string place)
+    {
+        var book = StoryBook.Load();
+        var texts = book.Quests.Select(q => q.Description)
+            .Concat(book.Hints.Values)
+            .Concat(book.Npcs.SelectMany(n => n.Stages).SelectMany(s => s).Select(l => l.Text))
+            .Concat(book.Cutscene.Select(l => l.Text));
+        Assert.DoesNotContain(texts, t => System.Text.RegularExpressions.Regex.IsMatch(t, $@"\b{place}\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
+    }
+
     [Fact]
     public void A_well_formed_text_reads()
     {

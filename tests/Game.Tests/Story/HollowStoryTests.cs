@@ -1,0 +1,64 @@
+using Grimhollow.Content.Hollow;
+using Grimhollow.Content.Story;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Timeline;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Tests.Hollow;
+
+namespace Grimhollow.Game.Tests.Story;
+
+/// <summary>The story as the Hollow places it, played headless.</summary>
+public class HollowStoryTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bridge_cutscene_plays_once_per_scene_watched_or_skipped(bool skip)
+    {
+        var scene = new HollowFixture();
+        var director = scene.World.Find(StoryPlacement.CutsceneName)!.GetComponentInChildren<PlayableDirector>()!;
+        var at = VillageGreen.CutsceneCenter;
+
+        using var log = Log.Capture();
+        scene.PlaceHero(at.X, at.Z);
+        Assert.Equal(DirectorState.Playing, director.State);
+        var hint = scene.World.Find(DialogueBoxUi.SkipHintName);
+        Assert.True(hint is { ActiveInHierarchy: true } && hint.GetComponent<Image>() is not null, "the skip hint shows on a panel");
+        if (skip)
+        {
+            scene.Keyboard.Press(Key.Escape);
+            scene.Host.Step();
+            scene.Keyboard.Release(Key.Escape);
+        }
+
+        scene.Host.RunSeconds(8f);
+        Assert.Equal(DirectorState.Stopped, director.State);
+
+        // Out of the volume and back in, and standing in it a while: never again.
+        scene.PlaceHero(at.X, at.Z - 4f);
+        scene.PlaceHero(at.X, at.Z);
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(DirectorState.Stopped, director.State);
+        // Skipped before its first line, it shows none; watched, each of its two lines starts once.
+        Assert.Equal(skip ? 0 : 2, log.Count("kaishi"));
+    }
+
+    [Theory]
+    [InlineData(2.8f, 0f, true)]
+    [InlineData(0f, 2.8f, true)]
+    [InlineData(-2.8f, 0f, true)]
+    [InlineData(3.5f, 0f, false)]
+    public void The_elder_offers_a_talk_about_three_units_away(float dx, float dz, bool offered)
+    {
+        var scene = new HollowFixture();
+        var box = scene.World.Instances.Get<DialogueManager>()!;
+        var elder = scene.World.Find(StoryPlacement.ElderName)!.Transform.Position;
+
+        scene.PlaceHero(elder.X + dx, elder.Z + dz);
+        var at = scene.Hero.Transform.Position;
+        Assert.Equal(new System.Numerics.Vector2(elder.X + dx, elder.Z + dz), new System.Numerics.Vector2(at.X, at.Z));
+        Assert.Equal(offered, box.IsOffered);
+    }
+}
