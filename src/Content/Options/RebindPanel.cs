@@ -58,7 +58,7 @@ internal static class RebindPanel
     {
         var name = $"{action} {(pad ? "Pad" : "Key")}";
         var (button, text) = OptionsWidgets.Button(panel, name, at, SlotSize, "");
-        button.Interactable = !(pad && ControlBindings.PadIsFixed(action));
+        button.Interactable = !ControlBindings.IsFixed(action, pad);
         button.Clicked.Subscribe(() => capture.Begin(action, pad));
         refresh.Add(s => text.Content = ControlNames.Name(s.Bindings.Control(action, pad)) ?? "?");
     }
