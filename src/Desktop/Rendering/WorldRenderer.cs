@@ -38,6 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
     private readonly GradeFold gradeFold = new();
+    private readonly EffectChain chain;
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
     private RMaterial drawMaterial;
@@ -49,6 +50,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         blitter = new ImageBlitter(shaders, textures, Stats);
+        chain = new EffectChain(blitter);
         drawMaterial = Raylib.LoadMaterialDefault();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -91,30 +93,32 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (scene.SupportsImageEffects) camera.ActiveImageEffects(effects);
         else effects.Clear();
         Group(scene, camera);
-        // A lone colour grade is folded into the surfaces' own shading: no second full-screen pass.
+        // A leading colour grade is folded into the surfaces' own shading: no full-screen pass of its own.
         var programs = FoldGrade && !customSurfaces ? gradeFold.Programs(effects, shaders, width, height) : null;
         if (programs is not null)
         {
-            DrawWorld(world, scene, camera, width, height, programs);
+            effects.RemoveAt(0);
         }
-        else if (effects.Count > 0)
+
+        if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
             Raylib.BeginTextureMode(targets[0]!.Value);
             try
             {
-                DrawWorld(world, scene, camera, width, height, shaders.Plain);
+                DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
             }
             finally
             {
                 Raylib.EndTextureMode();
             }
 
-            RunEffects(effects, width, height);
+            windowImage ??= new RenderImage(width, height, blitter);
+            chain.Run(effects, images[0]!, windowImage, images[1], images[2]);
         }
         else
         {
-            DrawWorld(world, scene, camera, width, height, shaders.Plain);
+            DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
         }
 
         meshes.EndFrame();
@@ -133,23 +137,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         textures.Dispose();
         meshes.Dispose();
         shaders.Dispose();
-    }
-
-    private void RunEffects(List<ImageEffect> effects, int width, int height)
-    {
-        // The images are made with their targets, not per frame (each would box its target too).
-        windowImage ??= new RenderImage(width, height, blitter);
-        var source = images[0]!;
-        for (var i = 0; i < effects.Count; i++)
-        {
-            var last = i == effects.Count - 1;
-            var destination = last ? windowImage : images[1 + i % 2]!;
-            Rlgl.DisableColorBlend();
-            effects[i].Render(source, destination);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            source = destination;
-        }
     }
 
     private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
