@@ -28,13 +28,22 @@ internal sealed class GradeFold
         }
 
         var parameters = new Vector2(grade.Strength, grade.Vignette);
-        var screen = new Vector2(width, height);
         foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.Sky])
         {
             program.Set("gradeParams", parameters);
-            program.Set("screenSize", screen);
         }
 
+        Resize(programs, width, height);
         return programs;
+    }
+
+    /// <summary>The size of the image the graded programs draw into (the vignette is placed by it).</summary>
+    public static void Resize(BuiltIns programs, int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.Sky])
+        {
+            program.Set("screenSize", screen);
+        }
     }
 }

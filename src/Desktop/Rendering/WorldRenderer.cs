@@ -34,6 +34,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
     private readonly RenderImage?[] images = new RenderImage?[3];
     private RenderImage? windowImage;
+    private RenderImage? blockImage;
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
@@ -64,6 +65,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Folds a lone colour grade into the surface shaders instead of running it as a full-screen pass.</summary>
     public bool FoldGrade { get; set; } = true;
+
+    /// <summary>With the pixel effect on, draws the world at its block size rather than pixelating a full-size image.</summary>
+    public bool BlockWorld { get; set; } = true;
 
     /// <summary>
     /// The layers whose objects (or an ancestor's) draw their outline hull: characters and what
@@ -103,7 +107,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
-            Raylib.BeginTextureMode(targets[0]!.Value);
+            windowImage ??= new RenderImage(width, height, blitter);
+            chain.Plan(effects, images[0]!, windowImage, images[1], images[2]);
+
+            // Pixelated: the world is drawn a pixel a block, into a small image the pass reads.
+            var small = BlockWorld && chain.Blocks is { } size ? BlockImage(size.Width, size.Height) : null;
+            if (small is not null && programs is not null)
+            {
+                GradeFold.Resize(programs, small.Width, small.Height);
+            }
+
+            Raylib.BeginTextureMode((RenderTexture2D)(small ?? images[0]!).Handle!);
             try
             {
                 DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
@@ -113,8 +127,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 Raylib.EndTextureMode();
             }
 
-            windowImage ??= new RenderImage(width, height, blitter);
-            chain.Run(effects, images[0]!, windowImage, images[1], images[2]);
+            chain.Draw(small);
         }
         else
         {
@@ -130,6 +143,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (t is { } rt) Raylib.UnloadRenderTexture(rt);
         }
+
+        if (blockImage?.Handle is RenderTexture2D block) Raylib.UnloadRenderTexture(block);
 
         drawMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(drawMaterial);
@@ -573,6 +588,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
             0, 0, 2, 0,
             0, 0, -1, 1);
         return projection * remap;
+    }
+
+    private RenderImage BlockImage(int width, int height)
+    {
+        if (blockImage is { } image && image.Width == width && image.Height == height)
+        {
+            return image;
+        }
+
+        if (blockImage?.Handle is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        return blockImage = new RenderImage(width, height, blitter, target);
     }
 
     private void EnsureTargets(int width, int height, int count)
