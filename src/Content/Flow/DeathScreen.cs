@@ -1,8 +1,10 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Player.Audio;
 
@@ -19,6 +21,7 @@ public static class DeathScreen
     public const string PanelName = "Death Panel";
     public const string FullReviveName = "Revive Full";
     public const string PlainReviveName = "Revive Plain";
+    public const string KeyNoteName = "Key Note";
 
     private static readonly Vector2 Reference = new(1280f, 720f);
     private static readonly Vector2 PanelSize = new(480f, 270f);
@@ -52,7 +55,8 @@ public static class DeathScreen
         var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Watch ad: full", Palette.Text with { W = 0.14f }, Palette.Text);
         var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Accent, Palette.Panel with { W = 1f });
         Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 blood back", 15f, Palette.Coin);
-        Label(panel.SceneObject, "Key Note", new Vector2(108f, -100f), "3 blood  ·  Enter", 15f, Palette.Accent);
+        Label(panel.SceneObject, KeyNoteName, new Vector2(108f, -100f), KeyNote(ControlNames.Name(Key.Enter)), 15f, Palette.Accent)
+            .SceneObject.Add(new DevicePrompt { keyboard = KeyNote(ControlNames.Name(Key.Enter)), pad = KeyNote(ControlNames.Name(GamepadButton.South)) });
 
         ui ??= canvas.SceneObject.Add(new MainUICon { openPaused = false });
         ui.DeathUI = screen.SceneObject;
@@ -78,9 +82,12 @@ public static class DeathScreen
         return button;
     }
 
-    private static void Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f)
+    /// <summary>The plain revive's note: its blood and the control that presses it (see <see cref="DeathPanel"/>).</summary>
+    private static string KeyNote(string control) => $"{MainUICon.PlainReviveBlood:0} blood  ·  {control}";
+
+    private static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f)
     {
         var rect = RectTransform.Create(parent, name, at, new Vector2(width, size + 12f));
-        rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = TextAnchor.MiddleCenter });
+        return rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = TextAnchor.MiddleCenter });
     }
 }

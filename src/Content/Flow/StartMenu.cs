@@ -46,9 +46,10 @@ public static class StartMenu
             UIAudio = GameAudio.ClickSource(canvas.SceneObject, sounds),
         });
 
-        BuildStart(canvas.SceneObject, ui);
+        var toggleAbout = AboutToggle(ui);
+        BuildStart(canvas.SceneObject, ui, toggleAbout);
         BuildSettings(world, canvas.SceneObject, ui);
-        BuildAbout(canvas.SceneObject, ui);
+        BuildAbout(canvas.SceneObject, ui, toggleAbout);
         BuildCounter(ui.StartUI!, ui);
         gameUi?.SetActive(false);
 
@@ -66,7 +67,7 @@ public static class StartMenu
         return ui;
     }
 
-    private static void BuildStart(SceneObject canvas, MainUICon ui)
+    private static void BuildStart(SceneObject canvas, MainUICon ui, Action toggleAbout)
     {
         var start = MenuKit.Backdrop(canvas, StartPanelName, 0.35f).SceneObject;
         ui.StartUI = start;
@@ -79,7 +80,7 @@ public static class StartMenu
         var column = panel.SceneObject;
         MenuKit.Button(column, StartName, new Vector2(0f, 70f), "Start  ·  Enter", ui.OpenStartUI, primary: true);
         MenuKit.Button(column, SettingsName, new Vector2(0f, 8f), "Settings", ui.OpenSettingUI);
-        MenuKit.Button(column, AboutName, new Vector2(0f, -54f), "About", ui.aboutUI);
+        MenuKit.Button(column, AboutName, new Vector2(0f, -54f), "About", toggleAbout);
         MenuKit.Button(column, QuitName, new Vector2(0f, -116f), "Quit", ui.OpenEndUI);
 
         var story = MenuKit.Panel(canvas, StoryPanelName, new Vector2(300f, -150f), new Vector2(440f, 200f), "The Hollow");
@@ -103,13 +104,40 @@ public static class StartMenu
         ui.settingMusic = panel.Transform.FindDeep(MusicSliderName)?.SceneObject.GetComponent<Slider>();
     }
 
-    private static void BuildAbout(SceneObject canvas, MainUICon ui)
+    private static void BuildAbout(SceneObject canvas, MainUICon ui, Action toggleAbout)
     {
-        var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(250f, 40f), new Vector2(520f, 360f), "About", opaque: true);
+        // Where the story panel is, clear of the title and the avatar; the story panel steps aside
+        // meanwhile, its text would show through.
+        var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
         MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
-        MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", ui.aboutUI);
+        MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", toggleAbout);
         about.SceneObject.SetActive(false);
         ui.AboutUI = about.SceneObject;
+    }
+
+    /// <summary>Opens or shuts the about panel; the story panel, if it was up on the start menu, steps aside meanwhile.</summary>
+    private static Action AboutToggle(MainUICon ui)
+    {
+        var storyAside = false;
+        return () =>
+        {
+            ui.aboutUI();
+            if (ui.Stroies is not { } story)
+            {
+                return;
+            }
+
+            if (ui.AboutUI is { ActiveSelf: true })
+            {
+                storyAside = story.ActiveSelf;
+                story.SetActive(false);
+            }
+            else if (storyAside)
+            {
+                storyAside = false;
+                story.SetActive(ui.StartUI is { ActiveSelf: true });
+            }
+        };
     }
 
     /// <summary>The frame rate and its cap, bottom right of the start menu.</summary>

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Items;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Items;
@@ -10,11 +11,16 @@ namespace Grimhollow.Content.Items;
 /// d-pad move a cursor over the slots, Enter or the right shoulder uses one unit of the stack under
 /// it and Backspace or the left shoulder drops the whole stack. Both go through the item panel's
 /// own actions, so they behave exactly as its buttons do. None of these keys moves the hero.
+/// While a screen stops the game (the start menu, the pause menu, the death screen) the bag is out
+/// of reach: its HUD button hides, its keys do nothing and an open window shuts.
 /// </summary>
 internal sealed class BagControls : Behaviour
 {
     public BagUIManager? bag;
     public SceneObject? cursor;
+
+    /// <summary>The HUD's bag button, hidden while the game is stopped by a screen.</summary>
+    public SceneObject? hudButton;
 
     /// <summary>The item panel's heading: the chosen stack's name.</summary>
     public Engine.UI.Text? title;
@@ -29,6 +35,23 @@ internal sealed class BagControls : Behaviour
     {
         if (bag is null)
         {
+            return;
+        }
+
+        var stopped = HudReach.Blocked(World);
+        if (hudButton is { IsAlive: true } && hudButton.ActiveSelf == stopped)
+        {
+            hudButton.SetActive(!stopped);
+        }
+
+        if (stopped)
+        {
+            if (bag.IsOpen)
+            {
+                bag.CloseClickPanel();
+                bag.ShowbagPanel();
+            }
+
             return;
         }
 

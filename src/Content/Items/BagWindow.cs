@@ -3,7 +3,9 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Items;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Items;
 
@@ -27,6 +29,13 @@ public static class BagWindow
     public const int Columns = 6;
 
     public static readonly Vector2 CellSize = new(72f, 72f);
+
+    /// <summary>The window's key hints at the keyboard and on the pad (the keys are fixed: see <see cref="BagControls"/>).</summary>
+    public static readonly string KeyboardHint =
+        $"Drag to move  ·  click a stack for details\nArrows choose  ·  {ControlNames.Name(Key.Enter)} use  ·  {ControlNames.Name(Key.Backspace)} drop";
+
+    public static readonly string PadHint =
+        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.Select)} shuts the bag";
     public static readonly Vector2 IconSize = new(58f, 58f);
 
     private static readonly Vector2 WindowSize = new(536f, 440f);
@@ -61,8 +70,9 @@ public static class BagWindow
         Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 36f), "Bag", 28f, TextAnchor.MiddleLeft);
         RectTransform.Create(window.SceneObject, "Accent", new Vector2(-WindowSize.X / 2f + 56f, WindowSize.Y / 2f - 54f), new Vector2(56f, 3f))
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
-        Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 36f),
-            "Drag to move  ·  click a stack for details\nArrows / d-pad choose  ·  Enter / RB use  ·  Backspace / LB drop", 14f, TextAnchor.MiddleCenter, 0.7f);
+        var hint = Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 36f),
+            KeyboardHint, 14f, TextAnchor.MiddleCenter, 0.7f);
+        hint.SceneObject.Add(new DevicePrompt { keyboard = KeyboardHint, pad = PadHint });
 
         // Drawn under the grid, a little larger than a slot: a gold frame around the chosen one.
         var cursor = RectTransform.Create(window.SceneObject, "Bag Cursor", Vector2.Zero, CellSize + new Vector2(10f, 10f));
@@ -109,7 +119,7 @@ public static class BagWindow
 
         var button = HudButton(root);
         button.Clicked.Subscribe(bag.ShowbagPanel);
-        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, title = title, columns = Columns });
+        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, hudButton = button.SceneObject, title = title, columns = Columns });
         return bag;
     }
 
@@ -123,7 +133,9 @@ public static class BagWindow
         var button = rect.SceneObject.Add(new Button());
         RectTransform.Create(rect.SceneObject, "Icon", new Vector2(0f, 2f), new Vector2(44f, 44f))
             .SceneObject.Add(new RawImage { Texture = ItemIcons.Get(ItemIcons.Bag), RaycastTarget = false });
-        Label(rect.SceneObject, "Key", new Vector2(0f, -46f), new Vector2(90f, 20f), "B · Select", 14f, TextAnchor.MiddleCenter).Color = Palette.Accent;
+        var key = Label(rect.SceneObject, "Key", new Vector2(0f, -46f), new Vector2(90f, 20f), ControlNames.Name(Key.B), 14f, TextAnchor.MiddleCenter);
+        key.Color = Palette.Accent;
+        key.SceneObject.Add(new DevicePrompt { keyboard = ControlNames.Name(Key.B), pad = ControlNames.Name(GamepadButton.Select) });
         return button;
     }
 

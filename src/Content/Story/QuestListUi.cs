@@ -20,6 +20,8 @@ public static class QuestListUi
     public const string DescriptionName = "Quest Description";
     public const string TipName = "Quest Tip";
     public const string EntryTemplateName = "Quest Entry";
+    public const string EmptyNoteName = "No Quests";
+    public const string EmptyNote = "No quests yet.\nThe elder on the green may have one.";
     public const int SortingOrder = 4;
     public const int DescriptionWidth = 28;
 
@@ -35,6 +37,8 @@ public static class QuestListUi
         StoryUi.Accent(panel.SceneObject, new Vector2(14f, -38f), 56f);
         var entries = StoryUi.Pinned(panel.SceneObject, EntriesName, StoryUi.TopLeft, new Vector2(12f, -48f), new Vector2(296f, 136f));
         entries.SceneObject.Add(new VerticalLayoutGroup { Spacing = 6f, ControlChildWidth = true });
+        var empty = StoryUi.Label(panel.SceneObject, EmptyNoteName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
+            EmptyNote, 17f, TextAnchor.UpperLeft, Palette.Text with { W = 0.6f });
 
         var description = StoryUi.Panel(root, DescriptionName, StoryUi.TopRight, new Vector2(-352f, -78f), new Vector2(300f, 120f));
         var text = StoryUi.Label(description.SceneObject, "Text", StoryUi.TopLeft, new Vector2(14f, -12f), new Vector2(272f, 96f), string.Empty, 18f, TextAnchor.UpperLeft);
@@ -53,6 +57,7 @@ public static class QuestListUi
             textDes = text,
             taskTip = tip,
             taskTipPoint = tipPoint,
+            emptyNote = empty.SceneObject,
         });
 
         var button = StoryUi.TextButton(root, ButtonName, StoryUi.TopRight, new Vector2(-24f, -24f), new Vector2(170f, 44f),

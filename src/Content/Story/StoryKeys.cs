@@ -3,6 +3,7 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
@@ -10,7 +11,7 @@ namespace Grimhollow.Content.Story;
 /// <summary>
 /// The story's keys: the interact key, Enter or the pad's A start the offered conversation and move
 /// it on (a line still printing shows whole first); J toggles the quest list. Alt+Enter is the
-/// window's, not the box's.
+/// window's, not the box's. While a screen stops the game (start, pause, death) they wait.
 /// </summary>
 public sealed class StoryKeys : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class StoryKeys : Behaviour
 
     public DialogueManager? dialogue;
     public TaskUiManager? quests;
+
+    /// <summary>The quest list's HUD button, hidden while a screen stops the game.</summary>
+    public SceneObject? questsButton;
 
     /// <summary>
     /// Makes <paramref name="label"/> name the interact control (on the device in use, following a
@@ -42,8 +46,38 @@ public sealed class StoryKeys : Behaviour
         return GameOptions.Of(world).WasPressed(GameAction.Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
     }
 
+    /// <summary>
+    /// Whether the jump press arriving now is this box's: while it talks every jump press is held
+    /// (the hero stands in the conversation); while one is offered, a press of a control that
+    /// starts it (the pad's A, or the interact key rebound onto the jump's).
+    /// </summary>
+    public bool TakesPress() =>
+        dialogue is { IsDestroyed: false } && (dialogue.IsTalking || (dialogue.IsOffered && InteractPressed(World)));
+
+    protected override void OnEnabled() => HeroInputOwner.Of(World).Claim(this, TakesPress);
+
+    protected override void OnDisabled() => HeroInputOwner.Of(World).Release(this);
+
     protected override void OnFrame()
     {
+        // Under a screen that stops the game the quest list is out of reach, as the bag is.
+        var blocked = HudReach.Blocked(World);
+        if (questsButton is { IsAlive: true } && questsButton.ActiveSelf == blocked)
+        {
+            questsButton.SetActive(!blocked);
+        }
+
+        if (blocked)
+        {
+            if (quests?.taskPanel is { ActiveSelf: true })
+            {
+                quests.ClosePanel();
+            }
+
+            // Enter there is the screen's, not the box's.
+            return;
+        }
+
         if (InputDevices.Of(World).Keyboard.WasPressed(QuestList))
         {
             quests?.ClosePanel();

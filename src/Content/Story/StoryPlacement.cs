@@ -157,7 +157,7 @@ public static class StoryPlacement
         root.Add(new TaskManager { taskList = chain });
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
         var quests = QuestListUi.Build(world, StoryKeys.QuestListName);
-        root.Add(new StoryKeys { dialogue = dialogue, quests = quests });
+        root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
         return cast;
     }
 

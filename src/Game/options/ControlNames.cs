@@ -80,6 +80,12 @@ public static class ControlNames
         }
     }
 
+    /// <summary>A fixed key's name as the prompts spell it ("Enter", "Backspace").</summary>
+    public static string Name(Key key) => Name(PathOf(key)) ?? key.ToString();
+
+    /// <summary>A fixed pad button's name as the prompts spell it ("A", "RB").</summary>
+    public static string Name(GamepadButton button) => Name(PathOf(button)) ?? button.ToString();
+
     /// <summary>The control went down since the previous frame (sticks and unknown paths never do).</summary>
     public static bool WasPressed(InputDevices devices, string path) => WasPressed(devices, Resolve(path));
 

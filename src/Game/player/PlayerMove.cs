@@ -109,7 +109,14 @@ public partial class PlayerMove : LivingParent, Interaction
         inputActions = new InputSystem(World);
         var actions = inputActions.GameInput;
         actions.Move.Performed += ctx => Locomotion.OnMoveAction(ctx.ReadValue<Vector2>());
-        actions.Jump.Started += _ => Jump();
+        // A press another owner acts on this frame (the pad's A talking) is not also a jump.
+        actions.Jump.Started += _ =>
+        {
+            if (!HeroInputOwner.Of(World).TakesJump())
+            {
+                Jump();
+            }
+        };
         actions.Dash.Started += _ => Dash();
         actions.Attack.Started += _ => Attack();
         actions.Skill.Started += _ => Skill();

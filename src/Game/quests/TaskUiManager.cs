@@ -22,6 +22,9 @@ public class TaskUiManager : Behaviour
     public Text? textDes;
     public Image? taskTip;
     public Image? taskTipPoint;
+
+    /// <summary>Shown in the panel until the first quest is listed, so an empty list does not read as a broken one.</summary>
+    public SceneObject? emptyNote;
     public bool isShowTask;
 
     public static TaskUiManager? Instance => World.Current?.Instances.Get<TaskUiManager>();
@@ -36,6 +39,7 @@ public class TaskUiManager : Behaviour
             return;
         }
 
+        emptyNote?.SetActive(false);
         var entry = World.Instantiate(taskUi, taskListContent).GetComponent<TaskUi>();
         Log.Info(task.TaskId.ToString(System.Globalization.CultureInfo.InvariantCulture), Name);
         entry?.Bind(task);
@@ -81,6 +85,7 @@ public class TaskUiManager : Behaviour
     {
         taskDesPanel?.SetActive(false);
         taskPanel?.SetActive(false);
+        emptyNote?.SetActive(taskListContent is null || taskListContent.Transform.ChildCount == 0);
     }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);

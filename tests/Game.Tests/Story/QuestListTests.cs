@@ -27,6 +27,21 @@ public class QuestListTests
         story.World.Objects.Single(o => o.TemplateName == QuestListUi.EntryTemplateName && o.IsAlive && o.GetComponent<TaskUi>()!.task!.TaskName == name);
 
     [Fact]
+    public void An_empty_list_says_so_until_the_first_quest_is_listed()
+    {
+        var note = story.List.emptyNote!;
+        story.List.ClosePanel();
+        story.Host.Step();
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(QuestListUi.EmptyNote, note.GetComponent<Text>()!.Content);
+
+        story.Registry.AddTask(0);
+        story.Host.Step();
+        Assert.False(note.ActiveInHierarchy);
+        Assert.Single(story.Listed);
+    }
+
+    [Fact]
     public void Two_quests_added_within_three_seconds_both_get_entries_and_the_tip_slides_once()
     {
         var home = TipAt;
