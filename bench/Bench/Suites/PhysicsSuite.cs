@@ -23,8 +23,8 @@ public sealed class PhysicsSuite : IBenchSuite
 
     public void Run(BenchOutput output)
     {
-        var (ms200, _) = TriggerPass(200);
-        var (ms2000, alloc) = TriggerPass(2000);
+        var (ms200, _, _) = TriggerPass(200);
+        var (ms2000, alloc, upkeep2000) = TriggerPass(2000);
         output.Figure("trigger_step_ms_200", ms200, "ms");
         output.Figure("trigger_step_ms_2000", ms2000, "ms");
         output.Figure("trigger_ratio", ms2000 / ms200, "x");
@@ -32,6 +32,8 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("jitter_broadphase_step_ms_2000", jitter2000, "ms");
         output.Figure("trigger_speedup_over_jitter_broadphase", jitter2000 / ms2000, "x (goal >= 2)");
         output.Figure("physics_step_alloc_bytes", alloc, "bytes");
+        output.Figure("tree_upkeep_after_step_ms_2000", upkeep2000, "ms (first query after the step re-inserts what the step moved)");
+        output.Figure("trigger_step_plus_upkeep_ms_2000", ms2000 + upkeep2000, "ms");
 
         var (overlapMs, sweepMs, queryExtra, interleavedMs) = QueryBatches();
         output.Figure("overlap_batch_ms", overlapMs, "ms");
@@ -46,7 +48,7 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("nav_frame_ms_max", max, "ms");
     }
 
-    private static (double MedianMs, double AllocPerStep) TriggerPass(int count)
+    private static (double MedianMs, double AllocPerStep, double UpkeepMs) TriggerPass(int count)
     {
         var world = new World(seed: 7);
         var physics = PhysicsWorld.Of(world);
@@ -77,6 +79,8 @@ public sealed class PhysicsSuite : IBenchSuite
 
         const float dt = 0.02f;
         var times = new List<double>(1000);
+        var upkeep = new List<double>(1000);
+        var probe = new List<Collider>();
         var watch = new Stopwatch();
         long allocated = 0;
         for (var step = 0; step < 1200; step++)
@@ -100,9 +104,18 @@ public sealed class PhysicsSuite : IBenchSuite
                 times.Add(watch.Elapsed.TotalMilliseconds);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+
+            // Game code queries every frame; the first query brings the query tree up to date.
+            watch.Restart();
+            physics.SphereOverlap(new Vector3(-100, 0, -100), 0.1f, probe);
+            watch.Stop();
+            if (step >= 200)
+            {
+                upkeep.Add(watch.Elapsed.TotalMilliseconds);
+            }
         }
 
-        return (BenchOutput.Median(times), allocated / 1000.0);
+        return (BenchOutput.Median(times), allocated / 1000.0, BenchOutput.Median(upkeep));
     }
 
     private static (double Overlap, double Sweep, double ExtraBytes, double Interleaved) QueryBatches()

@@ -7,6 +7,7 @@ using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Desktop.Soak;
 
@@ -14,12 +15,15 @@ namespace Grimhollow.Desktop.Soak;
 /// The soak run: the game headless on fixed 1/60 s steps, as fast as the machine goes, played by
 /// the <see cref="InputMonkey"/> for the given game-minutes. Prints frames, deaths, scene changes,
 /// error and warning lines and peak memory, and fails (exit 1) on any error line, an exception out
-/// of the frame, or a hero that fell out of the world.
+/// of the frame, or a hero that left the playable area (see <see cref="SoakPlayArea"/>).
 /// </summary>
 internal static class SoakRunner
 {
     /// <summary>Below this height the hero has left every scene's playable area.</summary>
     public const float FloorOfTheWorld = -40f;
+
+    /// <summary>Frames the monkey may spend at one menu before the run counts the menu stuck.</summary>
+    public const long MenuPatience = 60 * 60;
 
     /// <param name="inject">Called once the scene is up, for a test to plant a fault.</param>
     public static int Run(LaunchOptions options, TextWriter output, Action<World>? inject = null)
@@ -27,15 +31,23 @@ internal static class SoakRunner
         var minutes = options.SoakMinutes ?? 2;
         var frames = (long)Math.Ceiling(minutes * 60 * 60);
         var counter = new LogCounter();
+        var store = Path.Combine(Path.GetTempPath(), "grimhollow-soak-" + Guid.NewGuid().ToString("N"));
         Log.AddSink(counter);
         try
         {
             var host = new HeadlessHost(options.Seed);
             // The soak plays on the defaults (and --set), never on this machine's saved settings.
             GameOptions.Of(host.World).Use(options.Overrides.ApplyTo(new GameSettings()));
+            // Nor on this machine's store: the monkey signs in to a store of its own, thrown away after.
+            StoreServices.Of(host.World).UseFolder(store);
             ContentScenes.Register(host.World);
             var sceneChanges = 0;
-            host.World.Scenes.Loaded.Subscribe(_ => sceneChanges++);
+            SoakPlayArea? area = null;
+            host.World.Scenes.Loaded.Subscribe(_ =>
+            {
+                sceneChanges++;
+                area = null;
+            });
             var scene = options.Scene ?? ContentScenes.DefaultStart(host.World);
             if (!host.World.Scenes.Has(scene))
             {
@@ -49,6 +61,7 @@ internal static class SoakRunner
             var deaths = 0;
             var wasAlive = true;
             var fell = false;
+            var below = 0f;
             var travelled = 0.0;
             System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
@@ -60,15 +73,26 @@ internal static class SoakRunner
                 {
                     monkey.Act(host.World, frame);
                     host.Step();
+                    if (monkey.MenuStay == MenuPatience)
+                    {
+                        Log.Error($"The monkey could not get past the {(host.World.Scenes.ActiveIndex == 0 ? "sign-in" : "start menu")} in {MenuPatience / 60} s (frame {frame}).", "soak");
+                    }
+
                     var hero = PlayerMove.Instance;
                     var alive = hero?.IsLiving ?? true;
                     if (wasAlive && !alive) deaths++;
                     wasAlive = alive;
-                    if (!fell && hero is not null && hero.Transform.Position.Y < FloorOfTheWorld)
+                    if (!fell && hero is not null && !hero.IsDestroyed)
                     {
-                        fell = true;
+                        area ??= SoakPlayArea.Of(host.World);
                         var p = hero.Transform.Position;
-                        Log.Error(string.Create(CultureInfo.InvariantCulture, $"The hero left the playable area at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), frame {frame}."), "soak");
+                        below = area.Below(p) ? below + host.World.Time.Delta : 0f;
+                        var lost = below > SoakPlayArea.Grace ? "below the floor" : area.Outside(p) ? "outside the map" : null;
+                        if (lost is not null)
+                        {
+                            fell = true;
+                            Log.Error(string.Create(CultureInfo.InvariantCulture, $"The hero left the playable area ({lost}) in {area.Scene} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), frame {frame}."), "soak");
+                        }
                     }
 
                     if (hero is not null)
@@ -89,7 +113,7 @@ internal static class SoakRunner
 
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
@@ -101,6 +125,14 @@ internal static class SoakRunner
         finally
         {
             Log.RemoveSink(counter);
+            try
+            {
+                if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A store left behind in the temporary folder harms no one.
+            }
         }
     }
 }
