@@ -8,6 +8,7 @@ using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Combat;
@@ -77,6 +78,7 @@ public static class GolemRingScene
         GameLayers.Define();
         var spawn = world.CreateObject("Spawn Point");
         spawn.Transform.Position = ArenaRing.SpawnPoint;
+        spawn.Transform.Rotation = MathX.LookRotation(MathX.Horizontal(ArenaRing.BossPoint - ArenaRing.SpawnPoint));
 
         var exit = world.CreateObject(ControllerName);
         exit.Layer = GameLayers.Flow;
