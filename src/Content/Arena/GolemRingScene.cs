@@ -4,6 +4,7 @@ using Grimhollow.Content.Audio;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Hollow;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
 using Grimhollow.Content.TrainingGround;
@@ -55,6 +56,9 @@ public static class GolemRingScene
         var boss = ArenaBoss.Place(world, ArenaRing.BossPoint);
         var defeat = DefeatPanel.Build(world, music);
         Controller(world, boss, defeat.SceneObject);
+        var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
+        floor.Fallback = ArenaRing.SpawnPoint;
+        floor.ToCheckpoint = false;
         FlowPlacement.EnsureUiRoot(world);
         ServicesPlacement.EnsureForRun(world);
     }
