@@ -11,11 +11,23 @@ public static class EffectShaders
 {
     public const string WaterSurfaceName = "Grimhollow/PondWater";
 
+    /// <summary>The drops, pixel and wave effects in one pass, in that order, each switched by "_UseDrops", "_UsePixel", "_UseWaves".</summary>
+    public const string CombinedName = "Grimhollow/ScreenEffectsCombined";
+
+    /// <summary>The shaders the combined pass can stand in for, in the order it applies them.</summary>
+    public static readonly IReadOnlyList<(string Shader, string Switch)> CombinedOrder =
+    [
+        (ScreenWaterDropEffect.ShaderName, "_UseDrops"),
+        (PixelEffect.ShaderName, "_UsePixel"),
+        (WaterWavePostEffectPlus.ShaderName, "_UseWaves"),
+    ];
+
     public static void Register()
     {
         Add(ScreenWaterDropEffect.ShaderName, WaterDropSource);
         Add(PixelEffect.ShaderName, PixelSource);
         Add(WaterWavePostEffectPlus.ShaderName, WaveSource);
+        Add(CombinedName, CombinedSource);
         Add(WaterSurfaceName, PondSource);
         if (!TextureRegistry.Contains(ScreenWaterDropEffect.TextureName))
         {
@@ -31,70 +43,63 @@ public static class EffectShaders
         }
     }
 
-    // The drop pattern slides down the lens; each drop's slope (red, green) bends the image behind
-    // it and its water (alpha) adds a faint sheen. Dry texels take the image as it is.
-    internal const string WaterDropSource = """
+    // The three effects as functions, so that each effect's own pass and the combined pass of the
+    // effects that are on run the same math (a combined pass saves a full-screen round trip each).
+    private const string Head = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
         uniform sampler2D _MainTex;
-        uniform sampler2D _ScreenWaterDropTex;
         uniform vec4 _MainTex_TexelSize;
+
+        """;
+
+    // The drop pattern slides down the lens; each drop's slope (red, green) bends the image behind
+    // it and its water (alpha) adds a faint sheen. Dry texels take the image as it is.
+    private const string DropFunction = """
+        uniform sampler2D _ScreenWaterDropTex;
         uniform float _CurTime;
         uniform float _Distortion;
         uniform float _SizeX;
         uniform float _SizeY;
         uniform float _DropSpeed;
 
-        void main()
+        vec3 dropShade(vec2 uv)
         {
-            vec2 uv = fragTexCoord;
             vec2 size = max(vec2(_SizeX, _SizeY), vec2(0.05));
             float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
             vec2 at = uv * vec2(aspect, 1.0) / size;
             at.y += _CurTime * _DropSpeed * 0.03;
             vec4 drop = texture(_ScreenWaterDropTex, at);
             if (drop.a < 0.01) {
-                finalColor = vec4(texture(_MainTex, uv).rgb, 1.0);
-                return;
+                return texture(_MainTex, uv).rgb;
             }
             vec2 bend = (drop.rg * 2.0 - 1.0) * drop.a * _Distortion * _MainTex_TexelSize.xy * 2.0;
             vec3 c = texture(_MainTex, uv - bend).rgb;
-            c = mix(c, c * 1.05 + vec3(0.02, 0.025, 0.03), drop.a * 0.7);
-            finalColor = vec4(c, 1.0);
+            return mix(c, c * 1.05 + vec3(0.02, 0.025, 0.03), drop.a * 0.7);
         }
+
         """;
 
-    // Samples the middle of each block, with square blocks when the ratio is the image's.
-    internal const string PixelSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform sampler2D _MainTex;
+    // The middle of each block, with square blocks when the ratio is the image's.
+    private const string PixelFunction = """
         uniform vec4 _Params;
 
-        void main()
+        vec2 pixelCentre(vec2 uv)
         {
             float across = max(_Params.x, 1.0);
             float ratio = max(_Params.y, 0.0001);
             vec2 blocks = vec2(across, max(across / ratio, 1.0));
-            vec2 uv = (floor(fragTexCoord * blocks) + 0.5) / blocks;
-            finalColor = vec4(texture(_MainTex, uv).rgb, 1.0);
+            return (floor(uv * blocks) + 0.5) / blocks;
         }
+
         """;
 
     // Each visible ring (the effect lists them, so idle slots cost nothing) is at its distance
     // from its start point: inside the ring's width the image is pushed along the ring's radius
     // by a ripple that weakens as the ring grows.
-    internal const string WaveSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform sampler2D _MainTex;
-        uniform vec4 _MainTex_TexelSize;
+    private const string WaveFunction = """
         uniform float _CurWaveDistance[10];
         uniform vec4 _WaveStartPoses[10];
         uniform float _WaveSpeed;
@@ -105,9 +110,8 @@ public static class EffectShaders
         uniform float _ActiveWaves[10];
         uniform float _ActiveWaveCount;
 
-        void main()
+        vec2 wavePush(vec2 uv)
         {
-            vec2 uv = fragTexCoord;
             float aspect = _MainTex_TexelSize.z / max(_MainTex_TexelSize.w, 1.0);
             vec2 push = vec2(0.0);
             int count = int(_ActiveWaveCount + 0.5);
@@ -126,7 +130,43 @@ public static class EffectShaders
                 dir.x /= aspect;
                 push += dir * ripple * edge * edge * fall * _WaveStrength;
             }
-            finalColor = vec4(texture(_MainTex, uv + push).rgb, 1.0);
+            return uv + push;
+        }
+
+        """;
+
+    internal const string WaterDropSource = Head + DropFunction + """
+        void main() { finalColor = vec4(dropShade(fragTexCoord), 1.0); }
+        """;
+
+    internal const string PixelSource = Head + PixelFunction + """
+        void main() { finalColor = vec4(texture(_MainTex, pixelCentre(fragTexCoord)).rgb, 1.0); }
+        """;
+
+    internal const string WaveSource = Head + WaveFunction + """
+        void main() { finalColor = vec4(texture(_MainTex, wavePush(fragTexCoord)).rgb, 1.0); }
+        """;
+
+    // The chain drops, pixels, waves read backwards: the waves move where the pixel block is
+    // looked up, whose middle is where the drops bend the image. "_Use…" switch each one off.
+    // Between steps the point is held to its pixel's middle, as the chain's images hold it.
+    internal const string CombinedSource = Head + DropFunction + PixelFunction + WaveFunction + """
+        uniform float _UseDrops;
+        uniform float _UsePixel;
+        uniform float _UseWaves;
+
+        vec2 texelMiddle(vec2 uv)
+        {
+            return (floor(uv * _MainTex_TexelSize.zw) + 0.5) * _MainTex_TexelSize.xy;
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            if (_UseWaves > 0.5) uv = texelMiddle(wavePush(uv));
+            if (_UsePixel > 0.5) uv = texelMiddle(pixelCentre(uv));
+            vec3 c = _UseDrops > 0.5 ? dropShade(uv) : texture(_MainTex, uv).rgb;
+            finalColor = vec4(c, 1.0);
         }
         """;
 

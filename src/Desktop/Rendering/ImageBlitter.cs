@@ -28,21 +28,57 @@ internal sealed class ImageBlitter : IImageBlitter
 
     public float Time { get; set; }
 
+    /// <summary>While set, blits are listed here instead of drawn, for the effect chain to combine.</summary>
+    public List<(RenderImage Source, RenderImage Destination, Material? Material)>? Recording { get; set; }
+
     public void Blit(RenderImage source, RenderImage destination, Material? material)
     {
-        if (source.Handle is not RenderTexture2D src)
+        if (Recording is { } list)
         {
-            Warn("window", "The window image cannot be read back by an image effect; it is left as it is.");
+            list.Add((source, destination, material));
             return;
         }
 
-        // A shader that cannot run was warned about once when it failed; the image goes through as it is.
-        var program = material is null ? null : shaders.ForPost(material.Shader);
+        Draw(source, destination, material);
+    }
 
-        var target = destination.Handle as RenderTexture2D?;
-        if (target is { } t)
+    /// <summary>The program a material's blit runs, or null when it goes through as a plain copy.</summary>
+    public GpuShader? ProgramOf(Material? material) => material is null ? null : shaders.ForPost(material.Shader);
+
+    /// <summary>One blit drawn now (the recording, if any, does not apply).</summary>
+    public void Draw(RenderImage source, RenderImage destination, Material? material)
+    {
+        // A shader that cannot run was warned about once when it failed; the image goes through as it is.
+        var program = ProgramOf(material);
+        if (!Begin(source, destination, program))
         {
-            Raylib.BeginTextureMode(t);
+            return;
+        }
+
+        if (program is not null)
+        {
+            MaterialUniforms.Apply(program, material!, textures);
+        }
+
+        End(source, destination, program);
+    }
+
+    /// <summary>
+    /// Starts a full-screen pass from <paramref name="source"/> into <paramref name="destination"/>
+    /// with the program's image uniforms set; false (and nothing begun) when the source cannot be read.
+    /// The caller sets its own uniforms, then calls <see cref="End"/>.
+    /// </summary>
+    public bool Begin(RenderImage source, RenderImage destination, GpuShader? program)
+    {
+        if (source.Handle is not RenderTexture2D)
+        {
+            Warn("window", "The window image cannot be read back by an image effect; it is left as it is.");
+            return false;
+        }
+
+        if (destination.Handle is RenderTexture2D target)
+        {
+            Raylib.BeginTextureMode(target);
         }
 
         if (program is not null)
@@ -50,9 +86,16 @@ internal sealed class ImageBlitter : IImageBlitter
             Raylib.BeginShaderMode(program.Shader);
             program.Set("_MainTex_TexelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
             program.Set("_Time", Time);
-            MaterialUniforms.Apply(program, material!, textures);
         }
 
+        return true;
+    }
+
+    public void Apply(GpuShader program, Material material) => MaterialUniforms.Apply(program, material, textures);
+
+    public void End(RenderImage source, RenderImage destination, GpuShader? program)
+    {
+        var src = (RenderTexture2D)source.Handle!;
         Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.Width, -source.Height),
             new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
         stats.DrawCalls++;
@@ -62,7 +105,7 @@ internal sealed class ImageBlitter : IImageBlitter
             Raylib.EndShaderMode();
         }
 
-        if (target is not null)
+        if (destination.Handle is RenderTexture2D)
         {
             Raylib.EndTextureMode();
         }

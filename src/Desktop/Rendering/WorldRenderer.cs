@@ -34,10 +34,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
     private readonly RenderImage?[] images = new RenderImage?[3];
     private RenderImage? windowImage;
+    private RenderImage? blockImage;
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
     private readonly List<(float Distance, PointLight Light)> lightOrder = new();
     private readonly GradeFold gradeFold = new();
+    private readonly EffectChain chain;
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
     private RMaterial drawMaterial;
@@ -49,6 +51,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         blitter = new ImageBlitter(shaders, textures, Stats);
+        chain = new EffectChain(blitter);
         drawMaterial = Raylib.LoadMaterialDefault();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -62,6 +65,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Folds a lone colour grade into the surface shaders instead of running it as a full-screen pass.</summary>
     public bool FoldGrade { get; set; } = true;
+
+    /// <summary>With the pixel effect on, draws the world at its block size rather than pixelating a full-size image.</summary>
+    public bool BlockWorld { get; set; } = true;
 
     /// <summary>
     /// The layers whose objects (or an ancestor's) draw their outline hull: characters and what
@@ -91,30 +97,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (scene.SupportsImageEffects) camera.ActiveImageEffects(effects);
         else effects.Clear();
         Group(scene, camera);
-        // A lone colour grade is folded into the surfaces' own shading: no second full-screen pass.
+        // A leading colour grade is folded into the surfaces' own shading: no full-screen pass of its own.
         var programs = FoldGrade && !customSurfaces ? gradeFold.Programs(effects, shaders, width, height) : null;
         if (programs is not null)
         {
-            DrawWorld(world, scene, camera, width, height, programs);
+            effects.RemoveAt(0);
         }
-        else if (effects.Count > 0)
+
+        if (effects.Count > 0)
         {
             EnsureTargets(width, height, effects.Count > 1 ? 3 : 1);
-            Raylib.BeginTextureMode(targets[0]!.Value);
+            windowImage ??= new RenderImage(width, height, blitter);
+            chain.Plan(effects, images[0]!, windowImage, images[1], images[2]);
+
+            // Pixelated: the world is drawn a pixel a block, into a small image the pass reads.
+            var small = BlockWorld && chain.Blocks is { } size ? BlockImage(size.Width, size.Height) : null;
+            if (small is not null && programs is not null)
+            {
+                GradeFold.Resize(programs, small.Width, small.Height);
+            }
+
+            Raylib.BeginTextureMode((RenderTexture2D)(small ?? images[0]!).Handle!);
             try
             {
-                DrawWorld(world, scene, camera, width, height, shaders.Plain);
+                DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
             }
             finally
             {
                 Raylib.EndTextureMode();
             }
 
-            RunEffects(effects, width, height);
+            chain.Draw(small);
         }
         else
         {
-            DrawWorld(world, scene, camera, width, height, shaders.Plain);
+            DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
         }
 
         meshes.EndFrame();
@@ -127,29 +144,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (t is { } rt) Raylib.UnloadRenderTexture(rt);
         }
 
+        if (blockImage?.Handle is RenderTexture2D block) Raylib.UnloadRenderTexture(block);
+
         drawMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(drawMaterial);
         sprites.Dispose();
         textures.Dispose();
         meshes.Dispose();
         shaders.Dispose();
-    }
-
-    private void RunEffects(List<ImageEffect> effects, int width, int height)
-    {
-        // The images are made with their targets, not per frame (each would box its target too).
-        windowImage ??= new RenderImage(width, height, blitter);
-        var source = images[0]!;
-        for (var i = 0; i < effects.Count; i++)
-        {
-            var last = i == effects.Count - 1;
-            var destination = last ? windowImage : images[1 + i % 2]!;
-            Rlgl.DisableColorBlend();
-            effects[i].Render(source, destination);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            source = destination;
-        }
     }
 
     private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
@@ -586,6 +588,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
             0, 0, 2, 0,
             0, 0, -1, 1);
         return projection * remap;
+    }
+
+    private RenderImage BlockImage(int width, int height)
+    {
+        if (blockImage is { } image && image.Width == width && image.Height == height)
+        {
+            return image;
+        }
+
+        if (blockImage?.Handle is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        return blockImage = new RenderImage(width, height, blitter, target);
     }
 
     private void EnsureTargets(int width, int height, int count)

@@ -52,6 +52,14 @@ public class PixelEffect : ImageEffect
         }
 
         var ratio = AutoCalulateRatio ? source.Width / (float)source.Height : Ratio;
+        var across = MathF.Max(PixelControls.Of(World).PixelNumPerRow, 1f);
+        if (across >= source.Width && across / MathF.Max(ratio, 0.0001f) >= source.Height)
+        {
+            // Blocks no bigger than a pixel: every pixel samples itself, so a plain copy will do.
+            Graphics.Blit(source, destination);
+            return;
+        }
+
         if (CurMaterial is null || CurMaterial.Shader != CurShader)
         {
             CurMaterial = new Material(CurShader, "pixel effect");

@@ -105,6 +105,7 @@ public class WaterWavePostEffectPlus : PostEffectBase
         }
 
         UpdateDistances();
+        var count = ActiveWaveCount();
         m_Material.SetFloatArray("_CurWaveDistance", curWaveDistance);
         m_Material.SetVectorArray("_WaveStartPoses", wavPoses);
         m_Material.SetFloat("_WaveSpeed", WaveSpeed);
@@ -113,8 +114,9 @@ public class WaterWavePostEffectPlus : PostEffectBase
         m_Material.SetFloat("_WaveStrengthFallFactor", _WaveStrengthFallFactor);
         m_Material.SetFloat("_WaveWidth", WaveWidth);
         m_Material.SetFloatArray("_ActiveWaves", activeWaves);
-        m_Material.SetFloat("_ActiveWaveCount", ActiveWaveCount());
-        Graphics.Blit(source, destination, m_Material);
+        m_Material.SetFloat("_ActiveWaveCount", count);
+        // No ring to be seen: a plain copy, which the renderer can leave out of the frame.
+        Graphics.Blit(source, destination, count == 0 ? null : m_Material);
     }
 
     /// <summary>

@@ -94,6 +94,102 @@ public class ScreenEffectShaderTests
         Raylib.UnloadRenderTexture(target);
     }
 
+    [DisplayFact]
+    public void The_chain_runs_the_effects_as_one_pass_that_draws_what_their_own_passes_draw()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "screen effect chain");
+        try
+        {
+            CheckChain();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void CheckChain()
+    {
+        EffectShaders.Register();
+        using var shaders = new ShaderLibrary();
+        using var textures = new TextureCache();
+        var stats = new RenderStats();
+        var blitter = new ImageBlitter(shaders, textures, stats);
+        var chain = new EffectChain(blitter);
+        var targets = Enumerable.Range(0, 5).Select(_ => Raylib.LoadRenderTexture(W, H)).ToArray();
+        foreach (var t in targets)
+        {
+            Raylib.SetTextureFilter(t.Texture, TextureFilter.Point);
+        }
+
+        var images = targets.Select(t => new RenderImage(W, H, blitter, t)).ToArray();
+        var (world, a, b, separate, together) = (images[0], images[1], images[2], images[3], images[4]);
+        Paint(targets[0]);
+        var before = Read(targets[0]);
+
+        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        var camera = host.World.CreateObject("Camera");
+        // The drops stand still, so that drawing them twice draws the same frame.
+        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });
+        var pixel = camera.AddComponent<PixelEffect>();
+        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
+        host.Step();
+        PixelEffect.PixelNumPerRow = 40f;
+        InputDevices.Of(host.World).Pointer.Press(new Vector2(640f, 360f));
+        host.Step();
+        host.RunSeconds(0.25f);
+
+        // Each effect's own pass, one after another, against the chain's one pass.
+        (int Passes, Color[] Image, int Changed, int Apart) Compare(params ImageEffect[] effects)
+        {
+            var source = world;
+            for (var i = 0; i < effects.Length; i++)
+            {
+                var destination = i == effects.Length - 1 ? separate : (i % 2 == 0 ? a : b);
+                Rlgl.DisableColorBlend();
+                effects[i].Render(source, destination);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                source = destination;
+            }
+
+            var reference = Read(targets[3]);
+            stats.DrawCalls = 0;
+            chain.Run(effects.ToList(), world, together, a, b);
+            Assert.Equal(chain.LastPasses, stats.DrawCalls);
+            var image = Read(targets[4]);
+            return (chain.LastPasses, image, before.Zip(reference).Count(p => Differ(p.First, p.Second)),
+                reference.Zip(image).Count(p => Differ(p.First, p.Second)));
+        }
+
+        var all = Compare(drops, pixel, waves);
+        Assert.Equal(1, all.Passes);
+        Assert.True(all.Changed > W * H / 2, "the three effects should change most of the image");
+        Assert.Equal(0, all.Apart);
+
+        // Out of the combined order: the effects' own passes.
+        var reversed = Compare(waves, drops);
+        Assert.Equal(2, reversed.Passes);
+        Assert.Equal(0, reversed.Apart);
+
+        // Nothing to do (blocks of one pixel, the ring gone): one plain copy.
+        PixelEffect.PixelNumPerRow = W;
+        host.RunSeconds(10f);
+        waves.UpdateDistances();
+        Assert.Equal(0, waves.ActiveWaveCount());
+        var idle = Compare(pixel, waves);
+        Assert.Equal(1, idle.Passes);
+        Assert.Equal(0, idle.Changed);
+        Assert.Equal(0, before.Zip(idle.Image).Count(p => Differ(p.First, p.Second)));
+
+        foreach (var t in targets)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+    }
+
     /// <summary>Stripes of colour that vary from pixel to pixel in both directions.</summary>
     private static void Paint(RenderTexture2D into)
     {

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Grimhollow.Content.Effects;
+using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Effects;
+using Raylib_cs;
+using Material = Grimhollow.Engine.Rendering.Material;
+using Shader = Grimhollow.Engine.Rendering.Shader;
+
+namespace Grimhollow.Desktop.Rendering;
+
+/// <summary>
+/// Runs a camera's image effects from the rendered world to the window. Each effect's blit is
+/// listed first (before the world is drawn); when they are all screen effects the combined shader
+/// stands for (in its order), they run as that one pass, and plain copies (effects with nothing to
+/// do this frame) drop out. Otherwise the blits are drawn as listed, one full-screen pass each.
+/// </summary>
+internal sealed class EffectChain
+{
+    private readonly ImageBlitter blitter;
+    private readonly List<(RenderImage Source, RenderImage Destination, Material? Material)> blits = new();
+    private readonly Material?[] combined = new Material?[EffectShaders.CombinedOrder.Count];
+    private Material? combinedMaterial;
+    private GpuShader? program;
+    private RenderImage? window;
+
+    public EffectChain(ImageBlitter blitter) => this.blitter = blitter;
+
+    /// <summary>Full-screen passes drawn by the last <see cref="Draw"/>.</summary>
+    public int LastPasses { get; private set; }
+
+    /// <summary>Whether the listed effects run as the one combined pass.</summary>
+    public bool IsCombined => program is not null;
+
+    /// <summary>
+    /// With the pixel effect in the combined pass, its blocks (across, down) when fewer than the
+    /// image's pixels: the world drawn at that size and read a texel a block gives the same image
+    /// for a fraction of the shading. Null otherwise.
+    /// </summary>
+    public (int Width, int Height)? Blocks { get; private set; }
+
+    /// <summary>Lists the effects' blits from <paramref name="world"/> to <paramref name="window"/>, drawing nothing yet.</summary>
+    public void Plan(List<ImageEffect> effects, RenderImage world, RenderImage window, RenderImage? a, RenderImage? b)
+    {
+        blits.Clear();
+        this.window = window;
+        blitter.Recording = blits;
+        try
+        {
+            var source = world;
+            for (var i = 0; i < effects.Count; i++)
+            {
+                var destination = i == effects.Count - 1 ? window : (i % 2 == 0 ? a : b)!;
+                effects[i].Render(source, destination);
+                source = destination;
+            }
+        }
+        finally
+        {
+            blitter.Recording = null;
+        }
+
+        program = IsChain(effects.Count, world, window, a, b) ? CombinedProgram() : null;
+        Blocks = program is not null && combined[SlotOf(PixelEffect.ShaderName)] is { } pixel ? BlocksOf(pixel, window) : null;
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Plan"/> listed; <paramref name="blocks"/> is the world drawn at
+    /// <see cref="Blocks"/> size when the caller did so.
+    /// </summary>
+    public void Draw(RenderImage? blocks = null)
+    {
+        LastPasses = 0;
+        if (program is not null)
+        {
+            DrawCombined(blocks ?? blits[0].Source, window!, program, blocks is not null);
+            return;
+        }
+
+        foreach (var (source, destination, material) in blits)
+        {
+            BeginPass();
+            blitter.Draw(source, destination, material);
+            EndPass();
+        }
+    }
+
+    /// <summary><see cref="Plan"/> then <see cref="Draw"/>, over a world already drawn at full size.</summary>
+    public void Run(List<ImageEffect> effects, RenderImage world, RenderImage window, RenderImage? a, RenderImage? b)
+    {
+        Plan(effects, world, window, a, b);
+        Draw();
+    }
+
+    // Every effect made exactly its one blit, from the image before it to the one after it.
+    private bool IsChain(int count, RenderImage world, RenderImage window, RenderImage? a, RenderImage? b)
+    {
+        if (blits.Count != count)
+        {
+            return false;
+        }
+
+        var source = world;
+        for (var i = 0; i < count; i++)
+        {
+            var destination = i == count - 1 ? window : (i % 2 == 0 ? a : b);
+            if (blits[i].Source != source || blits[i].Destination != destination)
+            {
+                return false;
+            }
+
+            source = destination!;
+        }
+
+        return true;
+    }
+
+    // The combined program with this frame's effects in their slots, or null when they cannot combine.
+    private GpuShader? CombinedProgram()
+    {
+        if (Shader.Find(EffectShaders.CombinedName) is not { IsSupported: true } shader)
+        {
+            return null;
+        }
+
+        if (combinedMaterial?.Shader != shader)
+        {
+            combinedMaterial = new Material(shader, "screen effects combined");
+        }
+
+        if (blitter.ProgramOf(combinedMaterial) is not { } gpu)
+        {
+            return null;
+        }
+
+        Array.Clear(combined);
+        var last = -1;
+        foreach (var (_, _, material) in blits)
+        {
+            // A plain copy, or a shader that cannot run (and so passes the image through), is left out.
+            if (material is null || blitter.ProgramOf(material) is null)
+            {
+                continue;
+            }
+
+            var slot = SlotOf(material.Shader.Name);
+            if (slot <= last)
+            {
+                return null;
+            }
+
+            combined[slot] = material;
+            last = slot;
+        }
+
+        return gpu;
+    }
+
+    private static (int, int)? BlocksOf(Material pixel, RenderImage image)
+    {
+        var p = pixel.GetVector("_Params");
+        var across = MathF.Max(p.X, 1f);
+        var down = MathF.Max(across / MathF.Max(p.Y, 0.0001f), 1f);
+        var (w, h) = ((int)MathF.Round(across), (int)MathF.Round(down));
+        return w < image.Width && h < image.Height ? (w, h) : null;
+    }
+
+    private void DrawCombined(RenderImage source, RenderImage destination, GpuShader gpu, bool blocks)
+    {
+        BeginPass();
+        if (blitter.Begin(source, destination, gpu))
+        {
+            for (var i = 0; i < combined.Length; i++)
+            {
+                gpu.Set(EffectShaders.CombinedOrder[i].Switch, combined[i] is null ? 0f : 1f);
+                if (combined[i] is { } m)
+                {
+                    blitter.Apply(gpu, m);
+                }
+            }
+
+            if (blocks)
+            {
+                // The drops and waves measure in the screen's pixels; the blocks are the source's texels.
+                gpu.Set("_MainTex_TexelSize", new Vector4(1f / destination.Width, 1f / destination.Height, destination.Width, destination.Height));
+                gpu.Set("_Params", new Vector4(source.Width, source.Width / (float)source.Height, 0f, 0f));
+            }
+
+            blitter.End(source, destination, gpu);
+        }
+
+        EndPass();
+    }
+
+    private static int SlotOf(string shaderName)
+    {
+        for (var i = 0; i < EffectShaders.CombinedOrder.Count; i++)
+        {
+            if (EffectShaders.CombinedOrder[i].Shader == shaderName)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // Images are copied as they are, not blended over what the target held.
+    private static void BeginPass() => Rlgl.DisableColorBlend();
+
+    private void EndPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        LastPasses++;
+    }
+}
