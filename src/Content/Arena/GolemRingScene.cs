@@ -4,6 +4,9 @@ using Grimhollow.Content.Audio;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Hollow;
+using Grimhollow.Content.Items;
+using Grimhollow.Content.Options;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
 using Grimhollow.Content.TrainingGround;
@@ -40,6 +43,7 @@ public static class GolemRingScene
 
         var hud = TrainingHud.Build(world);
         var controls = TrainingControls.Build(world);
+        OptionsPlacement.FitTouchControls(controls);
         var hero = SpawnHero(world, new HeroLinks(controls.Joystick, hud.SkillGauge, controls.Attack.SceneObject));
         hero.mainUICon = null; // no menus here: the arena's own defeat panel answers the hero's death
         FrameTheRing(TrainingCamera.Build(world, hero.Transform));
@@ -48,6 +52,7 @@ public static class GolemRingScene
         world.CreateObject(FightGround.FeedbackName).AddComponent<AttackSense>();
         FightProjectiles.Registry(world, FightLayers.Monsters.PreyMask);
         HeroStrike.Fit(hero);
+        ItemPlacement.EnsureBag(world);
         WeaponButton.Build(controls);
         world.CreateObject("WalkableGrid").AddComponent<WalkableGridBaker>();
 
@@ -56,6 +61,9 @@ public static class GolemRingScene
         var boss = ArenaBoss.Place(world, ArenaRing.BossPoint);
         var defeat = DefeatPanel.Build(world, music);
         Controller(world, boss, defeat.SceneObject);
+        var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
+        floor.Fallback = ArenaRing.SpawnPoint;
+        floor.ToCheckpoint = false;
         FlowPlacement.EnsureUiRoot(world);
         ServicesPlacement.EnsureForRun(world);
     }

@@ -8,8 +8,8 @@ namespace Grimhollow.Content.Options;
 
 /// <summary>
 /// The controls panel: every action with its key and its pad button. Click one, press the new
-/// control; one taken by another action swaps with it; Esc cancels; "Reset to defaults" puts
-/// every control back.
+/// control; one taken by another action swaps with it; Esc cancels and stays Pause's key (its
+/// slot answers with a notice); "Reset to defaults" puts every control back.
 /// </summary>
 internal static class RebindPanel
 {
@@ -37,7 +37,7 @@ internal static class RebindPanel
             y -= RowHeight;
         }
 
-        var status = OptionsWidgets.Label(panel, "Status", new Vector2(0f, -215f), new Vector2(700f, 28f), "", 17f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
+        var status = OptionsWidgets.Label(panel, "Status", new Vector2(0f, -226f), new Vector2(700f, 22f), "", 17f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         panel.Add(new RebindStatus { capture = capture, text = status });
         var reset = OptionsWidgets.Button(panel, "Reset", new Vector2(-160f, -265f), new Vector2(280f, 44f), "Reset to defaults");
         reset.Button.Clicked.Subscribe(() =>

@@ -5,7 +5,8 @@ namespace Grimhollow.Game.Options;
 /// <summary>
 /// The key and the pad control of every <see cref="GameAction"/>, kept in the settings. Binding a
 /// control another action already has swaps the two, so no control ever does two things and no
-/// action is left without one. The pad's movement is the left stick and cannot be rebound.
+/// action is left without one. The pad's movement is the left stick and cannot be rebound. Esc is
+/// Pause's key for good: it pauses, resumes and cancels a capture, so no swap may carry it away.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -42,6 +43,15 @@ public sealed class ControlBindings
     /// <summary>The four movement directions are the left stick on the pad.</summary>
     public static bool PadIsFixed(GameAction action) => action is >= GameAction.MoveUp and <= GameAction.MoveRight;
 
+    /// <summary>Pause's key is Esc and stays Esc; its pad button can still be rebound.</summary>
+    public static bool KeyIsFixed(GameAction action) => action == GameAction.Pause;
+
+    /// <summary>Esc is kept for pausing and cancelling; no other action may take it.</summary>
+    public static bool IsReservedKey(string path) => ControlNames.Same(path, DefaultKey(GameAction.Pause));
+
+    /// <summary>Whether <paramref name="action"/>'s slot can be rebound at all.</summary>
+    public static bool IsFixed(GameAction action, bool pad) => pad ? PadIsFixed(action) : KeyIsFixed(action);
+
     public string Key(GameAction action) => settings.Keys.TryGetValue(Names[(int)action], out var p) ? p : DefaultKey(action);
 
     public string Pad(GameAction action) => settings.Pad.TryGetValue(Names[(int)action], out var p) ? p : DefaultPad(action);
@@ -51,12 +61,13 @@ public sealed class ControlBindings
     /// <summary>
     /// Binds <paramref name="path"/> to <paramref name="action"/>'s key (or pad) slot. When another
     /// action had it, that action takes this one's old control, and is returned. False when the
-    /// control does not fit the slot (a pad button for a key, an unknown name, the fixed stick).
+    /// control does not fit the slot (a pad button for a key, an unknown name, the fixed stick),
+    /// and when it would move Esc: Pause's key cannot change and no other action may take Esc.
     /// </summary>
     public bool Rebind(GameAction action, bool pad, string path, out GameAction? swapped)
     {
         swapped = null;
-        if (!ControlNames.IsKnown(path) || ControlNames.IsPad(path) != pad || (pad && PadIsFixed(action)))
+        if (!ControlNames.IsKnown(path) || ControlNames.IsPad(path) != pad || IsFixed(action, pad) || (!pad && IsReservedKey(path)))
         {
             return false;
         }
@@ -83,8 +94,11 @@ public sealed class ControlBindings
         FillDefaults();
     }
 
-    /// <summary>Puts the default in every slot that is empty or names no known control.</summary>
-    internal void FillDefaults()
+    /// <summary>
+    /// Puts the default in every slot that is empty or names no known control, and Esc back on
+    /// Pause. Returns what that repair moved, for one warning, or null when Esc was already Pause's alone.
+    /// </summary>
+    internal string? FillDefaults()
     {
         foreach (var (action, _, key, pad) in Defaults)
         {
@@ -92,6 +106,45 @@ public sealed class ControlBindings
             if (!settings.Keys.TryGetValue(name, out var k) || !ControlNames.IsKnown(k) || ControlNames.IsPad(k)) settings.Keys[name] = key;
             if (PadIsFixed(action) || !settings.Pad.TryGetValue(name, out var p) || !ControlNames.IsKnown(p) || !ControlNames.IsPad(p)) settings.Pad[name] = pad;
         }
+
+        return KeepEscapeOnPause();
+    }
+
+    // Files written before Esc was kept fixed can hold it on another action (the swaps carried it
+    // there). That action goes back to its default; whoever held that default takes the control
+    // Pause had, so the keys stay one to an action.
+    private string? KeepEscapeOnPause()
+    {
+        var strays = Actions.Where(a => !KeyIsFixed(a) && IsReservedKey(Key(a))).ToList();
+        var freed = Key(GameAction.Pause);
+        var pauseMoved = !IsReservedKey(freed);
+        if (strays.Count == 0 && !pauseMoved)
+        {
+            return null;
+        }
+
+        Set(GameAction.Pause, false, DefaultKey(GameAction.Pause));
+        var notes = new List<string>();
+        if (pauseMoved)
+        {
+            notes.Add($"Pause had {ControlNames.Name(freed)}");
+        }
+
+        foreach (var stray in strays)
+        {
+            var fallback = DefaultKey(stray);
+            var holder = Actions.Where(a => a != stray && ControlNames.Same(Key(a), fallback)).Cast<GameAction?>().FirstOrDefault();
+            Set(stray, false, fallback);
+            notes.Add($"{Label(stray)} had Esc and is back to {ControlNames.Name(fallback)}");
+            if (holder is { } other && pauseMoved && !Actions.Any(a => ControlNames.Same(Key(a), freed)))
+            {
+                Set(other, false, freed);
+                notes.Add($"{Label(other)} now has {ControlNames.Name(freed)}");
+                pauseMoved = false;
+            }
+        }
+
+        return string.Join("; ", notes);
     }
 
     /// <summary>

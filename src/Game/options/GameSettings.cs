@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Game.Options;
 
@@ -62,7 +63,10 @@ public sealed class GameSettings
     }
 
     /// <summary>Clamps every value into its range and fills missing bindings with the defaults.</summary>
-    public GameSettings Normalize()
+    public GameSettings Normalize() => Normalize(static note => Log.Warning($"The key bindings were repaired: {note}. Esc stays Pause."));
+
+    /// <summary>As <see cref="Normalize()"/>, telling <paramref name="warn"/> once what a binding repair moved.</summary>
+    public GameSettings Normalize(Action<string> warn)
     {
         MusicVolume = Volume(MusicVolume);
         EffectsVolume = Volume(EffectsVolume);
@@ -75,7 +79,11 @@ public sealed class GameSettings
         ScreenEffectFlags ??= new Dictionary<string, bool>();
         Keys ??= new Dictionary<string, string>();
         Pad ??= new Dictionary<string, string>();
-        Bindings.FillDefaults();
+        if (Bindings.FillDefaults() is { } repaired)
+        {
+            warn(repaired);
+        }
+
         return this;
     }
 

@@ -7,7 +7,8 @@ namespace Grimhollow.Game.Options;
 /// <summary>
 /// Waits for the next key or pad button to bind to one action's slot, from the frame after it was
 /// asked (the click that asked must not be taken for the answer). A control another action holds
-/// is swapped with this action's old one. Escape (or the pause menu backing out) cancels.
+/// is swapped with this action's old one. Escape (or the pause menu backing out) cancels, and is
+/// never handed to another action.
 /// </summary>
 public sealed class RebindCapture : Component
 {
@@ -31,6 +32,12 @@ public sealed class RebindCapture : Component
         if (pad && ControlBindings.PadIsFixed(action))
         {
             Status = $"{ControlBindings.Label(action)} is the left stick on a gamepad.";
+            return;
+        }
+
+        if (!pad && ControlBindings.KeyIsFixed(action))
+        {
+            Status = $"{ControlBindings.Label(action)} is always Esc on the keyboard.";
             return;
         }
 
@@ -81,7 +88,8 @@ public sealed class RebindCapture : Component
         var options = GameOptions.Of(World);
         options.Change(s => ok = s.Bindings.Rebind(Action, Pad, path, out swapped));
         var name = ControlNames.Name(path);
-        Status = !ok ? $"{name} cannot be used for {ControlBindings.Label(Action)}."
+        Status = !ok && !Pad && ControlBindings.IsReservedKey(path) ? $"Esc stays Pause; {ControlBindings.Label(Action)} keeps {ControlNames.Name(options.Bindings.Key(Action))}."
+            : !ok ? $"{name} cannot be used for {ControlBindings.Label(Action)}."
             : swapped is { } other ? $"{ControlBindings.Label(Action)}: {name}; {ControlBindings.Label(other)} now has {ControlNames.Name(options.Bindings.Control(other, Pad))}."
             : $"{ControlBindings.Label(Action)}: {name}.";
         Log.Info(Status, Name);

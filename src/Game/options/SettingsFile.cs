@@ -47,7 +47,7 @@ public static class SettingsFile
         {
             if (JsonSerializer.Deserialize<GameSettings>(text, Json) is { } settings)
             {
-                return settings.Normalize();
+                return settings.Normalize(note => Log.Warning($"The settings file {path} had Esc off Pause; {note}. Esc stays Pause."));
             }
 
             problem = "it holds no settings";
