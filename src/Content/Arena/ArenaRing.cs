@@ -99,6 +99,26 @@ public static class ArenaRing
         Solid(world, ruins, "Exit Backstop", ExitPoint + new Vector3(0f, 1.5f, -2.5f), new Vector3(9f, 3f, 1f), 0f);
         Solid(world, ruins, "Exit Side", ExitPoint + new Vector3(-3.9f, 1.5f, -0.8f), new Vector3(1f, 3f, 4.4f), 0f);
         Solid(world, ruins, "Exit Side", ExitPoint + new Vector3(3.9f, 1.5f, -0.8f), new Vector3(1f, 3f, 4.4f), 0f);
+        Bounds(world, ruins);
+    }
+
+    /// <summary>Half the side of the square of cliff walls behind the ruins.</summary>
+    public const float BoundsHalf = 18f;
+
+    /// <summary>
+    /// The cliffs behind the ruins as four tall walls: a knock-back through the rubble or a jump
+    /// off a pillar lands between them and the ruins, never on the floor's bare edge.
+    /// </summary>
+    private static void Bounds(World world, SceneObject parent)
+    {
+        const float height = 14f;
+        const float thick = 2f;
+        var side = BoundsHalf * 2f + thick * 2f;
+        var offset = BoundsHalf + thick * 0.5f;
+        Solid(world, parent, "Cliff Wall", new Vector3(0f, height * 0.5f, offset), new Vector3(side, height, thick), 0f);
+        Solid(world, parent, "Cliff Wall", new Vector3(0f, height * 0.5f, -offset), new Vector3(side, height, thick), 0f);
+        Solid(world, parent, "Cliff Wall", new Vector3(offset, height * 0.5f, 0f), new Vector3(thick, height, side), 0f);
+        Solid(world, parent, "Cliff Wall", new Vector3(-offset, height * 0.5f, 0f), new Vector3(thick, height, side), 0f);
     }
 
     /// <summary>Pillar centres on the ring with their heights (ruined ones shorter); the south gap has none.</summary>

@@ -4,10 +4,14 @@ using Grimhollow.Content.Audio;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.Hollow;
+using Grimhollow.Content.Items;
+using Grimhollow.Content.Options;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Combat;
@@ -39,6 +43,7 @@ public static class GolemRingScene
 
         var hud = TrainingHud.Build(world);
         var controls = TrainingControls.Build(world);
+        OptionsPlacement.FitTouchControls(controls);
         var hero = SpawnHero(world, new HeroLinks(controls.Joystick, hud.SkillGauge, controls.Attack.SceneObject));
         hero.mainUICon = null; // no menus here: the arena's own defeat panel answers the hero's death
         FrameTheRing(TrainingCamera.Build(world, hero.Transform));
@@ -47,6 +52,7 @@ public static class GolemRingScene
         world.CreateObject(FightGround.FeedbackName).AddComponent<AttackSense>();
         FightProjectiles.Registry(world, FightLayers.Monsters.PreyMask);
         HeroStrike.Fit(hero);
+        ItemPlacement.EnsureBag(world);
         WeaponButton.Build(controls);
         world.CreateObject("WalkableGrid").AddComponent<WalkableGridBaker>();
 
@@ -55,6 +61,9 @@ public static class GolemRingScene
         var boss = ArenaBoss.Place(world, ArenaRing.BossPoint);
         var defeat = DefeatPanel.Build(world, music);
         Controller(world, boss, defeat.SceneObject);
+        var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
+        floor.Fallback = ArenaRing.SpawnPoint;
+        floor.ToCheckpoint = false;
         FlowPlacement.EnsureUiRoot(world);
         ServicesPlacement.EnsureForRun(world);
     }
@@ -77,6 +86,7 @@ public static class GolemRingScene
         GameLayers.Define();
         var spawn = world.CreateObject("Spawn Point");
         spawn.Transform.Position = ArenaRing.SpawnPoint;
+        spawn.Transform.Rotation = MathX.LookRotation(MathX.Horizontal(ArenaRing.BossPoint - ArenaRing.SpawnPoint));
 
         var exit = world.CreateObject(ControllerName);
         exit.Layer = GameLayers.Flow;

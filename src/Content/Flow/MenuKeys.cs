@@ -16,7 +16,7 @@ public sealed class MenuKeys : Behaviour
         var onMenu = ui?.StartUI is { ActiveSelf: true };
         if (pause is { IsDestroyed: false })
         {
-            pause.Suppressed = onMenu;
+            pause.Suppressed = ui?.MenuUpOrComing ?? false;
         }
 
         if (ui is null || !onMenu || ui.DeathUI is { ActiveSelf: true } || ui.SettingUI is { ActiveSelf: true })

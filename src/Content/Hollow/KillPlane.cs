@@ -29,6 +29,12 @@ public sealed class KillPlane : Behaviour
     /// <summary>Where a hero goes when its checkpoint is itself below the floor.</summary>
     public Vector3 Fallback { get; set; }
 
+    /// <summary>
+    /// Whether the hero goes back to its checkpoint; off where the checkpoint belongs to another
+    /// scene (the ring keeps the Hollow's door there for the way back), so the fallback is used.
+    /// </summary>
+    public bool ToCheckpoint { get; set; } = true;
+
     /// <summary>Heroes returned so far (for the debug view and tests).</summary>
     public int HeroReturns { get; private set; }
 
@@ -59,7 +65,7 @@ public sealed class KillPlane : Behaviour
 
     private void ReturnHero(PlayerMove hero)
     {
-        var to = hero.restorePoint.Y >= Height ? hero.restorePoint : Fallback;
+        var to = ToCheckpoint && hero.restorePoint.Y >= Height ? hero.restorePoint : Fallback;
         hero.Transform.Position = to + new Vector3(0f, 0.05f, 0f);
         hero.gravitySpeed = 0f;
         HeroReturns++;

@@ -82,6 +82,8 @@ public class Sword : Behaviour, IWeapon
         }
 
         hero.isRollAttack = false;
+        // Turned before the lunge starts, so its first step already goes toward the target.
+        hero.AutLookTo();
         if (hero.spAttack)
         {
             animator?.Play(HeroStates.SwordAttack3);
@@ -100,7 +102,6 @@ public class Sword : Behaviour, IWeapon
             attackIndex = 0;
         }
 
-        hero.AutLookTo();
         hero.state = PlayerState.Attack;
         // A strike that gets this far ends a running charged skill, without its closing steps.
         isRoll = false;

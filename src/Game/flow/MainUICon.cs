@@ -16,8 +16,8 @@ namespace Grimhollow.Game.Flow;
 /// the account avatar, the music between its menu, play and death pieces, and the death screen
 /// with its two revives. The hero calls <see cref="StarDeath"/> when its blood runs out.
 /// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>) against
-/// routines that put it back on real time; the menu toggle (which always runs the game) and the
-/// revives let go at full speed.
+/// routines that put it back on real time; the start menu holds it the same way while shown. Leaving
+/// the menu and the revives let go at full speed.
 /// </summary>
 public class MainUICon : Behaviour
 {
@@ -47,6 +47,10 @@ public class MainUICon : Behaviour
 
     private bool isBofang3 = true;
     private bool holdingTime;
+    private bool toggling;
+    private bool comingToMenu;
+    private bool menuHolding;
+    private readonly object menuHold = new();
     private float musicSeen = float.NaN;
 
     /// <summary>The game music may play: false while the death screen is up.</summary>
@@ -57,7 +61,7 @@ public class MainUICon : Behaviour
         if (openPaused)
         {
             PlayerUI?.SetActive(false);
-            Time.Scale = 0f;
+            HoldForMenu();
             musicBGM?.BGMPlayer1();
         }
 
@@ -88,17 +92,42 @@ public class MainUICon : Behaviour
         }
     }
 
-    protected override void OnDestroyed() => LetGoOfTime();
-
-    public void OpenStartUI()
+    protected override void OnDestroyed()
     {
         LetGoOfTime();
-        Time.Scale = 1f;
+        LetGoOfMenu();
+    }
+
+    /// <summary>
+    /// The start menu's toggle: to the game from the menu, to the menu from the game, each after
+    /// <see cref="MenuToggleDelay"/> of real time (a held clock cannot keep the menu from answering).
+    /// Leaving hands the game its full speed at once; the menu, once shown, holds the clock at 0. A
+    /// second call while the wait runs does nothing.
+    /// </summary>
+    public void OpenStartUI()
+    {
+        if (toggling)
+        {
+            return;
+        }
+
+        toggling = true;
+        var toMenu = StartUI is not { ActiveSelf: true };
+        comingToMenu = toMenu;
+        LetGoOfTime();
+        if (!toMenu)
+        {
+            LetGoOfMenu();
+        }
+
         Stroies?.SetActive(false);
         UIAudio?.Play();
         AchievementManager.Instance?.ReachAchievement(1);
-        StartRoutine(ToggleMenu());
+        StartRoutine(ToggleMenu(toMenu));
     }
+
+    /// <summary>The start menu is up or on its way: the pause menu stays shut meanwhile.</summary>
+    public bool MenuUpOrComing => StartUI is { ActiveSelf: true } || (toggling && comingToMenu);
 
     public void OpenSettingUI() => TogglePanel(SettingUI);
 
@@ -176,12 +205,50 @@ public class MainUICon : Behaviour
         hold.Release(this);
     }
 
-    private IEnumerator<Wait> ToggleMenu()
+    /// <summary>The start menu's own hold on the clock, apart from the death screen's.</summary>
+    private void HoldForMenu()
     {
-        yield return Wait.ForSeconds(MenuToggleDelay);
-        if (StartUI is { ActiveSelf: true })
+        if (menuHolding)
         {
-            StartUI.SetActive(false);
+            return;
+        }
+
+        menuHolding = true;
+        if (World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
+        {
+            pause.Suppressed = true;
+            pause.Resume(); // one opened in the last moment before the menu came up gives way to it
+        }
+
+        TimeScaleHold.Of(World).Take(menuHold);
+    }
+
+    /// <summary>Ends the start menu's hold at full speed.</summary>
+    private void LetGoOfMenu()
+    {
+        if (!menuHolding)
+        {
+            return;
+        }
+
+        menuHolding = false;
+        var hold = TimeScaleHold.Of(World);
+        hold.SetHandBack(1f);
+        hold.Release(menuHold);
+    }
+
+    private IEnumerator<Wait> ToggleMenu(bool toMenu)
+    {
+        if (toMenu && World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
+        {
+            pause.Suppressed = true;
+        }
+
+        yield return Wait.ForRealSeconds(MenuToggleDelay);
+        toggling = false;
+        if (!toMenu)
+        {
+            StartUI?.SetActive(false);
             if (isBofang3)
             {
                 musicBGM?.BGMPlayer2();
@@ -196,6 +263,7 @@ public class MainUICon : Behaviour
             musicBGM?.BGMPlayer1();
             GameUI?.SetActive(false);
             PlayerUI?.SetActive(false);
+            HoldForMenu();
         }
     }
 

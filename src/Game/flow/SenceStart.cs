@@ -38,9 +38,11 @@ public class SenceStart : Behaviour
             return;
         }
 
+        // Placed and turned as the spawn point is: a kept hero would otherwise face wherever it last looked.
         if (playerPoint is not null)
         {
             hero.Transform.Position = playerPoint.Position;
+            hero.Transform.Rotation = playerPoint.Rotation;
         }
 
         Unwatch();

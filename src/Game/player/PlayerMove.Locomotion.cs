@@ -32,8 +32,8 @@ public partial class PlayerMove
     /// <summary>Lunges forward for <paramref name="time"/> seconds at <paramref name="speed"/>; lunges may overlap.</summary>
     public void AttackMove(float time, float speed) => Locomotion.Lunge(time, speed);
 
-    /// <summary>Faces the nearest collider of <see cref="attackLayerMask"/> around <see cref="attackCenter"/> at once.</summary>
-    public void AutLookTo() => LockOn.FaceNearest();
+    /// <summary>Faces the locked target while locked on, otherwise the nearest collider of <see cref="attackLayerMask"/> around <see cref="attackCenter"/>, at once.</summary>
+    public void AutLookTo() => LockOn.FaceStrikeTarget();
 
     /// <summary>A sphere sweep returning every hit, shapes already overlapping the start included.</summary>
     public HitRecord[] SphereColliderCheck(Vector3 center, float radius, Vector3 direction, float distance, int layerMask) =>

@@ -69,6 +69,9 @@ public partial class PlayerMove : LivingParent, Interaction
     public Vector3 restorePoint;
     public int sceneIndex;
 
+    /// <summary>The coins the hero carries from scene to scene; each scene's HUD counter takes them up.</summary>
+    public int carriedCoins;
+
     public PlayerMove()
     {
         Locomotion = new HeroLocomotion(this);

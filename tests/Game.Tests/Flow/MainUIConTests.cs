@@ -41,13 +41,13 @@ public class MainUIConTests
         Assert.True(f.Ui.PlayerUI!.ActiveSelf);
         Assert.Same(SoundLibrary.Of(f.World).PlayMusic, f.Music.BGMplayer!.Clip);
 
-        // The pause menu's way back to the start menu: the menu and its music, the clock running.
+        // The pause menu's way back to the start menu: the menu and its music, the clock stopped under it.
         PauseMenu.Instance!.Open();
         PauseMenu.Instance.ReturnToStartMenu();
         f.Host.RunSeconds(0.2f);
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.False(f.Ui.GameUI.ActiveSelf);
-        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Equal(0f, f.World.Time.Scale);
         Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer.Clip);
     }
 
@@ -74,15 +74,15 @@ public class MainUIConTests
     }
 
     [Fact]
-    public void The_menu_toggle_runs_the_game_in_any_state_but_leaves_the_game_music_off_while_down()
+    public void Leaving_the_menu_runs_the_game_in_any_state_but_leaves_the_game_music_off_while_down()
     {
         var f = new GameFlowFixture();
         f.StartPlaying();
         f.Kill();
 
-        f.Ui.OpenStartUI(); // to the menu: menu music
+        f.Ui.OpenStartUI(); // to the menu: menu music, the clock held under it
         f.Host.RunSeconds(0.2f);
-        Assert.Equal(1f, f.World.Time.Scale);
+        Assert.Equal(0f, f.World.Time.Scale);
         Assert.Same(SoundLibrary.Of(f.World).MenuMusic, f.Music.BGMplayer!.Clip);
         f.Ui.OpenStartUI(); // back to the game, the death screen still up: no game music
         f.Host.RunSeconds(0.2f);

@@ -96,6 +96,23 @@ public sealed class HeroLockOn
         }
     }
 
+    /// <summary>
+    /// Turns the hero for a strike at once: toward the locked target while locked on, otherwise
+    /// toward the nearest enemy within the facing reach. The nearest one may be another enemy
+    /// than the locked one, or none ahead when the locked one stands behind.
+    /// </summary>
+    public void FaceStrikeTarget()
+    {
+        var target = hero.targetEnemy;
+        if (isLockedOn && target is not null && !target.SceneObject.IsDestroyed && target.SceneObject.ActiveInHierarchy)
+        {
+            FaceTowards(target.Position);
+            return;
+        }
+
+        FaceNearest();
+    }
+
     /// <summary>Faces the nearest collider of the attack layers around the attack centre at once.</summary>
     public void FaceNearest()
     {
@@ -108,9 +125,19 @@ public sealed class HeroLockOn
             return;
         }
 
-        var to = nearest.Position;
+        FaceTowards(nearest.Position);
+    }
+
+    // On the ground plane only; a point straight above or below leaves the facing as it is.
+    private void FaceTowards(Vector3 to)
+    {
+        var self = hero.Transform;
         var from = self.Position;
-        self.Rotation = MathX.LookRotation(new Vector3(to.X - from.X, 0f, to.Z - from.Z));
+        var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            self.Rotation = MathX.LookRotation(flat);
+        }
     }
 
     /// <summary>A sphere sweep returning every hit, shapes already overlapping the start included.</summary>
