@@ -51,9 +51,9 @@ public static class DialogueBoxUi
         StoryKeys.NameInteract(talk.SceneObject.GetComponentInChildren<Text>()!);
 
         // On its own panel just above the box's right edge, so it never floats over the scene.
-        var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(180f, 184f), new Vector2(200f, 30f),
+        var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(180f, 30f),
             Palette.Panel with { W = 0.9f }, catchesPointer: false);
-        var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.TopLeft, Vector2.Zero, new Vector2(200f, 30f),
+        var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.TopLeft, Vector2.Zero, new Vector2(180f, 30f),
             $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         StoryKeys.NameInteract(skip);
         skipPanel.SceneObject.SetActive(false);
