@@ -61,10 +61,10 @@ public class Enemy_Small : EnemyController
         for (var i = 0; i < raycastHits.Count; i++)
         {
             var hit = raycastHits[i];
+            // The hero is taken at once, unlogged: only a fallback pick is worth a line (this runs every frame).
             if (hit.Transform.SceneObject.CompareTag("Player"))
             {
-                chosen = hit.Transform;
-                break;
+                return hit.Transform;
             }
 
             var d = Vector3.Distance(hit.Transform.Position, self);

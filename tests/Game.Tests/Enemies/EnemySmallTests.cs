@@ -41,7 +41,12 @@ public class EnemySmallTests
         var biter = Biter(Vector3.Zero);
         w.Player(new Vector3(3, 0, 0));
         w.Prop(new Vector3(1, 0, 0), "stump");
-        w.Step();
+        using (var log = Log.Capture())
+        {
+            w.Step();
+            Assert.DoesNotContain(log.Entries, e => e.Text == "Hero");
+        }
+
         Assert.Equal("Hero", biter.target?.SceneObject.Name);
 
         var a = w.Prop(new Vector3(0, 0, 2), "a").GetComponent<Collider>()!;
