@@ -65,6 +65,7 @@ internal static class SoakRunner
             var travelled = 0.0;
             System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
+            long afterOneMinute = 0;
             var clock = Stopwatch.StartNew();
             long frame = 0;
             try
@@ -103,6 +104,9 @@ internal static class SoakRunner
                     }
 
                     if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
+
+                    // The size after the first game-minute is the baseline a long run is held to.
+                    if (frame == 3600) afterOneMinute = Environment.WorkingSet;
                 }
             }
             catch (Exception ex)
@@ -113,7 +117,7 @@ internal static class SoakRunner
 
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB"));
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB{Growth(afterOneMinute, Environment.WorkingSet)}"));
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
@@ -135,4 +139,11 @@ internal static class SoakRunner
             }
         }
     }
+
+    /// <summary>The resident size at the end against its size after one game-minute (runs shorter than a minute print nothing).</summary>
+    private static string Growth(long afterOneMinute, long atEnd) =>
+        afterOneMinute <= 0
+            ? string.Empty
+            : string.Create(CultureInfo.InvariantCulture,
+                $"; resident {afterOneMinute / (1024 * 1024)} MB after 1 game-minute, {atEnd / (1024 * 1024)} MB at the end ({(atEnd - afterOneMinute) * 100.0 / afterOneMinute:+0;-0} %)");
 }
