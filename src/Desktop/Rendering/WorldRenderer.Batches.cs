@@ -8,8 +8,9 @@ using Material = Grimhollow.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
 
 namespace Grimhollow.Desktop.Rendering;
+
 /// <summary>Grouping the scene into instanced batches by mesh and material, sorting and drawing them, and the outline hulls.</summary>
-internal sealed unsafe partial class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer
 {
     private void Group(RenderScene scene, Camera camera)
     {

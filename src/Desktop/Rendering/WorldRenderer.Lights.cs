@@ -5,8 +5,9 @@ using Raylib_cs;
 using Camera = Grimhollow.Engine.Rendering.Camera;
 
 namespace Grimhollow.Desktop.Rendering;
+
 /// <summary>Point lights, the frame's shared uniforms and the GL projection.</summary>
-internal sealed unsafe partial class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer
 {
     /// <summary>The point lights nearest the camera's look point, at most eight.</summary>
     private int GatherLights(RenderScene scene, Camera camera)

@@ -5,8 +5,9 @@ using Raylib_cs;
 using Camera = Grimhollow.Engine.Rendering.Camera;
 
 namespace Grimhollow.Desktop.Rendering;
+
 /// <summary>The passes around the meshes: sky, blob shadows and particles.</summary>
-internal sealed unsafe partial class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer
 {
     /// <summary>The sky gradient on a quad at the far plane: only pixels no mesh covered pass the depth test.</summary>
     private void DrawSky(LightSettings light)

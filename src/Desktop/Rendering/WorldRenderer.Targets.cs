@@ -2,8 +2,9 @@ using Grimhollow.Engine.Rendering;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.Rendering;
+
 /// <summary>The off-screen render targets and images the world and its effects draw into.</summary>
-internal sealed unsafe partial class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer
 {
     private RenderImage BlockImage(int width, int height)
     {
