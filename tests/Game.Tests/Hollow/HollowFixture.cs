@@ -8,6 +8,8 @@ using Grimhollow.Engine.Navigation;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Player;
 
+using Grimhollow.Game.Tests.Content;
+
 namespace Grimhollow.Game.Tests.Hollow;
 
 /// <summary>The Hollow loaded headless on its own and started from its menu, the walkable grid baked, the hero steered by the keyboard or the pad.</summary>
@@ -40,45 +42,8 @@ internal sealed class HollowFixture
 
     public KillPlane Floor => World.FindObjectsOfType<KillPlane>().Single();
 
-    /// <summary>
-    /// Steers the hero with the pad's stick along the walkable grid's path to <paramref name="target"/>,
-    /// planning again every second; true once it stands within a unit of it.
-    /// </summary>
-    public bool WalkTo(Vector3 target, float seconds)
-    {
-        var pad = InputDevices.Of(World).Gamepad;
-        pad.IsConnected = true;
-        var corners = Array.Empty<Vector3>();
-        var next = 0;
-        for (var frame = 0; frame < seconds * 60f; frame++)
-        {
-            var at = Hero.Transform.Position;
-            if (Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, target) < 1f)
-            {
-                pad.SetLeftStick(Vector2.Zero);
-                return true;
-            }
-
-            if (frame % 60 == 0)
-            {
-                corners = Surface.CalculatePath(at, target);
-                next = 0;
-            }
-
-            while (next < corners.Length - 1 && Grimhollow.Engine.Mathematics.MathX.HorizontalDistance(at, corners[next]) < 0.5f)
-            {
-                next++;
-            }
-
-            var to = next < corners.Length ? corners[next] - at : target - at;
-            var direction = new Vector2(to.X, to.Z);
-            pad.SetLeftStick(direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero);
-            Host.Step();
-        }
-
-        pad.SetLeftStick(Vector2.Zero);
-        return false;
-    }
+    /// <summary>Steers the hero with the pad along the walkable grid's path to <paramref name="target"/>; true once within a unit.</summary>
+    public bool WalkTo(Vector3 target, float seconds) => PadWalk.To(Host, Hero, target, seconds);
 
     /// <summary>Puts the hero on the ground at (x, z) and lets it settle.</summary>
     public void PlaceHero(float x, float z, float above = 0f)
