@@ -3,6 +3,7 @@ using Grimhollow.Desktop.Bench;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
@@ -46,6 +47,11 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 if (options.SoakMinutes is not null)
 {
     return SoakRunner.Run(options, Console.Out);
+}
+
+if (options.Playthrough && options.Headless)
+{
+    return PlaythroughRunner.Run(options, Console.Out);
 }
 
 InputScript? script = null;

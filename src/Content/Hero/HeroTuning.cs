@@ -55,6 +55,9 @@ public static class HeroTuning
     public static readonly Vector3 BladeSize = new(1f, 1.2f, 1f);
     public static readonly Vector3 BladeCenter = new(0f, 0.55f, 0f);
 
+    /// <summary>While the blade sweeps in front, it strikes whatever stands under it up to this height (a crab's shell, a biter's back).</summary>
+    public const float SwingReachHeight = 2.2f;
+
     // Camera: behind and above at 45 degrees, far back so nothing near the lower edge crosses the
     // near plane (an orthographic view frames the same at any distance); view sizes are full heights.
     public static readonly Vector3 CameraOffset = new(0f, 18f, -18f);

@@ -25,6 +25,7 @@ public static class BagWindow
     public const string UseName = "Use";
     public const string DropName = "Drop";
     public const string CloseName = "Close";
+    public const string CursorName = "Bag Cursor";
     public const int SlotCount = 24;
     public const int Columns = 6;
 
@@ -75,7 +76,7 @@ public static class BagWindow
         hint.SceneObject.Add(new DevicePrompt { keyboard = KeyboardHint, pad = PadHint });
 
         // Drawn under the grid, a little larger than a slot: a gold frame around the chosen one.
-        var cursor = RectTransform.Create(window.SceneObject, "Bag Cursor", Vector2.Zero, CellSize + new Vector2(10f, 10f));
+        var cursor = RectTransform.Create(window.SceneObject, CursorName, Vector2.Zero, CellSize + new Vector2(10f, 10f));
         cursor.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Accent with { W = 0.8f }, RaycastTarget = false });
 
         var gridSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 10f, 4 * CellSize.Y + 3 * 10f);

@@ -26,6 +26,8 @@ internal static class BladeHit
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
         target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
-        blade.World.Instances.Get<PlayerMove>()?.AddSkillNum(1);
+        var hero = blade.World.Instances.Get<PlayerMove>();
+        StrikeRecord.Of(blade.World).Landed(target, hero?.isRollAttack ?? false);
+        hero?.AddSkillNum(1);
     }
 }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Grimhollow.Content.Fights;
+using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Enemies;
+
+namespace Grimhollow.Desktop.Playthrough;
+
+/// <summary>
+/// Fighting what comes at the hero. The steady player closes in, strikes in rhythm with the
+/// sword's swing, rolls out of a heavy attack as soon as its glowing mark lights up and out of a
+/// projectile's way, and lets the skill go when the gauge is full. The newcomer mashes attack and
+/// rolls only after being hit.
+/// </summary>
+internal sealed partial class PlaythroughPlayer
+{
+    /// <summary>Monsters nearer than this (ground distance) are fought.</summary>
+    private const float EngageDistance = 6.5f;
+
+    /// <summary>A boss in sight is fought from farther: it comes to the hero anyway.</summary>
+    private const float BossEngageDistance = 14f;
+
+    /// <summary>The gap between bodies from which the steady player strikes (the lunge closes the rest).</summary>
+    private const float StrikeGap = 0.8f;
+
+    /// <summary>The steady player's answer once its swing is over.</summary>
+    private const double SteadyReaction = 0.1;
+
+    /// <summary>The newcomer's mashing.</summary>
+    private const double MashSeconds = 0.12;
+
+    private const double DodgeSeconds = 0.7;
+
+    private readonly Telegraphs telegraphs = new();
+    private double lastPress = double.NegativeInfinity;
+    private double lastDodge = double.NegativeInfinity;
+    private double dodgeUntil = double.NegativeInfinity;
+    private Vector2 dodgeSteer;
+    private float? bloodSeen;
+
+    /// <summary>Rolls made to get out of the way.</summary>
+    public int Dodges { get; private set; }
+
+    /// <summary>The monster being fought, or null.</summary>
+    public EnemyController? Foe { get; private set; }
+
+    private void ForgetFight()
+    {
+        Foe = null;
+        bloodSeen = null;
+        telegraphs.Forget();
+    }
+
+    /// <summary>True while the hero fights; makes this frame's moves and presses.</summary>
+    private bool Fight()
+    {
+        if (Hero is not { IsLiving: true } hero)
+        {
+            return false;
+        }
+
+        var at = hero.Transform.Position;
+        telegraphs.Look(screen, now);
+        var blood = Blood;
+        var hurt = bloodSeen is { } before && blood is { } b && b < before;
+        bloodSeen = blood;
+
+        if (now < dodgeUntil)
+        {
+            steer = dodgeSteer;
+            return true;
+        }
+
+        Foe = NearestFoe(at);
+        if (Foe is not { } foe)
+        {
+            return false;
+        }
+
+        Doing = "fighting " + MonsterKinds.Of(foe);
+        var foeAt = foe.Transform.Position;
+        var threat = Style == PlayStyle.Steady ? telegraphs.Threat(at) ?? ProjectileThreat(at) : null;
+        if (threat is { } from && now - lastDodge > DodgeSeconds)
+        {
+            Dodge(at, from, sideways: true);
+            return true;
+        }
+
+        if (hurt && now - lastDodge > DodgeSeconds && (Style == PlayStyle.Newcomer || random.NextDouble() < 0.5))
+        {
+            Dodge(at, foeAt, sideways: false);
+            return true;
+        }
+
+        var gap = Gap(at, foe);
+        if (gap > StrikeGap)
+        {
+            StepToward(foeAt);
+        }
+
+        var inReach = gap <= StrikeGap + (Style == PlayStyle.Newcomer ? 1.5f : 0.3f);
+        if (inReach && ReadyToStrike(hero))
+        {
+            Tap(PlayPress.Attack);
+            lastPress = now;
+        }
+
+        if (Style == PlayStyle.Steady && inReach && GaugeFull())
+        {
+            Tap(PlayPress.Skill);
+        }
+
+        return true;
+    }
+
+    /// <summary>Rolls away: across the line from the danger, or straight back from it.</summary>
+    private void Dodge(Vector3 at, Vector3 from, bool sideways)
+    {
+        var away = new Vector2(at.X - from.X, at.Z - from.Z);
+        if (away.LengthSquared() < 1e-4f)
+        {
+            away = new Vector2(1f, 0f);
+        }
+
+        away = Vector2.Normalize(away);
+        if (sideways)
+        {
+            var across = new Vector2(-away.Y, away.X) * (random.NextDouble() < 0.5 ? 1f : -1f);
+            away = Vector2.Normalize(across + away * 0.6f);
+        }
+
+        // Keep to the walkable ground: try the other side, then straight back.
+        if (Grid is { } grid)
+        {
+            foreach (var option in new[] { away, new Vector2(-away.X, away.Y), -away, new Vector2(away.X, -away.Y) })
+            {
+                var land = at + new Vector3(option.X, 0f, option.Y) * 5f;
+                if (grid.StraightLine(at, land))
+                {
+                    away = option;
+                    break;
+                }
+            }
+        }
+
+        dodgeSteer = Walker.ToScreen(away, screen.Yaw);
+        steer = dodgeSteer;
+        Tap(PlayPress.Dash);
+        Dodges++;
+        lastDodge = now;
+        dodgeUntil = now + 0.25;
+        Doing = "rolling away";
+    }
+
+    /// <summary>The nearest monster in sight that is up and close enough to matter.</summary>
+    private EnemyController? NearestFoe(Vector3 at)
+    {
+        EnemyController? best = null;
+        var bestGap = float.PositiveInfinity;
+        foreach (var monster in screen.InView<EnemyController>())
+        {
+            if (LooksDown(monster))
+            {
+                continue;
+            }
+
+            var reach = MonsterKinds.IsBoss(monster) ? BossEngageDistance : EngageDistance;
+            var gap = Gap(at, monster);
+            if (gap <= reach && gap < bestGap)
+            {
+                best = monster;
+                bestGap = gap;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Down, dying or gone, as its pose shows.</summary>
+    private static bool LooksDown(EnemyController monster) =>
+        monster.state is EnemyBaseState.Die or EnemyBaseState.Disappear || !monster.SceneObject.ActiveInHierarchy;
+
+    private static float Gap(Vector3 at, EnemyController monster) => HeroStrikeReach.GapTo(at, monster);
+
+    /// <summary>Where a projectile comes from when one in sight is about to reach the hero.</summary>
+    private Vector3? ProjectileThreat(Vector3 at)
+    {
+        foreach (var shot in screen.InView<Game.Combat.Bullet>())
+        {
+            var p = shot.Transform.Position;
+            var ahead = shot.Transform.Forward;
+            var to = at - p;
+            to.Y = 0f;
+            var along = Vector3.Dot(to, new Vector3(ahead.X, 0f, ahead.Z));
+            var distance = to.Length();
+            if (distance < 5f && along > 0f && distance * distance - along * along < 1f)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The newcomer presses as fast as fingers go; the steady player waits for its own swing to
+    /// come round (the hero's strike pose over), then answers after a moment's reaction.
+    /// </summary>
+    private bool ReadyToStrike(Game.Player.PlayerMove hero)
+    {
+        if (Style == PlayStyle.Newcomer)
+        {
+            return now - lastPress >= MashSeconds;
+        }
+
+        if (hero.Locomotion.InAttackAnimation())
+        {
+            swingSeen = now;
+            return false;
+        }
+
+        return now - swingSeen >= SteadyReaction && now - lastPress >= SteadyReaction;
+    }
+
+    private double swingSeen = double.NegativeInfinity;
+
+    /// <summary>The skill gauge on the HUD shows full.</summary>
+    private bool GaugeFull() => Hero?.skillImage is Image gauge && screen.Shows(gauge) && gauge.FillAmount >= 0.999f;
+}
