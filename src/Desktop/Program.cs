@@ -82,6 +82,11 @@ try
         return RenderBench.Run(options);
     }
 
+    if (options.Playthrough)
+    {
+        return PlaythroughWindow.Run(options, logLines, Console.Out);
+    }
+
     if (options.Headless)
     {
         return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));

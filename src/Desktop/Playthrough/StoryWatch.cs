@@ -17,7 +17,7 @@ internal sealed class StoryWatch
     private readonly SortedSet<int> questsDone = new();
     private Enemy_YanShi? golem;
     private int scene = -1;
-    private bool wasAlive = true;
+    private PlayerMove? livingHero;
 
     public IReadOnlyCollection<int> QuestsDone => questsDone;
 
@@ -49,14 +49,19 @@ internal sealed class StoryWatch
             }
         }
 
+        // A death is the hero seen alive falling; a hero not yet set up has no blood to lose.
         var hero = world.Instances.Get<PlayerMove>();
         var alive = hero is { IsDestroyed: false, IsLiving: true };
-        if (wasAlive && hero is not null && !alive)
+        if (alive)
+        {
+            livingHero = hero;
+        }
+        else if (hero is not null && ReferenceEquals(hero, livingHero))
         {
             Deaths++;
+            livingHero = null;
         }
 
-        wasAlive = alive || hero is null;
         var inPlay = alive && world.Time.Scale > 0f && world.Find(StartMenu.StartPanelName) is null;
         Finished = questsDone.Count >= 3 && GolemFelled && scene == GameScenes.Game && inPlay;
     }
