@@ -29,7 +29,8 @@ internal sealed partial class PlaythroughPlayer
     /// <summary>The newcomer's mashing.</summary>
     private const double MashSeconds = 0.12;
 
-    private const double DodgeSeconds = 0.7;
+    /// <summary>A roll can follow the last once it is over.</summary>
+    private const double DodgeSeconds = 0.5;
 
     private readonly Telegraphs telegraphs = new();
     private double lastPress = double.NegativeInfinity;
@@ -79,11 +80,22 @@ internal sealed partial class PlaythroughPlayer
 
         Doing = "fighting " + MonsterKinds.Of(foe);
         var foeAt = foe.Transform.Position;
-        var threat = Style == PlayStyle.Steady ? telegraphs.Threat(at) ?? ProjectileThreat(at) : null;
-        if (threat is { } from && now - lastDodge > DodgeSeconds)
+        if (Style == PlayStyle.Steady)
         {
-            Dodge(at, from, sideways: true);
-            return true;
+            if ((telegraphs.RollFrom(at) ?? ProjectileThreat(at)) is { } from && now - lastDodge > DodgeSeconds)
+            {
+                Dodge(at, from, sideways: true);
+                return true;
+            }
+
+            if (telegraphs.KeepAwayFrom(at) is { } winding)
+            {
+                // A fist or a throat is glowing: out of its reach until the blow has gone by.
+                Doing = "keeping out of reach";
+                var away = new Vector2(at.X - winding.Position.X, at.Z - winding.Position.Z);
+                steer = away.LengthSquared() > 1e-4f ? Walker.ToScreen(Vector2.Normalize(away), screen.Yaw) : Vector2.Zero;
+                return true;
+            }
         }
 
         if (hurt && now - lastDodge > DodgeSeconds && (Style == PlayStyle.Newcomer || random.NextDouble() < 0.5))

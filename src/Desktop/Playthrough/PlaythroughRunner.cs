@@ -84,6 +84,6 @@ internal static class PlaythroughRunner
 
         world.Scenes.Load(scene);
         var player = new PlaythroughPlayer(new KeyboardMouseDevice(), options.PlayStyle, options.Seed, MarkerStandIn.Read);
-        return new PlaythroughSession(player, options.Seed);
+        return new PlaythroughSession(player, options.Seed) { FrameLimit = options.Frames ?? PlaythroughSession.FramesAllowed };
     }
 }

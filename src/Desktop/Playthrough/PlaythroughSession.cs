@@ -15,6 +15,9 @@ internal sealed class PlaythroughSession
 
     public const long FramesAllowed = (long)(MinutesAllowed * 60 * 60);
 
+    /// <summary>Frames this run may last (--frames caps it, for a look at one fight or place).</summary>
+    public long FrameLimit { get; init; } = FramesAllowed;
+
     private readonly FightLedger ledger = new();
     private readonly StoryWatch story = new();
 
@@ -40,7 +43,7 @@ internal sealed class PlaythroughSession
         Frames++;
         ledger.Watch(world);
         story.Watch(world);
-        return story.Finished || Frames >= FramesAllowed;
+        return story.Finished || Frames >= Math.Min(FrameLimit, FramesAllowed);
     }
 
     public double Minutes => Frames / 3600.0;
