@@ -60,7 +60,7 @@ public static class BossTemplates
 
         var worm = root.Add(new Enemy_QueenWorm
         {
-            maxBloodNum = 80,
+            maxBloodNum = MonsterTuning.QueenWormBlood,
             knockTaken = 0f,
             animator = animator,
             agent = agent,
@@ -119,7 +119,7 @@ public static class BossTemplates
 
         var golem = root.Add(new Enemy_YanShi
         {
-            maxBloodNum = 140,
+            maxBloodNum = MonsterTuning.GolemBlood,
             knockTaken = 0f,
             animator = animator,
             skinnedMeshRenderer = skin,
@@ -139,7 +139,7 @@ public static class BossTemplates
             bulletPoint = hand.Transform,
             xuanZhuanSpeed = 6.5f,
             xuanzhuanMaxTimer = 1.5f,
-            confrontationMaxTime = 2.2f,
+            confrontationMaxTime = 1.2f,
             confrontationSpeed = 0.5f,
         });
         root.Add(new BossBar { boss = golem, panel = panel });

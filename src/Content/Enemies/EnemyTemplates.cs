@@ -20,11 +20,11 @@ public static class EnemyTemplates
         MonsterKit.BodyCollider(root, layers, 0.38f, 0.38f);
         var animator = root.Add(new Animator { Controller = BiterAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 3.2f, StoppingDistance = 1.2f, AngularSpeed = 540f });
-        MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.26f), new Vector3(0.34f, 0.2f, 0.3f), layers);
+        MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.26f), new Vector3(0.34f, 0.2f, 0.3f), layers, MonsterTuning.BiterBite);
         var biteCenter = root.AddChild("BiteCenter", new Vector3(0, 0.35f, 0.8f));
         root.Add(new Enemy_Small
         {
-            maxBloodNum = 6,
+            maxBloodNum = MonsterTuning.BiterBlood,
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
@@ -53,7 +53,7 @@ public static class EnemyTemplates
         var mouth = root.AddChild("ShootCenter", new Vector3(0, PlantRig.MouthHeight, 0.45f));
         root.Add(new Enemy_SmallWine
         {
-            maxBloodNum = 5,
+            maxBloodNum = MonsterTuning.SpitterBlood,
             animator = animator,
             skinnedMeshRenderer = skin,
             flash = MonsterLooks.Of(root.World).Flash,
@@ -79,14 +79,14 @@ public static class EnemyTemplates
         MonsterKit.BodyCollider(root, layers, 0.42f, 0.36f);
         var animator = root.Add(new Animator { Controller = CrabAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 2.8f, StoppingDistance = 1.3f, AngularSpeed = 360f });
-        MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
-        MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers);
-        MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers);
+        MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers, MonsterTuning.CrabClaw);
+        MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.08f), new Vector3(0.22f, 0.2f, 0.3f), layers, MonsterTuning.CrabClaw);
+        MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers, MonsterTuning.CrabSting);
         // A short sight keeps crabs from following the hero far outside their zone.
         MonsterKit.Detection(root, 4f, layers);
         root.Add(new Enemy_SmallXie
         {
-            maxBloodNum = 8,
+            maxBloodNum = MonsterTuning.CrabBlood,
             animator = animator,
             award = award ?? MonsterPickups.Coin,
             awardNum = 3,

@@ -41,9 +41,9 @@ public static class HeroTuning
     public static readonly Vector3 AttackCenter = new(0f, 0.9f, 0.8f);
     public static readonly Vector3 LockCenter = new(0f, 0.9f, 0f);
 
-    // Sword: one point a hit, a gauge of 10 hits, a 3-second whirlwind.
-    public const int SwordDamage = 1;
-    public const float SkillGauge = 10f;
+    // Sword: two blood a hit, one gauge point a hit, a gauge of 10 hits, a 3-second whirlwind.
+    public const int SwordDamage = 2;
+    public const float SkillGauge = 20f;
     public const float SkillSeconds = 3f;
     public const float ShakeSeconds = 0.12f;
     public const float ShakeStrength = 0.15f;

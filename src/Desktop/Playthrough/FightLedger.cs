@@ -74,8 +74,13 @@ internal sealed class FightLedger
 
         var at = hero.Transform.Position;
         var near = false;
-        foreach (var monster in world.FindObjectsOfType<EnemyController>())
+        foreach (var monster in world.FindObjectsOfType<EnemyController>(includeInactive: true))
         {
+            if (!monster.SceneObject.IsAlive)
+            {
+                continue;
+            }
+
             if (!monster.SceneObject.ActiveInHierarchy || !monster.IsLiving)
             {
                 if (firstHit.TryGetValue(monster, out var since) && fallen.Add(monster))
@@ -115,6 +120,8 @@ internal sealed class FightLedger
         }
 
         open.LowestBlood = MathF.Min(open.LowestBlood, hero.currentBloodNum);
+        open.EndBlood = hero.currentBloodNum;
+        open.LastSeen = now;
         if (!hero.IsLiving && !open.DiedHere)
         {
             open.DiedHere = true;
@@ -147,7 +154,6 @@ internal sealed class FightLedger
         }
 
         open.Ended = now;
-        open.EndBlood = heroNow?.currentBloodNum ?? open.LowestBlood;
         open = null;
     }
 
@@ -211,6 +217,7 @@ internal sealed class FightLedger
         public string Scene { get; } = scene;
         public double Started { get; } = started;
         public double? Ended { get; set; }
+        public double LastSeen { get; set; } = started;
         public Vector3 Where { get; init; }
         public HashSet<EnemyController> Met { get; } = new();
         public float StartBlood { get; } = blood;
@@ -235,8 +242,10 @@ internal sealed class FightLedger
 
         public string Kinds => string.Join(", ", Met.GroupBy(MonsterKinds.Of).Select(g => g.Count() > 1 ? $"{g.Key} ×{g.Count()}" : g.Key));
 
-        public string Line(double now) => string.Create(CultureInfo.InvariantCulture,
-            $"Fight {Number} ({Kinds}; {Scene} at {Where.X:0},{Where.Z:0}): {(Ended ?? now) - Started:0} s; presses {Presses}, refused {Refused} (cooldown {RefusedCooldown}, strike playing {RefusedStriking}, other states {RefusedState}); accepted {Accepted}, {AtReach} with a monster in reach, {LandedAtReach} of them landed{Percent(LandedAtReach, AtReach)}; hits {Hits}{(SkillHits > 0 ? $" and {SkillHits} from the skill" : "")}; felled {Felled}; blood {StartBlood:0.#} → {EndBlood:0.#} (lowest {LowestBlood:0.#}); deaths {Deaths}");
+        public double Seconds => (Ended ?? LastSeen) - Started;
+
+        public string Line() => string.Create(CultureInfo.InvariantCulture,
+            $"Fight {Number} ({Kinds}; {Scene} at {Where.X:0},{Where.Z:0}): {Seconds:0} s; presses {Presses}, refused {Refused} (cooldown {RefusedCooldown}, strike playing {RefusedStriking}, other states {RefusedState}); accepted {Accepted} ({Landed} landed), {AtReach} with a monster in reach, {LandedAtReach} of them landed{Percent(LandedAtReach, AtReach)}; hits {Hits}{(SkillHits > 0 ? $" and {SkillHits} from the skill" : "")}; felled {Felled}; blood {StartBlood:0.#} → {EndBlood:0.#} (lowest {LowestBlood:0.#}); deaths {Deaths}");
 
         private static string Percent(int part, int whole) => whole > 0 ? string.Create(CultureInfo.InvariantCulture, $" ({part * 100.0 / whole:0} %)") : string.Empty;
     }

@@ -65,6 +65,10 @@ internal sealed partial class PlaythroughPlayer
         var blood = Blood;
         var hurt = bloodSeen is { } before && blood is { } b && b < before;
         bloodSeen = blood;
+        if (hurt)
+        {
+            hurtAt = now;
+        }
 
         if (now < dodgeUntil)
         {
@@ -225,7 +229,8 @@ internal sealed partial class PlaythroughPlayer
             return now - lastPress >= MashSeconds;
         }
 
-        if (hero.Locomotion.InAttackAnimation())
+        // Its own swing still going, a roll still rolling, or reeling from a blow: wait.
+        if (hero.Locomotion.InAttackAnimation() || now - lastDodge < RollSeconds || now - hurtAt < ReelSeconds)
         {
             swingSeen = now;
             return false;
@@ -235,6 +240,10 @@ internal sealed partial class PlaythroughPlayer
     }
 
     private double swingSeen = double.NegativeInfinity;
+    private double hurtAt = double.NegativeInfinity;
+
+    private const double RollSeconds = 0.5;
+    private const double ReelSeconds = 0.35;
 
     /// <summary>The skill gauge on the HUD shows full.</summary>
     private bool GaugeFull() => Hero?.skillImage is Image gauge && screen.Shows(gauge) && gauge.FillAmount >= 0.999f;

@@ -60,7 +60,7 @@ internal sealed class PlaythroughSession
     {
         foreach (var fight in ledger.Fights)
         {
-            output.WriteLine(fight.Line(Frames / 60.0));
+            output.WriteLine(fight.Line());
         }
 
         foreach (var (kind, times) in ledger.KillTimes.OrderBy(k => k.Key, StringComparer.Ordinal))

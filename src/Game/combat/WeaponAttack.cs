@@ -24,11 +24,12 @@ public class WeaponAttack : Behaviour, IWeapon
 
     /// <summary>
     /// The swing's reach beside the blade's own volume: while the strike window is open, monsters
-    /// inside it are struck too, once a window. Null leaves the blade's volume as the only one.
+    /// inside it are struck too. Null leaves the blade's volume as the only one.
     /// </summary>
     public SwingReach? reach;
 
-    // Colliders the reach has struck in this window; the blade's own entries do not strike them again.
+    // What this window has struck: one swing strikes each collider once, however often a sweeping
+    // blade passes in and out of a large body.
     private readonly HashSet<Collider> reached = new();
     private readonly List<Collider> touching = new();
 
@@ -107,9 +108,9 @@ public class WeaponAttack : Behaviour, IWeapon
     protected override void OnTriggerEntered(Collider other)
     {
         // Contacts can arrive in the physics step before the first frame; the blade is closed until then.
-        if (armed && !reached.Contains(other))
+        if (armed && !reached.Contains(other) && Strikes(other))
         {
-            Strikes(other);
+            reached.Add(other);
         }
     }
 
