@@ -34,7 +34,7 @@ internal sealed class FightLedger
     private StrikeRecord? record;
     private Fight? open;
     private double quietSince;
-    private int scene = -1;
+    private Engine.Scenes.SceneManager? scenes;
 
     public IReadOnlyList<Fight> Fights => fights;
 
@@ -61,10 +61,10 @@ internal sealed class FightLedger
 
         var hero = world.Instances.Get<PlayerMove>();
         var now = world.Time.RealTime;
-        if (world.Scenes.ActiveIndex != scene)
+        if (!ReferenceEquals(world.Scenes, scenes))
         {
-            scene = world.Scenes.ActiveIndex;
-            Close(now);
+            scenes = world.Scenes;
+            scenes.Loaded.Subscribe(_ => Close(world.Time.RealTime));
         }
 
         if (hero is not { IsDestroyed: false })

@@ -51,5 +51,7 @@ internal static class MarkerStandIn
     }
 
     private static Vector3? OpenDoor(World world) =>
-        world.FindObjectsOfType<Door>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy)?.Transform.Position;
+        world.FindObjectOfType<SenceStart>() is { returnDoor.ActiveInHierarchy: true } ring
+            ? ring.Transform.Position
+            : world.FindObjectsOfType<Door>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy)?.Transform.Position;
 }

@@ -111,7 +111,27 @@ internal sealed partial class PlaythroughPlayer
         var gap = Gap(at, foe);
         if (gap > StrikeGap)
         {
-            StepToward(foeAt);
+            // Far off, round whatever stands between; close by, straight at it.
+            if (gap > 2f)
+            {
+                WalkTo(foeAt, 0f);
+            }
+            else
+            {
+                StepToward(foeAt);
+            }
+        }
+
+        // One that cannot be got at (behind a wall, forever backing off) is left alone a while.
+        if (gap <= StrikeGap + 0.3f || !ReferenceEquals(foe, chased))
+        {
+            chased = foe;
+            chasedSince = now;
+        }
+        else if (now - chasedSince > GiveUpSeconds)
+        {
+            ignored[foe] = now + IgnoreSeconds;
+            chased = null;
         }
 
         var inReach = gap <= StrikeGap + (Style == PlayStyle.Newcomer ? 1.5f : 0.3f);
@@ -175,7 +195,7 @@ internal sealed partial class PlaythroughPlayer
         var bestGap = float.PositiveInfinity;
         foreach (var monster in screen.InView<EnemyController>())
         {
-            if (LooksDown(monster))
+            if (LooksDown(monster) || (ignored.TryGetValue(monster, out var until) && now < until))
             {
                 continue;
             }
@@ -240,6 +260,14 @@ internal sealed partial class PlaythroughPlayer
     }
 
     private double swingSeen = double.NegativeInfinity;
+    private EnemyController? chased;
+    private double chasedSince;
+    private readonly Dictionary<EnemyController, double> ignored = new();
+
+    /// <summary>Seconds of chasing without getting within reach before a monster is left alone.</summary>
+    private const double GiveUpSeconds = 8;
+
+    private const double IgnoreSeconds = 30;
     private double hurtAt = double.NegativeInfinity;
 
     private const double RollSeconds = 0.5;

@@ -32,7 +32,8 @@ internal sealed partial class PlaythroughPlayer
     private World world = null!;
     private double now;
     private Vector2 steer;
-    private int scene = -1;
+    private Engine.Scenes.SceneManager? scenes;
+    private bool loaded = true;
 
     public PlaythroughPlayer(IPlayDevice device, PlayStyle style, int seed, Func<World, MarkerReading> marker)
     {
@@ -58,9 +59,16 @@ internal sealed partial class PlaythroughPlayer
         now = world.Time.RealTime;
         device.BeginFrame(devices);
         screen.Look(world);
-        if (world.Scenes.ActiveIndex != scene)
+        if (!ReferenceEquals(world.Scenes, scenes))
         {
-            scene = world.Scenes.ActiveIndex;
+            scenes = world.Scenes;
+            scenes.Loaded.Subscribe(_ => loaded = true);
+        }
+
+        if (loaded)
+        {
+            // A scene built afresh (also the Ring tried again): nothing seen there yet.
+            loaded = false;
             walker.Reset();
             seen.Forget();
             ForgetFight();

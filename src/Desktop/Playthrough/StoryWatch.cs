@@ -30,7 +30,8 @@ internal sealed class StoryWatch
 
     public void Watch(World world)
     {
-        if (world.Scenes.ActiveIndex != scene)
+        // Each load builds a new golem, also a retry of the Ring, which keeps the scene's index.
+        if (world.Scenes.ActiveIndex != scene || golem is { IsDestroyed: true })
         {
             scene = world.Scenes.ActiveIndex;
             if (golem is not null) golem.Died -= Felled;

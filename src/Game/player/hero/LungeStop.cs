@@ -11,8 +11,11 @@ namespace Grimhollow.Game.Player.Hero;
 /// </summary>
 internal static class LungeStop
 {
-    /// <summary>Room kept between the hero's body and the target's.</summary>
-    public const float Gap = 0.2f;
+    /// <summary>
+    /// Room kept between the hero's body and the target's: a strike ends just outside a crab's
+    /// resting pincers and a biter's jaw, which hurt on touch. The sweeping blade reaches past it.
+    /// </summary>
+    public const float Gap = 0.6f;
 
     public static Vector3 Clamp(PlayerMove hero, Vector3 step)
     {
