@@ -104,6 +104,8 @@ public static class HeroTemplate
             SpAttackButton = links.SpecialStrikeButton,
         });
 
+        // Ahead of the layers laid over the animator's pose (recoil, cloth), which ease by themselves.
+        hero.Add(new PoseEase { animator = animator });
         hero.Add(new HeroHurt { hero = move, flash = hero.Add(new WhiteFlash()), rig = rig });
         hero.Add(new HeroSecondaryMotion { cloak = rig.Joint("Cloak"), hair = rig.Joint("Head")?.Find("Head.Mesh hair") });
     }
