@@ -20,7 +20,7 @@ done
 # name: scene, script, first frame, frames between tiles, tiles, tile pixels
 declare -A sheets=(
   [combo]="91 combo.input 27 3 32 300"
-  [jump]="91 jump.input 27 3 32 300"
+  [jump]="91 jump.input 27 3 40 300"
   [hurt]="2 golem.input 399 3 24 400"
   [biter]="91 biter.input 330 3 24 360"
 )

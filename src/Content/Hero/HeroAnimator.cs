@@ -25,6 +25,12 @@ public static class HeroAnimator
     public const string SwordAttack2 = HeroStates.SwordAttack2;
     public const string SwordAttack3 = HeroStates.SwordAttack3;
 
+    // The air's own states, played by HeroAirPose: the second jump's somersault and the fall,
+    // which the vertical speed ("Rise", metres a second, up positive) brings on.
+    public const string JumpDouble = "JumpDouble";
+    public const string JumpFall = "JumpFall";
+    public const string RiseParameter = "Rise";
+
     // The combo strikes' recoveries: content's own states, never asked for by name.
     public const string SwordAttackRecover = "SwordAttack Recover";
     public const string SwordAttack2Recover = "SwordAttack2 Recover";
@@ -48,9 +54,12 @@ public static class HeroAnimator
         const float strikeFade = 0.25f;
         return new AnimatorControllerBuilder(Name)
             .Float(SpeedParameter, 1f)
+            .Float(RiseParameter, 0f)
             .State(Idle, HeroClips.Idle())
             .State(Sprint, HeroClips.Sprint())
             .State(JumpAir, HeroClips.JumpAir())
+            .State(JumpDouble, HeroClips.JumpDouble())
+            .State(JumpFall, HeroClips.JumpFall())
             .State(Roll, HeroClips.Roll())
             .State(AirRoll, HeroClips.AirFlip())
             .State(GetHit, HeroClips.GetHit())
@@ -65,6 +74,8 @@ public static class HeroAnimator
             .State(BowDrawLoop, HeroClips.BowDrawLoop(), AttackTag)
             .State(BowRelease, HeroClips.BowRelease(), AttackTag)
             .Default(Idle)
+            .Transition(JumpAir, JumpFall, fade: 0.3f, when: [TransitionCondition.Below(RiseParameter, -0.5f)])
+            .Transition(JumpDouble, JumpFall, exitTime: 1f, fade: 0.3f, when: [TransitionCondition.Below(RiseParameter, -0.5f)])
             // The hit handler waits for the flinch to pass its end; this fade starts right then.
             .Transition(GetHit, Idle, exitTime: 1f, fade: 0.3f)
             // Each cut ends on its recovery's first pose, so the hand-over needs no blend.
