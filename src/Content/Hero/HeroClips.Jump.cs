@@ -52,7 +52,7 @@ internal static partial class HeroClips
         .Turn("LegL", -50f, 0f, -4f).Turn("ShinL", 90f).Turn("FootL", -36f)
         .Turn("LegR", -36f, 0f, 4f).Turn("ShinR", 80f).Turn("FootR", -40f)
         .Turn("ArmL", 40f, 0f, -18f).Turn("ForeArmL", -30f)
-        .Turn("ArmR", 35f, 0f, 20f).Turn("ForeArmR", -30f).Turn("HandR", 130f)
+        .Turn("ArmR", 35f, 0f, 20f).Turn("ForeArmR", -30f).Turn("HandR", 150f)
         .Turn("Cloak", 4f);
 
     // Knees up and sword held high while the body still rises: the first jump's hold and the second's end.

@@ -79,8 +79,8 @@ internal static partial class HeroClips
             .Turn("Cloak", 30f);
         return new ClipSketch("get hit", 0.4f)
             .Key(0f, Guard())
-            .Key(0.07f, recoil)
-            .Key(0.18f, KeyPose.Blend(recoil, Guard(), 0.25f))
+            .Key(0.06f, recoil)
+            .Key(0.14f, KeyPose.Blend(recoil, Guard(), 0.2f))
             .Key(0.4f, Guard())
             .Build();
     }
