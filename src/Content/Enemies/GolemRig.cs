@@ -71,6 +71,20 @@ internal static class GolemRig
         return (rig.Joint("FistL")!, rig.Joint("FistR")!);
     }
 
+    /// <summary>The solid parts that must stop at the hero's surface: the chest, the shoulders and the fists.</summary>
+    public static void Fit(StrikeReach reach, Rig rig)
+    {
+        reach.root = rig.Joint("Core");
+        reach.parts =
+        [
+            (rig.Joint("Core")!, Vector3.Zero, 0.55f),
+            (rig.Joint("ShoulderL")!, Vector3.Zero, 0.4f),
+            (rig.Joint("ShoulderR")!, Vector3.Zero, 0.4f),
+            (rig.Joint("FistL")!, Vector3.Zero, 0.5f),
+            (rig.Joint("FistR")!, Vector3.Zero, 0.5f),
+        ];
+    }
+
     /// <summary>The glowing seams' own material.</summary>
     public static Material Seams(MonsterLooks looks) => looks.Material("golem seams", static name => new Material(Shader.Find(Shader.UnlitName), name)
     {
