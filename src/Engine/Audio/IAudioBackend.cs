@@ -28,6 +28,12 @@ public interface IAudioBackend
 
     void SetLoop(int voice, bool loop);
 
+    /// <summary>What the voice's sounds are, for the backend's voice limits and priorities.</summary>
+    void SetKind(int voice, SoundKind kind);
+
+    /// <summary>Where the voice sits for the listener: a distance gain (0 to 1) and a pan (−1 left to 1 right).</summary>
+    void SetPlacement(int voice, float gain, float pan);
+
     /// <summary>True while the main clip or a one-shot is sounding.</summary>
     bool IsPlaying(int voice);
 
