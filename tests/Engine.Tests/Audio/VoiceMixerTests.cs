@@ -217,6 +217,26 @@ public class VoiceMixerTests
     }
 
     [Fact]
+    public void A_warning_ducks_the_rest_smoothly_and_lets_it_back_up_once_it_ends()
+    {
+        var mixer = new VoiceMixer();
+        var music = mixer.OpenVoice();
+        mixer.SetKind(music, SoundKind.Music);
+        mixer.Play(music, Level(0.5f, VoiceMixer.Rate), 1f, 1f, loop: true);
+        var heard = Left(mixer, 2);
+        var warning = mixer.OpenVoice();
+        mixer.SetKind(warning, SoundKind.Warning);
+        mixer.Play(warning, Level(0f, VoiceMixer.Rate / 2, "silent warning"), 1f, 1f, loop: false);
+
+        var during = Left(mixer, 10);
+        var after = Left(mixer, 60);
+
+        Assert.Equal(0.5f * VoiceMixer.WarningDuck, during[^1], 2);
+        Assert.Equal(0.5f, after[^1], 2);
+        Assert.True(LargestStep(heard.Concat(during).Concat(after).Skip(FadeIn).ToList()) < 0.001f);
+    }
+
+    [Fact]
     public void Placement_pans_with_equal_power_and_centred_stays_at_full_level()
     {
         var mixer = new VoiceMixer();

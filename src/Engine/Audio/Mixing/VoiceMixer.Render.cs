@@ -6,6 +6,13 @@ public partial class VoiceMixer
     public void Mix()
     {
         Array.Clear(dry);
+        var duckTo = sounds.Any(s => s is { Releasing: false, Kind: SoundKind.Warning }) ? WarningDuck : 1f;
+        for (var f = 0; f < Block; f++)
+        {
+            duck += (duckTo - duck) * (duckTo < duck ? DuckDown : DuckUp);
+            duckCurve[f] = duck;
+        }
+
         var kept = 0;
         for (var i = 0; i < sounds.Count; i++)
         {
@@ -47,6 +54,7 @@ public partial class VoiceMixer
         var step = Math.Max(0.01, sound.Pitch) * clip.SampleRate / Rate;
         var stereo = clip.Channels == 2;
         var loop = sound.Loop;
+        var ducked = sound.Kind != SoundKind.Warning;
         var position = sound.Position;
         float left = sound.Left, right = sound.Right, fade = sound.Fade, fadeStep = sound.FadeStep;
         float targetLeft = sound.TargetLeft, targetRight = sound.TargetRight;
@@ -81,14 +89,15 @@ public partial class VoiceMixer
             var i0 = (int)position;
             var i1 = i0 + 1 < frames ? i0 + 1 : loop ? 0 : i0;
             var t = (float)(position - i0);
+            var gain = ducked ? fade * duckCurve[f] : fade;
             if (stereo)
             {
-                dry[f * 2] += (samples[i0 * 2] + (samples[i1 * 2] - samples[i0 * 2]) * t) * left * fade;
-                dry[f * 2 + 1] += (samples[i0 * 2 + 1] + (samples[i1 * 2 + 1] - samples[i0 * 2 + 1]) * t) * right * fade;
+                dry[f * 2] += (samples[i0 * 2] + (samples[i1 * 2] - samples[i0 * 2]) * t) * left * gain;
+                dry[f * 2 + 1] += (samples[i0 * 2 + 1] + (samples[i1 * 2 + 1] - samples[i0 * 2 + 1]) * t) * right * gain;
             }
             else
             {
-                var s = (samples[i0] + (samples[i1] - samples[i0]) * t) * fade;
+                var s = (samples[i0] + (samples[i1] - samples[i0]) * t) * gain;
                 dry[f * 2] += s * left;
                 dry[f * 2 + 1] += s * right;
             }

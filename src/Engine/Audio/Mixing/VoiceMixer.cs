@@ -5,7 +5,9 @@ namespace Grimhollow.Engine.Audio.Mixing;
 /// a <see cref="PeakLimiter"/>. Loops seam without a gap, pitch resamples, one-shots layer over the
 /// main clip. Nothing changes in a step: a sound fades in over a millisecond, every stop, restart
 /// and steal fades out over a few, and volume, distance and pan glide per frame. The
-/// <see cref="VoiceCaps"/> bound how many sounds ring per kind and in all. A clip that has not
+/// <see cref="VoiceCaps"/> bound how many sounds ring per kind and in all. While a warning rings,
+/// everything else (music too) glides down by <see cref="WarningDuck"/> so it is heard over a
+/// fight without having to be shouted. A clip that has not
 /// finished rendering is prepared off the main thread and starts from its beginning once ready, so
 /// a first play never stalls the frame. Driven from one thread: the calls, then <see cref="Mix"/>.
 /// </summary>
@@ -23,12 +25,19 @@ public partial class VoiceMixer : IAudioBackend
     /// <summary>Time constant of volume, distance and pan glides.</summary>
     public const float GlideSeconds = 0.005f;
 
+    /// <summary>What the rest of the mix is multiplied by while a warning rings (about −5 dB).</summary>
+    public const float WarningDuck = 0.56f;
+
     private static readonly float GlideRate = 1f - MathF.Exp(-1f / (GlideSeconds * Rate));
+    private static readonly float DuckDown = 1f - MathF.Exp(-1f / (0.04f * Rate));
+    private static readonly float DuckUp = 1f - MathF.Exp(-1f / (0.5f * Rate));
 
     private readonly Dictionary<int, MixVoice> voices = new();
     private readonly List<MixSound> sounds = new();
     private readonly float[] dry = new float[Block * 2];
     private readonly float[] mix = new float[Block * 2];
+    private readonly float[] duckCurve = new float[Block];
+    private float duck = 1f;
     private readonly VoiceCaps caps;
     private int nextVoice = 1;
     private long started;
@@ -59,6 +68,9 @@ public partial class VoiceMixer : IAudioBackend
 
     /// <summary>Sounds ringing and not letting go, music included.</summary>
     public int Ringing => sounds.Count(s => !s.Releasing);
+
+    /// <summary>Sounds started so far (refused ones not counted).</summary>
+    public long Started => started;
 
     /// <summary>Sounds faded out early to make room for a newer one.</summary>
     public int Taken { get; private set; }
@@ -154,7 +166,7 @@ public partial class VoiceMixer : IAudioBackend
 
     private MixSound? Start(MixVoice voice, AudioClip clip, float level, bool main)
     {
-        var sound = new MixSound(clip, level, started++, voice) { Loop = main && voice.Loop };
+        var sound = new MixSound(clip, level, started, voice) { Loop = main && voice.Loop };
         voice.Aim(sound);
         if (!Admit(sound))
         {
@@ -162,6 +174,7 @@ public partial class VoiceMixer : IAudioBackend
             return null;
         }
 
+        started++;
         // Starts at its place at once (nothing of it sounded yet), fading in over a millisecond.
         sound.Left = sound.TargetLeft;
         sound.Right = sound.TargetRight;
