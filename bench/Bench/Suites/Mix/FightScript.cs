@@ -5,8 +5,6 @@ using Grimhollow.Content.Towers;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Audio.Mixing;
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Hosting;
-using Grimhollow.Game.Options;
 using Grimhollow.Game.Player.Audio;
 
 namespace Grimhollow.Bench.Suites.Mix;
@@ -22,23 +20,15 @@ namespace Grimhollow.Bench.Suites.Mix;
 internal sealed class FightScript(SoundLibrary sounds, Func<AudioClip, AudioClip> clips, bool silentWarning = false)
 {
     public const float Seconds = 60f;
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameSoundWorld.Frame;
 
     /// <summary>What came out, and the same before the limiter (the voices times the master gain).</summary>
     public sealed record Recording(float[] Output, float[] BeforeLimiter, List<(double From, double To)> Warnings, int MostRinging, long MostStartedInAFrame, int Taken, int Refused);
 
     public Recording Run()
     {
-        var host = new HeadlessHost(seed: 5, frameTime: Frame);
-        var world = host.World;
-        var mixer = new VoiceMixer();
-        var audio = AudioSystem.Of(world);
-        audio.Backend = mixer;
-        var settings = new GameSettings();
-        audio.MusicVolume = settings.MusicVolume;
-        audio.EffectsVolume = settings.EffectsVolume;
-
-        var manager = world.Instantiate(GameAudio.SoundManager(sounds)).GetComponent<PlayerAudioMangerCon>()!;
+        var game = new GameSoundWorld(sounds, seed: 5);
+        var (host, world, mixer, manager) = (game.Host, game.World, game.Mixer, game.Manager);
         var warning = silentWarning ? new AudioClip("silence", 44100, 1, new float[sounds.TowerWarning.Frames]) : clips(sounds.TowerWarning);
         manager.audioClipPlayerWalk = clips(sounds.Footsteps);
         manager.audioClipPlayerAttack = sounds.Swings.Select(clips).ToArray();
@@ -46,7 +36,7 @@ internal sealed class FightScript(SoundLibrary sounds, Func<AudioClip, AudioClip
         manager.audioClipMonsterBeAttack = sounds.MonsterHurts.Select(clips).ToArray();
         manager.audioClipPlayerBeAttack = sounds.HeroHurts.Select(clips).ToArray();
         manager.boBaoSound = [new boBaoStruct(GameAudio.TowerWarningLabel, warning)];
-        var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()!;
+        var music = game.Music;
         music.audioClip2 = clips(sounds.PlayMusic);
 
         var camera = world.CreateObject("Main Camera");

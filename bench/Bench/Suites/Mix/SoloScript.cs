@@ -2,8 +2,6 @@ using Grimhollow.Content.Audio;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Audio.Analysis;
 using Grimhollow.Engine.Audio.Mixing;
-using Grimhollow.Engine.Hosting;
-using Grimhollow.Game.Options;
 using Grimhollow.Game.Player.Audio;
 
 namespace Grimhollow.Bench.Suites.Mix;
@@ -25,16 +23,8 @@ internal static class SoloScript
 
     private static double Render(SoundLibrary sounds, float seconds, Action<Engine.Core.World, PlayerAudioMangerCon, MusicBGM> start)
     {
-        var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
-        var world = host.World;
-        var mixer = new VoiceMixer();
-        var audio = AudioSystem.Of(world);
-        audio.Backend = mixer;
-        var settings = new GameSettings();
-        audio.MusicVolume = settings.MusicVolume;
-        audio.EffectsVolume = settings.EffectsVolume;
-        var manager = world.Instantiate(GameAudio.SoundManager(sounds)).GetComponent<PlayerAudioMangerCon>()!;
-        var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>()!;
+        var game = new GameSoundWorld(sounds, seed: 1);
+        var (host, world, mixer, manager, music) = (game.Host, game.World, game.Mixer, game.Manager, game.Music);
         world.CreateObject("Hero").AddComponent<AudioListener>();
         start(world, manager, music);
         host.Step();
