@@ -3,7 +3,9 @@ namespace Grimhollow.Engine.Audio;
 /// <summary>
 /// What actually makes sound. Each <see cref="AudioSource"/> owns one voice: a main clip that can
 /// loop, plus any number of one-shots layered over it. Volumes arrive already multiplied by the
-/// group and master volumes. Every call happens on the main thread.
+/// group and master volumes. Every call happens on the main thread. A backend that makes sound
+/// lets a stopped or replaced clip fade out over a few milliseconds rather than cut it, but
+/// reports it stopped at once.
 /// </summary>
 public interface IAudioBackend
 {
