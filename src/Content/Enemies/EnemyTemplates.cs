@@ -1,5 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Audio;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Navigation;
@@ -28,7 +30,9 @@ public static class EnemyTemplates
         var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.34f), new Vector3(0.34f, 0.2f, 0.5f), layers);
         var biteCenter = root.AddChild("BiteCenter", new Vector3(0, 0.35f, 0.8f));
         // The jaw hurts only as it snaps, after the wind-up that the mark on the ground points at.
-        root.Add(new MonsterCues { animator = animator })
+        var sounds = SoundLibrary.Of(root.World);
+        root.Add(new MonsterCues { animator = animator, voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.6f)) })
+            .Sound(BiterAnimator.Bite, sounds.ChewerChomp, BiterAnimator.BiteOpens)
             .Show(bite, BiterAnimator.Bite, BiterAnimator.BiteOpens, BiterAnimator.BiteCloses)
             .Show(MonsterDecals.Ring(root, "Bite Mark", new Vector3(0, 0, 0.95f), 0.45f, Palette.Danger with { W = 0.5f }), BiterAnimator.Bite, 0f, BiterAnimator.BiteOpens, WindUpMarkFade);
         BiterRig.Fit(root.AddComponent<StrikeReach>(), root.GetComponent<Rig>()!);
@@ -94,7 +98,11 @@ public static class EnemyTemplates
         var stab = MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers);
         // Each blow hurts only inside its own window, after a wind-up with a mark where it will land.
         var mark = Palette.Danger with { W = 0.45f };
-        root.Add(new MonsterCues { animator = animator })
+        var sounds = SoundLibrary.Of(root.World);
+        root.Add(new MonsterCues { animator = animator, voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.5f)) })
+            .Sound(CrabAnimator.PincerLeft, sounds.Swings[0], CrabAnimator.PincerOpens)
+            .Sound(CrabAnimator.PincerRight, sounds.Swings[1], CrabAnimator.PincerOpens)
+            .Sound(CrabAnimator.Sting, sounds.Swings[2], CrabAnimator.StingOpens)
             .Show(pinchL, CrabAnimator.PincerLeft, CrabAnimator.PincerOpens, CrabAnimator.PincerCloses)
             .Show(pinchR, CrabAnimator.PincerRight, CrabAnimator.PincerOpens, CrabAnimator.PincerCloses)
             .Show(stab, CrabAnimator.Sting, CrabAnimator.StingOpens, CrabAnimator.StingCloses)
