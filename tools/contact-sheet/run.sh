@@ -22,9 +22,10 @@ declare -A sheets=(
   [combo]="91 combo.input 27 3 32 300"
   [jump]="91 jump.input 27 3 40 300"
   [hurt]="2 golem.input 399 3 24 400"
-  [biter]="91 biter.input 330 3 24 360"
+  [biter]="91 biter.input 456 3 24 360"
+  [chewer]="91 chewer.input 330 3 24 360"
 )
-[ ${#names[@]} -eq 0 ] && names=(combo jump hurt biter)
+[ ${#names[@]} -eq 0 ] && names=(combo jump hurt biter chewer)
 
 dotnet build "$root/src/Desktop" -c Release -warnaserror -v quiet -nologo >/dev/null
 for name in "${names[@]}"; do

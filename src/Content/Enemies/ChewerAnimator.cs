@@ -83,10 +83,11 @@ public static class ChewerAnimator
         float Breath(float p) => MonsterClip.Wave(p + 0.25f / beats, beats);
         float Tremor(float p) => MonsterClip.Wave(p, beats * 5f);
         return new MonsterClip(name, length, loop: true)
-            .TurnWave(ChewerRig.Stem, p => new Vector3(-16f + Breath(p) * 3f, 0, Rock(p) * 9f + Tremor(p) * 2f), 48)
-            .ShiftWave(ChewerRig.Stem, p => new Vector3(Rock(p) * 0.03f * s, 0, -0.06f * s), 16)
-            .TurnWave(ChewerRig.Bulb, p => new Vector3(-24f - Breath(p) * 5f, 0, -Rock(p) * 4f), 16)
-            .ShiftWave(ChewerRig.Bulb, p => new Vector3(0, (0.03f + Breath(p) * 0.03f) * s, -0.08f * s), 16)
+            // From the camera above, the rock and the turn of the pod are what show.
+            .TurnWave(ChewerRig.Stem, p => new Vector3(-16f + Breath(p) * 4f, Breath(p) * 12f, Rock(p) * 16f + Tremor(p) * 2f), 48)
+            .ShiftWave(ChewerRig.Stem, p => new Vector3(Rock(p) * 0.07f * s, 0, -0.06f * s), 16)
+            .TurnWave(ChewerRig.Bulb, p => new Vector3(-24f - Breath(p) * 6f, -Breath(p) * 8f, -Rock(p) * 6f), 16)
+            .ShiftWave(ChewerRig.Bulb, p => new Vector3(0, (0.03f + Breath(p) * 0.04f) * s, -0.08f * s), 16)
             .TurnWave(ChewerRig.Jaw, p => new Vector3(48f + Tremor(p) * 5f + Breath(p) * 6f, 0, 0), 48)
             .TurnWave(ChewerRig.LeafL, p => new Vector3(-30f + Breath(p) * 10f, 0, 50f), 16)
             .TurnWave(ChewerRig.LeafR, p => new Vector3(-30f + Breath(p) * 10f, 0, -50f), 16)
