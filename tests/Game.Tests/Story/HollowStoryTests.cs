@@ -45,6 +45,45 @@ public class HollowStoryTests
         Assert.Equal(skip ? 0 : 2, log.Count("kaishi"));
     }
 
+    [Fact]
+    public void Once_the_elder_has_been_spoken_to_the_bridge_cutscene_no_longer_calls_the_hero_over()
+    {
+        var scene = new HollowFixture();
+        var director = scene.World.Find(StoryPlacement.CutsceneName)!.GetComponentInChildren<PlayableDirector>()!;
+        var box = scene.World.Instances.Get<DialogueManager>()!;
+        var elder = scene.World.Find(StoryPlacement.ElderName)!.Transform.Position;
+
+        scene.PlaceHero(elder.X + 2f, elder.Z);
+        Assert.True(box.IsOffered);
+        for (var presses = 0; presses < 20 && (presses == 0 || box.IsTalking); presses++)
+        {
+            box.OpenDialogue();
+            scene.Host.Step();
+        }
+
+        Assert.False(box.IsTalking);
+        var at = VillageGreen.CutsceneCenter;
+        scene.PlaceHero(at.X, at.Z);
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(DirectorState.Stopped, director.State);
+    }
+
+    [Fact]
+    public void A_move_key_held_through_the_cutscene_walks_the_hero_on_the_moment_it_ends()
+    {
+        var scene = new HollowFixture();
+        var director = scene.World.Find(StoryPlacement.CutsceneName)!.GetComponentInChildren<PlayableDirector>()!;
+        var at = VillageGreen.CutsceneCenter;
+        scene.PlaceHero(at.X - 4f, at.Z - 0.5f);
+        scene.Keyboard.Press(Key.D);
+        Assert.True(scene.Host.RunUntil(() => director.State == DirectorState.Playing, 120), "the hero walked into the volume");
+        scene.Host.RunUntil(() => director.State != DirectorState.Playing, 900);
+
+        var held = scene.Hero.Transform.Position;
+        scene.Host.Step(10);
+        Assert.True(scene.Hero.Transform.Position.X - held.X > 0.5f, "the hero walks on as the cutscene ends");
+    }
+
     [Theory]
     [InlineData(2.8f, 0f, true)]
     [InlineData(0f, 2.8f, true)]
