@@ -58,7 +58,7 @@ public class MenuHudTests
         string Note() => f.Find(DeathScreen.KeyNoteName).GetComponent<Text>()!.Content;
         string BagKey() => f.Find(BagWindow.ButtonName).Transform.Find("Key")!.SceneObject.GetComponent<Text>()!.Content;
         string BagHint() => f.Find(BagWindow.WindowName).Transform.Find("Hint")!.SceneObject.GetComponent<Text>()!.Content;
-        Assert.Equal("3 blood  ·  Enter", Note());
+        Assert.Equal("3 health  ·  Enter", Note());
 
         var pad = InputDevices.Of(f.World).Gamepad;
         pad.IsConnected = true;
@@ -66,7 +66,7 @@ public class MenuHudTests
         f.Host.Step();
         pad.Release(GamepadButton.DpadUp);
         f.Host.Step();
-        Assert.Equal("3 blood  ·  A", Note());
+        Assert.Equal("3 health  ·  A", Note());
 
         // Revived with the pad's A, the bag's hints follow the pad too, and the keyboard brings its own back.
         pad.Press(GamepadButton.South);
