@@ -12,6 +12,20 @@ namespace Grimhollow.Game.Tests.Flow;
 public class MenuHudTests
 {
     [Fact]
+    public void The_start_menus_frame_rate_counter_stays_blank_until_its_setting_is_on()
+    {
+        var f = new GameFlowFixture();
+        var counter = f.Find("FPSSet").GetComponent<Text>()!;
+        f.Host.RunSeconds(1f);
+        Assert.False(GameOptions.Of(f.World).Settings.FrameRateCounter);
+        Assert.Equal(string.Empty, counter.Content);
+
+        GameOptions.Of(f.World).Change(s => s.FrameRateCounter = true);
+        f.Host.RunSeconds(1f);
+        Assert.Matches(@"^\d+ fps  ·  cap 60$", counter.Content);
+    }
+
+    [Fact]
     public void The_bag_and_quest_buttons_and_keys_wait_under_the_start_menu_and_the_pause_menu_and_work_in_play()
     {
         var f = new GameFlowFixture();
