@@ -55,16 +55,8 @@ internal static class BiterRig
     }
 
     /// <summary>The trunk, the skull and the jaw stop at the hero's surface, whatever the bite's lunge asks.</summary>
-    public static void Fit(StrikeReach reach, Rig rig)
-    {
-        reach.root = rig.Joint("Body");
-        reach.parts =
-        [
-            (rig.Joint("Body")!, Vector3.Zero, 0.32f),
-            (rig.Joint("Head")!, new Vector3(0, 0.05f, 0.14f), 0.2f),
-            (rig.Joint("Jaw")!, new Vector3(0, -0.04f, 0.2f), 0.14f),
-        ];
-    }
+    public static void Fit(SceneObject root) =>
+        StrikeReach.Fit(root, "Body", ("Body", Vector3.Zero, 0.32f), ("Head", new Vector3(0, 0.05f, 0.14f), 0.2f), ("Jaw", new Vector3(0, -0.04f, 0.2f), 0.14f));
 
     private static Mesh Spines(Vector4 color)
     {

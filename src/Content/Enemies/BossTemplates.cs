@@ -88,7 +88,7 @@ public static class BossTemplates
     {
         var (fistL, fistR) = GolemRig.Build(root);
         var looks = MonsterLooks.Of(root.World);
-        GolemRig.Fit(root.AddComponent<StrikeReach>(), root.GetComponent<Rig>()!);
+        GolemRig.Fit(root);
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
         root.Tag = "Enemy";
         root.Layer = layers.Body;

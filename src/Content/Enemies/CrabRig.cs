@@ -23,16 +23,8 @@ internal static class CrabRig
     public static readonly string[] LegsR = { "Body/Leg1R", "Body/Leg2R", "Body/Leg3R" };
 
     /// <summary>The shell and the claws stop at the hero's surface, however far a blow lunges.</summary>
-    public static void Fit(StrikeReach reach, Rig rig)
-    {
-        reach.root = rig.Joint("Body");
-        reach.parts =
-        [
-            (rig.Joint("Body")!, Vector3.Zero, 0.36f),
-            (rig.Joint("ClawL")!, Vector3.Zero, 0.14f),
-            (rig.Joint("ClawR")!, Vector3.Zero, 0.14f),
-        ];
-    }
+    public static void Fit(SceneObject root) =>
+        StrikeReach.Fit(root, "Body", ("Body", Vector3.Zero, 0.36f), ("ClawL", Vector3.Zero, 0.14f), ("ClawR", Vector3.Zero, 0.14f));
 
     /// <summary>Builds the rig; returns the two claw joints and the sting joint for the hitboxes.</summary>
     public static (Transform ClawL, Transform ClawR, Transform Sting) Build(SceneObject root)

@@ -35,7 +35,7 @@ public static class EnemyTemplates
             .Sound(BiterAnimator.Bite, sounds.ChewerChomp, BiterAnimator.BiteOpens)
             .Show(bite, BiterAnimator.Bite, BiterAnimator.BiteOpens, BiterAnimator.BiteCloses)
             .Show(MonsterDecals.Ring(root, "Bite Mark", new Vector3(0, 0, 0.95f), 0.45f, Palette.Danger with { W = 0.5f }), BiterAnimator.Bite, 0f, BiterAnimator.BiteOpens, WindUpMarkFade);
-        BiterRig.Fit(root.AddComponent<StrikeReach>(), root.GetComponent<Rig>()!);
+        BiterRig.Fit(root);
         root.Add(new Enemy_Small
         {
             maxBloodNum = 6,
@@ -109,7 +109,7 @@ public static class EnemyTemplates
             .Show(MonsterDecals.Ring(root, "Pincer Mark L", new Vector3(-0.25f, 0, 0.9f), 0.35f, mark), CrabAnimator.PincerLeft, 0f, CrabAnimator.PincerOpens, WindUpMarkFade)
             .Show(MonsterDecals.Ring(root, "Pincer Mark R", new Vector3(0.25f, 0, 0.9f), 0.35f, mark), CrabAnimator.PincerRight, 0f, CrabAnimator.PincerOpens, WindUpMarkFade)
             .Show(MonsterDecals.Ring(root, "Sting Mark", new Vector3(0, 0, 1.05f), 0.45f, mark), CrabAnimator.Sting, 0f, CrabAnimator.StingOpens, WindUpMarkFade);
-        CrabRig.Fit(root.AddComponent<StrikeReach>(), root.GetComponent<Rig>()!);
+        CrabRig.Fit(root);
         // A short sight keeps crabs from following the hero far outside their zone.
         MonsterKit.Detection(root, 4f, layers);
         root.Add(new Enemy_SmallXie

@@ -82,18 +82,8 @@ internal static class GolemRig
     }
 
     /// <summary>The solid parts that must stop at the hero's surface: the chest, the shoulders and the fists.</summary>
-    public static void Fit(StrikeReach reach, Rig rig)
-    {
-        reach.root = rig.Joint("Core");
-        reach.parts =
-        [
-            (rig.Joint("Core")!, Vector3.Zero, 0.6f),
-            (rig.Joint("ShoulderL")!, Vector3.Zero, 0.5f),
-            (rig.Joint("ShoulderR")!, Vector3.Zero, 0.5f),
-            (rig.Joint("FistL")!, Vector3.Zero, 0.5f),
-            (rig.Joint("FistR")!, Vector3.Zero, 0.5f),
-        ];
-    }
+    public static void Fit(SceneObject root) => StrikeReach.Fit(root, "Core",
+        ("Core", Vector3.Zero, 0.6f), ("ShoulderL", Vector3.Zero, 0.5f), ("ShoulderR", Vector3.Zero, 0.5f), ("FistL", Vector3.Zero, 0.5f), ("FistR", Vector3.Zero, 0.5f));
 
     /// <summary>The glowing seams' own material.</summary>
     public static Material Seams(MonsterLooks looks) => looks.Material("golem seams", static name => new Material(Shader.Find(Shader.UnlitName), name)

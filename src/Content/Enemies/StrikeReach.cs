@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
@@ -22,6 +23,14 @@ internal sealed class StrikeReach : Component
 
     public Transform? root;
     public (Transform Joint, Vector3 Offset, float Radius)[] parts = Array.Empty<(Transform, Vector3, float)>();
+
+    /// <summary>Adds the rule to a monster whose <see cref="Rig"/> names <paramref name="rootJoint"/> and each part's joint.</summary>
+    public static StrikeReach Fit(SceneObject monster, string rootJoint, params (string Joint, Vector3 Offset, float Radius)[] parts)
+    {
+        var rig = monster.GetComponent<Rig>() ?? throw new InvalidOperationException($"'{monster.Name}' has no rig to keep out of the hero.");
+        Transform Joint(string name) => rig.Joint(name) ?? throw new InvalidOperationException($"'{monster.Name}' has no joint '{name}'.");
+        return monster.Add(new StrikeReach { root = Joint(rootJoint), parts = parts.Select(p => (Joint(p.Joint), p.Offset, p.Radius)).ToArray() });
+    }
 
     /// <summary>How fast the held-back body returns once nothing presses it, metres a second.</summary>
     public const float Release = 2.5f;
