@@ -2,7 +2,6 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Mathematics;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Hero;
@@ -99,11 +98,5 @@ internal sealed class HeroAirPose : Component
         Turn("ArmR", new Vector3(0f, 0f, 18f * e));
     }
 
-    private void Turn(string joint, Vector3 degrees)
-    {
-        if (rig!.Joint(joint) is { } t)
-        {
-            t.LocalRotation *= MathX.Euler(degrees);
-        }
-    }
+    private void Turn(string joint, Vector3 degrees) => rig!.TurnFurther(joint, degrees);
 }
