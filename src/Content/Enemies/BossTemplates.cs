@@ -44,7 +44,7 @@ public static class BossTemplates
         sprayBox.AddComponent<EnemyAttack>();
 
         var sounds = SoundLibrary.Of(root.World);
-        var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
         var bite = MonsterKit.Hitbox(head, "BiteHitbox", new Vector3(0, 0.1f, 0.6f), new Vector3(1.3f, 1.1f, 1.5f), layers);
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(bite, WormAnimator.SwallowLoop)
@@ -80,11 +80,15 @@ public static class BossTemplates
         root.Add(new BossBar { boss = worm, panel = panel });
     });
 
+    // A wind-up's glow shrinks away over this after the blow leaves, rather than vanishing.
+    private const float GlowFade = 0.2f;
+
     /// <summary>The golem, patrolling <paramref name="patrol"/>; it shoots glowing rocks at what is on the prey layers.</summary>
     public static Template Golem(Transform[] patrol, MonsterLayers layers) => new("Stone Golem", root =>
     {
         var (fistL, fistR) = GolemRig.Build(root);
         var looks = MonsterLooks.Of(root.World);
+        GolemRig.Fit(root);
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
         root.Tag = "Enemy";
         root.Layer = layers.Body;
@@ -94,7 +98,7 @@ public static class BossTemplates
         var hand = root.AddChild("BulletPoint", new Vector3(0.9f, 3.6f, 0.6f));
 
         var sounds = SoundLibrary.Of(root.World);
-        var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
         var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers);
@@ -103,13 +107,13 @@ public static class BossTemplates
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(punchR, GolemAnimator.RightPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
             .Show(punchL, GolemAnimator.LeftPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
-            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom)
-            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom)
+            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
+            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
             .Show(smash, GolemAnimator.Smash, GolemAnimator.SmashAt - 0.03f, GolemAnimator.SmashAt + 0.15f)
-            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt)
-            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart)
+            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt, GlowFade)
+            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart, fadeOut: GlowFade)
             .Show(spin, GolemAnimator.SpinLoop)
-            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f)
+            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f, GlowFade)
             .Sound(GolemAnimator.Smash, sounds.BossSlam, GolemAnimator.SmashAt)
             .Sound(GolemAnimator.RightPunch, sounds.Swings[0], GolemAnimator.PunchFrom)
             .Sound(GolemAnimator.LeftPunch, sounds.Swings[1], GolemAnimator.PunchFrom)

@@ -21,7 +21,7 @@ namespace Grimhollow.Desktop.App;
 /// <summary>
 /// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
 /// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
-/// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
+/// controls help, ` log console, F2 frame time, F3 debug drawing, F4 screen effects, F11 or
 /// Alt+Enter fullscreen. Losing the focus pauses the game (not in scripted runs).
 /// </summary>
 internal sealed class GameApp
@@ -142,6 +142,7 @@ internal sealed class GameApp
         // locals would allocate a closure and a delegate every frame.
         int renderWidth = 0, renderHeight = 0;
         var lastFrame = false;
+        using var sheet = options.Sheet is { } sheetOptions ? new ContactSheet(sheetOptions) : null;
         Action draw = () =>
         {
             Raylib.BeginDrawing();
@@ -149,6 +150,7 @@ internal sealed class GameApp
             {
                 renderer.Stats.Reset();
                 renderer.Render(world, renderWidth, renderHeight);
+                sheet?.Capture(frame, world);
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
@@ -178,7 +180,19 @@ internal sealed class GameApp
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
             if (input.IsKeyPressed(KeyboardKey.F1)) help.Shown = !help.Shown;
-            if (input.IsKeyPressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
+            if (input.IsKeyPressed(KeyboardKey.Grave))
+            {
+                if (input.IsKeyDown(KeyboardKey.LeftShift) || input.IsKeyDown(KeyboardKey.RightShift))
+                {
+                    console.EveryLevel = !console.EveryLevel;
+                    console.Shown = true;
+                }
+                else
+                {
+                    console.Shown = !console.Shown;
+                }
+            }
+
             if (placedVersion != gameOptions.Version)
             {
                 placedVersion = gameOptions.Version;
@@ -212,7 +226,7 @@ internal sealed class GameApp
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
             {
@@ -256,7 +270,8 @@ internal sealed class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+        var sheetSaved = sheet?.Save() ?? true;
+        return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }
 
     private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)

@@ -135,7 +135,7 @@ internal sealed class Telegraphs
 
     // A mark on the ground is flat and wide; a glow round a fist or a throat is a ball. Anything
     // else that glows (seams, eyes) is the monster's look.
-    private static bool IsMark(Vector3 size) => size.Y < 0.3f && size.X > 0.8f && size.Z > 0.8f;
+    private static bool IsMark(Vector3 size) => size.Y < 0.3f && size.X > 0.6f && size.Z > 0.6f;
 
     private static bool IsGlow(Vector3 size) => size.X > 0.5f && size.Y > 0.5f && size.Z > 0.5f;
 
