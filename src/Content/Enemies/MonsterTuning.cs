@@ -26,5 +26,8 @@ public static class MonsterTuning
     public const float ChewerBite = 1f;
 
     public const float QueenWormBlood = 180f;
-    public const float GolemBlood = 240f;
+    public const float GolemBlood = 280f;
+
+    /// <summary>A punch, the smash or the spin: half a blood, as its blows come often and reach far; its thrown rocks take one.</summary>
+    public const float GolemBlow = 0.5f;
 }

@@ -30,7 +30,10 @@ internal sealed partial class PlaythroughPlayer
     private const double MashSeconds = 0.12;
 
     /// <summary>A roll can follow the last once it is over.</summary>
-    private const double DodgeSeconds = 0.5;
+    private const double DodgeSeconds = 0.45;
+
+    /// <summary>Nearer a glowing fist than this, the steady player rolls instead of walking off.</summary>
+    private const float CloseGlow = 3.6f;
 
     private readonly Telegraphs telegraphs = new();
     private double lastPress = double.NegativeInfinity;
@@ -94,9 +97,16 @@ internal sealed partial class PlaythroughPlayer
 
             if (telegraphs.KeepAwayFrom(at) is { } winding)
             {
-                // A fist or a throat is glowing: out of its reach until the blow has gone by.
+                // A fist or a throat is glowing: out of its reach until the blow has gone by, with
+                // a roll when it is already close, as walking away from a lunge is too slow.
+                if (Vector3.Distance(winding with { Y = at.Y }, at) < CloseGlow && now - lastDodge > DodgeSeconds)
+                {
+                    Dodge(at, winding, sideways: true);
+                    return true;
+                }
+
                 Doing = "keeping out of reach";
-                var away = new Vector2(at.X - winding.Position.X, at.Z - winding.Position.Z);
+                var away = new Vector2(at.X - winding.X, at.Z - winding.Z);
                 steer = away.LengthSquared() > 1e-4f ? Walker.ToScreen(Vector2.Normalize(away), screen.Yaw) : Vector2.Zero;
                 return true;
             }
@@ -229,7 +239,7 @@ internal sealed partial class PlaythroughPlayer
             to.Y = 0f;
             var along = Vector3.Dot(to, new Vector3(ahead.X, 0f, ahead.Z));
             var distance = to.Length();
-            if (distance < 5f && along > 0f && distance * distance - along * along < 1f)
+            if (distance < 7f && along > 0f && distance * distance - along * along < 1.2f)
             {
                 return p;
             }

@@ -41,6 +41,11 @@ internal static class PlaythroughRunner
                         doing = session.Player.Doing;
                         output.WriteLine(session.Trace(host.World));
                     }
+
+                    if (options.Verbose && session.Hurt(host.World) is { } hurt)
+                    {
+                        output.WriteLine(hurt);
+                    }
                 }
                 while (!session.After(host.World));
             }

@@ -48,6 +48,31 @@ internal sealed class PlaythroughSession
 
     public double Minutes => Frames / 3600.0;
 
+    private float bloodWas = float.NaN;
+
+    /// <summary>For --verbose: a line when the hero has just lost blood, naming the nearest monster and what it was doing.</summary>
+    public string? Hurt(World world)
+    {
+        if (world.Instances.Get<Game.Player.PlayerMove>() is not { IsDestroyed: false } hero)
+        {
+            return null;
+        }
+
+        var was = bloodWas;
+        bloodWas = hero.currentBloodNum;
+        if (!(hero.currentBloodNum < was))
+        {
+            return null;
+        }
+
+        var at = hero.Transform.Position;
+        var near = world.FindObjectsOfType<Game.Enemies.EnemyController>().MinBy(m => System.Numerics.Vector3.Distance(m.Transform.Position, at));
+        var what = near is null ? "nothing near" : string.Create(CultureInfo.InvariantCulture,
+            $"{Content.Fights.MonsterKinds.Of(near)} {System.Numerics.Vector3.Distance(near.Transform.Position, at):0.0} away in {near.animator?.GetCurrentStateInfo().Name}");
+        var shots = world.FindObjectsOfType<Game.Combat.Bullet>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => System.Numerics.Vector3.Distance(b.Transform.Position, at)).Where(d => d < 3f).ToList();
+        return string.Create(CultureInfo.InvariantCulture, $"  {Frames / 60.0,7:0.0} s  hit: blood {was:0.#} → {hero.currentBloodNum:0.#} while {Player.Doing}; {what}{(shots.Count > 0 ? $"; a shot {shots.Min():0.0} away" : "")}");
+    }
+
     /// <summary>One line of what the player is about, where and when, for --verbose.</summary>
     public string Trace(World world)
     {

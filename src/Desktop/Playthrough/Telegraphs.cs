@@ -28,15 +28,22 @@ internal sealed class Telegraphs
     /// <summary>How near its monster a glowing fist or throat is dangerous.</summary>
     public const float GlowReach = 4.2f;
 
-    private readonly Dictionary<SceneObject, (double Since, Vector3 Size)> lit = new();
+    private readonly Dictionary<SceneObject, (double Since, Vector3 Size, float Scale)> lit = new();
     private readonly Dictionary<EnemyController, double> monsters = new();
+    private readonly HashSet<SceneObject> look = new();
     private readonly List<EnemyController> left = new();
     private readonly List<SceneObject> gone = new();
     private readonly List<(Transform Monster, SceneObject Mark, Vector3 Size, double At)> spent = new();
+    private readonly Dictionary<EnemyController, (float Yaw, double At, float Rate)> turning = new();
     private double now;
+
+    /// <summary>Degrees a second past which a monster is whirling, not turning.</summary>
+    private const float SpinRate = 400f;
 
     public void Forget()
     {
+        look.Clear();
+        turning.Clear();
         lit.Clear();
         monsters.Clear();
         spent.Clear();
@@ -50,18 +57,43 @@ internal sealed class Telegraphs
         left.AddRange(monsters.Keys);
         foreach (var monster in screen.InView<EnemyController>())
         {
-            monsters.TryAdd(monster, now);
+            if (monsters.TryAdd(monster, now))
+            {
+                // Whatever glows on it as it comes into sight is how it looks (seams, a heart).
+                foreach (var glow in monster.SceneObject.GetComponentsInChildren<KeepMaterial>())
+                {
+                    look.Add(glow.SceneObject);
+                }
+            }
+
             left.Remove(monster);
         }
 
         foreach (var monster in left)
         {
             monsters.Remove(monster);
+            turning.Remove(monster);
+        }
+
+        // How fast each monster in sight turns: one whirling round is a spinning attack.
+        foreach (var monster in monsters.Keys)
+        {
+            var yaw = monster.Transform.EulerAngles.Y;
+            if (turning.TryGetValue(monster, out var was) && now > was.At)
+            {
+                var step = MathF.Abs(((yaw - was.Yaw) % 360f + 540f) % 360f - 180f);
+                var rate = step / (float)(now - was.At);
+                turning[monster] = (yaw, now, was.Rate + (rate - was.Rate) * 0.3f);
+            }
+            else
+            {
+                turning[monster] = (yaw, now, 0f);
+            }
         }
 
         foreach (var mark in screen.InView<KeepMaterial>())
         {
-            if (lit.ContainsKey(mark.SceneObject) || mark.SceneObject.GetComponentInParent<EnemyController>() is not { } owner
+            if (lit.ContainsKey(mark.SceneObject) || look.Contains(mark.SceneObject) || mark.SceneObject.GetComponentInParent<EnemyController>() is not { } owner
                 || !monsters.TryGetValue(owner, out var seen) || now - seen <= AfterSighting
                 || mark.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
             {
@@ -72,14 +104,15 @@ internal sealed class Telegraphs
             var size = max - min;
             if (IsMark(size) || IsGlow(size))
             {
-                lit[mark.SceneObject] = (now, size);
+                lit[mark.SceneObject] = (now, size, mark.Transform.LossyScale.Length());
             }
         }
 
         gone.Clear();
-        foreach (var (mark, (since, size)) in lit)
+        foreach (var (mark, (since, size, scale)) in lit)
         {
-            if (!mark.IsAlive || !mark.ActiveInHierarchy)
+            // Out, or shrinking away: the blow it warned of is leaving now.
+            if (!mark.IsAlive || !mark.ActiveInHierarchy || mark.Transform.LossyScale.Length() < scale * 0.9f)
             {
                 gone.Add(mark);
                 if (mark.IsAlive && mark.GetComponentInParent<EnemyController>() is { } owner && now - since < LongGlow)
@@ -100,11 +133,12 @@ internal sealed class Telegraphs
     /// <summary>Where the blow comes from when the hero must roll now: a mark under it, or a warning that has just gone out around it.</summary>
     public Vector3? RollFrom(Vector3 hero)
     {
-        foreach (var (mark, (since, size)) in lit)
+        foreach (var (mark, (since, size, _)) in lit)
         {
             if (now - since <= LongGlow && IsMark(size) && Covers(mark.Transform, size, hero))
             {
-                return Owner(mark).Position;
+                // Out of a mark the quickest way: away from its middle.
+                return MarkCentre(mark);
             }
         }
 
@@ -112,21 +146,40 @@ internal sealed class Telegraphs
         {
             if (IsMark(size) ? Covers(mark.Transform, size, hero) : Near(monster, hero))
             {
-                return monster.Position;
+                return IsMark(size) ? MarkCentre(mark) : monster.Position;
             }
         }
 
         return null;
     }
 
-    /// <summary>The monster whose glowing fist or throat the hero stands within reach of, else null: keep away from it.</summary>
-    public Transform? KeepAwayFrom(Vector3 hero)
+    /// <summary>
+    /// Where to get away from, else null: the middle of a mark lit under the hero, or a monster
+    /// with a warning lit (a glowing fist or throat) or spinning round, while the hero is within its reach.
+    /// </summary>
+    public Vector3? KeepAwayFrom(Vector3 hero)
     {
-        foreach (var (mark, (since, size)) in lit)
+        foreach (var (mark, (since, size, _)) in lit)
         {
-            if (now - since <= LongGlow && IsGlow(size) && Owner(mark) is var monster && Near(monster, hero))
+            if (now - since <= LongGlow && IsMark(size) && Covers(mark.Transform, size, hero))
             {
-                return monster;
+                return MarkCentre(mark);
+            }
+        }
+
+        foreach (var (mark, (since, _, _)) in lit)
+        {
+            if (now - since <= LongGlow && Owner(mark) is var monster && Near(monster, hero))
+            {
+                return monster.Position;
+            }
+        }
+
+        foreach (var (monster, turn) in turning)
+        {
+            if (turn.Rate > SpinRate && Near(monster.Transform, hero))
+            {
+                return monster.Transform.Position;
             }
         }
 
@@ -138,6 +191,9 @@ internal sealed class Telegraphs
     private static bool IsMark(Vector3 size) => size.Y < 0.3f && size.X > 0.6f && size.Z > 0.6f;
 
     private static bool IsGlow(Vector3 size) => size.X > 0.5f && size.Y > 0.5f && size.Z > 0.5f;
+
+    private static Vector3 MarkCentre(SceneObject mark) =>
+        mark.GetComponent<MeshRenderer>()?.Mesh is { } mesh ? mark.Transform.TransformPoint((mesh.Bounds.Min + mesh.Bounds.Max) / 2f) : mark.Transform.Position;
 
     private static Transform Owner(SceneObject mark) => mark.GetComponentInParent<EnemyController>()!.Transform;
 
