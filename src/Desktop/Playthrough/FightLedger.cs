@@ -43,6 +43,11 @@ internal sealed class FightLedger
 
     public int Presses => fights.Sum(f => f.Presses) + loose.Presses;
 
+    /// <summary>Over the whole run: presses refused, begun, begun with a monster in reach, and of those landed.</summary>
+    public (int Refused, int Accepted, int AtReach, int LandedAtReach) Strikes =>
+        (fights.Sum(f => f.Refused) + loose.Refused, fights.Sum(f => f.Accepted) + loose.Accepted,
+         fights.Sum(f => f.AtReach) + loose.AtReach, fights.Sum(f => f.LandedAtReach) + loose.LandedAtReach);
+
     public int Hits => fights.Sum(f => f.Hits) + loose.Hits;
 
     // Presses and hits outside any fight (a swing at nothing) still count in the totals.

@@ -144,11 +144,24 @@ internal sealed partial class PlaythroughPlayer
             chased = null;
         }
 
+        // Strikes that never make it flash white are wasted on it: after a few, leave it be.
+        if (Flashes(foe))
+        {
+            unanswered = 0;
+        }
+        else if (unanswered >= UnansweredStrikes && now - lastPress > 0.5)
+        {
+            ignored[foe] = now + IgnoreSeconds;
+            unanswered = 0;
+        }
+
         var inReach = gap <= StrikeGap + (Style == PlayStyle.Newcomer ? 1.5f : 0.3f);
         if (inReach && ReadyToStrike(hero))
         {
             Tap(PlayPress.Attack);
             lastPress = now;
+            unanswered = ReferenceEquals(foe, struckAt) ? unanswered + 1 : 1;
+            struckAt = foe;
         }
 
         if (Style == PlayStyle.Steady && inReach && GaugeFull())
@@ -222,6 +235,10 @@ internal sealed partial class PlaythroughPlayer
         return best;
     }
 
+    /// <summary>The white flash of a monster that has just been hit, as drawn.</summary>
+    private static bool Flashes(EnemyController monster) =>
+        monster.flash is { } white && monster.skinnedMeshRenderer?.Material == white;
+
     /// <summary>Down, dying or gone, as its pose shows.</summary>
     private static bool LooksDown(EnemyController monster) =>
         monster.state is EnemyBaseState.Die or EnemyBaseState.Disappear || !monster.SceneObject.ActiveInHierarchy;
@@ -278,6 +295,12 @@ internal sealed partial class PlaythroughPlayer
     private const double GiveUpSeconds = 8;
 
     private const double IgnoreSeconds = 30;
+
+    /// <summary>Presses in a row that a monster shows no sign of before the player gives up on it.</summary>
+    private const int UnansweredStrikes = 6;
+
+    private int unanswered;
+    private EnemyController? struckAt;
     private double hurtAt = double.NegativeInfinity;
 
     private const double RollSeconds = 0.5;

@@ -94,6 +94,9 @@ internal sealed class PlaythroughSession
                 $"Time to fell a {kind}: {times.Average():0.0} s on average over {times.Count} (from its first hit; shortest {times.Min():0.0} s, longest {times.Max():0.0} s)"));
         }
 
+        var (refused, accepted, atReach, landed) = ledger.Strikes;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Strikes: {refused} presses refused, {accepted} accepted; {atReach} accepted with a monster in reach, {landed} of them landed ({(atReach > 0 ? landed * 100.0 / atReach : 0):0} %)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Play-through ({Player.Style.ToString().ToLowerInvariant()}, seed {Seed}): {Frames} frames in {wallSeconds:0.0} s; dodges {Player.Dodges}; items used {Player.UsedItems}; towers repaired {Player.RepairedTowers}; steps aside when stuck {Player.Unsticks}"));
         var quests = story.QuestsDone.Count == 0 ? "none" : string.Join(" ", story.QuestsDone);
