@@ -45,7 +45,15 @@ public class ReturnFromRingTests
         f.Host.RunSeconds(0.5f);
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.Equal("wren7", f.Find("Account Name").GetComponent<Text>()!.Content);
-        Assert.NotNull(f.Ui.headImg!.Texture);
+        // The picture is read off the disc on another thread: give it real time on a busy machine.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (f.Ui.headImg!.Texture is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            f.Host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.NotNull(f.Ui.headImg.Texture);
     }
 
     /// <summary>Takes any file for a picture: the test is about who asks for it, not how it decodes.</summary>
