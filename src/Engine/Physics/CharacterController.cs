@@ -274,9 +274,9 @@ public sealed class CharacterController : Collider
 
     /// <summary>
     /// Beside a head-on hit against <paramref name="wall"/>: the side (a unit vector along the face)
-    /// and the distance to the nearest point within <see cref="CornerReach"/> from which the capsule
-    /// gets there unhindered and walks on along <paramref name="heading"/> for a radius. The side the
-    /// slide already leans to is tried first at each distance.
+    /// and the distance to the nearest point within <see cref="CornerReach"/> that the capsule gets
+    /// to unhindered and from which a short step along <paramref name="heading"/> meets nothing (the
+    /// face it touched has ended there). The side the slide already leans to is tried first at each distance.
     /// </summary>
     private bool RoundCorner(PhysicsWorld physics, in ShapeSupport shape, Vector3 p, Vector3 heading, Vector3 wall, Vector3 lean,
         out Vector3 side, out float distance)
@@ -287,7 +287,8 @@ public sealed class CharacterController : Collider
             across = -across;
         }
 
-        var probe = heading * (radius + SkinWidth);
+        // Just past the face it touched: the face gone is all that is asked, not the whole way on.
+        var probe = heading * MathF.Max(4f * SkinWidth, 0.05f);
         // Looked for a step up, so rolling ground or a kerb beside the wall is not taken for another wall.
         var from = p + new Vector3(0f, StepOffset, 0f);
         var open = (First: true, Second: true);

@@ -49,7 +49,7 @@ public class CornerRoundingTests
     [InlineData(-1.1f, 1f, true)]
     [InlineData(1.3f, 1f, true)]
     // The edge beyond reach, or no reach at all: stopped at the face, where it touched.
-    [InlineData(1.5f, 1f, false)]
+    [InlineData(1.8f, 1f, false)]
     [InlineData(1.1f, 0f, false)]
     public void A_walk_into_a_door_frame_rounds_its_edge_when_the_edge_is_within_reach(float x, float reach, bool through)
     {
