@@ -109,3 +109,7 @@ catch (Exception ex)
 {
     return crash.Report(ex, "the frame loop");
 }
+finally
+{
+    crash.AwaitReport();
+}

@@ -21,7 +21,9 @@ internal sealed class CrashReporter
     private readonly LogRing lines;
     private readonly string folder;
     private readonly ManualResetEventSlim loopEnded = new(initialState: true);
+    private readonly ManualResetEventSlim reportDone = new();
     private int reported;
+    private int reporter;
     private volatile bool stopRequested;
 
     public CrashReporter(IReadOnlyList<string> args, int seed, LogRing lines, string folder)
@@ -48,6 +50,19 @@ internal sealed class CrashReporter
 
     public void LoopEnded() => loopEnded.Set();
 
+    /// <summary>
+    /// Called on the way out of the program. When another thread crashed, its report is finished
+    /// before the log closes, and the process ends with <see cref="ExitCode"/>, not the loop's own code.
+    /// </summary>
+    public void AwaitReport()
+    {
+        if (Volatile.Read(ref reported) != 0 && reporter != Environment.CurrentManagedThreadId)
+        {
+            reportDone.Wait(LoopGrace);
+            Environment.Exit(ExitCode);
+        }
+    }
+
     /// <summary>Writes the report and tells the player where; returns the exit code to end with.</summary>
     public int Report(Exception exception, string where)
     {
@@ -56,6 +71,21 @@ internal sealed class CrashReporter
             return ExitCode;
         }
 
+        reporter = Environment.CurrentManagedThreadId;
+        try
+        {
+            Tell(exception, where);
+        }
+        finally
+        {
+            reportDone.Set();
+        }
+
+        return ExitCode;
+    }
+
+    private void Tell(Exception exception, string where)
+    {
         var text = CrashReport.Compose(exception, where, args, seed, lines.Last(LogRing.Capacity), DateTimeOffset.UtcNow);
         var path = WriteSomewhere(text);
         ReportPath = path;
@@ -64,7 +94,6 @@ internal sealed class CrashReporter
         Log.Error(path is null
             ? $"Grimhollow stopped on an unexpected error ({summary}); no report could be written."
             : $"Grimhollow stopped on an unexpected error ({summary}); a report for the developers is at {path}{kept}");
-        return ExitCode;
     }
 
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
