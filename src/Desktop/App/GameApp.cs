@@ -170,7 +170,7 @@ internal sealed class GameApp
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
-            CrashDrill.Run(options.CrashDrill, frame);
+            CrashDrill.Run(options.CrashDrill, frame, world);
             var now = clock.Elapsed.TotalSeconds;
             // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
             var delta = options.FixedStep ? 1f / 60f : (float)(now - last);

@@ -44,7 +44,7 @@ internal static class HeadlessRunner
         var clock = Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++)
         {
-            CrashDrill.Run(options.CrashDrill, frame);
+            CrashDrill.Run(options.CrashDrill, frame, host.World);
             host.Step();
         }
         Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");

@@ -8,4 +8,7 @@ public enum CrashDrillKind
 
     /// <summary>An exception that escapes a thread of its own.</summary>
     Thread,
+
+    /// <summary>As <see cref="Frame"/>, just after a change to the settings that is not saved yet.</summary>
+    Settings,
 }

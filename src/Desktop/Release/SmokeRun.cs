@@ -38,7 +38,7 @@ internal static class SmokeRun
                 host.World.Scenes.Load(definition.Index);
                 for (var frame = 0; frame < frames; frame++)
                 {
-                    CrashDrill.Run(options.CrashDrill, frame);
+                    CrashDrill.Run(options.CrashDrill, frame, host.World);
                     host.Step();
                 }
 

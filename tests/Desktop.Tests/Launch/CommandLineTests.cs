@@ -34,8 +34,8 @@ public class CommandLineTests
     [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
     [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
     [InlineData("--write-icons", "--write-icons needs a folder")]
-    [InlineData("--crash-test", "--crash-test needs frame or thread")]
-    [InlineData("--crash-test 1", "--crash-test needs frame or thread")]
+    [InlineData("--crash-test", "--crash-test needs frame, thread or settings")]
+    [InlineData("--crash-test 1", "--crash-test needs frame, thread or settings")]
     [InlineData("--smoke --bench", "--smoke plays every scene headless")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {

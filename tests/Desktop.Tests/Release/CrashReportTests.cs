@@ -1,16 +1,11 @@
-using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Crash;
-using Grimhollow.Desktop.Launch;
-using Grimhollow.Desktop.Tests.Rendering;
 using Grimhollow.Desktop.Tests.Smoke;
-using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Game.Options;
 
 namespace Grimhollow.Desktop.Tests.Release;
 
 /// <summary>A crash made on purpose through the hidden option, and what it leaves for the player and the developers.</summary>
-[Collection(InProcessWindow.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("grimhollow-crash-").FullName;
@@ -53,29 +48,13 @@ public sealed class CrashReportTests : IDisposable
     [DisplayFact]
     public void A_crash_in_the_window_still_saves_the_setting_the_player_had_just_changed()
     {
-        var file = Path.Combine(folder, "settings.json");
-        var options = CommandLine.Parse(["--settings", file, CrashDrill.Option, "frame", "--frames", "60"], out _)!;
-        var app = new GameApp(options, script: null)
-        {
-            // A player's run: it writes the settings a moment after the last change, far later than the crash.
-            Settings = DesktopSettings.Load(options, attended: true),
-            MakeWorld = (_, audio) =>
-            {
-                var world = new World(options.Seed);
-                audio.Attach(world);
-                world.CreateObject("Player").Add(new TurnsTheMusicDown());
-                return world;
-            },
-        };
+        var settings = Path.Combine(folder, "settings.json");
+        var (code, output) = WindowSmokeTests.RunGame(
+            $"--frames 60 --settings {settings} {CrashDrill.Option} settings --log {Path.Combine(folder, "game.log")}",
+            new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder });
 
-        var crash = Assert.Throws<InvalidOperationException>(() => app.Run());
-
-        Assert.Equal(CrashDrill.Message, crash.Message);
-        Assert.Equal(0.25f, SettingsFile.Load(file).MusicVolume);
-    }
-
-    private sealed class TurnsTheMusicDown : Component
-    {
-        protected override void OnFirstFrame() => GameOptions.Of(World).Change(s => s.MusicVolume = 0.25f);
+        // A player's run saves a moment after the last change; the crash comes a frame after it.
+        Assert.True(code == CrashReporter.ExitCode, $"the game exited with {code}:\n{output}");
+        Assert.Equal(CrashDrill.MusicVolume, SettingsFile.Load(settings).MusicVolume);
     }
 }
