@@ -15,7 +15,7 @@ internal static class CrashReport
 {
     public const string FilePrefix = "crash-";
 
-    public static string Compose(Exception exception, string where, IReadOnlyList<string> args, int seed, IReadOnlyList<LogEntry> lastLines, DateTimeOffset now)
+    public static string Compose(Exception exception, string where, IReadOnlyList<string> args, int seed, IReadOnlyList<(LogEntry Entry, int Count)> lastLines, DateTimeOffset now)
     {
         var text = new StringBuilder();
         var invariant = CultureInfo.InvariantCulture;
@@ -32,9 +32,9 @@ internal static class CrashReport
         text.AppendLine(exception.ToString());
         text.AppendLine();
         text.AppendLine(invariant, $"last {lastLines.Count} log lines:");
-        foreach (var line in lastLines)
+        foreach (var (line, count) in lastLines)
         {
-            text.AppendLine(line.ToString());
+            text.AppendLine(count > 1 ? string.Create(invariant, $"{line} ({count} times in a row)") : line.ToString());
         }
 
         return text.ToString();
