@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Options;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Options;
@@ -26,10 +27,13 @@ public static class StartMenu
     public const string AboutName = "Open About";
     public const string QuitName = "Quit";
     public const string MusicSliderName = "Music volume";
+    public const string VersionName = "Version";
 
     public const string Credits =
         "Everything you see and hear in Grimhollow,\nevery mesh, rig and animation, every sound\nand every piece of music, " +
         "is made by\nthe game's own code, on an engine of its own.\n\nNo asset was bought, borrowed or drawn\nby hand.";
+
+    public static string VersionText => $"Version {BuildVersion.Text}";
 
     public const string Story =
         "Dusk settles over the hollow. The elder waits\nby the well on the green. Beyond the old\nshrine, " +
@@ -110,6 +114,8 @@ public static class StartMenu
         // meanwhile, its text would show through.
         var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
         MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
+        // The version a bug report should quote, the same as --version and the log's first line.
+        MenuKit.Label(about.SceneObject, VersionName, new Vector2(0f, -90f), VersionText, 16f, Palette.Text with { W = 0.6f }, 460f);
         MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", toggleAbout);
         about.SceneObject.SetActive(false);
         ui.AboutUI = about.SceneObject;
