@@ -20,18 +20,18 @@ public class MenuNavigatorTests
     {
         var scene = new TrainingGroundFixture();
         var menu = PauseMenu.Instance!;
-        var navigator = scene.World.FindObjectsOfType<MenuNavigator>().Single();
+        var focus = MenuFocus.Of(scene.World);
         var music = GameOptions.Of(scene.World).Settings.MusicVolume;
 
+        // The menu opens with its focus on Resume: the first press down goes on to Settings.
         Pad(scene, GamepadButton.Start);
+        Assert.Equal("Resume", focus.Top!.Focused!.SceneObject.Name);
         Pad(scene, GamepadButton.DpadDown);
-        Assert.Equal("Resume", navigator.Focused!.SceneObject.Name);
-        Pad(scene, GamepadButton.DpadDown);
+        Assert.Equal("Settings", focus.Top!.Focused!.SceneObject.Name);
         Pad(scene, GamepadButton.South);
         Assert.True(menu.InSettings);
 
-        Pad(scene, GamepadButton.DpadDown);
-        Assert.Equal("Music volume", navigator.Focused!.SceneObject.Name);
+        Assert.Equal("Music volume", focus.Top!.Focused!.SceneObject.Name);
         Pad(scene, GamepadButton.DpadLeft);
         Pad(scene, GamepadButton.DpadLeft);
         Assert.Equal(music - 0.2f, GameOptions.Of(scene.World).Settings.MusicVolume, 1e-4f);

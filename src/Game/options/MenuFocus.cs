@@ -1,0 +1,94 @@
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Game.Player.Input;
+
+namespace Grimhollow.Game.Options;
+
+/// <summary>
+/// The screens of one world that are up, and which of them the pad and the arrows talk to: the
+/// top one, by its canvas's sorting order, then the one that came up last. A press acts on one
+/// screen only: once a navigator has acted this frame the others let the frame go, and a screen
+/// does not act on the frame it came up (the press that opened it is not also its first press).
+/// It also answers the hero's claims: see <see cref="MenuNavigator.TakesHeroPress"/>.
+/// </summary>
+public sealed class MenuFocus : WorldSystem
+{
+    private const float MouseMoveCounts = 4f;
+
+    private readonly List<(MenuNavigator Screen, long Order)> up = new();
+    private long arrivals;
+    private long actedFrame = -1;
+    private bool claimed;
+
+    public static MenuFocus Of(World world) => world.GetOrAddSystem(static () => new MenuFocus());
+
+    /// <summary>After the devices commit, before the actions deliver (the hero's claims read <see cref="Top"/>).</summary>
+    public override int Order => -940;
+
+    /// <summary>The screen the pad talks to now, or null.</summary>
+    public MenuNavigator? Top { get; private set; }
+
+    /// <summary>The arrows moved a focus since the mouse last moved or clicked: keyboard players see the ring too.</summary>
+    public bool Keyed { get; private set; }
+
+    /// <summary>A navigator acted on this frame's press already.</summary>
+    public bool ActedThisFrame => actedFrame == World.Time.Frame;
+
+    internal void Acted() => actedFrame = World.Time.Frame;
+
+    internal void Enter(MenuNavigator screen)
+    {
+        if (!claimed)
+        {
+            claimed = true;
+            HeroInputOwner.Of(World).Claim(this, a => Top?.TakesHeroPress(a) ?? false);
+        }
+
+        if (up.FindIndex(s => s.Screen == screen) < 0)
+        {
+            up.Add((screen, ++arrivals));
+            Elect();
+        }
+    }
+
+    internal void Leave(MenuNavigator screen)
+    {
+        if (up.RemoveAll(s => s.Screen == screen) > 0)
+        {
+            Elect();
+        }
+    }
+
+    protected override void PollInput()
+    {
+        var devices = InputDevices.Of(World);
+        var keys = devices.Keyboard;
+        if (keys.WasPressed(Key.UpArrow) || keys.WasPressed(Key.DownArrow) || keys.WasPressed(Key.LeftArrow) || keys.WasPressed(Key.RightArrow))
+        {
+            Keyed = true;
+        }
+        else if (devices.Pointer.WasPressed || devices.Mouse.Delta.LengthSquared() >= MouseMoveCounts * MouseMoveCounts)
+        {
+            Keyed = false;
+        }
+    }
+
+    private void Elect()
+    {
+        MenuNavigator? best = null;
+        var bestLayer = int.MinValue;
+        long bestOrder = -1;
+        foreach (var (screen, order) in up)
+        {
+            var layer = screen.Layer;
+            if (layer > bestLayer || (layer == bestLayer && order > bestOrder))
+            {
+                best = screen;
+                bestLayer = layer;
+                bestOrder = order;
+            }
+        }
+
+        Top = best;
+    }
+}
