@@ -5,7 +5,10 @@ using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Flow;
 
-/// <summary>The start menu's keys: Enter starts; while the start menu is up the pause menu stays shut.</summary>
+/// <summary>
+/// The start menu's keys beyond its focus (which Enter and the pad's A press): the pad's pause
+/// button starts the game too; while the start menu is up the pause menu stays shut.
+/// </summary>
 public sealed class MenuKeys : Behaviour
 {
     public MainUICon? ui;
@@ -13,18 +16,19 @@ public sealed class MenuKeys : Behaviour
 
     protected override void OnFrame()
     {
-        var onMenu = ui?.StartUI is { ActiveSelf: true };
         if (pause is { IsDestroyed: false })
         {
             pause.Suppressed = ui?.MenuUpOrComing ?? false;
         }
 
-        if (ui is null || !onMenu || ui.DeathUI is { ActiveSelf: true } || ui.SettingUI is { ActiveSelf: true })
+        // Only while the start menu's own focus is the top one: not under its settings, the death screen or an advertisement.
+        if (ui?.StartUI is not { ActiveSelf: true } start || MenuFocus.Of(World).Top is not { } top || top.SceneObject != start)
         {
             return;
         }
 
-        if (InputDevices.Of(World).Keyboard.WasPressed(Key.Enter))
+        var devices = InputDevices.Of(World);
+        if (ControlNames.WasPressed(devices, GameOptions.Of(World).Bindings.Pad(GameAction.Pause)))
         {
             ui.OpenStartUI();
         }
