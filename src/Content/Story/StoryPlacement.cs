@@ -9,6 +9,7 @@ using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timeline;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Quests;
 
@@ -158,8 +159,9 @@ public static class StoryPlacement
 
         root.Add(new TaskManager { taskList = chain });
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
-        var quests = QuestListUi.Build(world, StoryKeys.QuestListName);
-        root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
+        var quests = QuestListUi.Build(world);
+        var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
+        dialogue.GetComponent<MenuNavigator>()!.isUp = keys.BoxUp;
         return cast;
     }
 

@@ -23,6 +23,7 @@ public sealed class ControlBindings
         (GameAction.LockOn, "Lock on", "<Keyboard>/tab", "<Gamepad>/rightShoulder"),
         (GameAction.Interact, "Interact", "<Keyboard>/g", "<Gamepad>/leftShoulder"),
         (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
+        (GameAction.QuestList, "Quest list", "<Keyboard>/j", "<Gamepad>/leftTrigger"),
     };
 
     // Enum names made once: the per-frame reads look bindings up without building a string.
