@@ -90,9 +90,12 @@ public static class ServicesPlacement
     private static void BuildToasts(World world)
     {
         var canvas = MenuKit.ScreenCanvas(world, "Achievements", 25);
+        // Top right under the quest button: clear of the bag window and its item panel, which open
+        // from the left and the middle, at every window size.
         var toast = RectTransform.Create(canvas.SceneObject, ToastName, Vector2.Zero, new Vector2(440f, 78f));
-        toast.Anchor = new Vector2(0.5f, 1f);
-        toast.AnchoredPosition = new Vector2(0f, -150f);
+        toast.Anchor = new Vector2(1f, 1f);
+        toast.Pivot = new Vector2(1f, 1f);
+        toast.AnchoredPosition = new Vector2(-24f, -84f);
         toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
         MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 16f), "Achievement unlocked", 16f, Palette.Accent, 400f);
         var title = MenuKit.Label(toast.SceneObject, "Title", new Vector2(0f, -14f), "", 20f, Palette.Text, 420f);

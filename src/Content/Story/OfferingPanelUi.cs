@@ -1,7 +1,10 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
@@ -29,18 +32,28 @@ public static class OfferingPanelUi
         StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
         var coins = StoryUi.Label(root, "Coins", StoryUi.TopLeft, new Vector2(20f, -58f), new Vector2(380f, 30f), string.Empty, 20f);
 
+        var largeText = $"Large offering ({ContributeBox.MaxOffering} coins)";
+        var smallText = $"Small offering ({ContributeBox.MinOffering} coins)";
         var large = StoryUi.TextButton(root, LargeName, StoryUi.TopLeft, new Vector2(20f, -98f), new Vector2(380f, 44f),
-            $"Large offering ({ContributeBox.MaxOffering} coins)   1", Palette.Accent, Palette.Panel with { W = 1f });
+            largeText + "   1", Palette.Accent, Palette.Panel with { W = 1f });
         var small = StoryUi.TextButton(root, SmallName, StoryUi.TopLeft, new Vector2(20f, -148f), new Vector2(380f, 40f),
-            $"Small offering ({ContributeBox.MinOffering} coins)   2", Palette.Text with { W = 0.16f }, Palette.Text);
+            smallText + "   2", Palette.Text with { W = 0.16f }, Palette.Text);
         var close = StoryUi.TextButton(root, CloseName, StoryUi.TopLeft, new Vector2(20f, -196f), new Vector2(380f, 40f),
             "Not now   Esc", Palette.Text with { W = 0.08f }, Palette.Text with { W = 0.8f });
+        // On the pad the focus chooses and A presses; B is "Not now".
+        Prompt(large, largeText + "   1", largeText);
+        Prompt(small, smallText + "   2", smallText);
+        Prompt(close, "Not now   Esc", $"Not now   {ControlNames.Name(GamepadButton.East)}");
 
         large.Clicked.Subscribe(box.DesMaxCoin);
         small.Clicked.Subscribe(box.DesMinCoin);
         close.Clicked.Subscribe(box.ClosePanel);
         root.Add(new OfferingPanelView { box = box, coins = coins });
+        FocusKit.Fit(root, new MenuNavigator { main = large, back = box.ClosePanel, stopsGame = false });
         box.ContributePanel = root;
         return root;
     }
+
+    private static void Prompt(Button button, string keyboard, string pad) =>
+        button.GetComponentInChildren<Text>()!.SceneObject.Add(new DevicePrompt { keyboard = keyboard, pad = pad });
 }

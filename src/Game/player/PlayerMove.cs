@@ -154,6 +154,7 @@ public partial class PlayerMove : LivingParent, Interaction
     {
         LockOn.Keep();
         Locomotion.ReadMoveInput();
+        Roll.AimAfterInput();
         if (state is not (PlayerState.Attack or PlayerState.getHit or PlayerState.Skill))
         {
             Locomotion.Gravity();
