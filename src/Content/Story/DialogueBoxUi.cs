@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
@@ -73,9 +74,8 @@ public static class DialogueBoxUi
         });
         talk.Clicked.Subscribe(manager.OpenDialogue);
         next.Clicked.Subscribe(manager.Advance);
-        // The pad's A presses whichever of Talk and next shows; its keys are the story keys'. No ring:
-        // each is the box's one control, and its label names the button.
-        root.Add(new MenuNavigator { stopsGame = false, enterPresses = false, isUp = () => false });
+        // The pad's A presses whichever of Talk and next shows; its keys are the story keys'.
+        FocusKit.Fit(root, new MenuNavigator { stopsGame = false, enterPresses = false, isUp = () => false });
         return manager;
     }
 }
