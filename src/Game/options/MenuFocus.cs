@@ -19,6 +19,8 @@ public sealed class MenuFocus : WorldSystem
     private long arrivals;
     private long actedFrame = -1;
     private bool claimed;
+    private MenuNavigator? lastLeft;
+    private long lastLeftFrame = -1;
 
     public static MenuFocus Of(World world) => world.GetOrAddSystem(static () => new MenuFocus());
 
@@ -36,8 +38,17 @@ public sealed class MenuFocus : WorldSystem
 
     internal void Acted() => actedFrame = World.Time.Frame;
 
+    /// <summary>
+    /// Whether <paramref name="screen"/>, coming up now, is coming back from the screen it was
+    /// replaced by (the settings closing back to the pause menu): its focus goes back where it was.
+    /// </summary>
+    internal bool Returning(MenuNavigator screen) =>
+        lastLeftFrame == World.Time.Frame && lastLeft is { } left && left.OpenedFrom == screen;
+
     internal void Enter(MenuNavigator screen)
     {
+        // A screen that comes up in the frame another went was opened from it.
+        screen.OpenedFrom = lastLeftFrame == World.Time.Frame && lastLeft != screen ? lastLeft : null;
         if (!claimed)
         {
             claimed = true;
@@ -53,6 +64,8 @@ public sealed class MenuFocus : WorldSystem
 
     internal void Leave(MenuNavigator screen)
     {
+        lastLeft = screen;
+        lastLeftFrame = World.Time.Frame;
         if (up.RemoveAll(s => s.Screen == screen) > 0)
         {
             Elect();

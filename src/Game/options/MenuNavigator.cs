@@ -11,7 +11,8 @@ namespace Grimhollow.Game.Options;
 /// move it to the nearest item in the direction pressed, holding repeats; left and right move a
 /// focused slider; A (and Enter, unless the screen reads Enter itself) presses it; B takes
 /// <see cref="back"/>. The focus starts on <see cref="main"/> each time the screen comes up, and
-/// comes back to where it was when a page it left shows again. Only the top screen of
+/// comes back to where it was when a page it left shows again, or when the screen opened from it
+/// (the pause menu's settings) closes back to it. Only the top screen of
 /// <see cref="MenuFocus"/> reads the pad and shows its ring, and the ring shows only while the pad
 /// or the arrows were used last, so mouse players never see it.
 /// </summary>
@@ -87,6 +88,9 @@ public sealed partial class MenuNavigator : Component
 
     /// <summary>The sorting order of the canvas this screen is drawn on.</summary>
     internal int Layer { get; private set; }
+
+    /// <summary>The screen this one replaced when it came up (the pause menu, for its settings).</summary>
+    internal MenuNavigator? OpenedFrom { get; set; }
 
     protected override void OnEnabled()
     {
@@ -228,7 +232,11 @@ public sealed partial class MenuNavigator : Component
         if (now)
         {
             engagedFrame = World.Time.Frame;
-            trail.Clear();
+            if (!focus.Returning(this))
+            {
+                trail.Clear();
+            }
+
             focused = null;
             Refocus();
             focus.Enter(this);
