@@ -28,7 +28,7 @@ public class PadPromptTests
             ($"{QuestListUi.ButtonName}/Label", "Quests  LT"),
             ($"{BagWindow.ButtonName}/Key", "Back"),
         ]),
-        "pause menu" => (() => Tapped(PadScreens.InPlay(), GamepadButton.Start), [("Pause Panel/Panel/Hint", "A presses  ·  B or Start: back")]),
+        "pause menu" => (PadScreens.Paused, [("Pause Panel/Panel/Hint", "A presses  ·  B or Start: back")]),
         "dialogue" => (() => Tapped(PadScreens.AtTheElder(), GamepadButton.South),
             [($"{DialogueBoxUi.NextName}/Hint", "Next  A")]),
         "conversation offered" => (PadScreens.AtTheElder, [($"{DialogueBoxUi.TalkName}/Label", "Talk  A")]),
@@ -38,7 +38,7 @@ public class PadPromptTests
             ($"{TowerPanel.UpgradeName} Keys", "D-pad  ·  A"),
         ]),
         "offering panel" => (PadScreens.AtTheOffering, [($"{OfferingPanelUi.CloseName}/Label", "Not now   B")]),
-        "death screen" => (() => Fallen(PadScreens.InPlay()), [(DeathScreen.KeyNoteName, "3 blood  ·  A")]),
+        "death screen" => (PadScreens.Fallen, [(DeathScreen.KeyNoteName, "3 blood  ·  A")]),
         "defeat panel" => (PadScreens.Defeated, [(FocusKit.HintName, FocusKit.PadHint)]),
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
@@ -82,13 +82,6 @@ public class PadPromptTests
     private static PadScreens Tapped(PadScreens s, GamepadButton button)
     {
         s.Tap(button);
-        s.Flow.Host.Step(2);
-        return s;
-    }
-
-    private static PadScreens Fallen(PadScreens s)
-    {
-        s.Flow.Kill();
         s.Flow.Host.Step(2);
         return s;
     }

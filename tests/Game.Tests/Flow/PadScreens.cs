@@ -96,6 +96,38 @@ internal sealed class PadScreens
         return s;
     }
 
+    /// <summary>In play, the pause menu opened by Start.</summary>
+    public static PadScreens Paused()
+    {
+        var s = InPlay();
+        s.Tap(GamepadButton.Start);
+        Assert.True(PauseMenu.Instance!.IsOpen);
+        return s;
+    }
+
+    /// <summary>The pause menu's settings, then its controls page, opened with the pad; the focus on the first slot.</summary>
+    public static PadScreens OnTheControls()
+    {
+        var s = Paused();
+        s.Dpad("D");
+        s.Tap(GamepadButton.South);
+        s.Dpad(new string('D', 9) + "L");
+        Assert.Equal("Open Controls", s.Focused);
+        s.Tap(GamepadButton.South);
+        Assert.Equal("MoveUp Key", s.Focused);
+        return s;
+    }
+
+    /// <summary>In play, the hero fallen under the death screen.</summary>
+    public static PadScreens Fallen()
+    {
+        var s = InPlay();
+        s.Flow.Kill();
+        s.Flow.Host.Step(2);
+        Assert.True(s.Flow.Shown(DeathScreen.PanelName));
+        return s;
+    }
+
     /// <summary>The hero standing by the ruined second tower of the field, its panel opened by the interact button.</summary>
     public static PadScreens AtATower()
     {

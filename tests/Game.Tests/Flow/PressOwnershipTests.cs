@@ -29,16 +29,10 @@ public class PressOwnershipTests
         {
             "in play" => PadScreens.InPlay(),
             "start menu" => PadScreens.AtTheStartMenu(),
-            "pause menu" => PadScreens.InPlay(),
+            "pause menu" => PadScreens.Paused(),
             "tower panel" => PadScreens.AtATower(),
             _ => PadScreens.AtTheOffering(),
         };
-        if (screen == "pause menu")
-        {
-            s.Tap(GamepadButton.Start);
-            Assert.True(PauseMenu.Instance!.IsOpen);
-        }
-
         s.Flow.Host.RunSeconds(0.5f);
         Assert.False(Jumped(s));
         var top = s.Top;
@@ -60,14 +54,7 @@ public class PressOwnershipTests
     [Fact]
     public void B_backs_out_of_the_controls_the_settings_and_the_menu_one_step_at_a_time_and_never_rolls()
     {
-        var s = PadScreens.InPlay();
-        s.Tap(GamepadButton.Start);
-        s.Tap(GamepadButton.DpadDown);
-        s.Tap(GamepadButton.South);
-        s.Dpad(new string('D', 9) + "L");
-        Assert.Equal("Open Controls", s.Focused);
-        s.Tap(GamepadButton.South);
-        Assert.Equal("MoveUp Key", s.Focused);
+        var s = PadScreens.OnTheControls();
 
         var menu = PauseMenu.Instance!;
         s.Tap(GamepadButton.East);

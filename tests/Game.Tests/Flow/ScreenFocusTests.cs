@@ -34,11 +34,11 @@ public class ScreenFocusTests
             s => !s.Flow.Ui.AboutUI!.ActiveSelf),
         "start settings" => (() => Pressing(PadScreens.AtTheStartMenu(), "D"), StartMenu.MusicSliderName, "DD", "Screen effects",
             s => !GameOptions.Of(s.World).Settings.ScreenEffects),
-        "pause menu" => (() => Paused(PadScreens.InPlay()), "Resume", "D", "Settings",
+        "pause menu" => (PadScreens.Paused, "Resume", "D", "Settings",
             s => PauseMenu.Instance!.InSettings),
-        "controls" => (() => Pressing(Paused(PadScreens.InPlay()), "D", $"{new string('D', 9)}L"), "MoveUp Key", "DDDDR", "Jump Pad",
+        "controls" => (PadScreens.OnTheControls, "MoveUp Key", "DDDDR", "Jump Pad",
             s => PauseMenu.Instance!.capture!.IsCapturing),
-        "death screen" => (() => Fallen(PadScreens.InPlay()), DeathScreen.PlainReviveName, "L", DeathScreen.FullReviveName,
+        "death screen" => (PadScreens.Fallen, DeathScreen.PlainReviveName, "L", DeathScreen.FullReviveName,
             s => !s.Flow.Shown(DeathScreen.PanelName) && s.Flow.Hero.currentBloodNum == MainUICon.AdReviveBlood),
         "bag" => (() => WithBag(PadScreens.InPlay()), "slot 0", "R", "slot 1",
             s => s.Flow.Shown(BagWindow.ItemPanelName) && s.Focused == BagWindow.UseName),
@@ -84,17 +84,11 @@ public class ScreenFocusTests
         Assert.True(pressed(s), $"A on {moved} did not press it");
     }
 
-    /// <summary>The d-pad <paramref name="moves"/> on the top screen, then A; then <paramref name="after"/> on the screen that opens.</summary>
-    private static PadScreens Pressing(PadScreens s, string moves, string after = "")
+    /// <summary>The d-pad <paramref name="moves"/> on the top screen, then A.</summary>
+    private static PadScreens Pressing(PadScreens s, string moves)
     {
         s.Dpad(moves);
         s.Tap(GamepadButton.South);
-        s.Dpad(after);
-        if (after.Length > 0)
-        {
-            s.Tap(GamepadButton.South);
-        }
-
         return s;
     }
 
@@ -103,21 +97,6 @@ public class ScreenFocusTests
         var s = PadScreens.AtTheSignIn();
         Assert.True(s.World.FindObjectsOfType<SignInForm>().Single().IsSuggested);
         return Pressing(s, "UU");
-    }
-
-    private static PadScreens Paused(PadScreens s)
-    {
-        s.Tap(GamepadButton.Start);
-        Assert.True(PauseMenu.Instance!.IsOpen);
-        return s;
-    }
-
-    private static PadScreens Fallen(PadScreens s)
-    {
-        s.Flow.Kill();
-        s.Flow.Host.Step(2);
-        Assert.True(s.Flow.Shown(DeathScreen.PanelName));
-        return s;
     }
 
     private static PadScreens WithBag(PadScreens s)

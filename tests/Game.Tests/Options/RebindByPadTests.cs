@@ -9,12 +9,7 @@ public class RebindByPadTests
     /// <summary>In play, the pause menu's controls page opened with the pad alone, the focus on the jump's key.</summary>
     private static PadScreens OnTheControls()
     {
-        var s = PadScreens.InPlay();
-        s.Tap(GamepadButton.Start);
-        s.Dpad("D");
-        s.Tap(GamepadButton.South);
-        s.Dpad(new string('D', 9) + "L");
-        s.Tap(GamepadButton.South);
+        var s = PadScreens.OnTheControls();
         s.Dpad("DDDD");
         Assert.Equal("Jump Key", s.Focused);
         return s;
