@@ -14,6 +14,9 @@ public sealed class MenuKeys : Behaviour
     public MainUICon? ui;
     public PauseMenu? pause;
 
+    private ResolvedControl startControl;
+    private int resolvedFor = -1;
+
     protected override void OnFrame()
     {
         if (pause is { IsDestroyed: false })
@@ -27,8 +30,14 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
-        var devices = InputDevices.Of(World);
-        if (ControlNames.WasPressed(devices, GameOptions.Of(World).Bindings.Pad(GameAction.Pause)))
+        var options = GameOptions.Of(World);
+        if (resolvedFor != options.Version)
+        {
+            resolvedFor = options.Version;
+            startControl = ControlNames.Resolve(options.Bindings.Pad(GameAction.Pause));
+        }
+
+        if (ControlNames.WasPressed(InputDevices.Of(World), startControl))
         {
             ui.OpenStartUI();
         }
