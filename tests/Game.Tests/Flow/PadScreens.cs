@@ -111,7 +111,13 @@ internal sealed class PadScreens
         var s = Paused();
         s.Dpad("D");
         s.Tap(GamepadButton.South);
-        s.Dpad(new string('D', 9) + "L");
+        // Down the rows to "Back", then left to "Controls", however many rows the settings have.
+        for (var i = 0; i < 30 && s.Focused != "Settings Back"; i++)
+        {
+            s.Dpad("D");
+        }
+
+        s.Dpad("L");
         Assert.Equal("Open Controls", s.Focused);
         s.Tap(GamepadButton.South);
         Assert.Equal("MoveUp Key", s.Focused);
