@@ -173,7 +173,9 @@ public static class StoryPlacement
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
         var quests = QuestListUi.Build(world);
         var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
-        dialogue.GetComponent<MenuNavigator>()!.isUp = keys.BoxUp;
+        var box = dialogue.GetComponent<MenuNavigator>()!;
+        box.isUp = keys.BoxUp;
+        box.givesWay = () => !dialogue.IsTalking;
         return cast;
     }
 

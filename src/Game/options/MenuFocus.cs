@@ -6,7 +6,8 @@ namespace Grimhollow.Game.Options;
 
 /// <summary>
 /// The screens of one world that are up, and which of them the pad and the arrows talk to: the
-/// top one, by its canvas's sorting order, then the one that came up last. A press acts on one
+/// top one, by its canvas's sorting order, then the one that came up last; a screen that gives way
+/// (a conversation merely offered beside the open bag) comes after every other. A press acts on one
 /// screen only: once a navigator has acted this frame the others let the frame go, and a screen
 /// does not act on the frame it came up (the press that opened it is not also its first press).
 /// It also answers the hero's claims: see <see cref="MenuNavigator.TakesHeroPress"/>.
@@ -27,8 +28,26 @@ public sealed class MenuFocus : WorldSystem
     /// <summary>After the devices commit, before the actions deliver (the hero's claims read <see cref="Top"/>).</summary>
     public override int Order => -940;
 
-    /// <summary>The screen the pad talks to now, or null.</summary>
-    public MenuNavigator? Top { get; private set; }
+    /// <summary>The screen the pad talks to now, or null: screens that give way (a conversation only offered) come last.</summary>
+    public MenuNavigator? Top
+    {
+        get
+        {
+            MenuNavigator? best = null;
+            (bool Holds, int Layer, long Order) bestKey = default;
+            foreach (var (screen, order) in up)
+            {
+                var key = (!screen.GivesWay, screen.Layer, order);
+                if (best is null || key.CompareTo(bestKey) > 0)
+                {
+                    best = screen;
+                    bestKey = key;
+                }
+            }
+
+            return best;
+        }
+    }
 
     /// <summary>The arrows moved a focus since the mouse last moved or clicked: keyboard players see the ring too.</summary>
     public bool Keyed { get; private set; }
@@ -58,7 +77,6 @@ public sealed class MenuFocus : WorldSystem
         if (up.FindIndex(s => s.Screen == screen) < 0)
         {
             up.Add((screen, ++arrivals));
-            Elect();
         }
     }
 
@@ -66,10 +84,7 @@ public sealed class MenuFocus : WorldSystem
     {
         lastLeft = screen;
         lastLeftFrame = World.Time.Frame;
-        if (up.RemoveAll(s => s.Screen == screen) > 0)
-        {
-            Elect();
-        }
+        up.RemoveAll(s => s.Screen == screen);
     }
 
     protected override void PollInput()
@@ -84,24 +99,5 @@ public sealed class MenuFocus : WorldSystem
         {
             Keyed = false;
         }
-    }
-
-    private void Elect()
-    {
-        MenuNavigator? best = null;
-        var bestLayer = int.MinValue;
-        long bestOrder = -1;
-        foreach (var (screen, order) in up)
-        {
-            var layer = screen.Layer;
-            if (layer > bestLayer || (layer == bestLayer && order > bestOrder))
-            {
-                best = screen;
-                bestLayer = layer;
-                bestOrder = order;
-            }
-        }
-
-        Top = best;
     }
 }

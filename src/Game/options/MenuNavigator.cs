@@ -55,6 +55,9 @@ public sealed partial class MenuNavigator : Component
     /// <summary>Besides being shown, the screen is up only while this says so.</summary>
     public Func<bool>? isUp;
 
+    /// <summary>While this says so, any other screen that is up takes the pad first (the Talk offer beside the open bag).</summary>
+    public Func<bool>? givesWay;
+
     /// <summary>Pad buttons the screen's own keys read (the bag's shoulders): taken from the hero like A and B.</summary>
     public GamepadButton[] alsoReads = [];
 
@@ -88,6 +91,8 @@ public sealed partial class MenuNavigator : Component
 
     /// <summary>The sorting order of the canvas this screen is drawn on.</summary>
     internal int Layer { get; private set; }
+
+    internal bool GivesWay => givesWay?.Invoke() == true;
 
     /// <summary>The screen this one replaced when it came up (the pause menu, for its settings).</summary>
     internal MenuNavigator? OpenedFrom { get; set; }

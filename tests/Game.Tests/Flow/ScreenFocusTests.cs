@@ -84,6 +84,19 @@ public class ScreenFocusTests
         Assert.True(pressed(s), $"A on {moved} did not press it");
     }
 
+    [Fact]
+    public void Beside_a_conversation_only_offered_the_open_bag_keeps_the_pad_and_a_conversation_under_way_takes_it()
+    {
+        var s = WithBag(PadScreens.AtTheElder());
+        s.Dpad("R");
+        Assert.Equal("slot 1", s.Focused);
+        Assert.False(Dialogue.DialogueManager.Instance!.IsTalking);
+
+        Dialogue.DialogueManager.Instance.OpenDialogue();
+        s.Flow.Host.Step();
+        Assert.Equal(DialogueBoxUi.NextName, s.Focused);
+    }
+
     /// <summary>The d-pad <paramref name="moves"/> on the top screen, then A.</summary>
     private static PadScreens Pressing(PadScreens s, string moves)
     {
