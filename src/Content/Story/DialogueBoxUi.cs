@@ -12,7 +12,7 @@ namespace Grimhollow.Content.Story;
 /// <summary>
 /// The dialogue box at the bottom centre, between the stick and the action buttons: a panel with the
 /// speaker's portrait, a name plate over its top edge, the line, and a "Talk" button that shows when
-/// the hero stands at an NPC. A click anywhere on the open box moves on (or hurries the line).
+/// the hero stands at an NPC. A click anywhere on the open box moves on to the next line.
 /// </summary>
 public static class DialogueBoxUi
 {
@@ -73,7 +73,7 @@ public static class DialogueBoxUi
             nextButton = next,
         });
         talk.Clicked.Subscribe(manager.OpenDialogue);
-        next.Clicked.Subscribe(manager.Advance);
+        next.Clicked.Subscribe(manager.OpenDialogue);
         // The pad's A presses whichever of Talk and next shows; its keys are the story keys'.
         FocusKit.Fit(root, new MenuNavigator { stopsGame = false, enterPresses = false, isUp = () => false });
         return manager;

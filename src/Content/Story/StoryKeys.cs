@@ -9,10 +9,11 @@ using Grimhollow.Game.Quests;
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// The story's keys: the interact key or Enter start the offered conversation and move it on (a
-/// line still printing shows whole first); the pad's A does the same through the box's focus,
-/// pressing its Talk and next controls. The quest list's control (J, LT) toggles the list.
-/// Alt+Enter is the window's, not the box's. While a screen stops the game (start, pause, death) they wait.
+/// The story's keys: the interact key or Enter start the offered conversation and move it on, as
+/// the box's next control does (a line still printing is left for the next); the pad's A does the
+/// same through the box's focus, pressing its Talk and next controls. The quest list's control (J,
+/// LT) toggles the list. Alt+Enter is the window's, not the box's. While a screen stops the game
+/// (start, pause, death) they wait.
 /// </summary>
 public sealed class StoryKeys : Behaviour
 {
@@ -109,7 +110,7 @@ public sealed class StoryKeys : Behaviour
 
         if (dialogue.IsTalking)
         {
-            dialogue.Advance();
+            dialogue.OpenDialogue();
             NoteClosing();
         }
         else if (dialogue.IsOffered && World.Time.RealTime - closedAt >= ReopenGuard)

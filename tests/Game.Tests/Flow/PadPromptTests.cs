@@ -38,7 +38,7 @@ public class PadPromptTests
             ($"{TowerPanel.UpgradeName} Keys", "D-pad  ·  A"),
         ]),
         "offering panel" => (PadScreens.AtTheOffering, [($"{OfferingPanelUi.CloseName}/Label", "Not now   B")]),
-        "death screen" => (PadScreens.Fallen, [(DeathScreen.KeyNoteName, "3 blood  ·  A")]),
+        "death screen" => (PadScreens.Fallen, [(DeathScreen.KeyNoteName, "3 health  ·  A")]),
         "defeat panel" => (PadScreens.Defeated, [(FocusKit.HintName, FocusKit.PadHint)]),
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };

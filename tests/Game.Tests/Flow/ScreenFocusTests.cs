@@ -42,9 +42,9 @@ public class ScreenFocusTests
             s => !s.Flow.Shown(DeathScreen.PanelName) && s.Flow.Hero.currentBloodNum == MainUICon.AdReviveBlood),
         "bag" => (() => WithBag(PadScreens.InPlay()), "slot 0", "R", "slot 1",
             s => s.Flow.Shown(BagWindow.ItemPanelName) && s.Focused == BagWindow.UseName),
-        // A ruined tower: the upgrade is greyed out, so the focus stays on the repair.
-        "tower panel" => (PadScreens.AtATower, TowerPanel.RepairName, "R", TowerPanel.RepairName,
-            s => s.World.Instances.Get<TowerUi>()!.defenseTower!.state == DefenseTowerState.FuHuo),
+        // A ruined tower: the upgrade still answers, with why it cannot be done yet.
+        "tower panel" => (PadScreens.AtATower, TowerPanel.RepairName, "R", TowerPanel.UpgradeName,
+            s => s.World.Instances.Get<TowerUi>()!.Notice.Length > 0),
         "offering panel" => (PadScreens.AtTheOffering, OfferingPanelUi.LargeName, "D", OfferingPanelUi.SmallName,
             s => s.World.Instances.Get<PlayerInfor>()!.AwardNum == 20 - Quests.ContributeBox.MinOffering),
         "dialogue" => (PadScreens.AtTheElder, DialogueBoxUi.TalkName, "L", DialogueBoxUi.TalkName,
