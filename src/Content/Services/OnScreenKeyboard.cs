@@ -91,6 +91,12 @@ public sealed class OnScreenKeyboard : Behaviour
             return;
         }
 
+        // Only while the keyboard is the screen the pad talks to (an advertisement may cover it).
+        if (MenuFocus.Of(World).Top is not { } top || top.SceneObject != panel)
+        {
+            return;
+        }
+
         var pad = InputDevices.Of(World).Gamepad;
         if (pad.WasPressed(GamepadButton.West))
         {
