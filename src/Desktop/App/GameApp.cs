@@ -133,6 +133,7 @@ internal sealed class GameApp
         // locals would allocate a closure and a delegate every frame.
         int renderWidth = 0, renderHeight = 0;
         var lastFrame = false;
+        using var sheet = options.Sheet is { } sheetOptions ? new ContactSheet(sheetOptions) : null;
         Action draw = () =>
         {
             Raylib.BeginDrawing();
@@ -140,6 +141,7 @@ internal sealed class GameApp
             {
                 renderer.Stats.Reset();
                 renderer.Render(world, renderWidth, renderHeight);
+                sheet?.Capture(frame, world);
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
@@ -212,7 +214,7 @@ internal sealed class GameApp
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
             {
@@ -249,7 +251,8 @@ internal sealed class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+        var sheetSaved = sheet?.Save() ?? true;
+        return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }
 
     private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Save a contact sheet of the run here (--contact-sheet, --sheet).</summary>
+    public SheetOptions? Sheet { get; init; }
+
     public int Seed { get; init; } = 1;
 
     public int Width { get; init; } = 1280;

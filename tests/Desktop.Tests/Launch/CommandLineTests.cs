@@ -17,6 +17,15 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
     }
 
+    [Fact]
+    public void AContactSheetRunsUntilItsLastTile()
+    {
+        var o = CommandLine.Parse("--sheet 27,3,32 --contact-sheet out/combo.png".Split(' '), out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new SheetOptions("out/combo.png", 27, 3, 32, 320), o.Sheet);
+        Assert.Equal(27 + 3 * 31 + 1, o.Sheet!.LastFrame);
+    }
+
     [Theory]
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("--frames", "--frames needs")]
@@ -27,6 +36,10 @@ public class CommandLineTests
     [InlineData("--scene -1", "--scene needs")]
     [InlineData("--screenshot --frames 2", "--screenshot needs")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--sheet 0,3,24", "--sheet needs --contact-sheet PATH")]
+    [InlineData("--contact-sheet a.png --sheet 0,0,24", "--sheet needs FROM,EVERY,COUNT")]
+    [InlineData("--contact-sheet a.png --sheet 0,3,24,8", "--sheet needs FROM,EVERY,COUNT")]
+    [InlineData("--contact-sheet a.png --headless", "--contact-sheet needs a window")]
     [InlineData("--set", "--set needs NAME=VALUE")]
     [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
     [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
