@@ -29,6 +29,9 @@ public sealed class StoryKeys : Behaviour
     /// <summary>The quest list's HUD button, hidden while a screen stops the game.</summary>
     public SceneObject? questsButton;
 
+    /// <summary>The dialogue box's focus, which the pad's A works.</summary>
+    public MenuNavigator? box;
+
     private bool wasTalking;
     private double closedAt = double.NegativeInfinity;
 
@@ -103,7 +106,9 @@ public sealed class StoryKeys : Behaviour
         NoteClosing();
         var keyboard = InputDevices.Of(World).Keyboard;
         var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
-        if (!GameOptions.Of(World).WasPressed(GameAction.Interact) && !(keyboard.WasPressed(Key.Enter) && !alt))
+        // Under another screen that has the keys (the open bag beside a conversation only offered) they are its.
+        var theirs = MenuFocus.Of(World).Top is { } top && top != box;
+        if (theirs || (!GameOptions.Of(World).WasPressed(GameAction.Interact) && !(keyboard.WasPressed(Key.Enter) && !alt)))
         {
             return;
         }

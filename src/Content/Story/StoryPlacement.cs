@@ -172,8 +172,8 @@ public static class StoryPlacement
         root.Add(new TaskManager { taskList = chain });
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
         var quests = QuestListUi.Build(world);
-        var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
         var box = dialogue.GetComponent<MenuNavigator>()!;
+        var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject, box = box });
         box.isUp = keys.BoxUp;
         box.givesWay = () => !dialogue.IsTalking;
         return cast;

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
@@ -36,7 +37,8 @@ public sealed class TowerPanelKeys : Component
         }
 
         var keyboard = InputDevices.Of(World).Keyboard;
-        if (ui.InterShown && GameOptions.Of(World).WasPressed(GameAction.Interact))
+        // LB dropping a bag item is not also the tower's.
+        if (ui.InterShown && GameOptions.Of(World).WasPressed(GameAction.Interact) && !HeroInputOwner.Of(World).Takes(GameAction.Interact))
         {
             ui.interButton?.Press();
         }

@@ -90,6 +90,8 @@ public class ScreenFocusTests
         var s = WithBag(PadScreens.AtTheElder());
         s.Dpad("R");
         Assert.Equal("slot 1", s.Focused);
+        s.Flow.Tap(Key.Enter); // the bag's use, not the conversation's start
+        Assert.False(s.World.Instances.Get<BagUIManager>()!.itemDic.ContainsKey(2003));
         Assert.False(Dialogue.DialogueManager.Instance!.IsTalking);
 
         Dialogue.DialogueManager.Instance.OpenDialogue();
