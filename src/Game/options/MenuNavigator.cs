@@ -1,4 +1,3 @@
-using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
