@@ -38,7 +38,7 @@ public static class BagWindow
         $"Drag to move  ·  click a stack for details\nArrows choose  ·  {ControlNames.Name(Key.Enter)} use  ·  {ControlNames.Name(Key.Backspace)} drop";
 
     public static readonly string PadHint =
-        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.South)} details  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.East)} back  ·  {ControlNames.Name(GamepadButton.Select)} shuts the bag";
+        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.South)} details  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.East)} steps back  ·  the {ControlNames.Name(GamepadButton.Select)} button shuts the bag";
     public static readonly Vector2 IconSize = new(58f, 58f);
 
     private static readonly Vector2 WindowSize = new(536f, 440f);
