@@ -65,7 +65,7 @@ public sealed class Occluder : Component
         return false;
     }
 
-    /// <summary>Wears the faded copies at the current fade, or the own materials at none.</summary>
+    /// <summary>Wears the faded copies at the current fade, or the own materials at none. The copies are made once.</summary>
     internal void Show()
     {
         if (Fade > 0.001f && parts.Count == 0)
@@ -89,11 +89,6 @@ public sealed class Occluder : Component
 
             faded.Color = own.Color with { W = own.Color.W * (1f - (1f - FadedOpacity) * Fade) };
             part.Material = faded;
-        }
-
-        if (Fade <= 0.001f)
-        {
-            parts.Clear();
         }
     }
 
