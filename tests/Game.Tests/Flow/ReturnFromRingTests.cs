@@ -45,15 +45,14 @@ public class ReturnFromRingTests
         f.Host.RunSeconds(0.5f);
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.Equal("wren7", f.Find("Account Name").GetComponent<Text>()!.Content);
-        // The picture is read off the disc on another thread: give it real time on a busy machine.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (f.Ui.headImg!.Texture is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        // The picture's file is read off the frame thread: give a loaded machine a moment.
+        for (var i = 0; i < 400 && f.Ui.headImg!.Texture is null; i++)
         {
+            Thread.Sleep(25);
             f.Host.Step();
-            Thread.Sleep(5);
         }
 
-        Assert.NotNull(f.Ui.headImg.Texture);
+        Assert.NotNull(f.Ui.headImg!.Texture);
     }
 
     /// <summary>Takes any file for a picture: the test is about who asks for it, not how it decodes.</summary>
