@@ -29,6 +29,11 @@ public static class BossTemplates
         root.Tag = "Enemy";
         root.Layer = layers.Body;
         root.Add(new CapsuleCollider { Radius = 0.75f, Height = 3.6f, Center = new Vector3(0, 1.8f, 0.4f) });
+        // The mound she rises from is solid too, so the hero stands at its rim, not in the earth. It is
+        // ground, not her body: blows, shots and the lock-on go to her alone.
+        var mound = root.AddChild("Mound Body");
+        mound.Layer = GameLayers.Ground;
+        mound.Add(new CapsuleCollider { Radius = WormRig.MoundRadius, Height = 2f * WormRig.MoundRadius + 2f, Center = new Vector3(0, 1f, 0) });
         var animator = root.Add(new Animator { Controller = WormAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 1.6f, StoppingDistance = 0.6f, AngularSpeed = 120f, Radius = 1f });
         MonsterKit.Detection(root, 7f, layers);

@@ -48,6 +48,7 @@ public static class HeroTemplate
             Height = HeroTuning.BodyHeight,
             Center = new Vector3(0f, HeroTuning.BodyHeight * 0.5f, 0f),
             StepOffset = HeroTuning.StepOffset,
+            CornerReach = HeroTuning.CornerReach,
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });

@@ -32,6 +32,9 @@ public static class HeroTuning
     public const float BodyHeight = 1.8f;
     public const float StepOffset = 0.3f;
 
+    /// <summary>How far aside a head-on walk looks for a way round (a door post, a standing stone): two bodies' width.</summary>
+    public const float CornerReach = 1.4f;
+
     // Combat.
     public const float WudiTime = 0.5f;
     public const float CirRadius = 10f;

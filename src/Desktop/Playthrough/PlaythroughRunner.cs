@@ -4,6 +4,7 @@ using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Quests;
 using Grimhollow.Game.Services;
 
 namespace Grimhollow.Desktop.Playthrough;
@@ -71,6 +72,10 @@ internal static class PlaythroughRunner
         }
     }
 
+    /// <summary>What the quest marker shows in that world: where it points and the hint line (nothing where there is no marker).</summary>
+    public static MarkerReading Marker(World world) =>
+        world.Instances.Get<QuestMarker>() is { } marker ? new MarkerReading(marker.Goal, marker.Hint) : default;
+
     /// <summary>
     /// Sets a world up for a play-through: the default settings (with --set), a store of its own,
     /// the scenes, the first scene loaded. Null when the scene asked for does not exist.
@@ -88,7 +93,7 @@ internal static class PlaythroughRunner
         }
 
         world.Scenes.Load(scene);
-        var player = new PlaythroughPlayer(new KeyboardMouseDevice(), options.PlayStyle, options.Seed, MarkerStandIn.Read);
+        var player = new PlaythroughPlayer(new KeyboardMouseDevice(), options.PlayStyle, options.Seed, Marker);
         return new PlaythroughSession(player, options.Seed) { FrameLimit = options.Frames ?? PlaythroughSession.FramesAllowed };
     }
 }
