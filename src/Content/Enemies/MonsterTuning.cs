@@ -16,10 +16,8 @@ public static class MonsterTuning
 
     public const float CrabBlood = 8f;
 
-    /// <summary>A pincer's nip or the sting's jab: half a blood, as crabs come in threes and again every few seconds.</summary>
-    public const float CrabClaw = 0.5f;
-
-    public const float CrabSting = 0.5f;
+    public const float CrabClaw = 1f;
+    public const float CrabSting = 1f;
 
     public const float SmallChewerBlood = 4f;
     public const float LargeChewerBlood = 20f;
