@@ -80,8 +80,12 @@ public class WeaponAttack : Behaviour, IWeapon
         weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime, owner = this };
     }
 
-    /// <summary>Each physics step of an open window, before the blade's contacts: what the reach holds is struck.</summary>
-    protected override void OnPhysicsStep()
+    /// <summary>
+    /// Each frame of an open window, on the pose this frame's animation left: what the reach holds is
+    /// struck. Every frame rather than every physics step, as a fast cut crosses the front in a few
+    /// frames and a frame without a physics step would leave a gap in its arc.
+    /// </summary>
+    protected override void OnAfterFrame()
     {
         if (!armed || reach is null || coll is not { Enabled: true })
         {
