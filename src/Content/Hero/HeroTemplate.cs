@@ -63,9 +63,11 @@ public static class HeroTemplate
         glow.SetActive(false);
 
         var blade = rig.Joint("Weapon")!.SceneObject;
-        blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var bladeVolume = blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var reach = blade.Add(new SwingReach { wielder = hero.Transform, blade = bladeVolume, height = HeroTuning.SwingReachHeight, layerMask = GameLayers.EnemyMask });
         blade.Add(new WeaponAttack
         {
+            reach = reach,
             attackNum = HeroTuning.SwordDamage,
             piKanCollLiZi = Spark,
             duration = HeroTuning.ShakeSeconds,
