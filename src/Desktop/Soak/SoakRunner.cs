@@ -36,6 +36,7 @@ internal static class SoakRunner
         try
         {
             var host = new HeadlessHost(options.Seed);
+            Log.FoldClock = () => host.World.Time.RealTime;
             // The soak plays on the defaults (and --set), never on this machine's saved settings.
             GameOptions.Of(host.World).Use(options.Overrides.ApplyTo(new GameSettings()));
             // Nor on this machine's store: the monkey signs in to a store of its own, thrown away after.
@@ -117,7 +118,8 @@ internal static class SoakRunner
 
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB{Growth(afterOneMinute, Environment.WorkingSet)}"));
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; state digest {WorldDigest.Of(host.World):x8}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak {peak / (1024 * 1024)} MB{Growth(afterOneMinute, Environment.WorkingSet)}"));
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
@@ -129,6 +131,7 @@ internal static class SoakRunner
         finally
         {
             Log.RemoveSink(counter);
+            Log.FoldClock = null;
             try
             {
                 if (Directory.Exists(store)) Directory.Delete(store, recursive: true);

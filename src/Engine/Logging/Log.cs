@@ -13,7 +13,13 @@ public static class Log
     private static ILogSink[] sinks = Array.Empty<ILogSink>();
 
     /// <summary>The fold applied to errors on their way to the sinks.</summary>
-    public static RepeatFolder Repeats { get; } = new(() => Clock.Elapsed.TotalSeconds);
+    public static RepeatFolder Repeats { get; } = new(static () => FoldClock?.Invoke() ?? Clock.Elapsed.TotalSeconds);
+
+    /// <summary>
+    /// The seconds repeats are folded on; null for the machine's clock. A reproducible host hands
+    /// its world's real time, so the same run folds the same lines however busy the machine is.
+    /// </summary>
+    public static Func<double>? FoldClock { get; set; }
 
     [ThreadStatic] private static List<LogCapture>? captures;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grimhollow.Engine.Files;
 using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Game.Services;
@@ -14,6 +15,7 @@ public sealed class StoreSettings
     public const string FileName = "store-settings.json";
     public const string ClientTokenVariable = "GRIMHOLLOW_CLIENT_TOKEN";
     public const string MediaKeyVariable = "GRIMHOLLOW_MEDIA_KEY";
+    public const long MaxBytes = 256 * 1024;
 
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -56,7 +58,11 @@ public sealed class StoreSettings
         return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Grimhollow");
     }
 
-    /// <summary>The settings of <paramref name="folder"/> (the default folder when null). A bad file logs where and keeps the defaults.</summary>
+    /// <summary>
+    /// The settings of <paramref name="folder"/> (the default folder when null). A file that is no
+    /// JSON object logs where and keeps the defaults; a value that does not fit logs its field,
+    /// which alone keeps its default.
+    /// </summary>
     public static StoreSettings Load(string? folder = null)
     {
         folder ??= DefaultFolder();
@@ -64,10 +70,22 @@ public sealed class StoreSettings
         var settings = new StoreSettings();
         try
         {
-            if (File.Exists(path))
+            if (FileKind.NotRegular(path) is { } kind)
             {
-                using var stream = File.OpenRead(path);
-                settings = JsonSerializer.Deserialize<StoreSettings>(stream, Json) ?? settings;
+                Log.Error($"{path}: is {kind}, not a file; using the defaults.");
+            }
+            else if (File.Exists(path))
+            {
+                using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (document.RootElement.ValueKind == JsonValueKind.Object)
+                {
+                    settings = FieldwiseJson.Read<StoreSettings>(document.RootElement, Json,
+                        (field, problem) => Log.Error($"{path}: {field}: {problem}; that setting keeps its default."), quote: false);
+                }
+                else
+                {
+                    Log.Error($"{path}: holds no settings; using the defaults.");
+                }
             }
         }
         catch (JsonException ex)
