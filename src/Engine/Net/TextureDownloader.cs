@@ -52,6 +52,12 @@ public sealed class TextureDownloader : WorldSystem
 
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>
+    /// In a reproducible run, wait for each outcome at the next frame (the default). Off, frames go
+    /// on while a download runs, as in a player's run; tests of that path turn it off.
+    /// </summary>
+    public bool JoinInReplays { get; set; } = true;
+
     /// <summary>Requests whose outcome has not been handed over yet.</summary>
     public int Pending => pending.Count;
 
@@ -85,7 +91,7 @@ public sealed class TextureDownloader : WorldSystem
         // A reproducible run cannot let the machine's load pick the frame an outcome lands in: it
         // waits for each download, in the order asked, at the first frame after the request (each
         // is bounded by its own time limit).
-        if (World.Time.Reproducible)
+        if (World.Time.Reproducible && JoinInReplays)
         {
             foreach (var request in pending)
             {

@@ -78,7 +78,7 @@ public static class AvatarDownload
         }
         catch (FileRefusedException ex)
         {
-            return (null, $"The avatar picture was refused: {ex.Message}");
+            return (null, FileKind.NotRegular(path) is null ? $"The avatar picture exceeds the size limit of {MaxBytes} bytes" : $"The avatar picture was refused: {ex.Message}");
         }
         catch (TimeoutException ex)
         {
