@@ -43,9 +43,18 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
     return StartupChecks.ExitCode;
 }
 
+_ = ExitSignals.Current;
+using var folders = RunFolders.For(options);
+options = options with { StoreFolder = folders.Store };
+using var guard = InstanceGuard.Take(folders.Store, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
+if (guard is null)
+{
+    return AlreadyRunning(options);
+}
+
 if (options.SoakMinutes is not null)
 {
-    return SoakRunner.Run(options, Console.Out);
+    return Closing(SoakRunner.Run(options, Console.Out));
 }
 
 InputScript? script = null;
@@ -78,13 +87,35 @@ try
 
     if (options.Headless)
     {
-        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
+        return Closing(HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false)));
     }
 
-    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
+    return Closing(new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run());
 }
 catch (Exception ex)
 {
     Log.Exception(ex, "desktop");
     return 1;
+}
+
+// The last line of every run that got going: why it ended (a closed window, the frames done, a signal).
+static int Closing(int code)
+{
+    var why = ExitSignals.Current.Requested is { } signal ? $"on {signal}, what was pending saved" : "at its end";
+    Log.FlushRepeats();
+    Log.Info($"Grimhollow closes {why} (exit {code}).");
+    return code;
+}
+
+// A second copy on the same store and settings: said in the log, and in a window when there is one.
+static int AlreadyRunning(LaunchOptions options)
+{
+    var message = InstanceGuard.AlreadyRunning(options.StoreFolder!, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
+    Log.Error(message);
+    if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is null)
+    {
+        MessageWindow.Show("Grimhollow is already running", message, options.Frames is null ? 6.0 : 0.0);
+    }
+
+    return InstanceGuard.ExitCode;
 }

@@ -41,7 +41,7 @@ internal sealed class DesktopSettings
     /// same on every machine whatever its player rebound.
     /// </summary>
     public static DesktopSettings Load(LaunchOptions options, bool attended) =>
-        new(options.SettingsFile ?? (attended ? ConfigFolder.SettingsFile() : null), options.Overrides, attended);
+        new(RunFolders.SettingsFile(options, attended), options.Overrides, attended);
 
     public void Attach(World world)
     {

@@ -5,6 +5,7 @@ using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Desktop.App;
 
@@ -16,6 +17,12 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null)
     {
         var host = new HeadlessHost(options.Seed);
+        Log.FoldClock = () => host.World.Time.RealTime;
+        if (options.StoreFolder is { } store)
+        {
+            StoreServices.Of(host.World).UseFolder(store);
+        }
+
         settings?.Attach(host.World);
         if (script is not null)
         {
@@ -41,8 +48,14 @@ internal static class HeadlessRunner
         host.World.Scenes.Load(scene);
         var frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
+        var ran = 0;
+        for (; ran < frames && ExitSignals.Current.Requested is null; ran++)
+        {
+            host.Step();
+        }
+
+        Log.Info($"Ran {ran} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
+        Log.FoldClock = null;
         return 0;
     }
 }

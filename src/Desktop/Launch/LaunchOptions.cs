@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Fixed steps are on when asked, and always for scripted, headless and soak runs, so they replay exactly.</summary>
     public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null;
 
+    /// <summary>--store: where the store keeps its records; the user's store folder (or, for unattended runs, a fresh one) when null.</summary>
+    public string? StoreFolder { get; init; }
+
     /// <summary>The settings file; the user's configuration folder when null.</summary>
     public string? SettingsFile { get; init; }
 

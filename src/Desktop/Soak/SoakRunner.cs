@@ -31,7 +31,8 @@ internal static class SoakRunner
         var minutes = options.SoakMinutes ?? 2;
         var frames = (long)Math.Ceiling(minutes * 60 * 60);
         var counter = new LogCounter();
-        var store = Path.Combine(Path.GetTempPath(), "grimhollow-soak-" + Guid.NewGuid().ToString("N"));
+        var ownStore = options.StoreFolder is null;
+        var store = options.StoreFolder ?? Path.Combine(Path.GetTempPath(), "grimhollow-soak-" + Guid.NewGuid().ToString("N"));
         Log.AddSink(counter);
         try
         {
@@ -71,7 +72,7 @@ internal static class SoakRunner
             long frame = 0;
             try
             {
-                for (; frame < frames; frame++)
+                for (; frame < frames && ExitSignals.Current.Requested is null; frame++)
                 {
                     monkey.Act(host.World, frame);
                     host.Step();
@@ -134,7 +135,7 @@ internal static class SoakRunner
             Log.FoldClock = null;
             try
             {
-                if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+                if (ownStore && Directory.Exists(store)) Directory.Delete(store, recursive: true);
             }
             catch (IOException)
             {

@@ -50,7 +50,7 @@ public static class Log
         {
             foreach (var sink in current)
             {
-                sink.Write(line);
+                WriteTo(sink, line);
             }
         }
     }
@@ -62,7 +62,7 @@ public static class Log
         {
             foreach (var sink in current)
             {
-                sink.Write(line);
+                WriteTo(sink, line);
             }
         }
 
@@ -71,6 +71,30 @@ public static class Log
             foreach (var capture in list)
             {
                 capture.Write(entry);
+            }
+        }
+    }
+
+    // Logging never throws into the game: a sink that fails is dropped, with one line on the
+    // console saying so (the console sink is the fallback, so its own failure is dropped silently).
+    private static void WriteTo(ILogSink sink, in LogEntry line)
+    {
+        try
+        {
+            sink.Write(line);
+        }
+        catch (Exception ex)
+        {
+            RemoveSink(sink);
+            if (sink is not ConsoleLogSink)
+            {
+                try
+                {
+                    Console.Error.WriteLine($"[WARN ] The log's {sink.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}); the log goes to the console only.");
+                }
+                catch (IOException)
+                {
+                }
             }
         }
     }

@@ -101,7 +101,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The built game beside this test build (same configuration), found from the repository root.</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent?.Name ?? "Debug";
