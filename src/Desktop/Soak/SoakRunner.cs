@@ -67,7 +67,7 @@ internal static class SoakRunner
             var travelled = 0.0;
             System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
-            long afterOneMinute = 0;
+            MemoryFigures? afterOneMinute = null, afterFive = null;
             var clock = Stopwatch.StartNew();
             long frame = 0;
             try
@@ -107,8 +107,9 @@ internal static class SoakRunner
 
                     if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
 
-                    // The size after the first game-minute is the baseline a long run is held to.
-                    if (frame == 3600) afterOneMinute = Environment.WorkingSet;
+                    // The sizes after one and five game-minutes are the baselines a long run is held to.
+                    if (frame == 3600) afterOneMinute = MemoryFigures.Take();
+                    if (frame == 5 * 3600) afterFive = MemoryFigures.Take();
                 }
             }
             catch (Exception ex)
@@ -120,7 +121,10 @@ internal static class SoakRunner
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; state digest {WorldDigest.Of(host.World):x8}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak {peak / (1024 * 1024)} MB{Growth(afterOneMinute, Environment.WorkingSet)}"));
+            var atEnd = MemoryFigures.Take();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak resident {peak / (1024 * 1024)} MB; at the end {atEnd}"));
+            if (afterOneMinute is { } one) output.WriteLine($"Soak memory: after 1 game-minute {one} ({Growth(atEnd, one)} by the end)");
+            if (afterFive is { } five) output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end)");
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
@@ -144,10 +148,6 @@ internal static class SoakRunner
         }
     }
 
-    /// <summary>The resident size at the end against its size after one game-minute (runs shorter than a minute print nothing).</summary>
-    private static string Growth(long afterOneMinute, long atEnd) =>
-        afterOneMinute <= 0
-            ? string.Empty
-            : string.Create(CultureInfo.InvariantCulture,
-                $"; resident {afterOneMinute / (1024 * 1024)} MB after 1 game-minute, {atEnd / (1024 * 1024)} MB at the end ({(atEnd - afterOneMinute) * 100.0 / afterOneMinute:+0;-0} %)");
+    private static string Growth(MemoryFigures atEnd, MemoryFigures from) =>
+        string.Create(CultureInfo.InvariantCulture, $"resident {atEnd.GrowthSince(from):+0.0;-0.0} %");
 }

@@ -72,7 +72,7 @@ public sealed class StoreSettings
         {
             if (FileKind.NotRegular(path) is { } kind)
             {
-                Log.Error($"{path}: is {kind}, not a file; using the defaults.");
+                Log.Warning($"{path}: is {kind}, not a file; using the defaults.");
             }
             else if (File.Exists(path))
             {
@@ -80,7 +80,7 @@ public sealed class StoreSettings
                 if (document.RootElement.ValueKind == JsonValueKind.Object)
                 {
                     settings = FieldwiseJson.Read<StoreSettings>(document.RootElement, Json,
-                        (field, problem) => Log.Error($"{path}: {field}: {problem}; that setting keeps its default."), quote: false);
+                        (field, problem) => Log.Warning($"{path}: {field}: {problem}; that setting keeps its default."), quote: false);
                 }
                 else
                 {
