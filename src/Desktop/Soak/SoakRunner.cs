@@ -14,13 +14,19 @@ namespace Grimhollow.Desktop.Soak;
 /// <summary>
 /// The soak run: the game headless on fixed 1/60 s steps, as fast as the machine goes, played by
 /// the <see cref="InputMonkey"/> for the given game-minutes. Prints frames, deaths, scene changes,
-/// error and warning lines and peak memory, and fails (exit 1) on any error line, an exception out
-/// of the frame, or a hero that left the playable area (see <see cref="SoakPlayArea"/>).
+/// error and warning lines and a digest of the final state (all of which a seed replays exactly),
+/// then the memory figures at 1 and 5 game-minutes and at the end (<see cref="MemoryFigures"/>);
+/// fails (exit 1) on any error line, an exception out of the frame, a hero that left the playable
+/// area (see <see cref="SoakPlayArea"/>), or a run of an hour or more that ends more than
+/// <see cref="MemoryBoundPercent"/> % above its resident size at five game-minutes.
 /// </summary>
 internal static class SoakRunner
 {
     /// <summary>Below this height the hero has left every scene's playable area.</summary>
     public const float FloorOfTheWorld = -40f;
+
+    /// <summary>How far a run of an hour or more may end above its resident size at five game-minutes.</summary>
+    public const double MemoryBoundPercent = 10;
 
     /// <summary>Frames the monkey may spend at one menu before the run counts the menu stuck.</summary>
     public const long MenuPatience = 60 * 60;
@@ -124,7 +130,17 @@ internal static class SoakRunner
             var atEnd = MemoryFigures.Take();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak resident {peak / (1024 * 1024)} MB; at the end {atEnd}"));
             if (afterOneMinute is { } one) output.WriteLine($"Soak memory: after 1 game-minute {one} ({Growth(atEnd, one)} by the end)");
-            if (afterFive is { } five) output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end)");
+            if (afterFive is { } five)
+            {
+                output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end)");
+
+                // A long run must settle: past an hour, the end within the bound of its size at five minutes.
+                if (frame >= 60 * 3600 && atEnd.GrowthSince(five) > MemoryBoundPercent)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the resident size grew {atEnd.GrowthSince(five):0.0} % past its size at 5 game-minutes (at most {MemoryBoundPercent} %)."));
+                    counter.Errors++;
+                }
+            }
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
