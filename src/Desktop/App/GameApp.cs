@@ -301,6 +301,7 @@ internal sealed class GameApp
         if (input.IsKeyPressed(KeyboardKey.F4))
         {
             options.Change(s => s.ScreenEffects = !s.ScreenEffects);
+            Log.Info($"Screen effects {(options.Settings.ScreenEffects ? "on" : "off")} (F4).");
         }
     }
 }
