@@ -103,13 +103,15 @@ public static class ServicesPlacement
 
     private static void BuildNotice(World world)
     {
-        var canvas = MenuKit.ScreenCanvas(world, "Record Notices", 26);
-        var toast = RectTransform.Create(canvas.SceneObject, NoticeName, Vector2.Zero, new Vector2(560f, 96f));
+        var canvas = MenuKit.ScreenCanvas(world, "Record Notices", 35); // over the advertisements: a player must see it
+        var toast = RectTransform.Create(canvas.SceneObject, NoticeName, Vector2.Zero, new Vector2(640f, 96f));
         toast.Anchor = new Vector2(0.5f, 1f);
-        toast.AnchoredPosition = new Vector2(0f, -250f);
-        toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
-        MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 24f), "Your saved files", 16f, Palette.Accent, 520f);
-        var text = MenuKit.Label(toast.SceneObject, "Text", new Vector2(0f, -12f), "", 16f, Palette.Text, 520f, lines: 2f);
+        toast.AnchoredPosition = new Vector2(0f, -112f);
+        toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.97f } });
+        RectTransform.Create(toast.SceneObject, "Rule", new Vector2(0f, 46f), new Vector2(640f, 3f))
+            .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
+        MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 26f), "Your saved files", 16f, Palette.Accent, 600f);
+        var text = MenuKit.Label(toast.SceneObject, "Text", new Vector2(0f, -14f), "", 16f, Palette.Text, 600f, lines: 2f);
         toast.SceneObject.SetActive(false);
         canvas.SceneObject.Add(new RecordNoticeToast { toast = toast.SceneObject, text = text });
     }

@@ -122,8 +122,8 @@ public static class SettingsFile
         var kept = aside is null ? $"it could not be moved aside ({why})" : $"it was kept as {aside}";
         Log.Warning($"The settings file {path} is damaged ({problem}); {kept} and the defaults are used.");
         damaged?.Invoke(aside is null
-            ? "The settings file is damaged; the defaults are used for this run."
-            : $"The settings file was damaged. It was kept as {Path.GetFileName(aside)} and the defaults are used.");
+            ? "The settings file is damaged and could not be moved aside;\nthe defaults are used for this run."
+            : $"The settings file was damaged and could not be read.\nIt was kept as {Path.GetFileName(aside)}; the defaults are used.");
         return new GameSettings().Normalize();
     }
 

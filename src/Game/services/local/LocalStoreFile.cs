@@ -109,13 +109,13 @@ public sealed class LocalStoreFile
         {
             KeptAside = aside;
             Log.Error($"{Path}: {problem}; it was kept as {aside} and the store starts with none.");
-            damaged?.Invoke($"The store's records were damaged. They were kept as {System.IO.Path.GetFileName(aside)} and a fresh record was started.");
+            damaged?.Invoke($"The store's records were damaged and could not be read.\nThey were kept as {System.IO.Path.GetFileName(aside)}; a fresh record was started.");
             return new StoreRecords();
         }
 
         readOnly = true;
         Log.Error($"{Path}: {problem}; it could not be kept aside ({why}), so it is left as it is and nothing is saved this run.");
-        damaged?.Invoke("The store's records are damaged and could not be moved aside; nothing is saved this run.");
+        damaged?.Invoke("The store's records are damaged and could not be moved aside;\nthey are left as they are and nothing is saved this run.");
         return null;
     }
 }
