@@ -44,18 +44,6 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 }
 
 _ = ExitSignals.Current;
-using var folders = RunFolders.For(options);
-options = options with { StoreFolder = folders.Store };
-using var guard = InstanceGuard.Take(folders.Store, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
-if (guard is null)
-{
-    return AlreadyRunning(options);
-}
-
-if (options.SoakMinutes is not null)
-{
-    return Closing(SoakRunner.Run(options, Console.Out));
-}
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
@@ -72,10 +60,24 @@ if (options.InputScript is { } scriptPath)
 }
 
 // The window library crashes the process when there is no display: ask before it starts.
-if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
+if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
 {
     Log.Error(noDisplay);
     return 1;
+}
+
+// Only a run that can go ahead takes its folders and the guard on them.
+using var folders = RunFolders.For(options);
+options = options with { StoreFolder = folders.Store };
+using var guard = InstanceGuard.Take(folders.Store, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
+if (guard is null)
+{
+    return AlreadyRunning(options);
+}
+
+if (options.SoakMinutes is not null)
+{
+    return Closing(SoakRunner.Run(options, Console.Out));
 }
 
 try

@@ -52,8 +52,16 @@ public sealed class StoreSettings
     /// <summary>The package whose digest the developer logger prints; empty places no logger.</summary>
     public string PackagePath { get; set; } = "";
 
+    /// <summary>Names the store folder for every run that is not given one (a test run sets it to a folder of its own).</summary>
+    public const string FolderVariable = "GRIMHOLLOW_STORE";
+
     public static string DefaultFolder()
     {
+        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder)
+        {
+            return Path.GetFullPath(folder);
+        }
+
         var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Grimhollow");
     }

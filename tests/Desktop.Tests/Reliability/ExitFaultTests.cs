@@ -63,37 +63,6 @@ public sealed class ExitFaultTests : IDisposable
         Assert.EndsWith($"[INFO ] Grimhollow closes on SIG{signal}, what was pending saved (exit 0).", File.ReadAllLines($"{folder}/run.log")[^1]);
     }
 
-    [KeyboardFact]
-    public void SIGTERM_in_a_window_saves_the_setting_just_changed_writes_the_closing_line_and_exits_0()
-    {
-        using var run = Start($"--scene 90 --store \"{Store}\" --settings \"{Settings}\" --log \"{folder}/window.log\"");
-        var window = Xdotool("search --sync --name ^Grimhollow$").Split('\n')[0].Trim();
-        WaitUntilGuarded(run, $"{folder}/window.log");
-        Xdotool($"windowfocus --sync {window}");
-
-        // Screen effects off: saved once the settings sit still for 0.75 s, or on the way out.
-        var pressed = false;
-        for (var i = 0; i < 3 && !pressed; i++)
-        {
-            Xdotool($"key --window {window} F4"); // again only if the window lost the first press
-            pressed = WaitForLine($"{folder}/window.log", "Screen effects off (F4).", 10_000);
-        }
-
-        Assert.True(pressed, "the window never took the key");
-
-        using (var kill = Process.Start("kill", $"-TERM {run.Id}"))
-        {
-            kill.WaitForExit();
-        }
-
-        var closed = run.WaitForExit(60_000);
-        if (!closed) run.Kill();
-        Assert.True(closed, "the window did not close on SIGTERM");
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains("\"screenEffects\": false", File.ReadAllText(Settings));
-        Assert.EndsWith("[INFO ] Grimhollow closes on SIGTERM, what was pending saved (exit 0).", File.ReadAllLines($"{folder}/window.log")[^1]);
-    }
-
     [Fact]
     public void A_log_on_a_full_disk_warns_once_and_the_run_still_ends_cleanly()
     {
@@ -110,34 +79,7 @@ public sealed class ExitFaultTests : IDisposable
         Assert.Contains("Grimhollow closes at its end (exit 0).", output);
     }
 
-    private static bool WaitForLine(string log, string text, int milliseconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < milliseconds)
-        {
-            using (var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)))
-            {
-                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            Thread.Sleep(20);
-        }
-
-        return false;
-    }
-
-    private static string Xdotool(string arguments)
-    {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, UseShellExecute = false })!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(60_000), $"xdotool {arguments} did not finish");
-        return output;
-    }
-
-    private static Process Start(string arguments) =>
+    internal static Process Start(string arguments) =>
         Process.Start(new ProcessStartInfo("dotnet", $"\"{WindowSmokeTests.GameAssembly()}\" {arguments}")
         {
             RedirectStandardOutput = true,
@@ -146,7 +88,7 @@ public sealed class ExitFaultTests : IDisposable
         })!;
 
     // The scene's first lines are logged after the guard is held and the signal handlers are set.
-    private static void WaitUntilGuarded(Process run, string log)
+    internal static void WaitUntilGuarded(Process run, string log)
     {
         for (var i = 0; i < 600 && !run.HasExited; i++)
         {
