@@ -5,19 +5,15 @@ using Grimhollow.Game.Options;
 namespace Grimhollow.Content.Services;
 
 /// <summary>Shows each of the run's <see cref="RecordNotices"/> in turn, for a few real seconds, over whatever is on screen.</summary>
-public sealed class RecordNoticeToast : Behaviour
+public sealed class RecordNoticeToast : QueuedToast
 {
     public const float Seconds = 8f;
 
-    public SceneObject? toast;
     public Text? text;
-
-    private float left;
 
     public static RecordNoticeToast? Instance => World.Current?.Instances.Get<RecordNoticeToast>();
 
-    /// <summary>The notice on screen now, or null.</summary>
-    public string? Showing { get; private set; }
+    protected override float ShowSeconds => Seconds;
 
     protected override void OnCreated()
     {
@@ -29,32 +25,13 @@ public sealed class RecordNoticeToast : Behaviour
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
-    protected override void OnFrame()
+    protected override string? Next() => RecordNotices.Of(World).Next();
+
+    protected override void Fill(string shown)
     {
-        if (Showing is not null)
-        {
-            left -= Time.UnscaledDelta;
-            if (left > 0f)
-            {
-                return;
-            }
-
-            Showing = null;
-            toast?.SetActive(false);
-        }
-
-        if (RecordNotices.Of(World).Next() is not { } next)
-        {
-            return;
-        }
-
-        Showing = next;
-        left = Seconds;
         if (text is not null)
         {
-            text.Content = next;
+            text.Content = shown;
         }
-
-        toast?.SetActive(true);
     }
 }

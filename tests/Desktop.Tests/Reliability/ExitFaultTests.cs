@@ -1,42 +1,24 @@
-using System.Diagnostics;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Tests.Smoke;
 
 namespace Grimhollow.Desktop.Tests.Reliability;
 
 /// <summary>How a run ends when something outside it intervenes: a second copy, a signal, a log with no room.</summary>
-public sealed class ExitFaultTests : IDisposable
+public sealed class ExitFaultTests : GameRunFolder
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("grimhollow-exit-").FullName;
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private string Store => Path.Combine(folder, "store");
-
-    private string Settings => Path.Combine(folder, "settings.json");
-
     [Fact]
     public void A_second_copy_on_the_same_store_and_settings_is_refused_with_exit_4_and_one_on_other_settings_runs()
     {
-        using var first = Start($"--headless --frames 100000000 --store \"{Store}\" --settings \"{Settings}\" --log \"{folder}/first.log\"");
-        WaitUntilGuarded(first, $"{folder}/first.log");
+        using var first = Start($"--headless --frames 100000000 --store \"{Store}\" --settings \"{Settings}\" --log \"{Folder}/first.log\"");
+        WaitUntilGoing(first, $"{Folder}/first.log");
 
-        var (code, output) = WindowSmokeTests.RunGame($"--headless --frames 5 --store \"{Store}\" --settings \"{Settings}\" --log \"{folder}/second.log\"");
-        var (otherCode, _) = WindowSmokeTests.RunGame($"--headless --frames 5 --store \"{Store}\" --settings \"{folder}/other.json\" --log \"{folder}/third.log\"");
+        var (code, output) = WindowSmokeTests.RunGame($"--headless --frames 5 --store \"{Store}\" --settings \"{Settings}\" --log \"{Folder}/second.log\"");
+        var (otherCode, _) = WindowSmokeTests.RunGame($"--headless --frames 5 --store \"{Store}\" --settings \"{Folder}/other.json\" --log \"{Folder}/third.log\"");
         first.Kill();
 
         Assert.Equal(InstanceGuard.ExitCode, code);
         Assert.Contains("Grimhollow is already running on the store " + Store, output);
-        Assert.Contains(File.ReadAllLines($"{folder}/second.log"), l => l.Contains("[ERROR] Grimhollow is already running", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines($"{Folder}/second.log"), l => l.Contains("[ERROR] Grimhollow is already running", StringComparison.Ordinal));
         Assert.Equal(0, otherCode);
     }
 
@@ -48,19 +30,14 @@ public sealed class ExitFaultTests : IDisposable
 
     private void ClosesOn(string signal)
     {
-        using var run = Start($"--headless --frames 100000000 --store \"{Store}\" --settings \"{Settings}\" --log \"{folder}/run.log\"");
-        WaitUntilGuarded(run, $"{folder}/run.log");
+        using var run = Start($"--headless --frames 100000000 --store \"{Store}\" --settings \"{Settings}\" --log \"{Folder}/run.log\"");
+        WaitUntilGoing(run, $"{Folder}/run.log");
 
-        using (var kill = Process.Start("kill", $"-{signal} {run.Id}"))
-        {
-            kill.WaitForExit();
-        }
+        Signal(run, signal);
 
-        var closed = run.WaitForExit(30_000);
-        if (!closed) run.Kill();
-        Assert.True(closed, "the run did not close on the signal");
+        Assert.True(Ended(run, 30_000), "the run did not close on the signal");
         Assert.Equal(0, run.ExitCode);
-        Assert.EndsWith($"[INFO ] Grimhollow closes on SIG{signal}, what was pending saved (exit 0).", File.ReadAllLines($"{folder}/run.log")[^1]);
+        Assert.EndsWith($"[INFO ] Grimhollow closes on SIG{signal}, what was pending saved (exit 0).", File.ReadAllLines($"{Folder}/run.log")[^1]);
     }
 
     [Fact]
@@ -77,29 +54,5 @@ public sealed class ExitFaultTests : IDisposable
         Assert.Single(output.Split('\n'), l => l.Contains("can no longer be written", StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled", output);
         Assert.Contains("Grimhollow closes at its end (exit 0).", output);
-    }
-
-    internal static Process Start(string arguments) =>
-        Process.Start(new ProcessStartInfo("dotnet", $"\"{WindowSmokeTests.GameAssembly()}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-
-    // The scene's first lines are logged after the guard is held and the signal handlers are set.
-    internal static void WaitUntilGuarded(Process run, string log)
-    {
-        for (var i = 0; i < 600 && !run.HasExited; i++)
-        {
-            if (File.Exists(log) && new FileInfo(log).Length > 0)
-            {
-                return;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        throw new TimeoutException("the first copy never got going");
     }
 }
