@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
@@ -48,6 +49,9 @@ internal sealed class GameApp
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
 
+    /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
+    public CrashReporter? Crash { get; init; }
+
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
@@ -73,6 +77,7 @@ internal sealed class GameApp
         }
 
         Raylib.SetWindowSize(fit.W, fit.H);
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,12 +101,16 @@ internal sealed class GameApp
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();
         var renderer = new WorldRenderer();
+        Crash?.LoopStarted();
         try
         {
             return Loop(world, fonts, renderer);
         }
         finally
         {
+            // Whatever ended the loop, a crash included, the player's last changes are kept.
+            Settings?.Flush();
+            Crash?.LoopEnded();
             renderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -135,6 +144,7 @@ internal sealed class GameApp
         // locals would allocate a closure and a delegate every frame.
         int renderWidth = 0, renderHeight = 0;
         var lastFrame = false;
+        using var sheet = options.Sheet is { } sheetOptions ? new ContactSheet(sheetOptions) : null;
         Action draw = () =>
         {
             Raylib.BeginDrawing();
@@ -142,6 +152,7 @@ internal sealed class GameApp
             {
                 renderer.Stats.Reset();
                 renderer.Render(world, renderWidth, renderHeight);
+                sheet?.Capture(frame, world);
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
@@ -164,6 +175,7 @@ internal sealed class GameApp
         while (!Raylib.WindowShouldClose() && ExitSignals.Current.Requested is null)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            CrashDrill.Run(options.CrashDrill, frame, world);
             var now = clock.Elapsed.TotalSeconds;
             // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
             var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
@@ -215,7 +227,7 @@ internal sealed class GameApp
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
             {
@@ -233,12 +245,13 @@ internal sealed class GameApp
             if (frame == 0)
             {
                 FirstFrameShown?.Invoke();
+                Log.Info($"First frame on screen {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
             }
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             frame++;
             Settings?.Tick(world.Time.RealTime);
-            if (lastFrame || gameOptions.QuitRequested)
+            if (lastFrame || gameOptions.QuitRequested || Crash is { StopRequested: true })
             {
                 break;
             }
@@ -252,7 +265,8 @@ internal sealed class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+        var sheetSaved = sheet?.Save() ?? true;
+        return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }
 
     private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Hosting;
@@ -51,6 +52,7 @@ internal static class HeadlessRunner
         var ran = 0;
         for (; ran < frames && ExitSignals.Current.Requested is null; ran++)
         {
+            CrashDrill.Run(options.CrashDrill, ran, host.World);
             host.Step();
         }
 
