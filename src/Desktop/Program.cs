@@ -60,7 +60,7 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
     return StartupChecks.ExitCode;
 }
 
-_ = ExitSignals.Current;
+ExitSignals.Listen();
 
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
@@ -86,11 +86,14 @@ if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Env
 // Only a run that can go ahead takes its folders and the guard on them.
 using var folders = RunFolders.For(options);
 options = options with { StoreFolder = folders.Store };
-using var guard = InstanceGuard.Take(folders.Store, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
+var settingsFile = RunFolders.SettingsFile(options, options.Attended);
+using var guard = InstanceGuard.Take(folders.Store, settingsFile);
 if (guard is null)
 {
     return AlreadyRunning(options);
 }
+
+Log.Info($"{InstanceGuard.Held}: store {folders.Store}, settings {settingsFile ?? "none"}.");
 
 if (options.SoakMinutes is not null)
 {
@@ -128,7 +131,7 @@ finally
 // The last line of every run that got going: why it ended (a closed window, the frames done, a signal).
 static int Closing(int code)
 {
-    var why = ExitSignals.Current.Requested is { } signal ? $"on {signal}, what was pending saved" : "at its end";
+    var why = ExitSignals.Requested is { } signal ? $"on {signal}, what was pending saved" : "at its end";
     Log.FlushRepeats();
     Log.Info($"Grimhollow closes {why} (exit {code}).");
     return code;
@@ -137,7 +140,7 @@ static int Closing(int code)
 // A second copy on the same store and settings: said in the log, and in a window when there is one.
 static int AlreadyRunning(LaunchOptions options)
 {
-    var message = InstanceGuard.AlreadyRunning(options.StoreFolder!, RunFolders.SettingsFile(options, attended: options.InputScript is null && !options.Headless));
+    var message = InstanceGuard.AlreadyRunning(options.StoreFolder!, RunFolders.SettingsFile(options, options.Attended));
     Log.Error(message);
     if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is null)
     {

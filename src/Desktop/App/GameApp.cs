@@ -172,7 +172,7 @@ internal sealed class GameApp
         };
 
         // A closed window and SIGTERM or SIGINT leave the same way: pending settings saved below.
-        while (!Raylib.WindowShouldClose() && ExitSignals.Current.Requested is null)
+        while (!Raylib.WindowShouldClose() && ExitSignals.Requested is null)
         {
             var frameStart = Stopwatch.GetTimestamp();
             CrashDrill.Run(options.CrashDrill, frame, world);

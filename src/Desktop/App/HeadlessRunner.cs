@@ -50,7 +50,7 @@ internal static class HeadlessRunner
         var frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
         var ran = 0;
-        for (; ran < frames && ExitSignals.Current.Requested is null; ran++)
+        for (; ran < frames && ExitSignals.Requested is null; ran++)
         {
             CrashDrill.Run(options.CrashDrill, ran, host.World);
             host.Step();

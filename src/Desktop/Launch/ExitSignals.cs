@@ -3,21 +3,30 @@ using System.Runtime.InteropServices;
 namespace Grimhollow.Desktop.Launch;
 
 /// <summary>
-/// SIGTERM and SIGINT (Ctrl+C) ask the game to close rather than kill it: the runtime's own exit
-/// is cancelled, and the running loop sees <see cref="Requested"/> at its next frame, saves what
-/// is pending, writes its closing line and exits 0 like a closed window. A second signal while
-/// the first is still being handled ends the process at once.
+/// SIGTERM and SIGINT (Ctrl+C) ask the game to close rather than kill it: once the executable
+/// <see cref="Listen"/>s, the runtime's own exit is cancelled, and the running loop sees
+/// <see cref="Requested"/> at its next frame, saves what is pending, writes its closing line and
+/// exits 0 like a closed window. A second signal while the first is being handled ends the process
+/// at once. Nothing listens in a process that did not ask (a test host running a soak in-process).
 /// </summary>
-internal sealed class ExitSignals : IDisposable
+internal static class ExitSignals
 {
-    private readonly List<PosixSignalRegistration> registrations = new();
-    private volatile string? reason;
+    private static readonly List<PosixSignalRegistration> Registrations = new();
+    private static volatile string? reason;
 
-    private ExitSignals()
+    /// <summary>The signal that asked for the exit, or null.</summary>
+    public static string? Requested => reason;
+
+    public static void Listen()
     {
+        if (Registrations.Count > 0)
+        {
+            return;
+        }
+
         foreach (var (signal, name) in new[] { (PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT") })
         {
-            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            Registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 if (reason is not null)
                 {
@@ -27,20 +36,6 @@ internal sealed class ExitSignals : IDisposable
                 reason = name;
                 context.Cancel = true;
             }));
-        }
-    }
-
-    /// <summary>The process's handler, made on first use.</summary>
-    public static ExitSignals Current { get; } = new();
-
-    /// <summary>The signal that asked for the exit, or null.</summary>
-    public string? Requested => reason;
-
-    public void Dispose()
-    {
-        foreach (var registration in registrations)
-        {
-            registration.Dispose();
         }
     }
 }

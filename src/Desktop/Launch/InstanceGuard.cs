@@ -15,6 +15,9 @@ internal static class InstanceGuard
 {
     public const int ExitCode = 4;
 
+    /// <summary>The start of the log line a copy writes once it holds its guard.</summary>
+    public const string Held = "Running alone on its files";
+
     /// <summary>The held guard, or null when another copy runs on the same store and settings.</summary>
     public static FileLock? Take(string storeFolder, string? settingsFile)
     {

@@ -66,6 +66,9 @@ public sealed record LaunchOptions
     /// <summary>--store: where the store keeps its records; the user's store folder (or, for unattended runs, a fresh one) when null.</summary>
     public string? StoreFolder { get; init; }
 
+    /// <summary>A player's run: not scripted, headless, a soak or a bench, which all play on their own files.</summary>
+    public bool Attended => InputScript is null && !Headless && SoakMinutes is null && !Bench;
+
     /// <summary>The settings file; the user's configuration folder when null.</summary>
     public string? SettingsFile { get; init; }
 

@@ -27,8 +27,7 @@ internal sealed class RunFolders : IDisposable
             return new RunFolders(Path.GetFullPath(given), false);
         }
 
-        var unattended = options.InputScript is not null || options.Headless || options.SoakMinutes is not null || options.Bench;
-        return unattended
+        return !options.Attended
             ? new RunFolders(Path.Combine(Path.GetTempPath(), "grimhollow-run-" + Guid.NewGuid().ToString("N")), true)
             : new RunFolders(StoreSettings.DefaultFolder(), false);
     }

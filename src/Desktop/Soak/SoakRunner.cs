@@ -78,7 +78,7 @@ internal static class SoakRunner
             long frame = 0;
             try
             {
-                for (; frame < frames && ExitSignals.Current.Requested is null; frame++)
+                for (; frame < frames && ExitSignals.Requested is null; frame++)
                 {
                     monkey.Act(host.World, frame);
                     host.Step();

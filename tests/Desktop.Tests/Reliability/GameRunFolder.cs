@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Tests.Smoke;
 
 namespace Grimhollow.Desktop.Tests.Reliability;
@@ -34,12 +35,12 @@ public abstract class GameRunFolder : IDisposable
             UseShellExecute = false,
         })!;
 
-    // The scene's first lines are logged after the guard is held and the signal handlers are set.
+    // The copy says when it holds its guard; its signal handlers are set by then.
     protected static void WaitUntilGoing(Process run, string log)
     {
         for (var i = 0; i < 600 && !run.HasExited; i++)
         {
-            if (File.Exists(log) && new FileInfo(log).Length > 0)
+            if (File.Exists(log) && Shared(log).Contains(InstanceGuard.Held, StringComparison.Ordinal))
             {
                 return;
             }
@@ -48,6 +49,13 @@ public abstract class GameRunFolder : IDisposable
         }
 
         throw new TimeoutException("the copy never got going");
+    }
+
+    /// <summary>A log's text, read while its copy may still write it.</summary>
+    protected static string Shared(string log)
+    {
+        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     protected static void Signal(Process run, string signal)

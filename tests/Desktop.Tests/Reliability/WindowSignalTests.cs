@@ -38,12 +38,9 @@ public sealed class WindowSignalTests : GameRunFolder
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < milliseconds)
         {
-            using (var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)))
+            if (Shared(log).Contains(text, StringComparison.Ordinal))
             {
-                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal))
-                {
-                    return true;
-                }
+                return true;
             }
 
             Thread.Sleep(20);
