@@ -68,7 +68,7 @@ public class StrikeLandingTests
     }
 
     [Fact]
-    public void One_swing_strikes_a_large_body_once_however_often_the_blade_passes_through_it()
+    public void One_swing_strikes_a_large_body_once_though_both_the_blade_and_the_reach_touch_it()
     {
         var at = yard.Hero.Transform.Position + new Vector3(0f, 0f, 2.2f);
         var rock = yard.World.CreateObject("Standing stone");
