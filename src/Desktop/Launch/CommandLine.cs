@@ -42,6 +42,9 @@ public static class CommandLine
           --playthrough-profile steady|newcomer
                               how it fights: steady strikes in rhythm and rolls out of telegraphed
                               attacks (default); newcomer mashes attack and rolls only when hit
+          --playthrough-device keyboard|pad
+                              what it plays with: the keyboard and mouse (default), or a gamepad
+                              alone, every screen by its focus, the sign-in included
           --smoke             build and play every scene headless for --frames N frames (default 120)
                               and read and write the settings and store files once; exits 1 on any
                               error line
@@ -145,6 +148,12 @@ public static class CommandLine
                         return Fail(out error, "--playthrough-profile needs steady or newcomer");
                     options = options with { PlayStyle = style };
                     break;
+                case "--playthrough-device":
+                    var held = Value();
+                    if (!Enum.TryParse<Playthrough.PlayDeviceKind>(held, ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || int.TryParse(held, out _))
+                        return Fail(out error, "--playthrough-device needs keyboard or pad");
+                    options = options with { PlayDevice = kind };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -198,7 +207,7 @@ public static class CommandLine
             return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
         }
 
-        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
+        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady || options.PlayDevice != Playthrough.PlayDeviceKind.Keyboard) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
         {
             return Fail(out error, "--playthrough plays with its own input; it cannot be combined with --soak, --bench or --input");
         }
@@ -206,6 +215,11 @@ public static class CommandLine
         if (options.PlayStyle != Playthrough.PlayStyle.Steady && !options.Playthrough)
         {
             return Fail(out error, "--playthrough-profile needs --playthrough");
+        }
+
+        if (options.PlayDevice != Playthrough.PlayDeviceKind.Keyboard && !options.Playthrough)
+        {
+            return Fail(out error, "--playthrough-device needs --playthrough");
         }
 
         if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))

@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// <summary>How the play-through fights (--playthrough-profile).</summary>
     public PlayStyle PlayStyle { get; init; } = PlayStyle.Steady;
 
+    /// <summary>What the play-through plays with (--playthrough-device).</summary>
+    public PlayDeviceKind PlayDevice { get; init; } = PlayDeviceKind.Keyboard;
+
     /// <summary>Fixed steps are on when asked, and always for scripted, headless, soak and play-through runs, so they replay exactly.</summary>
     public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null || Playthrough;
 

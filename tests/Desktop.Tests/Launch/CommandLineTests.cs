@@ -30,6 +30,8 @@ public class CommandLineTests
         Assert.Equal(PlayStyle.Newcomer, o.PlayStyle);
         Assert.True(o.FixedStep, "a seed must replay the same play-through");
         Assert.Equal(PlayStyle.Steady, CommandLine.Parse(new[] { "--playthrough" }, out _)!.PlayStyle);
+        Assert.Equal(PlayDeviceKind.Keyboard, CommandLine.Parse(new[] { "--playthrough" }, out _)!.PlayDevice);
+        Assert.Equal(PlayDeviceKind.Pad, CommandLine.Parse("--playthrough --playthrough-device Pad".Split(' '), out _)!.PlayDevice);
     }
 
     [Fact]
@@ -66,6 +68,9 @@ public class CommandLineTests
     [InlineData("--playthrough --playthrough-profile 1", "--playthrough-profile needs steady or newcomer")]
     [InlineData("--playthrough-profile newcomer", "--playthrough-profile needs --playthrough")]
     [InlineData("--playthrough --soak 2", "--playthrough plays with its own input")]
+    [InlineData("--playthrough --playthrough-device mouse", "--playthrough-device needs keyboard or pad")]
+    [InlineData("--playthrough --playthrough-device 1", "--playthrough-device needs keyboard or pad")]
+    [InlineData("--playthrough-device pad", "--playthrough-device needs --playthrough")]
     [InlineData("--playthrough --input run.txt", "--playthrough plays with its own input")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
