@@ -3,6 +3,7 @@ using Grimhollow.Desktop.Bench;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Replay;
 using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
@@ -62,6 +63,26 @@ if (options.InputScript is { } scriptPath)
     }
 }
 
+ReplayHeader? replay = null;
+if (script is not null)
+{
+    try
+    {
+        replay = ReplayHeader.From(script, options.InputScript!);
+    }
+    catch (FormatException ex)
+    {
+        Log.Error($"The replay could not be used: {ex.Message}");
+        return 2;
+    }
+
+    if (replay is not null)
+    {
+        // A recording plays the world it was made in, whatever --seed and --scene say.
+        options = options with { Seed = replay.Seed, Scene = replay.Scene };
+    }
+}
+
 // The window library crashes the process when there is no display: ask before it starts.
 if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
 {
@@ -78,10 +99,19 @@ try
 
     if (options.Headless)
     {
-        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
+        return HeadlessRunner.Run(options, script, replay is null ? DesktopSettings.Load(options, attended: false) : DesktopSettings.ForReplay(options, replay), replay);
     }
 
-    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
+    var replayStore = replay is null ? null : ReplayStart.StoreFolder(replay);
+    try
+    {
+        var settings = replay is null ? DesktopSettings.Load(options, attended: script is null) : DesktopSettings.ForReplay(options, replay);
+        return new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore }.Run();
+    }
+    finally
+    {
+        ReplayStart.Remove(replayStore);
+    }
 }
 catch (Exception ex)
 {

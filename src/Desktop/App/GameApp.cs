@@ -1,19 +1,14 @@
-using System.Diagnostics;
 using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Fonts;
+using Grimhollow.Desktop.Imaging;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
-using Grimhollow.Desktop.Fonts;
+using Grimhollow.Desktop.Replay;
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Net;
-using Grimhollow.Desktop.Imaging;
-using Grimhollow.Engine.Rendering;
-using Grimhollow.Engine.UI;
-using Grimhollow.Engine.Input.Devices;
-using Grimhollow.Game.Options;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
@@ -22,9 +17,11 @@ namespace Grimhollow.Desktop.App;
 /// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
 /// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
 /// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
-/// Alt+Enter fullscreen. Losing the focus pauses the game (not in scripted runs).
+/// Alt+Enter fullscreen, Ctrl+F12 save a replay. Losing the focus pauses the game (not in
+/// scripted runs). Every run keeps a recording of its input in memory (see <see cref="ReplaySession"/>);
+/// a recording given with --input is watched through a <see cref="ReplayViewer"/>.
 /// </summary>
-internal sealed class GameApp
+internal sealed partial class GameApp
 {
     private readonly LaunchOptions options;
     private readonly InputScript? script;
@@ -49,6 +46,18 @@ internal sealed class GameApp
 
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
+
+    /// <summary>The recording's header when the script is a recording to watch.</summary>
+    public ReplayHeader? Replay { get; init; }
+
+    /// <summary>A store folder of the run's own (a replay's recorded records); the user's when null.</summary>
+    public string? StoreFolder { get; init; }
+
+    /// <summary>Keep the run's input in memory, to save as a replay (off for the bench).</summary>
+    public bool Record { get; init; } = true;
+
+    /// <summary>The run's recording, once the world is made.</summary>
+    public ReplaySession? Session { get; private set; }
 
     public int Run()
     {
@@ -86,9 +95,18 @@ internal sealed class GameApp
         }
 
         Settings?.Attach(world);
-        if (options.FixedStep)
+        if (Replay is not null)
+        {
+            world.Time.PinLocalTime(Replay.Clock);
+        }
+        else if (options.FixedStep)
         {
             world.Time.PinLocalTime(Engine.Timing.Clock.ReproducibleStart);
+        }
+
+        if (Record && Replay is null)
+        {
+            Session = new ReplaySession(world, options.Seed, DateTime.Now);
         }
 
         // GPU resources must go before the window (and its GL context) closes.
@@ -96,10 +114,15 @@ internal sealed class GameApp
         var renderer = new WorldRenderer();
         try
         {
-            return Loop(world, fonts, renderer);
+            return Loop(world, fonts, renderer, audio);
         }
         finally
         {
+            if (Session is not null && options.RecordFile is { } recordFile)
+            {
+                Session.Save(recordFile, fromLastLoad: false);
+            }
+
             renderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -107,142 +130,14 @@ internal sealed class GameApp
         }
     }
 
-    private int Loop(World world, FontLibrary fonts, WorldRenderer renderer)
-    {
-        var overlay = new Overlay(fonts);
-        var console = new LogConsole(fonts, LogLines ?? new LogRing());
-        var help = new HelpCard(fonts);
-        var placement = new WindowPlacement();
-        var gameOptions = GameOptions.Of(world);
-        var placedVersion = -1;
-        var wasFocused = Raylib.IsWindowFocused();
-        if (!fonts.HasCjk)
-        {
-            Log.Warning("No font with Chinese, Japanese or Korean glyphs was found on this machine (Debian: fonts-wqy-microhei); such text draws as empty boxes.");
-        }
-
-        var input = new DesktopInput(script);
-        var feeder = new DeviceFeeder();
-        var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var frame = 0;
-        var screenshotTried = false;
-        var screenshotTaken = false;
-        // Declared outside the loop and drawn by one delegate made once: a lambda over per-frame
-        // locals would allocate a closure and a delegate every frame.
-        int renderWidth = 0, renderHeight = 0;
-        var lastFrame = false;
-        Action draw = () =>
-        {
-            Raylib.BeginDrawing();
-            try
-            {
-                renderer.Stats.Reset();
-                renderer.Render(world, renderWidth, renderHeight);
-                ui.Draw(world, renderWidth, renderHeight);
-                overlay.Draw(renderWidth, renderer.Stats);
-                var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-                help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
-                console.Draw(renderWidth, renderHeight, dpi);
-                if (lastFrame && options.Screenshot is { } path)
-                {
-                    screenshotTried = true;
-                    screenshotTaken = Screenshot.Save(path);
-                }
-            }
-            finally
-            {
-                // A failed draw is logged by the frame; the window must still present and poll.
-                Raylib.EndDrawing();
-            }
-        };
-
-        while (!Raylib.WindowShouldClose())
-        {
-            var frameStart = Stopwatch.GetTimestamp();
-            var now = clock.Elapsed.TotalSeconds;
-            // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
-            var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
-            last = now;
-
-            input.BeginFrame(frame);
-            HandleKeys(input, overlay, world);
-            if (input.IsKeyPressed(KeyboardKey.F1)) help.Shown = !help.Shown;
-            if (input.IsKeyPressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
-            if (placedVersion != gameOptions.Version)
-            {
-                placedVersion = gameOptions.Version;
-                placement.Apply(gameOptions.Settings, limitFrames: !options.Bench);
-                renderer.Outlines = gameOptions.Settings.Quality == Quality.High;
-            }
-            else if (frame % 30 == 0)
-            {
-                placement.KeepVisible();
-            }
-
-            // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
-            var focused = Raylib.IsWindowFocused();
-            if (wasFocused && !focused && script is null)
-            {
-                gameOptions.WindowFocusChanged(false);
-            }
-
-            wasFocused = focused;
-            renderer.DebugDraw = overlay.ShowDebug;
-            // Components may draw every frame; with F3 off nothing needs recording.
-            DebugDraw.Of(world).Enabled = overlay.ShowDebug;
-            renderWidth = Raylib.GetRenderWidth();
-            renderHeight = Raylib.GetRenderHeight();
-            var pixelScale = new System.Numerics.Vector2(
-                renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            feeder.Feed(input, world, renderHeight, pixelScale);
-            UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
-            // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
-            UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
-
-            if (Raylib.IsWindowMinimized())
-            {
-                // Nothing is drawn while minimised; the game goes on and events keep flowing.
-                world.Tick(delta);
-                Raylib.PollInputEvents();
-                Raylib.WaitTime(0.02);
-            }
-            else
-            {
-                world.Tick(delta, draw);
-            }
-
-            overlay.Record(delta);
-            if (frame == 0)
-            {
-                FirstFrameShown?.Invoke();
-            }
-
-            FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
-            frame++;
-            Settings?.Tick(world.Time.RealTime);
-            if (lastFrame || gameOptions.QuitRequested)
-            {
-                break;
-            }
-        }
-
-        Settings?.Flush();
-
-        if (options.Screenshot is not null && !screenshotTried)
-        {
-            Log.Error("The run ended before the screenshot frame was drawn.");
-        }
-
-        Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
-    }
-
-    private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
+    private World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
     {
         var world = new World(options.Seed);
+        if (StoreFolder is not null)
+        {
+            ReplayStart.UseStore(world, StoreFolder);
+        }
+
         audio.Attach(world);
         TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);
@@ -256,31 +151,5 @@ internal sealed class GameApp
 
         world.Scenes.Load(scene);
         return world;
-    }
-
-    private static void HandleKeys(DesktopInput input, Overlay overlay, World world)
-    {
-        var options = GameOptions.Of(world);
-        var alt = input.IsKeyDown(KeyboardKey.LeftAlt) || input.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.IsKeyPressed(KeyboardKey.F11) || (alt && input.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            // Borderless over the monitor keeps the desktop resolution untouched.
-            options.Change(s => s.WindowMode = s.WindowMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
-        }
-
-        if (input.IsKeyPressed(KeyboardKey.F2))
-        {
-            overlay.ShowFrameRate = !overlay.ShowFrameRate;
-        }
-
-        if (input.IsKeyPressed(KeyboardKey.F3))
-        {
-            overlay.ShowDebug = !overlay.ShowDebug;
-        }
-
-        if (input.IsKeyPressed(KeyboardKey.F4))
-        {
-            options.Change(s => s.ScreenEffects = !s.ScreenEffects);
-        }
     }
 }

@@ -1,48 +1,50 @@
 using System.Diagnostics;
-using System.Numerics;
-using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
-using Grimhollow.Engine.Hosting;
+using Grimhollow.Desktop.Replay;
 using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Desktop.App;
 
-/// <summary>Runs the game's frames without a window, sound or GPU, on a fixed 1/60 s frame, replaying an input script if given.</summary>
+/// <summary>
+/// Runs the game's frames without a window, sound or GPU, on a fixed 1/60 s frame (a recording's
+/// own frame lengths when replaying one), replaying an input script if given, recording if asked.
+/// </summary>
 internal static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null)
+    public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null, ReplayHeader? replay = null)
     {
-        var host = new HeadlessHost(options.Seed);
-        settings?.Attach(host.World);
-        if (script is not null)
+        var store = replay is null ? null : ReplayStart.StoreFolder(replay);
+        try
         {
             // The script drives the engine's devices as it would in a window; no device is read.
-            var input = new DesktopInput(script);
-            var feeder = new DeviceFeeder();
-            var frame = 0;
-            host.BeforeFrame = world =>
+            var play = HeadlessPlay.Start(options.Seed, options.Scene, NoDevices.Instance, script, settings, replay, store,
+                record: options.RecordFile is not null, fixedStep: true, new WindowFacts(options.Width, options.Height, options.Width, options.Height));
+            if (play is null)
             {
-                input.BeginFrame(frame++);
-                feeder.Feed(input, world, options.Height, Vector2.One);
-            };
-        }
+                return 2;
+            }
 
-        ContentScenes.Register(host.World);
-        var scene = options.Scene ?? ContentScenes.DefaultStart(host.World);
-        if (!host.World.Scenes.Has(scene))
+            var frames = options.Frames ?? replay?.Frames ?? DefaultFrames;
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                play.Step(FrameInput.FixedStep);
+            }
+
+            Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {play.World.Objects.Count} objects.");
+            if (play.Session is not null && options.RecordFile is { } path)
+            {
+                return play.Session.Save(path, fromLastLoad: false) ? 0 : 1;
+            }
+
+            return 0;
+        }
+        finally
         {
-            Log.Error($"There is no scene {scene}.");
-            return 2;
+            ReplayStart.Remove(store);
         }
-
-        host.World.Scenes.Load(scene);
-        var frames = options.Frames ?? DefaultFrames;
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
-        return 0;
     }
 }

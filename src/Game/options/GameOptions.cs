@@ -61,6 +61,19 @@ public sealed class GameOptions : WorldSystem
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Set by the pause menu's save-replay button; the platform saves at the end of the frame.</summary>
+    public bool ReplayRequested { get; private set; }
+
+    public void RequestReplay() => ReplayRequested = true;
+
+    /// <summary>The platform takes the request: true once per press.</summary>
+    public bool TakeReplayRequest()
+    {
+        var asked = ReplayRequested;
+        ReplayRequested = false;
+        return asked;
+    }
+
     /// <summary>The platform reports focus; losing it pauses through <see cref="FocusLost"/>.</summary>
     public void WindowFocusChanged(bool focused)
     {

@@ -34,6 +34,9 @@ public sealed class GameSettings
     /// <summary>The frame-rate counter on the start menu. Off by default: it is for the curious, not for play.</summary>
     public bool FrameRateCounter { get; set; }
 
+    /// <summary>Assist mode: half the damage taken, a longer dodge window. Off by default; replays state it.</summary>
+    public bool AssistMode { get; set; }
+
     public Quality Quality { get; set; } = Quality.High;
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
