@@ -129,8 +129,6 @@ internal sealed class ReplayTape
                 var text = new byte[ReadByte(ref at) | (ReadByte(ref at) << 8)];
                 for (var i = 0; i < text.Length; i++) text[i] = (byte)ReadByte(ref at);
                 return new TapeEntry(kind, Pad: pad, Name: Encoding.UTF8.GetString(text));
-            case TapeKind.Unfocus:
-                return new TapeEntry(kind);
         }
 
         var code = ReadByte(ref at) | (ReadByte(ref at) << 8);
