@@ -83,8 +83,9 @@ internal sealed class ReplayViewer
         }
 
         step = false;
-        // A long stall (the window dragged, say) is not made up in a rush afterwards.
-        owed = Math.Min(owed + Math.Max(0.0, elapsed) * Speed, 0.25 * Speed);
+        // A long stall (the window dragged, say) is not made up in a rush afterwards; a long
+        // recorded frame (the player's machine stalled) is waited out as it was.
+        owed = Math.Min(owed + Math.Max(0.0, elapsed) * Speed, Math.Max(0.25 * Speed, lengthOf(frame)));
         var n = 0;
         while (frame + n < End && owed >= lengthOf(frame + n) && n < 16 * Speed)
         {
