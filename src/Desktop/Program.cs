@@ -1,10 +1,13 @@
 using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Bench;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
 using Grimhollow.Desktop.Replay;
+using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
 
@@ -22,6 +25,17 @@ if (options.Help)
     return 0;
 }
 
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Grimhollow {BuildVersion.Text}");
+    return 0;
+}
+
+if (options.IconFolder is { } iconFolder)
+{
+    return IconExport.Run(iconFolder, Console.Out);
+}
+
 // Monsters log every frame; the console shows only what needs attention unless asked.
 Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
 var logPath = options.LogFile ?? Path.Combine(ConfigFolder.StateFolder(), "grimhollow.log");
@@ -37,6 +51,9 @@ else
 
 var logLines = new LogRing();
 Log.AddSink(logLines);
+Log.Info(RunFacts.Header(args));
+var crash = new CrashReporter(args, options.Seed, logLines, ConfigFolder.StateFolder());
+crash.Install();
 
 if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 {
@@ -97,6 +114,11 @@ try
         return RenderBench.Run(options);
     }
 
+    if (options.Smoke)
+    {
+        return SmokeRun.Run(options, Console.Out);
+    }
+
     if (options.Headless)
     {
         return HeadlessRunner.Run(options, script, replay is null ? DesktopSettings.Load(options, attended: false) : DesktopSettings.ForReplay(options, replay), replay);
@@ -106,7 +128,7 @@ try
     try
     {
         var settings = replay is null ? DesktopSettings.Load(options, attended: script is null) : DesktopSettings.ForReplay(options, replay);
-        return new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore }.Run();
+        return new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore, Crash = crash }.Run();
     }
     finally
     {
@@ -115,6 +137,9 @@ try
 }
 catch (Exception ex)
 {
-    Log.Exception(ex, "desktop");
-    return 1;
+    return crash.Report(ex, "the frame loop");
+}
+finally
+{
+    crash.AwaitReport();
 }

@@ -80,11 +80,15 @@ public static class BossTemplates
         root.Add(new BossBar { boss = worm, panel = panel });
     });
 
+    // A wind-up's glow shrinks away over this after the blow leaves, rather than vanishing.
+    private const float GlowFade = 0.2f;
+
     /// <summary>The golem, patrolling <paramref name="patrol"/>; it shoots glowing rocks at what is on the prey layers.</summary>
     public static Template Golem(Transform[] patrol, MonsterLayers layers) => new("Stone Golem", root =>
     {
         var (fistL, fistR) = GolemRig.Build(root);
         var looks = MonsterLooks.Of(root.World);
+        GolemRig.Fit(root);
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
         root.Tag = "Enemy";
         root.Layer = layers.Body;
@@ -103,13 +107,13 @@ public static class BossTemplates
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(punchR, GolemAnimator.RightPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
             .Show(punchL, GolemAnimator.LeftPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
-            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom)
-            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom)
+            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
+            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
             .Show(smash, GolemAnimator.Smash, GolemAnimator.SmashAt - 0.03f, GolemAnimator.SmashAt + 0.15f)
-            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt)
-            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart)
+            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt, GlowFade)
+            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart, fadeOut: GlowFade)
             .Show(spin, GolemAnimator.SpinLoop)
-            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f)
+            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f, GlowFade)
             .Sound(GolemAnimator.Smash, sounds.BossSlam, GolemAnimator.SmashAt)
             .Sound(GolemAnimator.RightPunch, sounds.Swings[0], GolemAnimator.PunchFrom)
             .Sound(GolemAnimator.LeftPunch, sounds.Swings[1], GolemAnimator.PunchFrom)

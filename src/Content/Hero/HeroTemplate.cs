@@ -105,9 +105,14 @@ public static class HeroTemplate
             SpAttackButton = links.SpecialStrikeButton,
         });
 
+        // Ahead of the layers laid over the animator's pose (recoil, cloth), which ease by themselves.
+        hero.Add(new PoseEase { animator = animator });
+        hero.Add(new HeroAirPose { hero = move, animator = animator, rig = rig });
         hero.Add(new HeroHurt { hero = move, flash = hero.Add(new WhiteFlash()), rig = rig });
         // The world is heard from the hero, turned as the camera frames it.
         hero.Add(new AudioListener());
         hero.Add(new HeroSecondaryMotion { cloak = rig.Joint("Cloak"), hair = rig.Joint("Head")?.Find("Head.Mesh hair") });
+        // Last of the after-frame steps: it samples the blade where the finished pose holds it.
+        hero.Add(new BladeTrail { hero = move, blade = rig.Joint("Weapon") });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Art;
 using Grimhollow.Content.Effects;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
@@ -35,7 +36,7 @@ public static class HollowDressing
             }
 
             var scale = random.Range(0.85f, 1.25f);
-            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees(kit)[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale);
+            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees(kit)[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale).Add(new Occluder());
             placed++;
         }
 

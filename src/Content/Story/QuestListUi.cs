@@ -2,14 +2,16 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// The quest list in the top right: a "Quests" button (or key J) toggles the panel of quests in
+/// The quest list in the top right: a "Quests" button (or its control, J or LT, rebindable) toggles the panel of quests in
 /// progress; tapping an entry toggles the description beside it; a gold "New quest" tip slides in
-/// under the button and back out when a quest is added.
+/// under the button and back out when a quest is added. Between quests the panel's hint line names
+/// the next step.
 /// </summary>
 public static class QuestListUi
 {
@@ -21,13 +23,14 @@ public static class QuestListUi
     public const string TipName = "Quest Tip";
     public const string EntryTemplateName = "Quest Entry";
     public const string EmptyNoteName = "No Quests";
+    public const string HintLineName = "Quest Hint";
     public const string EmptyNote = "No quests yet.\nThe elder on the green may have one.";
     public const int SortingOrder = 4;
     public const int DescriptionWidth = 28;
 
     private static readonly Vector2 EntrySize = new(296f, 36f);
 
-    public static TaskUiManager Build(World world, string listKey)
+    public static TaskUiManager Build(World world)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
         var root = canvas.SceneObject;
@@ -39,6 +42,10 @@ public static class QuestListUi
         entries.SceneObject.Add(new VerticalLayoutGroup { Spacing = 6f, ControlChildWidth = true });
         var empty = StoryUi.Label(panel.SceneObject, EmptyNoteName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
             EmptyNote, 17f, TextAnchor.UpperLeft, Palette.Text with { W = 0.6f });
+
+        var hint = StoryUi.Label(panel.SceneObject, HintLineName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
+            string.Empty, 18f, TextAnchor.UpperLeft, Palette.Accent);
+        hint.SceneObject.SetActive(false);
 
         var description = StoryUi.Panel(root, DescriptionName, StoryUi.TopRight, new Vector2(-352f, -78f), new Vector2(300f, 120f));
         var text = StoryUi.Label(description.SceneObject, "Text", StoryUi.TopLeft, new Vector2(14f, -12f), new Vector2(272f, 96f), string.Empty, 18f, TextAnchor.UpperLeft);
@@ -60,8 +67,11 @@ public static class QuestListUi
             emptyNote = empty.SceneObject,
         });
 
+        root.Add(new QuestHintLine { list = manager, label = hint });
+
         var button = StoryUi.TextButton(root, ButtonName, StoryUi.TopRight, new Vector2(-24f, -24f), new Vector2(170f, 44f),
-            $"Quests  {listKey}", Palette.Panel, Palette.Text);
+            "", Palette.Panel, Palette.Text);
+        button.GetComponentInChildren<Text>()!.SceneObject.Add(new BindingPrompt { actions = [GameAction.QuestList], format = $"Quests  {BindingPrompt.Placeholder}" });
         button.Clicked.Subscribe(manager.ClosePanel);
         return manager;
     }

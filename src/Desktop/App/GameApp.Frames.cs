@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Crash;
+using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Fonts;
+using Grimhollow.Desktop.Imaging;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Rendering;
 using Grimhollow.Desktop.Replay;
@@ -49,6 +52,7 @@ internal sealed partial class GameApp
         // locals would allocate a closure and a delegate every frame.
         int renderWidth = 0, renderHeight = 0;
         var lastFrame = false;
+        using var sheet = options.Sheet is { } sheetOptions ? new ContactSheet(sheetOptions) : null;
         Action draw = () =>
         {
             Raylib.BeginDrawing();
@@ -56,6 +60,7 @@ internal sealed partial class GameApp
             {
                 renderer.Stats.Reset();
                 renderer.Render(world, renderWidth, renderHeight);
+                sheet?.Capture(frame, world);
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderHeight, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
@@ -80,7 +85,22 @@ internal sealed partial class GameApp
             // While a replay plays, these are the watcher's own; otherwise the player's, as recorded.
             bool Pressed(KeyboardKey key) => fromWindow ? Raylib.IsKeyPressed(key) : input.IsKeyPressed(key);
             if (Pressed(KeyboardKey.F1)) help.Shown = !help.Shown;
-            if (Pressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
+            if (Pressed(KeyboardKey.Grave))
+            {
+                var shift = fromWindow
+                    ? Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+                    : input.IsKeyDown(KeyboardKey.LeftShift) || input.IsKeyDown(KeyboardKey.RightShift);
+                if (shift)
+                {
+                    console.EveryLevel = !console.EveryLevel;
+                    console.Shown = true;
+                }
+                else
+                {
+                    console.Shown = !console.Shown;
+                }
+            }
+
             if (Pressed(KeyboardKey.F2)) overlay.ShowFrameRate = !overlay.ShowFrameRate;
             if (Pressed(KeyboardKey.F3)) overlay.ShowDebug = !overlay.ShowDebug;
         }
@@ -89,6 +109,7 @@ internal sealed partial class GameApp
         void GameFrame(double measured, bool drawn)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            CrashDrill.Run(options.CrashDrill, frame, world);
             var focused = Raylib.IsWindowFocused();
             // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
             var unfocused = wasFocused && !focused && script is null;
@@ -119,7 +140,7 @@ internal sealed partial class GameApp
             // Components may draw every frame; with F3 off nothing needs recording.
             DebugDraw.Of(world).Enabled = overlay.ShowDebug;
             frameInput.Feed();
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
             if (Raylib.IsWindowMinimized() || !drawn && !lastFrame)
             {
                 // Nothing is drawn while minimised (nor between a fast replay's shown frames); the game goes on.
@@ -134,6 +155,7 @@ internal sealed partial class GameApp
             if (frame == 0)
             {
                 FirstFrameShown?.Invoke();
+                Log.Info($"First frame on screen {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
             }
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
@@ -191,7 +213,7 @@ internal sealed partial class GameApp
             }
 
             saver?.Poll();
-            if (lastFrame || gameOptions.QuitRequested)
+            if (lastFrame || gameOptions.QuitRequested || Crash is { StopRequested: true })
             {
                 break;
             }
@@ -205,7 +227,8 @@ internal sealed partial class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+        var sheetSaved = sheet?.Save() ?? true;
+        return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }
 
     private static void DrawAgain(Action draw)

@@ -2,6 +2,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Fonts;
 using Grimhollow.Desktop.Imaging;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
@@ -16,7 +17,7 @@ namespace Grimhollow.Desktop.App;
 /// <summary>
 /// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
 /// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
-/// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
+/// controls help, ` log console, F2 frame time, F3 debug drawing, F4 screen effects, F11 or
 /// Alt+Enter fullscreen, Ctrl+F12 save a replay. Losing the focus pauses the game (not in
 /// scripted runs). Every run keeps a recording of its input in memory (see <see cref="ReplaySession"/>);
 /// a recording given with --input is watched through a <see cref="ReplayViewer"/>.
@@ -43,6 +44,9 @@ internal sealed partial class GameApp
 
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
+
+    /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
+    public CrashReporter? Crash { get; init; }
 
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
@@ -81,6 +85,7 @@ internal sealed partial class GameApp
         }
 
         Raylib.SetWindowSize(fit.W, fit.H);
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -107,11 +112,13 @@ internal sealed partial class GameApp
         if (Record && Replay is null)
         {
             Session = new ReplaySession(world, options.Seed, DateTime.Now);
+            Crash?.Attachments.Add(new ReplayAttachment(Session));
         }
 
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();
         var renderer = new WorldRenderer();
+        Crash?.LoopStarted();
         try
         {
             return Loop(world, fonts, renderer, audio);
@@ -123,6 +130,9 @@ internal sealed partial class GameApp
                 Session.Save(recordFile, fromLastLoad: false);
             }
 
+            // Whatever ended the loop, a crash included, the player's last changes are kept.
+            Settings?.Flush();
+            Crash?.LoopEnded();
             renderer.Dispose();
             fonts.Dispose();
             audio.Dispose();

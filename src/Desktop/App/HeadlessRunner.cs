@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Replay;
@@ -29,8 +30,9 @@ internal static class HeadlessRunner
 
             var frames = options.Frames ?? replay?.Frames ?? DefaultFrames;
             var clock = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
+            for (var frame = 0; frame < frames; frame++)
             {
+                CrashDrill.Run(options.CrashDrill, frame, play.World);
                 play.Step(FrameInput.FixedStep);
             }
 

@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Grimhollow.Desktop.Input;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Services.Local;
 
@@ -58,9 +59,9 @@ internal sealed record ReplayHeader(string Version, int Seed, int Scene, DateTim
         }
 
         string Field(string name) => h[name];
-        if (Field("version") != ReplayVersion.Current)
+        if (Field("version") != BuildVersion.Text)
         {
-            throw new FormatException($"{fileName} was recorded with Grimhollow {Field("version")}; this is {ReplayVersion.Current}. A replay plays only in the version that made it.");
+            throw new FormatException($"{fileName} was recorded with Grimhollow {Field("version")}; this is {BuildVersion.Text}. A replay plays only in the version that made it.");
         }
 
         try

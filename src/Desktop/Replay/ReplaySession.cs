@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Services;
@@ -38,10 +39,10 @@ internal sealed class ReplaySession
 
     /// <summary>The header of a replay of everything so far, shown from the last scene load or from the start.</summary>
     public ReplayHeader Header(bool fromLastLoad) =>
-        new(ReplayVersion.Current, seed, scene, clock, settings, store, fromLastLoad ? Recorder.LastSceneStart : 0, Recorder.Frames);
+        new(BuildVersion.Text, seed, scene, clock, settings, store, fromLastLoad ? Recorder.LastSceneStart : 0, Recorder.Frames);
 
     /// <summary>Writes a replay to <paramref name="path"/> through a file beside it, so a failed write leaves nothing half written.</summary>
-    public bool Save(string path, bool fromLastLoad) => Write(path, Header(fromLastLoad), Recorder.Tape);
+    public bool Save(string path, bool fromLastLoad) => Write(path, Header(fromLastLoad), Recorder.Tape.Snapshot());
 
     /// <summary>As <see cref="Save"/> on a worker, so the frame does not wait on the disk; the tape is only ever added to.</summary>
     public Task<bool> SaveInBackground(string path, bool fromLastLoad)

@@ -1,5 +1,6 @@
 using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Rendering;
+using Grimhollow.Desktop.Tests.Rendering;
 using Grimhollow.Desktop.Tests.Smoke;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
@@ -13,6 +14,7 @@ namespace Grimhollow.Desktop.Tests.Reliability;
 /// The window's devices failing in part: a shader the GL driver rejects, and a sound card that is
 /// not there. Both run in one test so only one window and one audio device are open in the process.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class DeviceFaultTests
 {
     private const string BrokenFragment = """

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Replay;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Services.Local;
@@ -103,7 +104,7 @@ public class ReplayFileTests
         var input = new DesktopInput(NoDevices.Instance, null);
         input.BeginFrame(0);
         recorder.Capture(input, 0.02f, new WindowFacts(800, 600, 800, 600), false);
-        var header = new ReplayHeader(ReplayVersion.Current, 1, 1, new DateTime(2026, 3, 1, 20, 15, 0), new GameSettings().Normalize(), new StoreRecords(), 0, 1);
+        var header = new ReplayHeader(BuildVersion.Text, 1, 1, new DateTime(2026, 3, 1, 20, 15, 0), new GameSettings().Normalize(), new StoreRecords(), 0, 1);
         var lines = new StringWriter();
         ReplayWriter.Write(lines, header, recorder.Tape);
         var text = string.Join('\n', lines.ToString().Split('\n')
@@ -119,7 +120,7 @@ public class ReplayFileTests
 
     private static InputScript Written(InputRecorder recorder, int frames)
     {
-        var header = new ReplayHeader(ReplayVersion.Current, 1, 1, DateTime.Now, new GameSettings().Normalize(), new StoreRecords(), 0, frames);
+        var header = new ReplayHeader(BuildVersion.Text, 1, 1, DateTime.Now, new GameSettings().Normalize(), new StoreRecords(), 0, frames);
         var text = new StringWriter();
         ReplayWriter.Write(text, header, recorder.Tape);
         return InputScript.Parse(text.ToString(), "run.txt");

@@ -1,6 +1,7 @@
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Items;
 using Grimhollow.Content.Story;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
@@ -11,6 +12,20 @@ namespace Grimhollow.Game.Tests.Flow;
 /// <summary>The HUD's bag and quest list are out of reach while a screen stops the game; its prompts follow the device.</summary>
 public class MenuHudTests
 {
+    [Fact]
+    public void The_start_menus_frame_rate_counter_stays_blank_until_its_setting_is_on()
+    {
+        var f = new GameFlowFixture();
+        var counter = f.Find("FPSSet").GetComponent<Text>()!;
+        f.Host.RunSeconds(1f);
+        Assert.False(GameOptions.Of(f.World).Settings.FrameRateCounter);
+        Assert.Equal(string.Empty, counter.Content);
+
+        GameOptions.Of(f.World).Change(s => s.FrameRateCounter = true);
+        f.Host.RunSeconds(1f);
+        Assert.Matches(@"^\d+ fps  ·  cap 60$", counter.Content);
+    }
+
     [Fact]
     public void The_bag_and_quest_buttons_and_keys_wait_under_the_start_menu_and_the_pause_menu_and_work_in_play()
     {
@@ -58,7 +73,7 @@ public class MenuHudTests
         string Note() => f.Find(DeathScreen.KeyNoteName).GetComponent<Text>()!.Content;
         string BagKey() => f.Find(BagWindow.ButtonName).Transform.Find("Key")!.SceneObject.GetComponent<Text>()!.Content;
         string BagHint() => f.Find(BagWindow.WindowName).Transform.Find("Hint")!.SceneObject.GetComponent<Text>()!.Content;
-        Assert.Equal("3 blood  ·  Enter", Note());
+        Assert.Equal("3 health  ·  Enter", Note());
 
         var pad = InputDevices.Of(f.World).Gamepad;
         pad.IsConnected = true;
@@ -66,7 +81,7 @@ public class MenuHudTests
         f.Host.Step();
         pad.Release(GamepadButton.DpadUp);
         f.Host.Step();
-        Assert.Equal("3 blood  ·  A", Note());
+        Assert.Equal("3 health  ·  A", Note());
 
         // Revived with the pad's A, the bag's hints follow the pad too, and the keyboard brings its own back.
         pad.Press(GamepadButton.South);
@@ -108,5 +123,19 @@ public class MenuHudTests
         f.Click("Close About");
         Assert.False(f.Shown(StartMenu.AboutPanelName));
         Assert.True(f.Shown(StartMenu.StoryPanelName));
+    }
+
+    [Fact]
+    public void The_about_panel_names_the_version_inside_it_clear_of_its_close_button()
+    {
+        var f = new GameFlowFixture();
+        UiRect Rect(string name) => f.Find(name).GetComponent<RectTransform>()!.ScreenRect;
+        f.Click(StartMenu.AboutName);
+
+        Assert.True(f.Shown(StartMenu.VersionName));
+        Assert.Equal($"Version {BuildVersion.Text}", f.Find(StartMenu.VersionName).GetComponent<Text>()!.Content);
+        var (version, about, close) = (Rect(StartMenu.VersionName), Rect(StartMenu.AboutPanelName), Rect("Close About"));
+        Assert.True(version.X >= about.X && version.Y >= about.Y && version.Max.X <= about.Max.X && version.Max.Y <= about.Max.Y, "the version sticks out of the panel");
+        Assert.True(version.Max.Y <= close.Y || close.Max.Y <= version.Y, "the version overlaps the close button");
     }
 }

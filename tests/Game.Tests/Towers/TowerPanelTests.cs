@@ -101,7 +101,8 @@ public class TowerPanelTests
         devices.Keyboard.Release(TowerPanelKeys.InteractKey);
         Assert.True(Ui.PanelShown);
 
-        devices.Gamepad.Press(GamepadButton.DpadLeft);
+        // The panel's focus starts on the repair: A presses it.
+        devices.Gamepad.Press(GamepadButton.South);
         w.Step();
         Assert.Equal(DefenseTowerState.FuHuo, second.state);
 
@@ -232,6 +233,14 @@ public class TowerPanelTests
         Assert.Equal(1, second.Lv);
         Assert.Equal(coins, purse.AwardNum);
         Assert.StartsWith("Tower 2 is down", Ui.Notice);
+
+        // Pressed during the rebuild, the button answers too.
+        Ui.RecoverTower();
+        Ui.ShowTowerUI();
+        w.Step();
+        Ui.upgradeTowerButton!.Press();
+        Assert.Equal(1, second.Lv);
+        Assert.Equal("Tower 2 is being rebuilt: upgrade it once it stands again.", Ui.noticeText!.Content);
     }
 
     [Fact]
