@@ -64,7 +64,7 @@ internal sealed partial class GameApp
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderHeight, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-                viewer?.DrawBadge(fonts, dpi, frameInput.Frame);
+                viewer?.DrawBadge(fonts, renderWidth, dpi, frameInput.Frame);
                 help.Draw(renderWidth, renderHeight, dpi, gameOptions.Bindings, InputDevices.Of(world).LastUsed);
                 console.Draw(renderWidth, renderHeight, dpi);
                 if (lastFrame && options.Screenshot is { } path)

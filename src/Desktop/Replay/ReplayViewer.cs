@@ -96,17 +96,17 @@ internal sealed class ReplayViewer
         return n;
     }
 
-    /// <summary>The badge at the top left: "replay", the speed or "paused", and the frame.</summary>
-    public void DrawBadge(FontLibrary fonts, float scale, int frame)
+    /// <summary>The badge at the top, in the middle (clear of the HUD's corners): "replay", the speed or "paused", and the frame.</summary>
+    public void DrawBadge(FontLibrary fonts, int width, float scale, int frame)
     {
         var state = Ended(frame) ? "ended" : Paused ? "paused" : Speed == 1 ? "1×" : Speed == 2 ? "2×" : "4×";
         var text = string.Create(CultureInfo.InvariantCulture, $"replay  {state}  frame {frame}");
         var size = 16f * scale;
         var measure = fonts.Measure(text, size);
-        var box = new Rectangle(12 * scale, 12 * scale, measure.X + 20 * scale, measure.Y + 10 * scale);
+        var box = new Rectangle((width - measure.X) / 2 - 14 * scale, 6 * scale, measure.X + 24 * scale, measure.Y + 8 * scale);
         Raylib.DrawRectangleRounded(box, 0.4f, 6, Back);
         Raylib.DrawCircleV(new Vector2(box.X + 10 * scale, box.Y + box.Height / 2), 3.5f * scale, Ended(frame) || Paused ? Ink : Accent);
-        fonts.Draw(text, new Vector2(box.X + 18 * scale, box.Y + 5 * scale), size, Ink);
+        fonts.Draw(text, new Vector2(box.X + 18 * scale, box.Y + 4 * scale), size, Ink);
     }
 
     /// <summary>The window while the unseen frames run: how far toward the watched part.</summary>
