@@ -41,7 +41,7 @@ internal sealed partial class GameApp
             : null;
         var frameInput = new FrameInput(world, viewer is null ? RaylibDevices.Instance : NoDevices.Instance, script, Session?.Recorder, options.FixedStep && viewer is null);
         var input = frameInput.Input;
-        var saver = Session is null ? null : new ReplaySaving(Session, overlay);
+        var saver = Session is null ? null : new ReplaySaving(Session, overlay.Tell);
         var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -121,7 +121,6 @@ internal sealed partial class GameApp
             if (viewer is null)
             {
                 ViewKeys(fromWindow: false);
-                saver?.Handle(input, gameOptions);
             }
 
             if (placedVersion != gameOptions.Version || (viewer is not null && placedWindow != frameInput.Window))
@@ -149,6 +148,11 @@ internal sealed partial class GameApp
             else
             {
                 world.Tick(delta, draw);
+            }
+
+            if (viewer is null)
+            {
+                saver?.Handle(world);
             }
 
             overlay.Record(delta);

@@ -1,35 +1,38 @@
-using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Replay;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Options;
-using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
 
 /// <summary>
-/// Ctrl+F12 and the pause menu's button: saves the run's recording as a replay shown from the
+/// Ctrl and the save-replay key (F12 unless rebound), and the pause menu's button: saves the run's recording as a replay shown from the
 /// last scene load, into the replays folder, on a worker, and tells the player where it went.
 /// </summary>
 internal sealed class ReplaySaving
 {
     private readonly ReplaySession session;
-    private readonly Overlay overlay;
+    private readonly Action<string> tell;
     private Task<bool>? pending;
     private string pendingPath = "";
 
-    public ReplaySaving(ReplaySession session, Overlay overlay)
+    /// <param name="tell">Shows the player a short line (the window's notice).</param>
+    public ReplaySaving(ReplaySession session, Action<string> tell)
     {
         this.session = session;
-        this.overlay = overlay;
+        this.tell = tell;
     }
 
     /// <summary>Where replays go: "replays" in the game's state folder (beside the log).</summary>
     public string Folder { get; init; } = Path.Combine(ConfigFolder.StateFolder(), "replays");
 
-    /// <summary>Looks at this frame's keys and the pause menu; call once a frame after the input is read.</summary>
-    public void Handle(DesktopInput input, GameOptions options)
+    /// <summary>Looks at this frame's keys and the pause menu; call once a frame after the world's tick.</summary>
+    public void Handle(World world)
     {
-        var ctrl = input.IsKeyDown(KeyboardKey.LeftControl) || input.IsKeyDown(KeyboardKey.RightControl);
-        var asked = (ctrl && input.IsKeyPressed(KeyboardKey.F12)) | options.TakeReplayRequest();
+        var options = GameOptions.Of(world);
+        var keyboard = InputDevices.Of(world).Keyboard;
+        var ctrl = keyboard.IsHeld(Key.LeftCtrl) || keyboard.IsHeld(Key.RightCtrl);
+        var asked = (ctrl && ControlNames.WasPressed(InputDevices.Of(world), options.Bindings.Key(GameAction.SaveReplay))) | options.TakeReplayRequest();
         if (!asked)
         {
             return;
@@ -37,20 +40,23 @@ internal sealed class ReplaySaving
 
         if (pending is not null)
         {
-            overlay.Tell("A replay is still being saved.");
+            tell("A replay is still being saved.");
             return;
         }
 
         if (session.Recorder.Full && session.Recorder.LastSceneStart >= session.Recorder.Frames)
         {
-            overlay.Tell("The replay recording filled up before this scene began; there is nothing to save.");
+            tell("The replay recording filled up before this scene began; there is nothing to save.");
             return;
         }
 
         pendingPath = ReplaySession.NewPath(Folder, DateTime.Now);
         pending = session.SaveInBackground(pendingPath, fromLastLoad: true);
-        overlay.Tell("Saving a replay…");
+        tell("Saving a replay…");
     }
+
+    /// <summary>A save is under way.</summary>
+    public bool Saving => pending is not null;
 
     /// <summary>Tells the player once the save is done.</summary>
     public void Poll()
@@ -61,7 +67,7 @@ internal sealed class ReplaySaving
         }
 
         pending = null;
-        overlay.Tell(done.IsCompletedSuccessfully && done.Result
+        tell(done.IsCompletedSuccessfully && done.Result
             ? $"Replay saved: {pendingPath}"
             : "The replay could not be saved (the log says why).");
     }
