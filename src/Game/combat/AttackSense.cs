@@ -24,15 +24,19 @@ public class AttackSense : Behaviour
     /// <summary>Freezes game time for <paramref name="duration"/> real seconds; pauses overlap freely.</summary>
     public void HitPause(float duration) => StartRoutine(Pause(duration));
 
-    /// <summary>Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already runs.</summary>
+    /// <summary>
+    /// Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already
+    /// runs; as far as the screen-shake setting lets it (none at 0).
+    /// </summary>
     public void CamerShake(float duration, float strength)
     {
-        if (isShake)
+        var amount = Options.GameOptions.Of(World).Settings.ScreenShake;
+        if (isShake || amount <= 0f)
         {
             return;
         }
 
-        StartRoutine(Shake(duration, strength));
+        StartRoutine(Shake(duration, strength * amount));
     }
 
     protected override void OnCreated()

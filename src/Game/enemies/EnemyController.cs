@@ -33,6 +33,9 @@ public abstract class EnemyController : LivingParent
 
     public Material? flash;
     public Material? ori;
+
+    // The flash eased toward the body's own colours for a white-flash setting under full, made once per strength.
+    private (Material Material, float Strength)? flashBlend;
     public Transform? target;
 
     /// <summary>The attack window, opened and closed by the clips' attack events.</summary>
@@ -102,9 +105,9 @@ public abstract class EnemyController : LivingParent
             Knock(num, forceDirection);
         }
 
-        if (skinnedMeshRenderer is not null && flash is not null)
+        if (skinnedMeshRenderer is not null && flash is not null && EnemyFrame.FlashFor(World, ori, flash, ref flashBlend) is { } hot)
         {
-            StartRoutine(ChangeMat(ori, flash, EnemyFrame.FlashSeconds));
+            StartRoutine(ChangeMat(ori, hot, EnemyFrame.FlashSeconds));
         }
 
         Wounded();

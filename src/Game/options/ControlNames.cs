@@ -103,6 +103,16 @@ public static class ControlNames
         _ => false,
     };
 
+    /// <summary>The control came up since the previous frame (sticks and unknown paths never do).</summary>
+    public static bool WasReleased(InputDevices devices, ResolvedControl control) => control.Kind switch
+    {
+        ResolvedControl.Device.Key => devices.Keyboard.WasReleased((Key)control.Code),
+        ResolvedControl.Device.Mouse => devices.Mouse.WasReleased((MouseButton)control.Code),
+        ResolvedControl.Device.PadButton => devices.Gamepad.WasReleased((GamepadButton)control.Code),
+        ResolvedControl.Device.PadTrigger => devices.Gamepad.WentBack((GamepadAxis)control.Code),
+        _ => false,
+    };
+
     /// <summary>The device control a path names; <see cref="ResolvedControl.Device.None"/> for sticks and unknown paths.</summary>
     public static ResolvedControl Resolve(string path)
     {

@@ -94,6 +94,14 @@ public sealed class GameOptions : WorldSystem
                || (!covered.Contains((action, true)) && ControlNames.WasPressed(devices, Resolved(Bindings.Pad(action))));
     }
 
+    /// <summary>The action's control came up this frame (for a hold: lock-on held down), read off the devices as <see cref="WasPressed"/> is.</summary>
+    public bool WasReleased(GameAction action)
+    {
+        var devices = InputDevices.Of(World);
+        return (!covered.Contains((action, false)) && ControlNames.WasReleased(devices, Resolved(Bindings.Key(action))))
+               || (!covered.Contains((action, true)) && ControlNames.WasReleased(devices, Resolved(Bindings.Pad(action))));
+    }
+
     private ResolvedControl Resolved(string path)
     {
         if (!resolved.TryGetValue(path, out var control))
@@ -132,6 +140,7 @@ public sealed class GameOptions : WorldSystem
                 applied[asset] = version;
             }
 
+            InputDevices.Of(World).Gamepad.StickDeadZone = Settings.StickDeadZone;
             var audio = AudioSystem.Of(World);
             audio.MusicVolume = Settings.MusicVolume;
             audio.EffectsVolume = Settings.EffectsVolume;

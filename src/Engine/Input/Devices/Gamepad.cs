@@ -11,6 +11,12 @@ public sealed class Gamepad
 
     public bool IsConnected { get; set; }
 
+    /// <summary>
+    /// A stick tilted less than this far (0 to 1, measured on both its axes together) reads as
+    /// centred: a worn stick's drift walks no one. Applied as the frame's input is taken.
+    /// </summary>
+    public float StickDeadZone { get; set; }
+
     public void Press(GamepadButton button) => Set(button, true);
 
     public void Release(GamepadButton button) => Set(button, false);
@@ -39,6 +45,9 @@ public sealed class Gamepad
     /// <summary>A trigger or stick direction went past half way since the previous frame.</summary>
     public bool WentPast(GamepadAxis axis) => table.WentDown(Id(axis));
 
+    /// <summary>A trigger or stick direction came back under half way since the previous frame.</summary>
+    public bool WentBack(GamepadAxis axis) => table.WentUp(Id(axis));
+
     public float GetAxis(GamepadAxis axis) => table.Committed[Id(axis)];
 
     public Vector2 LeftStick => new(GetAxis(GamepadAxis.LeftX), GetAxis(GamepadAxis.LeftY));
@@ -48,6 +57,27 @@ public sealed class Gamepad
     public float LeftTrigger => GetAxis(GamepadAxis.LeftTrigger);
 
     public float RightTrigger => GetAxis(GamepadAxis.RightTrigger);
+
+    internal void ApplyDeadZone()
+    {
+        if (StickDeadZone <= 0f)
+        {
+            return;
+        }
+
+        Centre(Id(GamepadAxis.LeftX), Id(GamepadAxis.LeftY));
+        Centre(Id(GamepadAxis.RightX), Id(GamepadAxis.RightY));
+    }
+
+    private void Centre(int x, int y)
+    {
+        var state = table.Committed;
+        if (state[x] * state[x] + state[y] * state[y] < StickDeadZone * StickDeadZone)
+        {
+            state[x] = 0f;
+            state[y] = 0f;
+        }
+    }
 
     internal static int Id(GamepadButton button) => ControlTable.PadButtonBase + (int)button;
 

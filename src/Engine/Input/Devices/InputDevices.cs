@@ -77,6 +77,7 @@ public sealed class InputDevices : WorldSystem
     {
         var changes = TakePadChanges();
         Controls.Commit();
+        Gamepad.ApplyDeadZone();
         Mouse.Commit();
         Pointer.Commit();
         NoteUse();
