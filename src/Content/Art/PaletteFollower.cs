@@ -1,0 +1,51 @@
+using System.Numerics;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
+
+namespace Grimhollow.Content.Art;
+
+/// <summary>
+/// Keeps an image's colour or a slider's fill in the palette the settings choose (see
+/// <see cref="SafePalette"/>), from the colour it was made with. For the HUD and the health bars,
+/// whose colours are otherwise fixed.
+/// </summary>
+public sealed class PaletteFollower : Component
+{
+    private Vector4 madeWith;
+    private bool known;
+    private int seen = -1;
+
+    /// <summary>Puts one on <paramref name="target"/> (its image or slider) and returns the target.</summary>
+    public static T On<T>(T target) where T : Component
+    {
+        target.SceneObject.Add(new PaletteFollower());
+        return target;
+    }
+
+    protected override void OnEnabled() => Follow(force: true);
+
+    protected override void OnFrame() => Follow(force: false);
+
+    private void Follow(bool force)
+    {
+        var options = GameOptions.Of(World);
+        if (!force && seen == options.Version)
+        {
+            return;
+        }
+
+        seen = options.Version;
+        var vision = options.Settings.ColourVision;
+        if (GetComponent<Slider>() is { } slider)
+        {
+            if (!known) (madeWith, known) = (slider.FillColor, true);
+            slider.FillColor = SafePalette.For(madeWith, vision);
+        }
+        else if (GetComponent<Image>() is { } image)
+        {
+            if (!known) (madeWith, known) = (image.Color, true);
+            image.Color = SafePalette.For(madeWith, vision);
+        }
+    }
+}
