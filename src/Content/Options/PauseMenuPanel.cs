@@ -19,7 +19,7 @@ internal static class PauseMenuPanel
     public static readonly string PadHint = $"{ControlNames.Name(GamepadButton.South)} presses  ·  {ControlNames.Name(GamepadButton.East)} or {BindingPrompt.Placeholder}: back";
 
     private static readonly Vector2 PanelSize = new(420f, 460f);
-    private static readonly Vector2 ButtonSize = new(300f, 52f);
+    private static readonly Vector2 ButtonSize = new(360f, 52f);
 
     public static SceneObject Build(SceneObject parent, PauseMenu menu)
     {
@@ -35,7 +35,7 @@ internal static class PauseMenuPanel
         // The window saves it (the game only asks), and says where it went.
         OptionsWidgets.Button(panel, SaveReplayName, new Vector2(0f, -68f), ButtonSize, "Save a replay").Button.Clicked.Subscribe(() => GameOptions.Of(menu.World).RequestReplay());
         OptionsWidgets.Button(panel, "Quit", new Vector2(0f, -128f), ButtonSize, "Quit").Button.Clicked.Subscribe(menu.Quit);
-        OptionsWidgets.Label(panel, "Hint", new Vector2(0f, -192f), new Vector2(380f, 24f), "", 15f)
+        OptionsWidgets.Label(panel, "Hint", new Vector2(0f, -195f), new Vector2(390f, 52f), "", 15f)
             .SceneObject.Add(new BindingPrompt { actions = [GameAction.Pause], format = KeyboardHint, padFormat = PadHint });
         FocusKit.Fit(root.SceneObject, new MenuNavigator { main = resume, back = menu.Back });
         return root.SceneObject;

@@ -25,7 +25,7 @@ internal static class RebindPanel
         OptionsWidgets.Heading(panel, 285f, "Controls");
         var capture = panel.Add(new RebindCapture());
         var refresh = OptionsWidgets.Refresher(panel);
-        OptionsWidgets.Label(panel, "Keys Heading", new Vector2(60f, 240f), SlotSize, "Keyboard / mouse", 16f, TextAnchor.MiddleCenter, Palette.Accent);
+        OptionsWidgets.Label(panel, "Keys Heading", new Vector2(60f, 240f), SlotSize with { X = 210f }, "Keyboard / mouse", 16f, TextAnchor.MiddleCenter, Palette.Accent);
         OptionsWidgets.Label(panel, "Pad Heading", new Vector2(260f, 240f), SlotSize, "Gamepad", 16f, TextAnchor.MiddleCenter, Palette.Accent);
 
         var y = 204f;
