@@ -102,11 +102,14 @@ public static class StartMenu
         ui.Stroies = story.SceneObject;
 
         // The signed-in player's picture, top right of the menu under the quest list; empty until an avatar arrives.
-        var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 190f), new Vector2(112f, 112f));
+        // Pinned to the corner, so a narrower window keeps it in view.
+        var frame = Ui.PanelKit.Pinned(start, "Avatar Frame", new Vector2(1f, 1f), new Vector2(-44f, -114f), new Vector2(112f, 112f));
         frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
         ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
-        var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 118f), "", 18f, Palette.Text, 200f);
+        var name = MenuKit.Label(start, "Account Name", Vector2.Zero, "", 18f, Palette.Text, 200f);
+        name.RectTransform.Anchor = new Vector2(1f, 1f);
+        name.RectTransform.AnchoredPosition = new Vector2(-100f, -242f);
         start.Add(new AccountBadge { label = name });
         FocusKit.Fit(start, new MenuNavigator { main = begin });
     }
@@ -125,10 +128,10 @@ public static class StartMenu
         // meanwhile, its text would show through.
         var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
         // Grown at larger text, downward more than up: the player's picture sits above it.
-        GrowWithText.On(about, new Vector2(40f, 150f), shift: new Vector2(0f, -50f));
+        GrowWithText.On(about, new Vector2(40f, 120f), shift: new Vector2(0f, -30f));
         var credits = MenuKit.Label(about.SceneObject, "Credits", Vector2.Zero, Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
         credits.Reflow = true;
-        GrowWithText.On(MenuKit.HangFromTop(credits.RectTransform, -61.5f), new Vector2(40f, 150f));
+        GrowWithText.On(MenuKit.HangFromTop(credits.RectTransform, -61.5f), new Vector2(40f, 120f));
         // The version a bug report should quote, the same as --version and the log's first line.
         MenuKit.PinBottom(MenuKit.Label(about.SceneObject, VersionName, Vector2.Zero, VersionText, 16f, Palette.Text with { W = 0.6f }, 460f).RectTransform, 90f);
         var close = MenuKit.Button(about.SceneObject, "Close About", Vector2.Zero, "Close", toggleAbout);

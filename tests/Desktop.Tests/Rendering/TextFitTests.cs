@@ -20,7 +20,7 @@ namespace Grimhollow.Desktop.Tests.Rendering;
 /// The largest text size drawn with the game's own fonts over the screens that carry text:
 /// the start and pause menus, the three settings pages, the sign-in panel, the hints over play,
 /// the quest list (empty and with a quest), every line of every conversation, the bag and the death screen, at 1280 × 720 and at 800 × 600.
-/// Every text must fit its box, wrapped as the renderer wraps it.
+/// Every text must fit its box, wrapped as the renderer wraps it, and every box the screen.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public sealed class TextFitTests : IDisposable
@@ -51,6 +51,11 @@ public sealed class TextFitTests : IDisposable
                     Raylib.BeginDrawing();
                     ui.Draw(world, (int)size.X, (int)size.Y);
                     Raylib.EndDrawing();
+                    // A box that reaches past the window's edge is cut off whatever fits inside it (one wholly
+                    // outside, a tip waiting to slide in, is not drawn at all).
+                    misfits.AddRange(UiSystem.Of(world).DrawList()
+                        .Where(i => !i.IsWorldSpace && i.Widget is Text { Content.Length: > 0 } && Cut(i.ScreenRect, size))
+                        .Select(i => $"{size.X}x{size.Y} {screen}: '{((Text)i.Widget).Content.Replace('\n', '|')}' on {i.Widget.SceneObject.Name} is off the screen"));
                     misfits.AddRange(ui.Overflowing.Select(t => $"{size.X}x{size.Y} {screen}: '{t.Content.Replace('\n', '|')}' on {t.SceneObject.Name} ({t.FontSize:0.#} × {t.SceneObject.GetComponentInParent<Canvas>()?.TextScale:0.##})"));
                 }
             }
@@ -61,6 +66,13 @@ public sealed class TextFitTests : IDisposable
         }
 
         Assert.True(misfits.Count == 0, "texts that do not fit:\n" + string.Join('\n', misfits.Distinct()));
+    }
+
+    private static bool Cut(UiRect rect, Vector2 screen)
+    {
+        var inside = rect.X >= -1f && rect.Y >= -1f && rect.X + rect.Width <= screen.X + 1f && rect.Y + rect.Height <= screen.Y + 1f;
+        var outside = rect.X >= screen.X || rect.Y >= screen.Y || rect.X + rect.Width <= 0f || rect.Y + rect.Height <= 0f;
+        return !inside && !outside;
     }
 
     // Each screen in turn, the world left showing it.
@@ -130,7 +142,10 @@ public sealed class TextFitTests : IDisposable
             Tap(h, Key.G);
         }
 
+        // Once the "new quest" tip has slid in and back out.
+        h.RunSeconds(4f);
         Tap(h, Key.J);
+        Assert.True(world.Find("Quest Entries")!.Transform.ChildCount > 0, "the conversation should have opened a quest");
         yield return ("quest list with a quest", world);
         Tap(h, Key.J);
 
