@@ -39,7 +39,8 @@ public sealed class GameSettings
 
     public const int MinTextSize = 100;
     public const int MaxTextSize = 150;
-    public const float MaxStickDeadZone = 0.5f;
+    public const float MinStickDeadZone = 0.05f;
+    public const float MaxStickDeadZone = 0.9f;
 
     /// <summary>Text sizes on offer, in per cent of the designed size.</summary>
     public static readonly int[] TextSizes = { 100, 125, 150 };
@@ -65,8 +66,10 @@ public sealed class GameSettings
 
     public LockOnMode LockOn { get; set; } = LockOnMode.Toggle;
 
-    /// <summary>How far the pad's sticks must tilt before they count, 0 to 0.5 of full tilt.</summary>
-    public float StickDeadZone { get; set; } = 0.15f;
+    /// <summary>How far the pad's sticks must tilt before they count, from 0.05 to 0.9 of full tilt.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    public const float DefaultStickDeadZone = 0.2f;
 
     public Quality Quality { get; set; } = Quality.High;
 
@@ -117,7 +120,7 @@ public sealed class GameSettings
         if (!Enum.IsDefined(TextSpeed)) TextSpeed = TextSpeed.Normal;
         if (!Enum.IsDefined(ColourVision)) ColourVision = ColourVision.Standard;
         if (!Enum.IsDefined(LockOn)) LockOn = LockOnMode.Toggle;
-        StickDeadZone = float.IsFinite(StickDeadZone) ? Math.Clamp(StickDeadZone, 0f, MaxStickDeadZone) : 0.15f;
+        StickDeadZone = float.IsFinite(StickDeadZone) ? Math.Clamp(StickDeadZone, MinStickDeadZone, MaxStickDeadZone) : DefaultStickDeadZone;
         if (!Enum.IsDefined(Quality)) Quality = Quality.High;
         if (!Enum.IsDefined(WindowMode)) WindowMode = WindowMode.Windowed;
         if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Auto;

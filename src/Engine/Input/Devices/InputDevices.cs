@@ -77,7 +77,6 @@ public sealed class InputDevices : WorldSystem
     {
         var changes = TakePadChanges();
         Controls.Commit();
-        Gamepad.ApplyDeadZone();
         Mouse.Commit();
         Pointer.Commit();
         NoteUse();
