@@ -4,6 +4,7 @@ using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Desktop.Replay;
 using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
@@ -61,9 +62,11 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
     return StartupChecks.ExitCode;
 }
 
-if (options.SoakMinutes is not null)
+ExitSignals.Listen();
+
+if (options.Playthrough && options.Headless)
 {
-    return SoakRunner.Run(options, Console.Out);
+    return PlaythroughRunner.Run(options, Console.Out);
 }
 
 InputScript? script = null;
@@ -101,10 +104,27 @@ if (script is not null)
 }
 
 // The window library crashes the process when there is no display: ask before it starts.
-if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
+if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
 {
     Log.Error(noDisplay);
     return 1;
+}
+
+// Only a run that can go ahead takes its folders and the guard on them.
+using var folders = RunFolders.For(options);
+options = options with { StoreFolder = folders.Store };
+var settingsFile = RunFolders.SettingsFile(options, options.Attended);
+using var guard = InstanceGuard.Take(folders.Store, settingsFile);
+if (guard is null)
+{
+    return AlreadyRunning(options);
+}
+
+Log.Info($"{InstanceGuard.Held}: store {folders.Store}, settings {settingsFile ?? "none"}.");
+
+if (options.SoakMinutes is not null)
+{
+    return Closing(SoakRunner.Run(options, Console.Out));
 }
 
 try
@@ -114,6 +134,11 @@ try
         return RenderBench.Run(options);
     }
 
+    if (options.Playthrough)
+    {
+        return PlaythroughWindow.Run(options, logLines, Console.Out);
+    }
+
     if (options.Smoke)
     {
         return SmokeRun.Run(options, Console.Out);
@@ -121,14 +146,15 @@ try
 
     if (options.Headless)
     {
-        return HeadlessRunner.Run(options, script, replay is null ? DesktopSettings.Load(options, attended: false) : DesktopSettings.ForReplay(options, replay), replay);
+        return Closing(HeadlessRunner.Run(options, script, replay is null ? DesktopSettings.Load(options, attended: false) : DesktopSettings.ForReplay(options, replay), replay));
     }
 
+    // A replay plays on the store records it was made with, in a folder of its own.
     var replayStore = replay is null ? null : ReplayStart.StoreFolder(replay);
     try
     {
         var settings = replay is null ? DesktopSettings.Load(options, attended: script is null) : DesktopSettings.ForReplay(options, replay);
-        return new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore, Crash = crash }.Run();
+        return Closing(new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore, Crash = crash }.Run());
     }
     finally
     {
@@ -142,4 +168,26 @@ catch (Exception ex)
 finally
 {
     crash.AwaitReport();
+}
+
+// The last line of every run that got going: why it ended (a closed window, the frames done, a signal).
+static int Closing(int code)
+{
+    var why = ExitSignals.Requested is { } signal ? $"on {signal}, what was pending saved" : "at its end";
+    Log.FlushRepeats();
+    Log.Info($"Grimhollow closes {why} (exit {code}).");
+    return code;
+}
+
+// A second copy on the same store and settings: said in the log, and in a window when there is one.
+static int AlreadyRunning(LaunchOptions options)
+{
+    var message = InstanceGuard.AlreadyRunning(options.StoreFolder!, RunFolders.SettingsFile(options, options.Attended));
+    Log.Error(message);
+    if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is null)
+    {
+        MessageWindow.Show("Grimhollow is already running", message, options.Frames is null ? 6.0 : 0.0);
+    }
+
+    return InstanceGuard.ExitCode;
 }

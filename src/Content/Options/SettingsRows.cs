@@ -9,7 +9,7 @@ namespace Grimhollow.Content.Options;
 internal static class SettingsRows
 {
     public const float RowHeight = 40f;
-    public static readonly Vector2 ControlSize = new(300f, 38f);
+    public static readonly Vector2 ControlSize = new(300f, 34f);
 
     /// <summary>A slider from 0 to 1 over <paramref name="read"/>; <paramref name="top"/> is the setting at the slider's right end.</summary>
     public static Slider Slider(World world, SceneObject panel, OptionsRefresh refresh, float y, string label,

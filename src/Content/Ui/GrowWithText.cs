@@ -49,6 +49,10 @@ public sealed class GrowWithText : Component
         applied = scale;
         var share = Math.Clamp((scale - 1f) / (Game.Options.GameSettings.MaxTextSize / 100f - 1f), 0f, 1f);
         rect.SizeDelta = designed + extra * share;
-        rect.AnchoredPosition = placed + shift * share;
+        if (shift != Vector2.Zero)
+        {
+            // Only a box told to move is moved: others may be placed by their own layout.
+            rect.AnchoredPosition = placed + shift * share;
+        }
     }
 }

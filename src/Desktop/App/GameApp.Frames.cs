@@ -112,7 +112,7 @@ internal sealed partial class GameApp
             CrashDrill.Run(options.CrashDrill, frame, world);
             var focused = Raylib.IsWindowFocused();
             // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
-            var unfocused = wasFocused && !focused && script is null;
+            var unfocused = wasFocused && !focused && script is null && BeforeTick is null;
             wasFocused = focused;
             renderWidth = Raylib.GetRenderWidth();
             renderHeight = Raylib.GetRenderHeight();
@@ -138,8 +138,17 @@ internal sealed partial class GameApp
             renderer.DebugDraw = overlay.ShowDebug;
             // Components may draw every frame; with F3 off nothing needs recording.
             DebugDraw.Of(world).Enabled = overlay.ShowDebug;
-            frameInput.Feed();
+            if (BeforeTick is null)
+            {
+                frameInput.Feed();
+            }
+            else
+            {
+                frameInput.FeedWindow();
+            }
+
             lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
+            BeforeTick?.Invoke(world);
             if (Raylib.IsWindowMinimized() || !drawn && !lastFrame)
             {
                 // Nothing is drawn while minimised (nor between a fast replay's shown frames); the game goes on.
@@ -148,6 +157,11 @@ internal sealed partial class GameApp
             else
             {
                 world.Tick(delta, draw);
+            }
+
+            if (AfterTick?.Invoke(world) == true)
+            {
+                lastFrame = true;
             }
 
             if (viewer is null)
@@ -168,8 +182,8 @@ internal sealed partial class GameApp
         }
 
         var muted = false;
-        // A closed window leaves the same way as the quit button: pending settings saved below.
-        while (!Raylib.WindowShouldClose())
+        // A closed window and SIGTERM or SIGINT leave the same way: pending settings saved below.
+        while (!Raylib.WindowShouldClose() && ExitSignals.Requested is null)
         {
             var now = clock.Elapsed.TotalSeconds;
             var elapsed = now - last;

@@ -10,6 +10,7 @@ using Grimhollow.Desktop.Replay;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Net;
+using Grimhollow.Game.Services;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
@@ -44,6 +45,15 @@ internal sealed partial class GameApp
 
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
+
+    /// <summary>
+    /// Set when something other than the person at the window plays (the play-through): called
+    /// before each frame to make its presses; the window's own devices are then not fed to the game.
+    /// </summary>
+    public Action<World>? BeforeTick { get; init; }
+
+    /// <summary>Called after each frame; true ends the run.</summary>
+    public Func<World, bool>? AfterTick { get; init; }
 
     /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
     public CrashReporter? Crash { get; init; }
@@ -103,13 +113,16 @@ internal sealed partial class GameApp
         if (Replay is not null)
         {
             world.Time.PinLocalTime(Replay.Clock);
+            Log.FoldClock = () => world.Time.RealTime;
         }
         else if (options.FixedStep)
         {
             world.Time.PinLocalTime(Engine.Timing.Clock.ReproducibleStart);
+            Log.FoldClock = () => world.Time.RealTime;
         }
 
-        if (Record && Replay is null)
+        // A play-through presses the engine's devices itself: nothing passes the window's to record.
+        if (Record && Replay is null && BeforeTick is null)
         {
             Session = new ReplaySession(world, options.Seed, DateTime.Now);
             Crash?.Attachments.Add(new ReplayAttachment(Session));
@@ -143,9 +156,9 @@ internal sealed partial class GameApp
     private World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
     {
         var world = new World(options.Seed);
-        if (StoreFolder is not null)
+        if ((StoreFolder ?? options.StoreFolder) is { } store)
         {
-            ReplayStart.UseStore(world, StoreFolder);
+            StoreServices.Of(world).UseFolder(store);
         }
 
         audio.Attach(world);

@@ -17,26 +17,30 @@ internal static class HeadlessRunner
 
     public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null, ReplayHeader? replay = null)
     {
-        var store = replay is null ? null : ReplayStart.StoreFolder(replay);
+        // A replay plays on the store records it was made with, in a folder of its own.
+        var replayStore = replay is null ? null : ReplayStart.StoreFolder(replay);
         try
         {
             // The script drives the engine's devices as it would in a window; no device is read.
-            var play = HeadlessPlay.Start(options.Seed, options.Scene, NoDevices.Instance, script, settings, replay, store,
+            var play = HeadlessPlay.Start(options.Seed, options.Scene, NoDevices.Instance, script, settings, replay, replayStore ?? options.StoreFolder,
                 record: options.RecordFile is not null, fixedStep: true, new WindowFacts(options.Width, options.Height, options.Width, options.Height));
             if (play is null)
             {
                 return 2;
             }
 
+            Log.FoldClock = () => play.World.Time.RealTime;
             var frames = options.Frames ?? replay?.Frames ?? DefaultFrames;
             var clock = Stopwatch.StartNew();
-            for (var frame = 0; frame < frames; frame++)
+            var ran = 0;
+            for (; ran < frames && ExitSignals.Requested is null; ran++)
             {
-                CrashDrill.Run(options.CrashDrill, frame, play.World);
+                CrashDrill.Run(options.CrashDrill, ran, play.World);
                 play.Step(FrameInput.FixedStep);
             }
 
-            Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {play.World.Objects.Count} objects.");
+            Log.Info($"Ran {ran} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {play.World.Objects.Count} objects.");
+            Log.FoldClock = null;
             if (play.Session is not null && options.RecordFile is { } path)
             {
                 return play.Session.Save(path, fromLastLoad: false) ? 0 : 1;
@@ -46,7 +50,7 @@ internal static class HeadlessRunner
         }
         finally
         {
-            ReplayStart.Remove(store);
+            ReplayStart.Remove(replayStore);
         }
     }
 }

@@ -28,11 +28,21 @@ public static class CommandLine
                               touch (auto|on|off)
           --settings FILE     read and save the settings there (default: settings.json in the user's
                               configuration folder)
+          --store DIR         keep the store's records (sign-in, achievements) in DIR (default: Grimhollow
+                              in the user's application-data folder; scripted, headless and soak runs
+                              get a fresh folder of their own)
           --fixed-step        advance the game by exactly 1/60 s each frame (always on with --input,
                               --headless and --soak, so a seed and a script replay the same game)
           --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
                               jumps, dashes, attacks, buttons, doors, deaths and revives) and print
                               its figures; exits 1 on any error line
+          --playthrough       a player plays the story through from the title, with the player's own
+                              controls only, and prints the figures of each fight and one closing line;
+                              exits 0 only when the story's end is reached within 30 game-minutes
+                              (with --headless as fast as the machine goes, else in the window)
+          --playthrough-profile steady|newcomer
+                              how it fights: steady strikes in rhythm and rolls out of telegraphed
+                              attacks (default); newcomer mashes attack and rolls only when hit
           --smoke             build and play every scene headless for --frames N frames (default 120)
                               and read and write the settings and store files once; exits 1 on any
                               error line
@@ -120,6 +130,11 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(settingsFile)) return Fail(out error, "--settings needs a file path");
                     options = options with { SettingsFile = settingsFile };
                     break;
+                case "--store":
+                    var store = Value();
+                    if (string.IsNullOrWhiteSpace(store)) return Fail(out error, "--store needs a folder path");
+                    options = options with { StoreFolder = store };
+                    break;
                 case "--fixed-step":
                     options = options with { FixedStepAsked = true };
                     break;
@@ -127,6 +142,15 @@ public static class CommandLine
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > 24 * 60)
                         return Fail(out error, "--soak needs the game-minutes to play, above 0 and at most 1440 (e.g. --soak 2)");
                     options = options with { SoakMinutes = minutes };
+                    break;
+                case "--playthrough":
+                    options = options with { Playthrough = true };
+                    break;
+                case "--playthrough-profile":
+                    var profile = Value();
+                    if (!Enum.TryParse<Playthrough.PlayStyle>(profile, ignoreCase: true, out var style) || !Enum.IsDefined(style) || int.TryParse(profile, out _))
+                        return Fail(out error, "--playthrough-profile needs steady or newcomer");
+                    options = options with { PlayStyle = style };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -179,6 +203,16 @@ public static class CommandLine
         if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null || options.RecordFile is not null))
         {
             return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench, --input or --record");
+        }
+
+        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
+        {
+            return Fail(out error, "--playthrough plays with its own input; it cannot be combined with --soak, --bench or --input");
+        }
+
+        if (options.PlayStyle != Playthrough.PlayStyle.Steady && !options.Playthrough)
+        {
+            return Fail(out error, "--playthrough-profile needs --playthrough");
         }
 
         if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))

@@ -1,5 +1,6 @@
 using Grimhollow.Desktop.Input;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
@@ -82,6 +83,12 @@ internal sealed class FrameInput
     public void Feed()
     {
         feeder.Feed(Input, world, facts.RenderHeight, facts.PixelScale);
+        FeedWindow();
+    }
+
+    /// <summary>The window's size alone, for a run whose presses come from elsewhere (the play-through).</summary>
+    public void FeedWindow()
+    {
         var ui = UiSystem.Of(world);
         ui.ScreenSize = new System.Numerics.Vector2(facts.RenderWidth, facts.RenderHeight);
         // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
@@ -109,6 +116,7 @@ internal sealed class FrameInput
         if (Input.IsKeyPressed(KeyboardKey.F4))
         {
             options.Change(s => s.ScreenEffects = !s.ScreenEffects);
+            Log.Info($"Screen effects {(options.Settings.ScreenEffects ? "on" : "off")} (F4).");
         }
     }
 
