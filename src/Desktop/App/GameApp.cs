@@ -161,6 +161,11 @@ internal sealed partial class GameApp
             StoreServices.Of(world).UseFolder(store);
         }
 
+        if (Replay is not null)
+        {
+            ReplayStart.UseIds(world, Replay);
+        }
+
         audio.Attach(world);
         TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);

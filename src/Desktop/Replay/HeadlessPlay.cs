@@ -43,6 +43,11 @@ internal sealed class HeadlessPlay
             ReplayStart.UseStore(world, storeFolder);
         }
 
+        if (replay is not null)
+        {
+            ReplayStart.UseIds(world, replay);
+        }
+
         ContentScenes.Register(world);
         var start = replay?.Scene ?? scene ?? ContentScenes.DefaultStart(world);
         if (!world.Scenes.Has(start))

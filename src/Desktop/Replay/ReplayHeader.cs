@@ -17,6 +17,9 @@ namespace Grimhollow.Desktop.Replay;
 /// </summary>
 internal sealed record ReplayHeader(string Version, int Seed, int Scene, DateTime Clock, GameSettings Settings, StoreRecords Store, int Watch, int Frames)
 {
+    /// <summary>The account identifiers the run was handed, in order (a fresh one is random on a player's machine).</summary>
+    public IReadOnlyList<string> Ids { get; init; } = [];
+
     private static readonly JsonSerializerOptions Json = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -36,6 +39,7 @@ internal sealed record ReplayHeader(string Version, int Seed, int Scene, DateTim
         yield return Line("assist", Settings.AssistMode ? "on" : "off");
         yield return Line("settings", JsonSerializer.Serialize(Settings, Json));
         yield return Line("store", JsonSerializer.Serialize(Store, Json));
+        yield return Line("ids", string.Join(' ', Ids));
     }
 
     /// <summary>
@@ -71,12 +75,15 @@ internal sealed record ReplayHeader(string Version, int Seed, int Scene, DateTim
             return new ReplayHeader(
                 Field("version"),
                 int.Parse(Field("seed"), NumberStyles.Integer, CultureInfo.InvariantCulture),
-                int.Parse(Field("scene"), NumberStyles.None, CultureInfo.InvariantCulture),
+                int.Parse(Field("scene"), NumberStyles.Integer, CultureInfo.InvariantCulture),
                 DateTime.Parse(Field("clock"), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
                 settings.Normalize(),
                 store,
                 int.Parse(Field("watch"), NumberStyles.None, CultureInfo.InvariantCulture),
-                int.Parse(Field("frames"), NumberStyles.None, CultureInfo.InvariantCulture));
+                int.Parse(Field("frames"), NumberStyles.None, CultureInfo.InvariantCulture))
+            {
+                Ids = h.TryGetValue("ids", out var ids) ? ids.Split(' ', StringSplitOptions.RemoveEmptyEntries) : [],
+            };
         }
         catch (Exception ex) when (ex is JsonException or FormatException or OverflowException)
         {

@@ -23,6 +23,7 @@ internal sealed class ReplaySession
     private readonly DateTime clock;
     private readonly GameSettings settings;
     private readonly StoreRecords store;
+    private readonly List<string> ids = new();
 
     public ReplaySession(World world, int seed, DateTime clock)
     {
@@ -33,13 +34,14 @@ internal sealed class ReplaySession
         // A copy: the game goes on changing its own records.
         var records = StoreServices.Of(world).Records.Records;
         store = JsonSerializer.Deserialize<StoreRecords>(JsonSerializer.Serialize(records)) ?? new StoreRecords();
+        StoreServices.Of(world).AccountIdIssued += ids.Add;
     }
 
     public InputRecorder Recorder { get; } = new();
 
     /// <summary>The header of a replay of everything so far, shown from the last scene load or from the start.</summary>
     public ReplayHeader Header(bool fromLastLoad) =>
-        new(BuildVersion.Text, seed, scene, clock, settings, store, fromLastLoad ? Recorder.LastSceneStart : 0, Recorder.Frames);
+        new(BuildVersion.Text, seed, scene, clock, settings, store, fromLastLoad ? Recorder.LastSceneStart : 0, Recorder.Frames) { Ids = ids.ToArray() };
 
     /// <summary>Writes a replay to <paramref name="path"/> through a file beside it, so a failed write leaves nothing half written.</summary>
     public bool Save(string path, bool fromLastLoad) => Write(path, Header(fromLastLoad), Recorder.Tape.Snapshot());

@@ -23,6 +23,13 @@ internal static class ReplayStart
 
     public static void UseStore(World world, string folder) => StoreServices.Of(world).UseFolder(folder);
 
+    /// <summary>The recording's account identifiers handed out again, in order.</summary>
+    public static void UseIds(World world, ReplayHeader header)
+    {
+        var next = 0;
+        StoreServices.Of(world).Replayed = () => next < header.Ids.Count ? header.Ids[next++] : null;
+    }
+
     /// <summary>Removes a replay's store folder at the end of the run; one left behind in the temporary folder harms no one.</summary>
     public static void Remove(string? folder)
     {

@@ -93,6 +93,33 @@ public class ReplayFileTests
         Assert.InRange(recorder.Tape.MemoryBytes, 1, 800 * 1024);
     }
 
+    [Fact]
+    public void A_replay_hands_out_the_account_ids_its_player_was_given_then_fresh_ones()
+    {
+        var folder = Directory.CreateTempSubdirectory("grimhollow-ids-").FullName;
+        try
+        {
+            // A player's world: its local time not pinned, so each new id is random.
+            var played = new Engine.Core.World(1);
+            Game.Services.StoreServices.Of(played).UseFolder(folder);
+            var session = new ReplaySession(played, 1, DateTime.Now);
+            var given = new[] { Game.Services.StoreServices.Of(played).NewAccountId(), Game.Services.StoreServices.Of(played).NewAccountId() };
+            var text = new StringWriter();
+            ReplayWriter.Write(text, session.Header(fromLastLoad: false), session.Recorder.Tape);
+            var header = ReplayHeader.From(InputScript.Parse(text.ToString(), "run.txt"), "run.txt")!;
+
+            var replayed = new Engine.Core.World(1);
+            ReplayStart.UseIds(replayed, header);
+            var store = Game.Services.StoreServices.Of(replayed);
+            Assert.Equal(given, new[] { store.NewAccountId(), store.NewAccountId() });
+            Assert.DoesNotContain(store.NewAccountId(), given);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("version", "0.0.1+elsewhere", "was recorded with Grimhollow 0.0.1+elsewhere; this is")]
     [InlineData("settings", "{ not json", "the replay's header is damaged")]
@@ -112,7 +139,7 @@ public class ReplayFileTests
             .Select(l => value is not null && l.StartsWith("replay " + field + " ", StringComparison.Ordinal) ? "replay " + field + " " + value : l));
 
         var ok = ReplayHeader.From(InputScript.Parse(lines.ToString(), "run.txt"), "run.txt");
-        Assert.Equal(header with { Settings = ok!.Settings, Store = ok.Store }, ok);
+        Assert.Equal(header with { Settings = ok!.Settings, Store = ok.Store, Ids = ok.Ids }, ok);
         var refused = Assert.Throws<FormatException>(() => ReplayHeader.From(InputScript.Parse(text, "run.txt"), "run.txt"));
         Assert.StartsWith("run.txt", refused.Message);
         Assert.Contains(expected, refused.Message);

@@ -3,7 +3,7 @@ using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Replay;
-using Grimhollow.Engine.Core;
+using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Services.Local;
@@ -96,7 +96,7 @@ public class ReplayIdentityTests : IDisposable
                 was = at;
             }
 
-            if (frame % 60 == 59) digests.Add(Digest(play.World));
+            if (frame % 60 == 59) digests.Add(WorldDigest.Of(play.World));
         }
 
         return new Played(play, digests, scenes, log.Entries.ToList(), travel);
@@ -127,22 +127,6 @@ public class ReplayIdentityTests : IDisposable
         devices.Tilt(GamepadAxis.LeftX, MathF.Sin(frame * 0.013f) * 0.9f);
         devices.Tilt(GamepadAxis.RightTrigger, frame % 200 < 10 ? 1f : 0f);
         devices.Hold(GamepadButton.RightFaceLeft, frame % 53 < 2);
-    }
-
-    // Every live object's name, place and turn to the bit.
-    private static uint Digest(World world)
-    {
-        var h = 2166136261u;
-        foreach (var o in world.Objects)
-        {
-            if (!o.IsAlive) continue;
-            foreach (var c in o.Name) h = (h ^ c) * 16777619u;
-            var p = o.Transform.Position;
-            var r = o.Transform.Rotation;
-            foreach (var v in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W }) h = (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 16777619u;
-        }
-
-        return h;
     }
 
     private sealed record Played(HeadlessPlay Play, List<uint> Digests, List<int> Scenes, List<LogEntry> Log, float HeroTravel);

@@ -65,11 +65,16 @@ public sealed partial class ReplayWindowTests : IDisposable
                                                     && l.EndsWith("A replay plays only in the version that made it.", StringComparison.Ordinal));
     }
 
+    // What each run says about itself: its command line, its folders, its timing, its way out.
+    private static readonly string[] RunOwn =
+    [
+        "[INFO ] Grimhollow ", "[INFO ] Running alone on its files", "[INFO ] First frame on screen", "[INFO ] Screenshot saved", "[INFO ] Ran ",
+    ];
+
     // The log's lines without their time stamps, less what only the window's own run says about itself.
     private static List<string> GameLines(string log) =>
         File.ReadAllLines(log).Select(l => Stamp().Replace(l, ""))
-            .Where(l => !l.StartsWith("[INFO ] Grimhollow ", StringComparison.Ordinal) && !l.StartsWith("[INFO ] First frame on screen", StringComparison.Ordinal)
-                        && !l.StartsWith("[INFO ] Screenshot saved", StringComparison.Ordinal) && !l.StartsWith("[INFO ] Ran ", StringComparison.Ordinal))
+            .Where(l => !RunOwn.Any(own => l.StartsWith(own, StringComparison.Ordinal)))
             .Select(l => l.StartsWith("[INFO ] Replay saved to", StringComparison.Ordinal) ? "Replay saved to" : l)
             .ToList();
 
