@@ -10,11 +10,10 @@ namespace Grimhollow.Content.Art;
 /// <see cref="SafePalette"/>), from the colour it was made with. For the HUD and the health bars,
 /// whose colours are otherwise fixed.
 /// </summary>
-public sealed class PaletteFollower : Component
+public sealed class PaletteFollower : SettingsFollower
 {
     private Vector4 madeWith;
     private bool known;
-    private int seen = -1;
 
     /// <summary>Puts one on <paramref name="target"/> (its image or slider) and returns the target.</summary>
     public static T On<T>(T target) where T : Component
@@ -23,29 +22,17 @@ public sealed class PaletteFollower : Component
         return target;
     }
 
-    protected override void OnEnabled() => Follow(force: true);
-
-    protected override void OnFrame() => Follow(force: false);
-
-    private void Follow(bool force)
+    protected override void Apply(GameSettings settings)
     {
-        var options = GameOptions.Of(World);
-        if (!force && seen == options.Version)
-        {
-            return;
-        }
-
-        seen = options.Version;
-        var vision = options.Settings.ColourVision;
         if (GetComponent<Slider>() is { } slider)
         {
             if (!known) (madeWith, known) = (slider.FillColor, true);
-            slider.FillColor = SafePalette.For(madeWith, vision);
+            slider.FillColor = SafePalette.For(madeWith, settings.ColourVision);
         }
         else if (GetComponent<Image>() is { } image)
         {
             if (!known) (madeWith, known) = (image.Color, true);
-            image.Color = SafePalette.For(madeWith, vision);
+            image.Color = SafePalette.For(madeWith, settings.ColourVision);
         }
     }
 }

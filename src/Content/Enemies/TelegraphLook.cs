@@ -11,28 +11,14 @@ namespace Grimhollow.Content.Enemies;
 /// when the player asked for marks that carry a shape as well as a colour. Applied whenever the
 /// mark comes up and whenever the settings change while it is up.
 /// </summary>
-internal sealed class TelegraphLook : Component
+internal sealed class TelegraphLook : SettingsFollower
 {
     public Material? glow;
     public Vector4 colour;
     public SceneObject? pattern;
 
-    private int seen = -1;
-
-    protected override void OnEnabled() => Apply(force: true);
-
-    protected override void OnFrame() => Apply(force: false);
-
-    private void Apply(bool force)
+    protected override void Apply(GameSettings settings)
     {
-        var options = GameOptions.Of(World);
-        if (!force && seen == options.Version)
-        {
-            return;
-        }
-
-        seen = options.Version;
-        var settings = options.Settings;
         if (glow is not null)
         {
             // Shared by every mark of the colour; each one sets the same values.

@@ -15,6 +15,7 @@ internal sealed class ReplaySaving
     private readonly Action<string> tell;
     private Task<bool>? pending;
     private string pendingPath = "";
+    private bool toldFull;
 
     /// <param name="tell">Shows the player a short line (the window's notice).</param>
     public ReplaySaving(ReplaySession session, Action<string> tell)
@@ -58,9 +59,15 @@ internal sealed class ReplaySaving
     /// <summary>A save is under way.</summary>
     public bool Saving => pending is not null;
 
-    /// <summary>Tells the player once the save is done.</summary>
+    /// <summary>Tells the player once the save is done, and once when the recording has filled up.</summary>
     public void Poll()
     {
+        if (!toldFull && session.Recorder.Full)
+        {
+            toldFull = true;
+            tell("The replay recording is full: a replay saved from now on ends here.");
+        }
+
         if (pending is not { IsCompleted: true } done)
         {
             return;

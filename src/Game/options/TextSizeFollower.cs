@@ -1,13 +1,10 @@
-using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 
 namespace Grimhollow.Game.Options;
 
 /// <summary>Keeps its canvas's text at the player's text size: on the canvases of dialogue, quests, hints and menus.</summary>
-public sealed class TextSizeFollower : Component
+public sealed class TextSizeFollower : SettingsFollower
 {
-    private int seen = -1;
-
     /// <summary>Makes <paramref name="canvas"/> follow the text size; returns it.</summary>
     public static Canvas On(Canvas canvas)
     {
@@ -15,17 +12,11 @@ public sealed class TextSizeFollower : Component
         return canvas;
     }
 
-    protected override void OnEnabled() => Follow(force: true);
-
-    protected override void OnFrame() => Follow(force: false);
-
-    private void Follow(bool force)
+    protected override void Apply(GameSettings settings)
     {
-        var options = GameOptions.Of(World);
-        if ((force || seen != options.Version) && GetComponent<Canvas>() is { } canvas)
+        if (GetComponent<Canvas>() is { } canvas)
         {
-            seen = options.Version;
-            canvas.TextScale = options.Settings.TextSize / 100f;
+            canvas.TextScale = settings.TextSize / 100f;
         }
     }
 }

@@ -32,6 +32,11 @@ public sealed class ReplaySavingTests : IDisposable
             Frame();
             foreach (var key in keys) devices.Hold(key, false);
             Frame();
+            Settle();
+        }
+
+        void Settle()
+        {
             while (saving.Saving)
             {
                 Thread.Sleep(5);
@@ -57,11 +62,7 @@ public sealed class ReplaySavingTests : IDisposable
 
         GameOptions.Of(play.World).RequestReplay();
         Frame();
-        while (saving.Saving)
-        {
-            Thread.Sleep(5);
-            saving.Poll();
-        }
+        Settle();
 
         Assert.Equal(2, Saved());
         foreach (var file in Directory.GetFiles(saving.Folder))
