@@ -245,6 +245,8 @@ internal sealed partial class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
+        // Two runs that print the same digest ended in the same state: a replay's check.
+        Log.Info($"State digest at the end: {Soak.WorldDigest.Of(world):x8}.");
         var sheetSaved = sheet?.Save() ?? true;
         return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }

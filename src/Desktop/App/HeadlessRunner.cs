@@ -40,6 +40,7 @@ internal static class HeadlessRunner
             }
 
             Log.Info($"Ran {ran} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {play.World.Objects.Count} objects.");
+            Log.Info($"State digest at the end: {Soak.WorldDigest.Of(play.World):x8}.");
             Log.FoldClock = null;
             if (play.Session is not null && options.RecordFile is { } path)
             {
