@@ -51,6 +51,8 @@ internal sealed class ReplaySaving
             return;
         }
 
+        // The state the replay will end in, for whoever checks it against the replay's own last line.
+        Engine.Logging.Log.Info($"Saving a replay of {session.Recorder.Frames} frames; state digest {Soak.WorldDigest.Of(world):x8}.");
         pendingPath = ReplaySession.NewPath(Folder, DateTime.Now);
         pending = session.SaveInBackground(pendingPath, fromLastLoad: true);
         tell("Saving a replay…");

@@ -33,7 +33,12 @@ public sealed partial class ReplayWindowTests : IDisposable
         var shot = Path.Combine(folder, "watched.png");
         (code, output) = WindowSmokeTests.RunGame($"--input {replay} --frames 101 --screenshot {shot} --log {watched} --settings {Path.Combine(folder, "s.json")}", State);
         Assert.True(code == 0, output);
-        Assert.Equal(GameLines(played).TakeWhile(l => !l.StartsWith("Replay saved to", StringComparison.Ordinal)), GameLines(watched));
+        // The same lines up to the save, and the state the save was taken in is the one the replay ends in.
+        var saved = GameLines(played);
+        var save = saved.FindIndex(l => l.StartsWith(SavingLine, StringComparison.Ordinal));
+        var shown = GameLines(watched);
+        Assert.Equal(saved.Take(save), shown.Take(shown.Count - 1));
+        Assert.Equal(Digest(saved[save]), Digest(shown[^1]));
     }
 
     [DisplayFact]
@@ -64,6 +69,10 @@ public sealed partial class ReplayWindowTests : IDisposable
         Assert.Contains(File.ReadAllLines(log), l => l.Contains($"[ERROR] The replay could not be used: {recorded} was recorded with Grimhollow 0.0.1+old; this is ", StringComparison.Ordinal)
                                                     && l.EndsWith("A replay plays only in the version that made it.", StringComparison.Ordinal));
     }
+
+    private const string SavingLine = "[INFO ] Saving a replay of ";
+
+    private static string Digest(string line) => line[(line.LastIndexOf(' ') + 1)..].TrimEnd('.');
 
     // What each run says about itself: its command line, its folders, its timing, its way out.
     private static readonly string[] RunOwn =
