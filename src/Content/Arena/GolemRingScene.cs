@@ -112,7 +112,7 @@ public static class GolemRingScene
     /// <summary>The hero kept from the Hollow, or a new one when the ring is where the run starts.</summary>
     private static PlayerMove SpawnHero(World world, HeroLinks links)
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        if (world.Instances.Get<PlayerMove>() is { } kept)
         {
             kept.joystick = links.Joystick;
             kept.skillImage = links.SkillImage;

@@ -128,7 +128,7 @@ public static class FlowPlacement
 
     /// <summary>The persistent UI root, unless one already came along from an earlier scene.</summary>
     public static UIManagerAll EnsureUiRoot(World world) =>
-        UIManagerAll.Instance is { } kept && kept.World == world ? kept : world.CreateObject(UiRootName).AddComponent<UIManagerAll>();
+        world.Instances.Get<UIManagerAll>() is { } kept ? kept : world.CreateObject(UiRootName).AddComponent<UIManagerAll>();
 
     private static void AddArchBlockers(World world, SceneObject door)
     {

@@ -42,7 +42,7 @@ public sealed class KillPlane : Behaviour
 
     protected override void OnFrame()
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } hero && hero.World == World && hero.Transform.Position.Y < Height)
+        if (World.Instances.Get<PlayerMove>() is { } hero && hero.Transform.Position.Y < Height)
         {
             ReturnHero(hero);
         }

@@ -27,7 +27,7 @@ public static class ServicesPlacement
     /// </summary>
     public static login BuildLaunch(World world)
     {
-        if (StarAD.instance is null && world.FindObjectOfType<StarAD>() is null)
+        if (world.Instances.Get<StarAD>() is null && world.FindObjectOfType<StarAD>() is null)
         {
             world.CreateObject(AdsName).AddComponent<StarAD>();
         }
@@ -46,12 +46,12 @@ public static class ServicesPlacement
     /// <summary>The advertisement overlay and the achievement toasts, unless an earlier scene made them.</summary>
     public static void EnsureForRun(World world)
     {
-        if (AdOverlay.Instance is null && world.FindObjectOfType<AdOverlay>() is null)
+        if (world.Instances.Get<AdOverlay>() is null && world.FindObjectOfType<AdOverlay>() is null)
         {
             BuildOverlay(world);
         }
 
-        if (AchievementToasts.Instance is null && world.FindObjectOfType<AchievementToasts>() is null)
+        if (world.Instances.Get<AchievementToasts>() is null && world.FindObjectOfType<AchievementToasts>() is null)
         {
             BuildToasts(world);
         }

@@ -7,8 +7,6 @@ public sealed class PixelControls
 {
     public float PixelNumPerRow = 580f;
 
-    public static PixelControls? Current => World.Current is { } world ? Of(world) : null;
-
     public static PixelControls Of(World world)
     {
         if (world.Instances.Get<PixelControls>() is { } controls)

@@ -13,9 +13,7 @@ public sealed class WaterDropControls
     public float SizeY = 0.5f;
     public float DropSpeed = 3.6f;
 
-    /// <summary>The current world's controls, made on first use; null outside any world.</summary>
-    public static WaterDropControls? Current => World.Current is { } world ? Of(world) : null;
-
+    /// <summary>The world's controls, made on first use.</summary>
     public static WaterDropControls Of(World world)
     {
         if (world.Instances.Get<WaterDropControls>() is { } controls)

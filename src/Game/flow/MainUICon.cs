@@ -65,7 +65,7 @@ public class MainUICon : Behaviour
             musicBGM?.BGMPlayer1();
         }
 
-        if (login.currentUser?[StoreAccount.AvatarKey]?.ToString() is { Length: > 0 } avatar)
+        if (StoreServices.Of(World).CurrentUser?[StoreAccount.AvatarKey]?.ToString() is { Length: > 0 } avatar)
         {
             LoadAvatarImage(avatar);
         }
@@ -122,7 +122,7 @@ public class MainUICon : Behaviour
 
         Stroies?.SetActive(false);
         UIAudio?.Play();
-        AchievementManager.Instance?.ReachAchievement(1);
+        AchievementManager.Of(World).ReachAchievement(1);
         StartRoutine(ToggleMenu(toMenu));
     }
 
@@ -151,13 +151,13 @@ public class MainUICon : Behaviour
 
     public void AdReHeal()
     {
-        StarAD.instance?.ADRewar();
+        World.Instances.Get<StarAD>()?.ADRewar();
         Revive(AdReviveBlood);
     }
 
     public void ReHeal()
     {
-        StarAD.instance?.ShowInited();
+        World.Instances.Get<StarAD>()?.ShowInited();
         Revive(PlainReviveBlood);
     }
 
@@ -184,7 +184,7 @@ public class MainUICon : Behaviour
 
     private void Revive(float blood)
     {
-        PlayerMove.Instance?.AddBlood(blood);
+        World.Instances.Get<PlayerMove>()?.AddBlood(blood);
         DeathUI?.SetActive(false);
         isBofang3 = true;
         LetGoOfTime();

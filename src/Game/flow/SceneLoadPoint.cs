@@ -9,7 +9,7 @@ public class SceneLoadPoint : Behaviour
 {
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || PlayerMove.Instance is not { } hero)
+        if (!other.SceneObject.CompareTag("Player") || World.Instances.Get<PlayerMove>() is not { } hero)
         {
             return;
         }

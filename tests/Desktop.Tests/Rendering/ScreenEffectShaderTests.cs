@@ -71,9 +71,9 @@ public class ScreenEffectShaderTests
         drops.CurShader = null;
         Assert.Equal(0, Changed(drops));
 
-        PixelEffect.PixelNumPerRow = 16f;
+        PixelEffect.PixelNumPerRow(host.World, 16f);
         Assert.True(Changed(pixel) > W * H / 2, "blocks of ten pixels should replace most pixels");
-        PixelEffect.PixelNumPerRow = W;
+        PixelEffect.PixelNumPerRow(host.World, W);
         Assert.Equal(0, Changed(pixel));
 
         Assert.Equal(0, Changed(waves));
@@ -136,7 +136,7 @@ public class ScreenEffectShaderTests
         var pixel = camera.AddComponent<PixelEffect>();
         var waves = camera.AddComponent<WaterWavePostEffectPlus>();
         host.Step();
-        PixelEffect.PixelNumPerRow = 40f;
+        PixelEffect.PixelNumPerRow(host.World, 40f);
         InputDevices.Of(host.World).Pointer.Press(new Vector2(640f, 360f));
         host.Step();
         host.RunSeconds(0.25f);
@@ -175,7 +175,7 @@ public class ScreenEffectShaderTests
         Assert.Equal(0, reversed.Apart);
 
         // Nothing to do (blocks of one pixel, the ring gone): one plain copy.
-        PixelEffect.PixelNumPerRow = W;
+        PixelEffect.PixelNumPerRow(host.World, W);
         host.RunSeconds(10f);
         waves.UpdateDistances();
         Assert.Equal(0, waves.ActiveWaveCount());

@@ -57,10 +57,10 @@ public class ScreenEffectTests
         var first = camera.AddComponent<ScreenWaterDropEffect>();
         var second = World.CreateObject("Other").AddComponent<ScreenWaterDropEffect>();
         host.Step();
-        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed);
+        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed(World));
 
-        ScreenWaterDropEffect.ChangeDropSpeed = 7f;
-        ScreenWaterDropEffect.ChangeSizeX = 2f;
+        ScreenWaterDropEffect.ChangeDropSpeed(World, 7f);
+        ScreenWaterDropEffect.ChangeSizeX(World, 2f);
         host.Step();
         Assert.All(new[] { first, second }, d => Assert.Equal((7f, 2f), (d.DropSpeed, d.SizeX)));
         Render(first);
@@ -70,7 +70,7 @@ public class ScreenEffectTests
         var other = new HeadlessHost(seed: 5, frameTime: Frame);
         other.World.CreateObject("Camera").AddComponent<ScreenWaterDropEffect>();
         other.Step();
-        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed);
+        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed(other.World));
     }
 
     [Theory]
