@@ -15,8 +15,8 @@ namespace Grimhollow.Game.Flow;
 /// The game scene's menus: the start menu the scene opens paused under, settings, about and quit,
 /// the account avatar, the music between its menu, play and death pieces, and the death screen
 /// with its two revives. The hero calls <see cref="StarDeath"/> when its blood runs out.
-/// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>) against
-/// routines that put it back on real time; the start menu holds it the same way while shown. Leaving
+/// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>), whatever
+/// hit pause or slow motion ends meanwhile; the start menu holds it the same way while shown. Leaving
 /// the menu and the revives let go at full speed.
 /// </summary>
 public class MainUICon : Behaviour
