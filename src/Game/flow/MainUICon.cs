@@ -48,7 +48,6 @@ public class MainUICon : Behaviour
     private bool isBofang3 = true;
     private bool holdingTime;
     private bool toggling;
-    private bool comingToMenu;
     private bool menuHolding;
     private readonly object menuHold = new();
     private float musicSeen = float.NaN;
@@ -96,6 +95,7 @@ public class MainUICon : Behaviour
     {
         LetGoOfTime();
         LetGoOfMenu();
+        PauseSuppression.Of(World).Release(this);
     }
 
     /// <summary>
@@ -113,7 +113,6 @@ public class MainUICon : Behaviour
 
         toggling = true;
         var toMenu = StartUI is not { ActiveSelf: true };
-        comingToMenu = toMenu;
         LetGoOfTime();
         if (!toMenu)
         {
@@ -125,9 +124,6 @@ public class MainUICon : Behaviour
         AchievementManager.Of(World).ReachAchievement(1);
         StartRoutine(ToggleMenu(toMenu));
     }
-
-    /// <summary>The start menu is up or on its way: the pause menu stays shut meanwhile.</summary>
-    public bool MenuUpOrComing => StartUI is { ActiveSelf: true } || (toggling && comingToMenu);
 
     public void OpenSettingUI() => TogglePanel(SettingUI);
 
@@ -214,11 +210,8 @@ public class MainUICon : Behaviour
         }
 
         menuHolding = true;
-        if (World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
-        {
-            pause.Suppressed = true;
-            pause.Resume(); // one opened in the last moment before the menu came up gives way to it
-        }
+        PauseSuppression.Of(World).Take(this);
+        World.Instances.Get<PauseMenu>()?.Resume(); // one opened in the last moment before the menu came up gives way to it
 
         TimeScaleHold.Of(World).Take(menuHold);
     }
@@ -239,9 +232,9 @@ public class MainUICon : Behaviour
 
     private IEnumerator<Wait> ToggleMenu(bool toMenu)
     {
-        if (toMenu && World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
+        if (toMenu)
         {
-            pause.Suppressed = true;
+            PauseSuppression.Of(World).Take(this); // the pause menu stays shut while the start menu is up or on its way
         }
 
         yield return Wait.ForRealSeconds(MenuToggleDelay);
@@ -249,6 +242,7 @@ public class MainUICon : Behaviour
         if (!toMenu)
         {
             StartUI?.SetActive(false);
+            PauseSuppression.Of(World).Release(this);
             if (isBofang3)
             {
                 musicBGM?.BGMPlayer2();
