@@ -12,7 +12,7 @@ namespace Grimhollow.Content.Items;
 /// <summary>
 /// Builds the bag's interface on its own screen canvas: the bag button on the HUD under the
 /// status panel, the "bag full" notice at the top, and the bag window (hidden at start): a grid of
-/// slots, a cursor frame for keys and pad, and beside the grid the item panel with the chosen
+/// slots under the focus ring of keys and pad, and beside the grid the item panel with the chosen
 /// stack's description and its use, drop and close buttons.
 /// </summary>
 public static class BagWindow
@@ -25,6 +25,9 @@ public static class BagWindow
     public const string UseName = "Use";
     public const string DropName = "Drop";
     public const string CloseName = "Close";
+
+    /// <summary>The bag's focus ring: round the slot (or the item panel's button) the keys and the pad act on.</summary>
+    public const string CursorName = "Bag Cursor";
     public const int SlotCount = 24;
     public const int Columns = 6;
 
@@ -35,7 +38,7 @@ public static class BagWindow
         $"Drag to move  ·  click a stack for details\nArrows choose  ·  {ControlNames.Name(Key.Enter)} use  ·  {ControlNames.Name(Key.Backspace)} drop";
 
     public static readonly string PadHint =
-        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.Select)} shuts the bag";
+        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.South)} details  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.East)} steps back  ·  the {ControlNames.Name(GamepadButton.Select)} button shuts the bag";
     public static readonly Vector2 IconSize = new(58f, 58f);
 
     private static readonly Vector2 WindowSize = new(536f, 440f);
@@ -47,6 +50,7 @@ public static class BagWindow
         root.Add(new RectTransform { SizeDelta = CellSize });
         root.Add(new Image { SpriteName = "Panel", Color = SlotColor });
         root.Add(new BagSlotUi());
+        root.Add(new SlotFocus());
     });
 
     public static readonly Template Stack = new("Bag Stack", root =>
@@ -73,10 +77,6 @@ public static class BagWindow
         var hint = Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 36f),
             KeyboardHint, 14f, TextAnchor.MiddleCenter, 0.7f);
         hint.SceneObject.Add(new DevicePrompt { keyboard = KeyboardHint, pad = PadHint });
-
-        // Drawn under the grid, a little larger than a slot: a gold frame around the chosen one.
-        var cursor = RectTransform.Create(window.SceneObject, "Bag Cursor", Vector2.Zero, CellSize + new Vector2(10f, 10f));
-        cursor.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Accent with { W = 0.8f }, RaycastTarget = false });
 
         var gridSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 10f, 4 * CellSize.Y + 3 * 10f);
         var grid = RectTransform.Create(window.SceneObject, GridName, new Vector2(0f, -6f), gridSize);
@@ -117,9 +117,29 @@ public static class BagWindow
         drop.Clicked.Subscribe(bag.OnclickDelete);
         close.Clicked.Subscribe(bag.CloseClickPanel);
 
+        // The focus: the slots and the item panel's buttons, by rows and columns. The stick stays the
+        // hero's; Enter is the bag's use, B steps back out of the item panel, then out of the bag.
+        var focus = FocusKit.Fit(window.SceneObject, new MenuNavigator
+        {
+            stopsGame = false,
+            enterPresses = false,
+            alsoReads = [GamepadButton.RightShoulder, GamepadButton.LeftShoulder],
+            back = () =>
+            {
+                if (panel.SceneObject.ActiveSelf)
+                {
+                    bag.CloseClickPanel();
+                }
+                else
+                {
+                    bag.ShowbagPanel();
+                }
+            },
+        }, CursorName);
+
         var button = HudButton(root);
         button.Clicked.Subscribe(bag.ShowbagPanel);
-        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, hudButton = button.SceneObject, title = title, columns = Columns });
+        root.Add(new BagControls { bag = bag, focus = focus, use = use, hudButton = button.SceneObject, title = title });
         return bag;
     }
 

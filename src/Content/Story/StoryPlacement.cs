@@ -9,6 +9,7 @@ using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timeline;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Quests;
 
@@ -170,8 +171,11 @@ public static class StoryPlacement
 
         root.Add(new TaskManager { taskList = chain });
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
-        var quests = QuestListUi.Build(world, StoryKeys.QuestListName);
-        root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
+        var quests = QuestListUi.Build(world);
+        var box = dialogue.GetComponent<MenuNavigator>()!;
+        var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject, box = box });
+        box.isUp = keys.BoxUp;
+        box.givesWay = () => !dialogue.IsTalking;
         return cast;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
@@ -47,6 +48,9 @@ internal sealed class GameApp
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
 
+    /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
+    public CrashReporter? Crash { get; init; }
+
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
@@ -72,6 +76,7 @@ internal sealed class GameApp
         }
 
         Raylib.SetWindowSize(fit.W, fit.H);
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,12 +99,16 @@ internal sealed class GameApp
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();
         var renderer = new WorldRenderer();
+        Crash?.LoopStarted();
         try
         {
             return Loop(world, fonts, renderer);
         }
         finally
         {
+            // Whatever ended the loop, a crash included, the player's last changes are kept.
+            Settings?.Flush();
+            Crash?.LoopEnded();
             renderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -163,6 +172,7 @@ internal sealed class GameApp
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
+            CrashDrill.Run(options.CrashDrill, frame, world);
             var now = clock.Elapsed.TotalSeconds;
             // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
             var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
@@ -232,12 +242,13 @@ internal sealed class GameApp
             if (frame == 0)
             {
                 FirstFrameShown?.Invoke();
+                Log.Info($"First frame on screen {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
             }
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             frame++;
             Settings?.Tick(world.Time.RealTime);
-            if (lastFrame || gameOptions.QuitRequested)
+            if (lastFrame || gameOptions.QuitRequested || Crash is { StopRequested: true })
             {
                 break;
             }

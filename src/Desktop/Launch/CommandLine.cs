@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimhollow.Desktop.Crash;
 
 namespace Grimhollow.Desktop.Launch;
 
@@ -31,6 +32,11 @@ public static class CommandLine
           --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
                               jumps, dashes, attacks, buttons, doors, deaths and revives) and print
                               its figures; exits 1 on any error line
+          --smoke             build and play every scene headless for --frames N frames (default 120)
+                              and read and write the settings and store files once; exits 1 on any
+                              error line
+          --write-icons DIR   write the game's icon into DIR (PNG sizes, .ico, .icns) and exit
+          --version           print the game's version
           --help              show this text
         keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
               F4 screen effects, F11 or Alt+Enter fullscreen
@@ -124,6 +130,22 @@ public static class CommandLine
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
+                case "--smoke":
+                    options = options with { Smoke = true, Headless = true };
+                    break;
+                case "--write-icons":
+                    var icons = Value();
+                    if (string.IsNullOrWhiteSpace(icons)) return Fail(out error, "--write-icons needs a folder");
+                    options = options with { IconFolder = icons };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case CrashDrill.Option:
+                    // Not in the usage text: a test makes the game crash on purpose to check its report.
+                    if (!CrashDrill.TryParse(Value(), out var drill)) return Fail(out error, $"{CrashDrill.Option} needs {CrashDrill.Kinds}");
+                    options = options with { CrashDrill = drill };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -150,6 +172,11 @@ public static class CommandLine
         if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null))
         {
             return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
+        }
+
+        if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))
+        {
+            return Fail(out error, "--smoke plays every scene headless; it cannot be combined with --screenshot, --bench, --input or --soak");
         }
 
         if (options.Headless && options.Bench)

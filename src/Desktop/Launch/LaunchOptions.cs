@@ -1,3 +1,4 @@
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Game.Options;
 
 namespace Grimhollow.Desktop.Launch;
@@ -40,6 +41,18 @@ public sealed record LaunchOptions
     public string? LogFile { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>--version: print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>--smoke: play every scene headless for a few frames and check the settings and store files.</summary>
+    public bool Smoke { get; init; }
+
+    /// <summary>--write-icons: the folder to write the game's icon files into.</summary>
+    public string? IconFolder { get; init; }
+
+    /// <summary>A crash made on purpose (hidden option), to check the crash report; none when null.</summary>
+    public CrashDrillKind? CrashDrill { get; init; }
 
     /// <summary>--fixed-step: every frame advances the game by exactly 1/60 s.</summary>
     public bool FixedStepAsked { get; init; }

@@ -1,3 +1,4 @@
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 
@@ -15,6 +16,8 @@ public class CommandLineTests
         Assert.Equal((800, 600), (o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Width, o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Height));
         Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
+        Assert.True(CommandLine.Parse(new[] { "--smoke" }, out _)!.Headless, "the smoke run never opens a window");
+        Assert.Equal(CrashDrillKind.Thread, CommandLine.Parse(new[] { "--crash-test", "Thread" }, out _)!.CrashDrill);
     }
 
     [Fact]
@@ -43,6 +46,10 @@ public class CommandLineTests
     [InlineData("--set", "--set needs NAME=VALUE")]
     [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
     [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
+    [InlineData("--write-icons", "--write-icons needs a folder")]
+    [InlineData("--crash-test", "--crash-test needs frame, thread or settings")]
+    [InlineData("--crash-test 1", "--crash-test needs frame, thread or settings")]
+    [InlineData("--smoke --bench", "--smoke plays every scene headless")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
