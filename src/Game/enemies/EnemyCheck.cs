@@ -41,7 +41,7 @@ public class EnemyCheck : Behaviour
         // A player already inside when the volume appears is reported by the physics step that
         // runs before this volume's first frame; find the monster then rather than miss it.
         Resolve();
-        if (living is null || hasTarget || !other.SceneObject.CompareTag("Player"))
+        if (living is null || hasTarget || !other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Enemies;
 
@@ -62,7 +63,7 @@ public class Enemy_Small : EnemyController
         {
             var hit = raycastHits[i];
             // The hero is taken at once, unlogged: only a fallback pick is worth a line (this runs every frame).
-            if (hit.Transform.SceneObject.CompareTag("Player"))
+            if (hit.Transform.SceneObject.CompareTag(GameTags.Player))
             {
                 return hit.Transform;
             }

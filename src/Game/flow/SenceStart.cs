@@ -84,7 +84,7 @@ public class SenceStart : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (canReturn && other.SceneObject.CompareTag("Player"))
+        if (canReturn && other.SceneObject.CompareTag(GameTags.Player))
         {
             Exit();
         }

@@ -181,7 +181,7 @@ public partial class DefenseTower : Behaviour, ILiving
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Enemy"))
+        if (!other.SceneObject.CompareTag(GameTags.Enemy))
         {
             return;
         }

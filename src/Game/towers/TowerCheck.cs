@@ -31,7 +31,7 @@ public class TowerCheck : Behaviour
     {
         // A monster inside when the volume appears is reported before the volume's first frame.
         Resolve();
-        if (!other.SceneObject.CompareTag("Enemy") || hasTarget || living is null || MasterIsDown)
+        if (!other.SceneObject.CompareTag(GameTags.Enemy) || hasTarget || living is null || MasterIsDown)
         {
             return;
         }
