@@ -125,5 +125,5 @@ public partial class DefenseTower
         state = DefenseTowerState.Attack;
     }
 
-    private Player.Audio.PlayerAudioMangerCon? GameSoundsOf() => Living.GameSounds.Of(World);
+    private Player.Audio.PlayerAudioMangerCon? GameSoundsOf() => World.Instances.Get<Player.Audio.PlayerAudioMangerCon>();
 }
