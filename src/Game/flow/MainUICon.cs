@@ -19,7 +19,7 @@ namespace Grimhollow.Game.Flow;
 /// hit pause or slow motion ends meanwhile; the start menu holds it the same way while shown. Leaving
 /// the menu and the revives let go at full speed.
 /// </summary>
-public class MainUICon : Behaviour
+public class MainUICon : Behaviour, IHeroDeathScreen
 {
     public const float AdReviveBlood = 10f;
     public const float PlainReviveBlood = 3f;
