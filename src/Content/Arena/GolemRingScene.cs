@@ -37,7 +37,7 @@ public static class GolemRingScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         Light(world);
         ArenaRing.Build(world);
 
@@ -98,7 +98,7 @@ public static class GolemRingScene
         door.Add(new MeshRenderer
         {
             Mesh = Veil(world),
-            Material = new Material(Shader.Find(Shader.UnlitName), "exit veil")
+            Material = new Material(Shader.Unlit, "exit veil")
             {
                 Color = Palette.Lantern with { W = 0.5f }, Emission = new Vector3(1.1f, 0.75f, 0.3f), Blend = MaterialBlend.Additive,
             },

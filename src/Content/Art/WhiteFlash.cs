@@ -25,7 +25,7 @@ public sealed class WhiteFlash : Component
 
     /// <summary>The white-hot material, one per world.</summary>
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
-        new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = Hot });
+        new Material(Shader.Unlit, "white flash") { Color = Vector4.One, Emission = Hot });
 
     public void Flash()
     {

@@ -1,10 +1,11 @@
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Effects;
 
 namespace Grimhollow.Content.Effects;
 
 /// <summary>
-/// Registers the screen effects' shaders under the names their components look for, the pond's
+/// Registers a world's screen-effect shaders under the names their components look for, the pond's
 /// water surface, and the generated water-drop texture (safe to call more than once).
 /// </summary>
 public static class EffectShaders
@@ -22,24 +23,17 @@ public static class EffectShaders
         (WaterWavePostEffectPlus.ShaderName, "_UseWaves"),
     ];
 
-    public static void Register()
+    public static void Register(World world)
     {
-        Add(ScreenWaterDropEffect.ShaderName, WaterDropSource);
-        Add(PixelEffect.ShaderName, PixelSource);
-        Add(WaterWavePostEffectPlus.ShaderName, WaveSource);
-        Add(CombinedName, CombinedSource);
-        Add(WaterSurfaceName, PondSource);
+        var shaders = ShaderRegistry.Of(world);
+        shaders.Register(ScreenWaterDropEffect.ShaderName, WaterDropSource);
+        shaders.Register(PixelEffect.ShaderName, PixelSource);
+        shaders.Register(WaterWavePostEffectPlus.ShaderName, WaveSource);
+        shaders.Register(CombinedName, CombinedSource);
+        shaders.Register(WaterSurfaceName, PondSource);
         if (!TextureRegistry.Contains(ScreenWaterDropEffect.TextureName))
         {
             TextureRegistry.Register(ScreenWaterDropEffect.TextureName, WaterDropTexture.Make);
-        }
-    }
-
-    private static void Add(string name, string source)
-    {
-        if (ShaderRegistry.Find(name) is null)
-        {
-            ShaderRegistry.Register(name, source);
         }
     }
 

@@ -39,7 +39,7 @@ internal static unsafe class DirectFrame
         var outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.Graded(ShaderSources.OutlineFragment, null, ""));
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
         outline.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(outline, "instanceTransform");
-        var gradeSource = EngineShader.Find(DuskGradeEffect.ShaderName)?.FragmentSource;
+        var gradeSource = ShaderRegistry.Of(world).Find(DuskGradeEffect.ShaderName)?.FragmentSource;
         var grading = camera.SceneObject.GetComponent<DuskGradeEffect>() is { IsActiveAndEnabled: true } && gradeSource is not null;
         var grade = grading ? Raylib.LoadShaderFromMemory(null, gradeSource) : default;
         var target = Raylib.LoadRenderTexture(width, height);

@@ -13,7 +13,7 @@ public sealed class Material
 
     public Material(Shader? shader = null, string? name = null)
     {
-        Shader = shader ?? ShaderRegistry.Lit;
+        Shader = shader ?? Shader.Lit;
         Name = name ?? Shader.Name;
     }
 

@@ -28,7 +28,7 @@ public class PixelEffect : ImageEffect
 
     protected override void OnFirstFrame()
     {
-        CurShader = Shader.Find(ShaderName);
+        CurShader = ShaderRegistry.Of(World).Find(ShaderName);
         if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;

@@ -60,7 +60,7 @@ public class ScreenWaterDropEffect : ImageEffect
         controls.SizeY = SizeY;
         controls.DropSpeed = DropSpeed;
         ScreenWaterDropTex = TextureRegistry.Load(TextureName);
-        CurShader = Shader.Find(ShaderName);
+        CurShader = ShaderRegistry.Of(World).Find(ShaderName);
         if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;

@@ -40,7 +40,6 @@ public class ScreenEffectShaderTests
 
     private static void Check()
     {
-        EffectShaders.Register();
         using var shaders = new ShaderLibrary();
         using var textures = new TextureCache();
         var blitter = new ImageBlitter(shaders, textures, new RenderStats());
@@ -51,6 +50,7 @@ public class ScreenEffectShaderTests
         var before = Read(source);
 
         var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
         var camera = host.World.CreateObject("Camera");
         var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f });
         var pixel = camera.AddComponent<PixelEffect>();
@@ -85,7 +85,7 @@ public class ScreenEffectShaderTests
         // A shader that does not compile is named once and the image goes through.
         using var log = Log.Capture();
         var name = "Test/Broken-" + Guid.NewGuid();
-        drops.CurShader = ShaderRegistry.Register(name, "#version 330\nthis is not glsl");
+        drops.CurShader = ShaderRegistry.Of(host.World).Register(name, "#version 330\nthis is not glsl");
         Assert.Equal(0, Changed(drops));
         Assert.Equal(0, Changed(drops));
         Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains(name));
@@ -112,7 +112,6 @@ public class ScreenEffectShaderTests
 
     private static void CheckChain()
     {
-        EffectShaders.Register();
         using var shaders = new ShaderLibrary();
         using var textures = new TextureCache();
         var stats = new RenderStats();
@@ -130,6 +129,7 @@ public class ScreenEffectShaderTests
         var before = Read(targets[0]);
 
         var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
         var camera = host.World.CreateObject("Camera");
         // The drops stand still, so that drawing them twice draws the same frame.
         var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });

@@ -21,7 +21,7 @@ public class ScreenEffectTests
 
     public ScreenEffectTests()
     {
-        EffectShaders.Register();
+        EffectShaders.Register(host.World);
         camera = host.World.CreateObject("Camera");
     }
 
@@ -184,13 +184,13 @@ public class ScreenEffectTests
     {
         var probe = camera.AddComponent<MaterialProbe>();
         var name = "Test/Broken-" + Guid.NewGuid();
-        var broken = ShaderRegistry.Register(name, "not glsl");
-        var good = ShaderRegistry.Find(PixelEffect.ShaderName)!;
+        var broken = ShaderRegistry.Of(World).Register(name, "not glsl");
+        var good = ShaderRegistry.Of(World).Find(PixelEffect.ShaderName)!;
         var mine = new Material(good);
 
         Assert.Null(probe.Check(null, mine));
         Assert.Same(mine, probe.Check(good, mine));
-        Assert.NotSame(mine, probe.Check(ShaderRegistry.Find(ScreenWaterDropEffect.ShaderName), mine));
+        Assert.NotSame(mine, probe.Check(ShaderRegistry.Of(World).Find(ScreenWaterDropEffect.ShaderName), mine));
         broken.MarkUnsupported("test");
         Assert.Null(probe.Check(broken, null));
     }
