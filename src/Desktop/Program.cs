@@ -4,6 +4,7 @@ using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Diagnostics;
@@ -65,6 +66,11 @@ if (options.SoakMinutes is not null)
     return SoakRunner.Run(options, Console.Out);
 }
 
+if (options.Playthrough && options.Headless)
+{
+    return PlaythroughRunner.Run(options, Console.Out);
+}
+
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
 {
@@ -91,6 +97,11 @@ try
     if (options.Bench)
     {
         return RenderBench.Run(options);
+    }
+
+    if (options.Playthrough)
+    {
+        return PlaythroughWindow.Run(options, logLines, Console.Out);
     }
 
     if (options.Smoke)
