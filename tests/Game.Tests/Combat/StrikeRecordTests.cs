@@ -1,6 +1,7 @@
 using Grimhollow.Content.Hero;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Enemies;
+using Grimhollow.Game.Player;
 using Grimhollow.Game.Tests.Content;
 
 namespace Grimhollow.Game.Tests.Combat;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Timing;
-using Grimhollow.Game.Combat;
 using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Player.Hero;
