@@ -47,6 +47,7 @@ public class SecondInstanceTests
         [nameof(TaskUiManager)] = (o => o.AddComponent<TaskUiManager>(), Get<TaskUiManager>),
         [nameof(AchievementToasts)] = (o => o.AddComponent<AchievementToasts>(), Get<AchievementToasts>),
         [nameof(AdOverlay)] = (o => o.AddComponent<AdOverlay>(), Get<AdOverlay>),
+        [nameof(RecordNoticeToast)] = (o => o.AddComponent<RecordNoticeToast>(), Get<RecordNoticeToast>),
     };
 
     public static TheoryData<string, SecondInstance> Rules() => new()
@@ -78,6 +79,7 @@ public class SecondInstanceTests
         { nameof(TaskUiManager), SecondInstance.NewcomerRemovesObject },
         { nameof(AchievementToasts), SecondInstance.NewcomerRemovesObject },
         { nameof(AdOverlay), SecondInstance.NewcomerRemovesObject },
+        { nameof(RecordNoticeToast), SecondInstance.NewcomerRemovesObject },
     };
 
     // The registry read for types without a static Instance of their own (or whose Instance makes one).
