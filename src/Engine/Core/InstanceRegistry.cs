@@ -53,6 +53,19 @@ public sealed class InstanceRegistry
         return true;
     }
 
+    /// <summary>The published instance of <typeparamref name="T"/>; else <paramref name="create"/>'s, published now (plain per-world state made on first use).</summary>
+    public T GetOrPublish<T>(Func<T> create) where T : class
+    {
+        if (Get<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var made = create();
+        Publish(made, SecondInstance.NewcomerReplaces);
+        return made;
+    }
+
     /// <summary>The live published instance of <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class
     {

@@ -14,15 +14,5 @@ public sealed class WaterDropControls
     public float DropSpeed = 3.6f;
 
     /// <summary>The world's controls, made on first use.</summary>
-    public static WaterDropControls Of(World world)
-    {
-        if (world.Instances.Get<WaterDropControls>() is { } controls)
-        {
-            return controls;
-        }
-
-        controls = new WaterDropControls();
-        world.Instances.Publish(controls, SecondInstance.NewcomerReplaces);
-        return controls;
-    }
+    public static WaterDropControls Of(World world) => world.Instances.GetOrPublish(static () => new WaterDropControls());
 }

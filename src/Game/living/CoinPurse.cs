@@ -15,15 +15,5 @@ public sealed class CoinPurse
 
     public GameEvent<int> Written { get; } = new();
 
-    public static CoinPurse Of(World world)
-    {
-        if (world.Instances.Get<CoinPurse>() is { } purse)
-        {
-            return purse;
-        }
-
-        purse = new CoinPurse();
-        world.Instances.Publish(purse, SecondInstance.NewcomerReplaces);
-        return purse;
-    }
+    public static CoinPurse Of(World world) => world.Instances.GetOrPublish(static () => new CoinPurse());
 }

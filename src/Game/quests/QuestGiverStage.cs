@@ -15,15 +15,5 @@ public sealed class QuestGiverStage
 
     public GameEvent<int> Changed { get; } = new();
 
-    public static QuestGiverStage Of(World world)
-    {
-        if (world.Instances.Get<QuestGiverStage>() is { } channel)
-        {
-            return channel;
-        }
-
-        channel = new QuestGiverStage();
-        world.Instances.Publish(channel, SecondInstance.NewcomerReplaces);
-        return channel;
-    }
+    public static QuestGiverStage Of(World world) => world.Instances.GetOrPublish(static () => new QuestGiverStage());
 }
