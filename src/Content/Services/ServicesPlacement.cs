@@ -60,7 +60,7 @@ public static class ServicesPlacement
             BuildToasts(world);
         }
 
-        if (RecordNoticeToast.Instance is null && world.FindObjectOfType<RecordNoticeToast>() is null)
+        if (world.Instances.Get<RecordNoticeToast>() is null && world.FindObjectOfType<RecordNoticeToast>() is null)
         {
             BuildNotice(world);
         }
