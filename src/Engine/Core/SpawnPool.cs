@@ -14,8 +14,9 @@ namespace Grimhollow.Engine.Core;
 public sealed class SpawnPool : WorldSystem
 {
     private readonly Dictionary<Template, Stack<SceneObject>> parked = new();
-    private readonly Dictionary<SceneObject, Template> made = new();
-    private readonly List<(SceneObject Obj, double Due)> timed = new();
+    private readonly Dictionary<SceneObject, Origin> made = new();
+    private readonly List<(SceneObject Obj, double Due, int Use)> timed = new();
+    private readonly List<SceneObject> releasing = new();
     private readonly List<SceneObject> deadScratch = new();
     private bool sceneLoaded;
     private bool listening;
@@ -50,6 +51,7 @@ public sealed class SpawnPool : WorldSystem
                 continue;
             }
 
+            made[obj].Uses++;
             obj.Transform.SetPositionAndRotation(position, rotation);
             obj.SetActive(true);
             return obj;
@@ -58,7 +60,11 @@ public sealed class SpawnPool : WorldSystem
         return Make(template, position, rotation);
     }
 
-    /// <summary>Parks an object this pool made (after <paramref name="delay"/> seconds of game time); destroys any other.</summary>
+    /// <summary>
+    /// Parks an object this pool made at the end of this frame (or after <paramref name="delay"/>
+    /// seconds of game time, unless it was parked and handed out again meanwhile), like a
+    /// destruction; destroys any other object.
+    /// </summary>
     public void Release(SceneObject? obj, float delay = 0f)
     {
         if (obj is null || !obj.IsAlive)
@@ -66,30 +72,20 @@ public sealed class SpawnPool : WorldSystem
             return;
         }
 
+        if (!made.TryGetValue(obj, out var entry))
+        {
+            World.Destroy(obj, delay);
+            return;
+        }
+
         if (delay > 0f)
         {
-            timed.Add((obj, World.Time.GameTime + delay));
-            return;
+            timed.Add((obj, World.Time.GameTime + delay, entry.Uses));
         }
-
-        if (!made.TryGetValue(obj, out var template))
+        else if (obj.ActiveSelf && !releasing.Contains(obj))
         {
-            World.Destroy(obj);
-            return;
+            releasing.Add(obj);
         }
-
-        if (!obj.ActiveSelf)
-        {
-            return; // parked already
-        }
-
-        obj.SetActive(false);
-        if (obj.Transform.Parent is not null)
-        {
-            obj.Transform.SetParent(null, keepWorldPose: true);
-        }
-
-        StackOf(template).Push(obj);
     }
 
     /// <summary>True when the object came from this pool (parked or in use).</summary>
@@ -99,13 +95,20 @@ public sealed class SpawnPool : WorldSystem
     {
         for (var i = timed.Count - 1; i >= 0; i--)
         {
-            if (World.Time.GameTime >= timed[i].Due - 1e-5)
+            var (obj, due, use) = timed[i];
+            if (World.Time.GameTime >= due - 1e-5)
             {
-                var obj = timed[i].Obj;
                 timed.RemoveAt(i);
-                Release(obj);
+                if (made.TryGetValue(obj, out var entry) && entry.Uses == use) Release(obj);
             }
         }
+
+        for (var i = 0; i < releasing.Count; i++)
+        {
+            Park(releasing[i]);
+        }
+
+        releasing.Clear();
 
         // After a scene load the old scene's instances are gone: forget them in one sweep.
         if (sceneLoaded)
@@ -129,6 +132,22 @@ public sealed class SpawnPool : WorldSystem
         }
     }
 
+    private void Park(SceneObject obj)
+    {
+        if (!obj.IsAlive || !obj.ActiveSelf || !made.TryGetValue(obj, out var entry))
+        {
+            return;
+        }
+
+        obj.SetActive(false);
+        if (obj.Transform.Parent is not null)
+        {
+            obj.Transform.SetParent(null, keepWorldPose: true);
+        }
+
+        StackOf(entry.Template).Push(obj);
+    }
+
     private Stack<SceneObject> StackOf(Template template)
     {
         if (!listening)
@@ -149,7 +168,15 @@ public sealed class SpawnPool : WorldSystem
     private SceneObject Make(Template template, Vector3 position, Quaternion rotation)
     {
         var obj = World.Instantiate(template, position, rotation);
-        made[obj] = template;
+        made[obj] = new Origin(template);
         return obj;
+    }
+
+    private sealed class Origin(Template template)
+    {
+        public Template Template { get; } = template;
+
+        /// <summary>Times handed out; a timed release of an earlier use does not park a later one.</summary>
+        public int Uses { get; set; }
     }
 }
