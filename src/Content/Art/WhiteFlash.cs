@@ -22,6 +22,9 @@ public sealed class WhiteFlash : Component
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
         new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = new Vector3(1f, 0.95f, 0.85f) });
 
+    // Kept between flashes: a monster flashes at every hit.
+    private readonly List<MeshRenderer> parts = new();
+
     public void Flash()
     {
         until = World.Time.RealTime + Seconds;
@@ -31,7 +34,7 @@ public sealed class WhiteFlash : Component
         }
 
         var white = Material(World);
-        foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
             part.Material = white;

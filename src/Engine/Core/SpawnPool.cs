@@ -38,6 +38,9 @@ public sealed class SpawnPool : WorldSystem
         }
     }
 
+    /// <summary>Makes <paramref name="count"/> more parked instances, for one more user of a template others share.</summary>
+    public void Reserve(Template template, int count) => Prewarm(template, Parked(template) + count);
+
     /// <summary>An active instance of the template at the pose, parked or new.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {

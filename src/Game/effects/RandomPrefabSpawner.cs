@@ -34,11 +34,12 @@ public class RandomPrefabSpawner : Behaviour
     protected override void OnFirstFrame()
     {
         var pool = SpawnPool.Of(World);
-        // Enough of each to cover every one alive at once, whichever the draws pick.
+        // Enough of each to cover every one alive at once, whichever the draws pick; spawners
+        // placed over an area share their templates, so each adds its own share.
         var alive = (int)MathF.Ceiling(lifeTime / MathF.Max(spawnInterval, 1e-3f)) + 1;
         foreach (var template in prefabs)
         {
-            pool.Prewarm(template, alive);
+            pool.Reserve(template, alive);
         }
 
         StartRoutine(Spawn());
