@@ -29,6 +29,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly ImageBlitter blitter;
     private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
     private readonly Dictionary<(EngineMesh, float, Vector4), Batch> outlines = new();
+    private readonly List<Batch> batchList = new();
+    private readonly List<Batch> hullList = new();
+    private readonly List<Batch> hulls = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
@@ -74,6 +77,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// they pick up, where the rim helps reading them against the ground; scenery goes without.
     /// </summary>
     public int OutlineLayers { get; set; } = OutlinePolicy.CharacterLayers;
+
+    /// <summary>When set, the world pass of each frame is recorded into it (the render bench's baseline replays it).</summary>
+    public FrameCapture? Capture { get; set; }
+
+    /// <summary>Flushes GL once about half-way through the opaque meshes (see <see cref="GlFlush"/>).</summary>
+    public bool MidFrameFlush { get; set; } = true;
 
     /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
     public bool Outlines { get; set; } = true;
@@ -128,6 +137,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             chain.Draw(small);
+            if (Capture is { } capture) capture.ImageEffects = true;
+        }
+        else if (Capture is { } capture)
+        {
+            capture.ImageEffects = false;
         }
         else
         {
@@ -154,6 +168,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         shaders.Dispose();
     }
 
+    internal static void SetFrameLights(GpuShader program, LightSettings light, Vector3 eye, int lightCount, Vector4[] positions, Vector4[] colors)
+    {
+        SetFrameUniforms(program, light, eye);
+        program.Set("lightCount", lightCount);
+        if (lightCount > 0)
+        {
+            SetArray(program, "lightPos", positions, lightCount);
+            SetArray(program, "lightColor", colors, lightCount);
+        }
+    }
+
     private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
     {
         var light = scene.Light;
@@ -171,18 +196,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var surfaces = shaders.SurfacePrograms;
             for (var i = 0; i < surfaces.Count; i++)
             {
-                var program = surfaces[i];
-                SetFrameUniforms(program, light, eye);
-                program.Set("lightCount", lightCount);
-                if (lightCount > 0)
-                {
-                    SetArray(program, "lightPos", lightPositions, lightCount);
-                    SetArray(program, "lightColor", lightColors, lightCount);
-                }
+                SetFrameLights(surfaces[i], light, eye, lightCount, lightPositions, lightColors);
             }
 
             SetFrameUniforms(programs.Outline, light, eye);
             activePrograms = programs;
+            Capture?.Begin(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)), Matrix4x4.Transpose(camera.ViewMatrix), eye,
+                MaterialUniforms.ToColor(light.SkyBottom), light, lightPositions, lightColors, lightCount, surfaces, programs.Outline);
 
             SortFrontToBack(camera);
             // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
@@ -197,7 +217,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             {
                 DrawBatch(batch);
                 // Once, about half-way: the raster threads start on what is binned so far.
-                if (drawn < half && (drawn += batch.Count) >= half)
+                if (MidFrameFlush && drawn < half && (drawn += batch.Count) >= half)
                 {
                     Rlgl.DrawRenderBatchActive();
                     GlFlush.Now();
@@ -213,8 +233,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             DrawShadows(scene);
             foreach (var batch in blended)
             {
-                Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawBatch(batch);
+                var mode = batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha;
+                Rlgl.SetBlendMode(mode);
+                DrawBatch(batch, mode);
                 Rlgl.SetBlendMode(BlendMode.Alpha);
             }
 
