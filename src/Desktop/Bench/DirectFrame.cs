@@ -10,7 +10,7 @@ namespace Grimhollow.Desktop.Bench;
 /// The bench's baseline: the frame our renderer just drew, replayed as the plainest drawing of
 /// the same thing: the same GPU meshes, programs, material uniforms, colours, textures,
 /// transforms, lights, outline hulls, sky, shadows and particles in the same order, then the same
-/// HUD, each draw set up from scratch the way the window library expects. No scene walk,
+/// image effects and HUD, each draw set up from scratch the way the window library expects. No scene walk,
 /// culling, grouping, sorting or flush of its own: what remains of our frame over this is the
 /// renderer's overhead. Run right after each of our frames (A B A B), so load slows both alike.
 /// </summary>
@@ -47,6 +47,7 @@ internal sealed unsafe class DirectFrame : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        if (capture.Target is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(capture.ClearColor);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(capture.Projection);
@@ -121,14 +122,22 @@ internal sealed unsafe class DirectFrame : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        if (capture.Target is not null)
+        {
+            Raylib.EndTextureMode();
+            capture.Effects?.Invoke();
+        }
+
         ui.Draw(world, width, height);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>Frees the material (while the window is still open); the programs and textures it pointed at are the renderer's.</summary>
     public void Dispose()
     {
         material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(material);
     }
 

@@ -49,7 +49,6 @@ internal static class RenderBench
         var oursDrawAtDirect = new List<double>();
         var outlineTriangles = new int[frames];
         var directTriangles = 0;
-        var effectFrames = 0;
         var gcAtWarm = new int[3];
         var measured = 0;
         long windowOpened = 0, firstShown = 0;
@@ -70,6 +69,8 @@ internal static class RenderBench
             RenderersReady = (r, ui) =>
             {
                 renderer = r;
+                // For trying the renderer's choices against each other in the bench.
+                r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
                 direct = new DirectFrame(ui, r.Textures);
             },
             MakeWorld = (o, audio) =>
@@ -141,12 +142,7 @@ internal static class RenderBench
                     renderer!.Capture = capture;
                 }
 
-                // Frames with image effects are left out: the replay draws the world pass and HUD only.
-                if (frame >= warmUp && capture.ImageEffects)
-                {
-                    effectFrames++;
-                }
-                else if (frame >= warmUp && direct is not null && capture.DrawCount > 0)
+                if (frame >= warmUp && direct is not null && capture.DrawCount > 0)
                 {
                     // B (or C, without the hulls) right after A: the same frame, drawn directly.
                     var bare = frame % 2 == 1;
@@ -168,6 +164,8 @@ internal static class RenderBench
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
                     renderer!.Capture = null;
+                    direct?.Dispose();
+                    direct = null;
                     if (effectBlocks)
                     {
                         BenchScene.ScreenEffects(shown!, on: true);
@@ -179,16 +177,7 @@ internal static class RenderBench
             },
         };
 
-        int code;
-        try
-        {
-            code = app.Run();
-        }
-        finally
-        {
-            direct?.Dispose();
-        }
-
+        var code = app.Run();
         if (code != 0 || measured <= warmUp)
         {
             return code == 0 ? 1 : code;
@@ -226,7 +215,7 @@ internal static class RenderBench
             Print("ours_frame_over_direct", Median(oursAtDirect.Order().ToArray()) / directMedian, "x", "<= 1.05");
             Print("ours_draw_over_direct", Median(oursDrawAtDirect.Order().ToArray()) / directMedian, "x", "<= 1.05");
             Print("outline_share_of_direct_frame", (directMedian - bareMedian) / directMedian, "", "<= 0.1");
-            Print("direct_frames_compared", directMs.Count + directBareMs.Count, $"(left out with image effects on: {effectFrames})", null);
+            Print("direct_frames_compared", directMs.Count + directBareMs.Count, "frames", null);
         }
 
         if (effectsOn.Count > 0 && effectsOff.Count > 0)

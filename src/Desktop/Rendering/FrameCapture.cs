@@ -39,8 +39,11 @@ internal sealed class FrameCapture
 
     public Vector4[] LightColors => lightColors;
 
-    /// <summary>Whether the world went through image effects (the replay draws the world pass only).</summary>
-    public bool ImageEffects { get; set; }
+    /// <summary>Where the world pass was drawn when image effects followed it (null: the window).</summary>
+    public RenderTexture2D? Target { get; set; }
+
+    /// <summary>Draws the frame's image effects again, from <see cref="Target"/> to the window, as the frame did.</summary>
+    public Action? Effects { get; set; }
 
     /// <summary>Every program the frame's surfaces may use (they are all given the frame's uniforms).</summary>
     public IReadOnlyList<GpuShader>? SurfacePrograms { get; private set; }

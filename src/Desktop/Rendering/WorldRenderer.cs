@@ -45,6 +45,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly EffectChain chain;
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
+    private RenderImage? capturedBlocks;
+    private Action? replayEffects;
     private RMaterial drawMaterial;
     private BuiltIns activePrograms = null!;
     private Texture2D white;
@@ -137,11 +139,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             chain.Draw(small);
-            if (Capture is { } capture) capture.ImageEffects = true;
+            if (Capture is { } capture)
+            {
+                capture.Target = (RenderTexture2D)(small ?? images[0]!).Handle!;
+                capturedBlocks = small;
+                capture.Effects = replayEffects ??= () => chain.Draw(capturedBlocks);
+            }
         }
         else if (Capture is { } capture)
         {
-            capture.ImageEffects = false;
+            capture.Target = null;
+            capture.Effects = null;
         }
         else
         {
