@@ -71,6 +71,7 @@ internal static class RenderBench
                 renderer = r;
                 // For trying the renderer's choices against each other in the bench.
                 r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
+                r.CoarseHulls = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_HULLS") != "full";
                 direct = new DirectFrame(ui, r.Textures);
             },
             MakeWorld = (o, audio) =>

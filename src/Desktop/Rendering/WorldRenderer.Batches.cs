@@ -60,7 +60,7 @@ internal sealed unsafe partial class WorldRenderer
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
                 {
-                    hull = new Batch(mesh, null, hullList.Count) { OutlineWidth = r.OutlineWidth, OutlineColor = r.OutlineColor };
+                    hull = new Batch(HullOf(mesh), null, hullList.Count) { OutlineWidth = r.OutlineWidth, OutlineColor = r.OutlineColor };
                     outlines[key] = hull;
                     hullList.Add(hull);
                 }
@@ -79,6 +79,22 @@ internal sealed unsafe partial class WorldRenderer
         {
             Prune();
         }
+    }
+
+    private EngineMesh HullOf(EngineMesh mesh)
+    {
+        if (!CoarseHulls)
+        {
+            return mesh;
+        }
+
+        if (!hullMeshes.TryGetValue(mesh, out var hull))
+        {
+            hull = CoarseHull.Of(mesh);
+            hullMeshes[mesh] = hull;
+        }
+
+        return hull;
     }
 
     private void Prune()

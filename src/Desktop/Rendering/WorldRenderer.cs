@@ -32,6 +32,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly List<Batch> batchList = new();
     private readonly List<Batch> hullList = new();
     private readonly List<Batch> hulls = new();
+    private readonly Dictionary<EngineMesh, EngineMesh> hullMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
@@ -85,6 +86,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     /// <summary>Flushes GL once about half-way through the opaque meshes (see <see cref="GlFlush"/>).</summary>
     public bool MidFrameFlush { get; set; } = true;
+
+    /// <summary>Outline hulls drawn from a merged, fewer-triangle copy of each mesh (see <see cref="CoarseHull"/>).</summary>
+    public bool CoarseHulls { get; set; } = true;
 
     /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
     public bool Outlines { get; set; } = true;
