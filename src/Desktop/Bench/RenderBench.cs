@@ -227,7 +227,7 @@ internal static class RenderBench
             var offMedian = effectsOff[effectsOff.Count / 2];
             Print("screen_effects_off_frame_ms_median", offMedian, "ms", null);
             Print("screen_effects_on_frame_ms_median", onMedian, "ms", null);
-            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", null);
+            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", "<= 1.5");
         }
 
         types?.Print(Console.Out);
