@@ -60,7 +60,9 @@ public static class GolemRingScene
         Story.StoryPlacement.EnsureStory(world);
         var boss = ArenaBoss.Place(world, ArenaRing.BossPoint);
         var defeat = DefeatPanel.Build(world, music);
-        Controller(world, boss, defeat.SceneObject);
+        var arena = Controller(world, boss, defeat.SceneObject);
+        Story.StoryPlacement.PlaceMarker(world, [], null,
+            (boss.Transform, Story.StoryBook.GolemHintKey), (arena.returnDoor?.Transform, Story.StoryBook.ExitHintKey));
         var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
         floor.Fallback = ArenaRing.SpawnPoint;
         floor.ToCheckpoint = false;

@@ -112,7 +112,7 @@ public static class DemoScene
         // The play piece starts with the first frame, once the player's source is enabled.
         var music = world.Instantiate(GameAudio.Music(sounds)).GetComponent<MusicBGM>();
         world.CreateObject("MusicCue").Add(new DemoMusicCue { Music = music });
-        hero.Add(new AudioSource { Volume = 0.7f });
+        hero.Add(new AudioSource { Volume = 0.7f, Kind = SoundKind.Hero });
     }
 
     /// <summary>Ground height of the hollow: gentle noise inside, cliffs rising outside a radius of 9.</summary>

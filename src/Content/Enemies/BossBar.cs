@@ -8,16 +8,33 @@ namespace Grimhollow.Content.Enemies;
 
 /// <summary>
 /// A boss's health bar across the top of the screen, with its name: shown while the boss has a
-/// target and lives, hidden otherwise. Each boss takes a slot so two engaged bosses stack.
+/// target and lives, hidden otherwise. Each boss takes a slot so two engaged bosses stack. What a
+/// hit takes stays on the bar as a pale chunk for <see cref="ChunkHoldSeconds"/> and then drains
+/// away, so each blow reads even when it is small against the boss's health; blows that follow
+/// while it is held add to the same chunk.
 /// </summary>
 public sealed class BossBar : Behaviour
 {
+    public const string ChunkName = "Chunk";
+    public const float ChunkHoldSeconds = 0.55f;
+    public const float ChunkDrainSeconds = 0.35f;
+
     private const float Width = 560f;
+    private const float Inset = 2f;
 
     public EnemyController? boss;
 
     /// <summary>The panel shown and hidden; the slider inside it is the boss's own.</summary>
     public SceneObject? panel;
+
+    private Slider? slider;
+    private RectTransform? chunk;
+    private float lag = 1f;
+    private float last = 1f;
+    private float heldFor;
+
+    /// <summary>The share of the bar the chunk covers now (0 when there is none).</summary>
+    public float ChunkShare => chunk is { SceneObject.ActiveSelf: true } ? lag - (slider?.NormalizedValue ?? lag) : 0f;
 
     /// <summary>Builds the bar under <paramref name="owner"/> and returns its slider for the boss.</summary>
     public static Slider Build(SceneObject owner, string title, int slot, out SceneObject panel)
@@ -40,6 +57,12 @@ public sealed class BossBar : Behaviour
         accent.SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         var track = Child(rect.SceneObject, "Blood", new Vector2(0f, -38f), new Vector2(Width, 16f));
         panel = rect.SceneObject;
+        // Over the slider's fill, from where the fill now ends to where it ended before the hit.
+        var chunk = RectTransform.Create(track.SceneObject, ChunkName, Vector2.Zero, new Vector2(0f, 16f - 2f * Inset));
+        chunk.Anchor = new Vector2(0f, 0.5f);
+        chunk.Pivot = new Vector2(0f, 0.5f);
+        chunk.SceneObject.Add(new Image { Color = Palette.Hex("#FFE2B8", 0.9f), RaycastTarget = false });
+        chunk.SceneObject.SetActive(false);
         return track.SceneObject.Add(new Slider
         {
             Interactable = false,
@@ -62,6 +85,57 @@ public sealed class BossBar : Behaviour
         if (panel.ActiveSelf != show)
         {
             panel.SetActive(show);
+        }
+
+        FollowChunk();
+    }
+
+    private void FollowChunk()
+    {
+        slider ??= panel!.GetComponentInChildren<Slider>(includeInactive: true);
+        chunk ??= slider?.Transform.Find(ChunkName)?.SceneObject.GetComponent<RectTransform>();
+        if (slider is null || chunk is null)
+        {
+            return;
+        }
+
+        var value = slider.NormalizedValue;
+        if (value < last)
+        {
+            heldFor = 0f; // a fresh blow holds the chunk again
+        }
+
+        last = value;
+        if (value > lag)
+        {
+            lag = value;
+        }
+        else if (value < lag)
+        {
+            heldFor += Time.UnscaledDelta;
+            if (heldFor > ChunkHoldSeconds)
+            {
+                lag = MathF.Max(value, lag - Time.UnscaledDelta / ChunkDrainSeconds);
+            }
+        }
+
+        if (lag - value < 1e-4f)
+        {
+            lag = value;
+            heldFor = 0f;
+        }
+
+        var on = lag > value;
+        if (chunk.SceneObject.ActiveSelf != on)
+        {
+            chunk.SceneObject.SetActive(on);
+        }
+
+        if (on)
+        {
+            var inner = Width - 2f * Inset;
+            chunk.AnchoredPosition = new Vector2(Inset + value * inner, 0f);
+            chunk.SizeDelta = new Vector2((lag - value) * inner, chunk.SizeDelta.Y);
         }
     }
 

@@ -44,7 +44,7 @@ public static class BossTemplates
         sprayBox.AddComponent<EnemyAttack>();
 
         var sounds = SoundLibrary.Of(root.World);
-        var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
         var bite = MonsterKit.Hitbox(head, "BiteHitbox", new Vector3(0, 0.1f, 0.6f), new Vector3(1.3f, 1.1f, 1.5f), layers);
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(bite, WormAnimator.SwallowLoop)
@@ -94,7 +94,7 @@ public static class BossTemplates
         var hand = root.AddChild("BulletPoint", new Vector3(0.9f, 3.6f, 0.6f));
 
         var sounds = SoundLibrary.Of(root.World);
-        var voice = root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
         var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
         var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers);

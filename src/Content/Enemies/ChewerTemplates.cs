@@ -111,7 +111,7 @@ public static class ChewerTemplates
     private static MonsterCues Cues(Engine.Core.SceneObject root, Animator animator, Transform jaw, MonsterLayers layers, float s, string windUp)
     {
         var sounds = SoundLibrary.Of(root.World);
-        var voice = root.Add(new AudioSource { Volume = 0.8f, Group = AudioGroup.Effects });
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.8f));
         var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, 0, 0.35f * s), new Vector3(0.8f, 0.5f, 0.6f) * s, layers);
         return root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(bite, ChewerAnimator.Chew)

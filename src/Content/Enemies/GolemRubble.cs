@@ -85,7 +85,7 @@ public sealed class GolemRubble : Behaviour
         var embers = root.AddChild("Embers", new Vector3(0f, 1.5f, 0f));
         ParticlePresets.Sparks(embers);
         root.Add(new BlobShadow { Radius = 1.4f });
-        root.Add(new AudioSource { Volume = 0.9f, Group = AudioGroup.Effects });
+        root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
         root.Add(new GolemRubble());
     }
 }

@@ -54,7 +54,7 @@ public static class DeathScreen
         // The lit button is the one Enter presses; the revive behind an advertisement reads as the bigger one.
         var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Watch ad: full", Palette.Text with { W = 0.14f }, Palette.Text);
         var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Accent, Palette.Panel with { W = 1f });
-        Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 blood back", 15f, Palette.Coin);
+        Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 health back", 15f, Palette.Coin);
         Label(panel.SceneObject, KeyNoteName, new Vector2(108f, -100f), KeyNote(ControlNames.Name(Key.Enter)), 15f, Palette.Accent)
             .SceneObject.Add(new DevicePrompt { keyboard = KeyNote(ControlNames.Name(Key.Enter)), pad = KeyNote(ControlNames.Name(GamepadButton.South)) });
 
@@ -83,7 +83,7 @@ public static class DeathScreen
     }
 
     /// <summary>The plain revive's note: its blood and the control that presses it (see <see cref="DeathPanel"/>).</summary>
-    private static string KeyNote(string control) => $"{MainUICon.PlainReviveBlood:0} blood  ·  {control}";
+    private static string KeyNote(string control) => $"{MainUICon.PlainReviveBlood:0} health  ·  {control}";
 
     private static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
@@ -15,9 +16,9 @@ namespace Grimhollow.Content.Hero;
 /// <summary>
 /// The hero: rig, animator, character controller, the probes the controller measures from
 /// ("jumpCenter", "attackCenter", "playerTransform"), the shield glow, the sword's hitbox on the
-/// sword joint, and the controller with every tuning value of <see cref="HeroTuning"/>. The dash
-/// afterimage and the lock marker are separate root objects the hero points at; all three survive
-/// scene loads together.
+/// sword joint, the controller with every tuning value of <see cref="HeroTuning"/>, and the ears
+/// the world is heard with. The dash afterimage and the lock marker are separate root objects the
+/// hero points at; all three survive scene loads together.
 /// </summary>
 public static class HeroTemplate
 {
@@ -105,6 +106,8 @@ public static class HeroTemplate
         });
 
         hero.Add(new HeroHurt { hero = move, flash = hero.Add(new WhiteFlash()), rig = rig });
+        // The world is heard from the hero, turned as the camera frames it.
+        hero.Add(new AudioListener());
         hero.Add(new HeroSecondaryMotion { cloak = rig.Joint("Cloak"), hair = rig.Joint("Head")?.Find("Head.Mesh hair") });
     }
 }

@@ -25,7 +25,7 @@ public static class HollowScene
         VillageGreen.Build(world, kit);
         PracticeYard.Build(world, kit);
         TowerField.Build(world, kit);
-        CrabShore.Build(world, kit);
+        var crabs = CrabShore.Build(world, kit);
         BiterDen.Build(world, kit);
         PlantGarden.Build(world, kit);
         OldShrine.Build(world, kit);
@@ -35,6 +35,7 @@ public static class HollowScene
 
         HollowPeople.Build(world);
         HollowPickups.Build(world);
+        HollowWay.Build(world, crabs.Transform);
         var floor = world.CreateObject("Kill Plane").AddComponent<KillPlane>();
         floor.Height = HollowMap.KillHeight;
         floor.Fallback = HollowGround.OnGround(HollowMap.HeroStart);

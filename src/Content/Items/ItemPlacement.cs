@@ -35,6 +35,9 @@ public static class ItemPlacement
             Build(world, slotCount);
         }
 
+        // What is picked up, eaten or worn is said on the HUD.
+        Flow.ToastUi.Ensure(world);
+
         if (world.FindObjectOfType<PlayerMove>() is { } hero)
         {
             HeroOutfit.Attach(hero);

@@ -7,8 +7,8 @@ using Grimhollow.Game.Options;
 namespace Grimhollow.Content.Options;
 
 /// <summary>
-/// The settings panel: volumes, screen effects, damage numbers, quality, window mode and size, frame-rate cap,
-/// touch controls, and the way to the controls panel. Every change takes effect at once and is
+/// The settings panel: volumes, screen effects, damage numbers, the quest marker, quality, window mode and size,
+/// frame-rate cap and counter, touch controls, and the way to the controls panel. Every change takes effect at once and is
 /// saved by the platform; "Back" goes where <see cref="Build"/> was told.
 /// </summary>
 internal static class SettingsPanel
@@ -17,7 +17,7 @@ internal static class SettingsPanel
 
     public static readonly (int Width, int Height)[] Sizes = { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) };
 
-    private const float RowHeight = 46f;
+    private const float RowHeight = 40f;
     private static readonly Vector2 PanelSize = new(760f, 650f);
     private static readonly Vector2 ControlSize = new(300f, 38f);
 
@@ -38,10 +38,12 @@ internal static class SettingsPanel
         Volume(world, panel, refresh, Next(), "Effects volume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
         Cycle(world, panel, refresh, Next(), "Screen effects", s => s.ScreenEffects ? "On" : "Off", s => s.ScreenEffects = !s.ScreenEffects);
         Cycle(world, panel, refresh, Next(), "Damage numbers", s => s.DamageNumbers ? "On" : "Off", s => s.DamageNumbers = !s.DamageNumbers);
+        Cycle(world, panel, refresh, Next(), "Quest marker", s => s.QuestMarker ? "On" : "Off", s => s.QuestMarker = !s.QuestMarker);
         Cycle(world, panel, refresh, Next(), "Quality", s => s.Quality.ToString(), s => s.Quality = (Quality)(((int)s.Quality + 1) % 3));
         Cycle(world, panel, refresh, Next(), "Window", s => WindowName(s.WindowMode), s => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3));
         Cycle(world, panel, refresh, Next(), "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} × {s.Height}"), NextSize);
         Cycle(world, panel, refresh, Next(), "Frame rate", s => s.FrameRateCap == 0 ? "Unlimited" : string.Create(CultureInfo.InvariantCulture, $"{s.FrameRateCap} fps"), NextCap);
+        Cycle(world, panel, refresh, Next(), "Frame-rate counter", s => s.FrameRateCounter ? "On" : "Off", s => s.FrameRateCounter = !s.FrameRateCounter);
         Cycle(world, panel, refresh, Next(), "Touch controls", s => s.TouchControls.ToString(), s => s.TouchControls = (TouchControlsMode)(((int)s.TouchControls + 1) % 3));
 
         var controls = RebindPanel.Build(world, root.SceneObject, () => ShowControls(root.SceneObject, false));

@@ -10,7 +10,7 @@ namespace Grimhollow.Content.Story;
 /// <summary>
 /// The dialogue box at the bottom centre, between the stick and the action buttons: a panel with the
 /// speaker's portrait, a name plate over its top edge, the line, and a "Talk" button that shows when
-/// the hero stands at an NPC. A click anywhere on the open box moves on (or hurries the line).
+/// the hero stands at an NPC. A click anywhere on the open box moves on to the next line.
 /// </summary>
 public static class DialogueBoxUi
 {
@@ -69,7 +69,7 @@ public static class DialogueBoxUi
             nextButton = next,
         });
         talk.Clicked.Subscribe(manager.OpenDialogue);
-        next.Clicked.Subscribe(manager.Advance);
+        next.Clicked.Subscribe(manager.OpenDialogue);
         return manager;
     }
 }

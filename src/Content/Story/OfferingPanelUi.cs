@@ -8,7 +8,8 @@ namespace Grimhollow.Content.Story;
 
 /// <summary>
 /// The offering panel, left of the hero under the HUD: the coins the hero carries, the large and
-/// the small offering (keys 1 and 2) and "Not now" (Esc), which only hides the panel.
+/// the small offering (keys 1 and 2) and "Not now" (Esc), which only hides the panel. An offering
+/// made, thanks show in place of the buttons and the panel closes.
 /// </summary>
 public static class OfferingPanelUi
 {
@@ -17,6 +18,8 @@ public static class OfferingPanelUi
     public const string LargeName = "Large Offering";
     public const string SmallName = "Small Offering";
     public const string CloseName = "Offering Close";
+    public const string ChoicesName = "Offering Choices";
+    public const string ThanksName = "Offering Thanks";
     public const int SortingOrder = 7;
 
     /// <summary>Builds the panel for <paramref name="box"/> and hands it over as the box's panel.</summary>
@@ -29,17 +32,21 @@ public static class OfferingPanelUi
         StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
         var coins = StoryUi.Label(root, "Coins", StoryUi.TopLeft, new Vector2(20f, -58f), new Vector2(380f, 30f), string.Empty, 20f);
 
-        var large = StoryUi.TextButton(root, LargeName, StoryUi.TopLeft, new Vector2(20f, -98f), new Vector2(380f, 44f),
+        var choices = StoryUi.Pinned(root, ChoicesName, StoryUi.TopLeft, Vector2.Zero, new Vector2(420f, 250f)).SceneObject;
+        var large = StoryUi.TextButton(choices, LargeName, StoryUi.TopLeft, new Vector2(20f, -98f), new Vector2(380f, 44f),
             $"Large offering ({ContributeBox.MaxOffering} coins)   1", Palette.Accent, Palette.Panel with { W = 1f });
-        var small = StoryUi.TextButton(root, SmallName, StoryUi.TopLeft, new Vector2(20f, -148f), new Vector2(380f, 40f),
+        var small = StoryUi.TextButton(choices, SmallName, StoryUi.TopLeft, new Vector2(20f, -148f), new Vector2(380f, 40f),
             $"Small offering ({ContributeBox.MinOffering} coins)   2", Palette.Text with { W = 0.16f }, Palette.Text);
-        var close = StoryUi.TextButton(root, CloseName, StoryUi.TopLeft, new Vector2(20f, -196f), new Vector2(380f, 40f),
+        var close = StoryUi.TextButton(choices, CloseName, StoryUi.TopLeft, new Vector2(20f, -196f), new Vector2(380f, 40f),
             "Not now   Esc", Palette.Text with { W = 0.08f }, Palette.Text with { W = 0.8f });
+        var thanks = StoryUi.Label(root, ThanksName, StoryUi.TopLeft, new Vector2(20f, -110f), new Vector2(380f, 90f), string.Empty, 22f,
+            TextAnchor.MiddleCenter, Palette.Accent);
+        thanks.SceneObject.SetActive(false);
 
-        large.Clicked.Subscribe(box.DesMaxCoin);
-        small.Clicked.Subscribe(box.DesMinCoin);
+        var view = root.Add(new OfferingPanelView { box = box, coins = coins, choices = choices, thanks = thanks });
+        large.Clicked.Subscribe(view.OfferLarge);
+        small.Clicked.Subscribe(view.OfferSmall);
         close.Clicked.Subscribe(box.ClosePanel);
-        root.Add(new OfferingPanelView { box = box, coins = coins });
         box.ContributePanel = root;
         return root;
     }

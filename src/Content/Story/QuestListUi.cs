@@ -9,7 +9,8 @@ namespace Grimhollow.Content.Story;
 /// <summary>
 /// The quest list in the top right: a "Quests" button (or key J) toggles the panel of quests in
 /// progress; tapping an entry toggles the description beside it; a gold "New quest" tip slides in
-/// under the button and back out when a quest is added.
+/// under the button and back out when a quest is added. Between quests the panel's hint line names
+/// the next step.
 /// </summary>
 public static class QuestListUi
 {
@@ -21,6 +22,7 @@ public static class QuestListUi
     public const string TipName = "Quest Tip";
     public const string EntryTemplateName = "Quest Entry";
     public const string EmptyNoteName = "No Quests";
+    public const string HintLineName = "Quest Hint";
     public const string EmptyNote = "No quests yet.\nThe elder on the green may have one.";
     public const int SortingOrder = 4;
     public const int DescriptionWidth = 28;
@@ -39,6 +41,10 @@ public static class QuestListUi
         entries.SceneObject.Add(new VerticalLayoutGroup { Spacing = 6f, ControlChildWidth = true });
         var empty = StoryUi.Label(panel.SceneObject, EmptyNoteName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
             EmptyNote, 17f, TextAnchor.UpperLeft, Palette.Text with { W = 0.6f });
+
+        var hint = StoryUi.Label(panel.SceneObject, HintLineName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
+            string.Empty, 18f, TextAnchor.UpperLeft, Palette.Accent);
+        hint.SceneObject.SetActive(false);
 
         var description = StoryUi.Panel(root, DescriptionName, StoryUi.TopRight, new Vector2(-352f, -78f), new Vector2(300f, 120f));
         var text = StoryUi.Label(description.SceneObject, "Text", StoryUi.TopLeft, new Vector2(14f, -12f), new Vector2(272f, 96f), string.Empty, 18f, TextAnchor.UpperLeft);
@@ -59,6 +65,8 @@ public static class QuestListUi
             taskTipPoint = tipPoint,
             emptyNote = empty.SceneObject,
         });
+
+        root.Add(new QuestHintLine { list = manager, label = hint });
 
         var button = StoryUi.TextButton(root, ButtonName, StoryUi.TopRight, new Vector2(-24f, -24f), new Vector2(170f, 44f),
             $"Quests  {listKey}", Palette.Panel, Palette.Text);

@@ -21,6 +21,17 @@ public sealed record StoryBook(
     public const string VillagerKey = "villager";
     public const string GateHintKey = "gate";
 
+    /// <summary>The hint lines naming the next step: the elder before quest 1, the elder again between quests, then the north door.</summary>
+    public const string TalkHintKey = "talk";
+    public const string ReturnHintKey = "return";
+    public const string DoorHintKey = "door";
+
+    /// <summary>The ring's hint lines: the golem, then its open exit.</summary>
+    public const string GolemHintKey = "golem";
+    public const string ExitHintKey = "exit";
+
+    public static readonly IReadOnlyList<string> RequiredHints = [GateHintKey, TalkHintKey, ReturnHintKey, DoorHintKey, GolemHintKey, ExitHintKey];
+
     /// <summary>Stands in a hint for the name of the interact key.</summary>
     public const string InteractPlaceholder = "{interact}";
 

@@ -69,7 +69,15 @@ internal static class StoryBookReader
             hints[property.Name] = r.Text(record, property.Name, $"hints.{property.Name}");
         }
 
-        return hints.ContainsKey(StoryBook.GateHintKey) ? hints : throw r.Fail("hints", $"no hint '{StoryBook.GateHintKey}'");
+        foreach (var key in StoryBook.RequiredHints)
+        {
+            if (!hints.ContainsKey(key))
+            {
+                throw r.Fail("hints", $"no hint '{key}'");
+            }
+        }
+
+        return hints;
     }
 
     private static List<StoryQuest> ReadQuests(Reader r, JsonElement element)

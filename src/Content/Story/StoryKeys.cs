@@ -10,7 +10,7 @@ namespace Grimhollow.Content.Story;
 
 /// <summary>
 /// The story's keys: the interact key, Enter or the pad's A start the offered conversation and move
-/// it on (a line still printing shows whole first); J toggles the quest list. Alt+Enter is the
+/// it on, as the box's next control does (a line still printing is left for the next); J toggles the quest list. Alt+Enter is the
 /// window's, not the box's. While a screen stops the game (start, pause, death) they wait.
 /// </summary>
 public sealed class StoryKeys : Behaviour
@@ -102,7 +102,7 @@ public sealed class StoryKeys : Behaviour
 
         if (dialogue.IsTalking)
         {
-            dialogue.Advance();
+            dialogue.OpenDialogue();
             NoteClosing();
         }
         else if (dialogue.IsOffered && World.Time.RealTime - closedAt >= ReopenGuard)

@@ -124,6 +124,18 @@ public static class StoryPlacement
         return root;
     }
 
+    /// <summary>
+    /// The way-marker: toward <paramref name="questGoals"/> (by chain index) while a quest is in
+    /// progress, else to the quest-giver while one waits, else along <paramref name="afterStory"/>
+    /// (each stop's hint by the book's key). The hint lines come from the book.
+    /// </summary>
+    public static QuestMarker PlaceMarker(World world, Transform?[] questGoals, Transform? questGiver, params (Transform? Target, string HintKey)[] afterStory)
+    {
+        var hints = Cast(world).Book.Hints;
+        return WayMarker.Build(world, questGoals, questGiver, [hints[StoryBook.TalkHintKey], hints[StoryBook.ReturnHintKey]],
+            afterStory.Select(s => new MarkerStop(s.Target, hints[s.HintKey])).ToArray());
+    }
+
     /// <summary>The story's cast for this world, building the story's scene objects the first time.</summary>
     private static StoryCast Cast(World world)
     {

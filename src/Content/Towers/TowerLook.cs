@@ -15,6 +15,10 @@ namespace Grimhollow.Content.Towers;
 /// </summary>
 public sealed class TowerLook : Behaviour
 {
+    /// <summary>Shares of the voice's volume: a shot is frequent, so it sits under a hit on the tower.</summary>
+    public const float ShotVolume = 0.55f;
+    public const float HitVolume = 0.8f;
+
     private const float ScanDegrees = 35f;
     private const float ScanSeconds = 5f;
     private const float FlashSeconds = 0.08f;
@@ -167,13 +171,13 @@ public sealed class TowerLook : Behaviour
     {
         flash?.Play();
         flashLeft = FlashSeconds;
-        Play(shotClip, 0.55f);
+        Play(shotClip, ShotVolume);
     }
 
     private void Hurt()
     {
         sparks?.Play();
-        Play(hitClip, 0.8f);
+        Play(hitClip, HitVolume);
     }
 
     private void Play(AudioClip? clip, float volume)

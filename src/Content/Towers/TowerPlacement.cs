@@ -95,7 +95,7 @@ public static class TowerPlacement
         area.Add(new SphereCollider { Radius = TowerTuning.AreaRadius, IsTrigger = true, Center = new Vector3(0f, 1f, 0f) });
         area.Add(new TowerManager { tower = tower });
 
-        var voice = root.AddComponent<AudioSource>();
+        var voice = root.Add(GameAudio.WorldVoice(SoundKind.Tower));
         root.Add(new TowerLook
         {
             tower = tower, head = head.Transform, rubble = rubble, rebuild = rebuild, dust = dust, flash = flash, sparks = sparks, flashLight = light,

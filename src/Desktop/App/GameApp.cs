@@ -21,7 +21,7 @@ namespace Grimhollow.Desktop.App;
 /// <summary>
 /// The windowed game: opens the window as the settings say, starts the chosen scene and runs the
 /// engine's frame on the real clock, drawing in its render phase. The window's own keys: F1
-/// controls help, ` log console, F2 frame rate, F3 debug drawing, F4 screen effects, F11 or
+/// controls help, ` log console, F2 frame time, F3 debug drawing, F4 screen effects, F11 or
 /// Alt+Enter fullscreen. Losing the focus pauses the game (not in scripted runs).
 /// </summary>
 internal sealed class GameApp
@@ -173,7 +173,19 @@ internal sealed class GameApp
             input.BeginFrame(frame);
             HandleKeys(input, overlay, world);
             if (input.IsKeyPressed(KeyboardKey.F1)) help.Shown = !help.Shown;
-            if (input.IsKeyPressed(KeyboardKey.Grave)) console.Shown = !console.Shown;
+            if (input.IsKeyPressed(KeyboardKey.Grave))
+            {
+                if (input.IsKeyDown(KeyboardKey.LeftShift) || input.IsKeyDown(KeyboardKey.RightShift))
+                {
+                    console.EveryLevel = !console.EveryLevel;
+                    console.Shown = true;
+                }
+                else
+                {
+                    console.Shown = !console.Shown;
+                }
+            }
+
             if (placedVersion != gameOptions.Version)
             {
                 placedVersion = gameOptions.Version;

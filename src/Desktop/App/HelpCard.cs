@@ -12,7 +12,7 @@ internal sealed class HelpCard
     /// <summary>The window's own keys, one name each, as the usage text and the README name them.</summary>
     public static readonly (string Key, string Name)[] WindowKeys =
     {
-        ("F1", "Controls help"), ("`", "Log console"), ("F2", "Frame rate"), ("F3", "Debug drawing"),
+        ("F1", "Controls help"), ("`", "Log console"), ("F2", "Frame time"), ("F3", "Debug drawing"),
         ("F4", "Screen effects"), ("F11", "Fullscreen"),
     };
 

@@ -5,7 +5,11 @@ using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
 
-/// <summary>The log console (the ` key): the last 200 log lines with their levels over the top of the screen.</summary>
+/// <summary>
+/// The log console (the ` key) over the top of the screen: the last lines with their levels,
+/// repeats folded into one line with a count. It shows warnings and errors until Shift+` asks for
+/// every level.
+/// </summary>
 internal sealed class LogConsole
 {
     private static readonly Color Back = new(16, 18, 22, 225);
@@ -24,6 +28,18 @@ internal sealed class LogConsole
 
     public bool Shown { get; set; }
 
+    /// <summary>Information lines too, not only warnings and errors.</summary>
+    public bool EveryLevel { get; set; }
+
+    /// <summary>A folded line as the console writes it: the first line of its text, and its count past one.</summary>
+    public static string Format(LogEntry entry, int count)
+    {
+        var text = entry.ToString();
+        var cut = text.IndexOf('\n');
+        var first = cut >= 0 ? text[..cut] + " …" : text;
+        return count > 1 ? $"{first} ×{count}" : first;
+    }
+
     public void Draw(int width, int height, float scale)
     {
         if (!Shown)
@@ -38,15 +54,14 @@ internal sealed class LogConsole
         Raylib.DrawRectangle(0, (int)box.Height - 2, width, 2, Warning);
         var rows = Math.Max(1, (int)((box.Height - 2 * line) / line));
         var y = box.Height - line * 1.6f;
-        fonts.Draw($"Log console: last {ring.Count} of {LogRing.Capacity} lines  (` closes)", new Vector2(10f * scale, y + line * 0.3f), size * 0.9f, Warning);
-        var entries = ring.Last(rows);
+        var levels = EveryLevel ? "every level" : "warnings and errors";
+        fonts.Draw($"Log console: {levels}  (Shift+` for {(EveryLevel ? "warnings and errors" : "every level")}, ` closes)", new Vector2(10f * scale, y + line * 0.3f), size * 0.9f, Warning);
+        var entries = ring.Last(rows, EveryLevel);
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             y -= line;
-            var e = entries[i];
-            var text = e.ToString();
-            var cut = text.IndexOf('\n');
-            fonts.Draw(cut >= 0 ? text[..cut] + " …" : text, new Vector2(10f * scale, y), size, e.Level switch
+            var (e, count) = entries[i];
+            fonts.Draw(Format(e, count), new Vector2(10f * scale, y), size, e.Level switch
             {
                 LogLevel.Error => Error,
                 LogLevel.Warning => Warning,

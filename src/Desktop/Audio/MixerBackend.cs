@@ -1,3 +1,4 @@
+using Grimhollow.Engine.Audio.Mixing;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.Audio;

@@ -90,7 +90,16 @@ internal sealed class UiRenderer
                 break;
             case RawImage raw when raw.Texture is EngineTexture texture:
                 var gpu = textures.Get(texture);
-                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), rect, Vector2.Zero, 0f, color);
+                var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
+                if (raw.Rotation == 0f)
+                {
+                    Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, color);
+                    break;
+                }
+
+                // Turned about its centre; the window's y runs down, so counter-clockwise is negative.
+                var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
+                Raylib.DrawTexturePro(gpu, source, new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height), half, -raw.Rotation, color);
                 break;
             case RawImage:
                 Raylib.DrawRectangleRec(rect, color);

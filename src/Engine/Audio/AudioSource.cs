@@ -7,7 +7,9 @@ namespace Grimhollow.Engine.Audio;
 /// Plays clips on one voice of the world's <see cref="AudioSystem"/>: a main clip (looping or not)
 /// and one-shots layered over it. Playing a main clip cuts off the one before it; changing
 /// <see cref="Clip"/> stops the source. Disabling the source stops it. Sounds run on real time,
-/// so music goes on while the game is paused.
+/// so music goes on while the game is paused. A <see cref="Spatial"/> source is heard from where
+/// it stands (see <see cref="AudioListener"/> and <see cref="AudioDistance"/>); its
+/// <see cref="Kind"/> tells the mixer which voice limits and priority it falls under.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -16,6 +18,9 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private bool loop;
     private AudioGroup group = AudioGroup.Effects;
+    private SoundKind kind = SoundKind.Ambience;
+    private float minDistance = 5f;
+    private float maxDistance = 45f;
     private AudioSystem? system;
     private IAudioBackend? backend;
     private int voice;
@@ -87,6 +92,33 @@ public sealed class AudioSource : Component
         }
     }
 
+    public SoundKind Kind
+    {
+        get => kind;
+        set
+        {
+            kind = value;
+            backend?.SetKind(voice, value);
+        }
+    }
+
+    /// <summary>Heard from where it stands, softer and to one side with distance; off, it is heard beside the listener.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Within this distance a spatial source plays at full level.</summary>
+    public float MinDistance
+    {
+        get => minDistance;
+        set => minDistance = float.IsFinite(value) ? Math.Max(0.01f, value) : minDistance;
+    }
+
+    /// <summary>From this distance on a spatial source is silent.</summary>
+    public float MaxDistance
+    {
+        get => maxDistance;
+        set => maxDistance = float.IsFinite(value) ? Math.Max(0.02f, value) : maxDistance;
+    }
+
     public bool IsPlaying => CurrentBackend() is { } b && b.IsPlaying(voice);
 
     /// <summary>Seconds into the main clip.</summary>
@@ -101,6 +133,7 @@ public sealed class AudioSource : Component
         }
 
         var b = Voice();
+        system!.Place(this);
         b.Play(voice, clip, EffectiveVolume, pitch, loop);
     }
 
@@ -120,13 +153,18 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Voice().PlayOneShot(voice, oneShot, AudioSystem.Clamp01(volumeScale));
+        var b = Voice();
+        system!.Place(this);
+        b.PlayOneShot(voice, oneShot, AudioSystem.Clamp01(volumeScale));
     }
 
     /// <summary>The voice on the current backend, -1 before the first play.</summary>
     internal int VoiceId => CurrentBackend() is null ? -1 : voice;
 
     internal IAudioBackend? Backend => CurrentBackend();
+
+    /// <summary>The distance gain and pan last sent to the voice.</summary>
+    internal (float Gain, float Pan) Placement { get; set; } = (1f, 0f);
 
     internal float EffectiveVolume => volume * (system?.GroupVolume(group) ?? 1f);
 
@@ -174,6 +212,8 @@ public sealed class AudioSource : Component
 
         backend = system.Backend;
         voice = backend.OpenVoice();
+        backend.SetKind(voice, kind);
+        Placement = (1f, 0f);
         system.Register(this);
         return backend;
     }

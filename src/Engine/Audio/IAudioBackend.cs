@@ -3,7 +3,9 @@ namespace Grimhollow.Engine.Audio;
 /// <summary>
 /// What actually makes sound. Each <see cref="AudioSource"/> owns one voice: a main clip that can
 /// loop, plus any number of one-shots layered over it. Volumes arrive already multiplied by the
-/// group and master volumes. Every call happens on the main thread.
+/// group and master volumes. Every call happens on the main thread. A backend that makes sound
+/// lets a stopped or replaced clip fade out over a few milliseconds rather than cut it, but
+/// reports it stopped at once.
 /// </summary>
 public interface IAudioBackend
 {
@@ -27,6 +29,12 @@ public interface IAudioBackend
     void SetPitch(int voice, float pitch);
 
     void SetLoop(int voice, bool loop);
+
+    /// <summary>What the voice's sounds are, for the backend's voice limits and priorities.</summary>
+    void SetKind(int voice, SoundKind kind);
+
+    /// <summary>Where the voice sits for the listener: a distance gain (0 to 1) and a pan (−1 left to 1 right).</summary>
+    void SetPlacement(int voice, float gain, float pan);
 
     /// <summary>True while the main clip or a one-shot is sounding.</summary>
     bool IsPlaying(int voice);

@@ -118,6 +118,16 @@ public sealed class NullAudioBackend : IAudioBackend
         if (voices.TryGetValue(voice, out var v)) v.Loop = loop;
     }
 
+    public void SetKind(int voice, SoundKind kind)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.Kind = kind;
+    }
+
+    public void SetPlacement(int voice, float gain, float pan)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.Placement = (gain, pan);
+    }
+
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Playing || v.OneShots.Count > 0);
 
     public float GetTime(int voice) => voices.TryGetValue(voice, out var v) && v.Playing ? v.Position : 0f;
@@ -129,6 +139,11 @@ public sealed class NullAudioBackend : IAudioBackend
     public float VolumeOf(AudioSource source) => Find(source)?.Volume ?? 0f;
 
     public float PitchOf(AudioSource source) => Find(source)?.Pitch ?? 0f;
+
+    public SoundKind KindOf(AudioSource source) => Find(source)?.Kind ?? SoundKind.Ambience;
+
+    /// <summary>The distance gain and pan last sent for a source (1 and 0 until placed).</summary>
+    public (float Gain, float Pan) PlacementOf(AudioSource source) => Find(source)?.Placement ?? (1f, 0f);
 
     /// <summary>The one-shots still sounding on a source.</summary>
     public IReadOnlyList<AudioClip> OneShotsOn(AudioSource source) =>
@@ -207,6 +222,8 @@ public sealed class NullAudioBackend : IAudioBackend
         public bool Loop;
         public float Volume = 1f;
         public float Pitch = 1f;
+        public SoundKind Kind = SoundKind.Ambience;
+        public (float Gain, float Pan) Placement = (1f, 0f);
         public readonly List<OneShot> OneShots = new();
     }
 

@@ -139,27 +139,6 @@ public class DialogueManager : Behaviour
         diaIE = StartRoutine(body);
     }
 
-    /// <summary>
-    /// The next control as the player presses it: a line still printing shows whole at once; a line
-    /// already whole moves on as <see cref="OpenDialogue"/> does.
-    /// </summary>
-    public void Advance()
-    {
-        if (isDiaing && diaIE is { IsRunning: true } && diagueIndex < dialogues.Length)
-        {
-            diaIE.Stop();
-            isDiaing = false;
-            if (dialogueText is not null)
-            {
-                dialogueText.Content = dialogues[diagueIndex].text ?? string.Empty;
-            }
-
-            return;
-        }
-
-        OpenDialogue();
-    }
-
     /// <summary>Closes the box, the next and the start buttons and clears the line; a line printing goes on unseen.</summary>
     public void Recover()
     {

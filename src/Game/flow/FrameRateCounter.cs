@@ -6,8 +6,8 @@ using Grimhollow.Game.Options;
 namespace Grimhollow.Game.Flow;
 
 /// <summary>
-/// The frame-rate object of the menus: counts frames over real time and writes the rate and the
-/// settings' cap (which the desktop applies) into <see cref="label"/>.
+/// The frame-rate object of the menus: counts frames over real time and, while the settings' counter
+/// is on, writes the rate and the settings' cap (which the desktop applies) into <see cref="label"/>.
 /// </summary>
 public class FrameRateCounter : Behaviour
 {
@@ -35,6 +35,12 @@ public class FrameRateCounter : Behaviour
 
         if (label is null)
         {
+            return;
+        }
+
+        if (!GameOptions.Of(World).Settings.FrameRateCounter)
+        {
+            label.Content = string.Empty;
             return;
         }
 

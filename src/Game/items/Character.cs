@@ -5,8 +5,8 @@ namespace Grimhollow.Game.Items;
 
 /// <summary>
 /// A character's base stats (all 0) and how many times each decorator is equipped. The totals add
-/// every equipped decorator's values (which include the character's) times its count, and never
-/// fall below 0, whatever the pieces carry.
+/// every equipped decorator's values (which include the character's) times its count: plain sums,
+/// so a piece that takes away can leave a total below 0.
 /// </summary>
 public class Character : IEquipment
 {
@@ -64,6 +64,6 @@ public class Character : IEquipment
             }
         }
 
-        return Math.Max(0f, total);
+        return total;
     }
 }

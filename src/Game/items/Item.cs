@@ -2,6 +2,7 @@ using System.Globalization;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Flow;
 
 namespace Grimhollow.Game.Items;
 
@@ -42,6 +43,7 @@ public class Item : Behaviour
 
         if (bag.UpdatePagUi(itemId))
         {
+            Toast.Say(World, "Picked up " + (bag.ReturnItem(itemId)?.name is { Length: > 0 } name ? name : "item " + itemId.ToString(CultureInfo.InvariantCulture)));
             Destroy(SceneObject);
         }
         else

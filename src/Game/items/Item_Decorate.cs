@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Flow;
 
 namespace Grimhollow.Game.Items;
 
@@ -13,6 +14,7 @@ public class Item_Decorate : Item
             if (World.Instances.Get<PlayerDecorate>() is { } outfit)
             {
                 outfit.UpdatePlayerBady(decorate);
+                Toast.Say(World, "Now wearing " + (decorate.name is { Length: > 0 } name ? name : "it"));
             }
             else
             {

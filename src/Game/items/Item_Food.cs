@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Items;
@@ -30,23 +31,31 @@ public class Item_Food : Item
             Log.Info(baseItem.ToString(), Name);
         }
 
-        Heal(healthNum);
+        var healed = Heal(healthNum);
         Log.Info("食物效果:" + healthNum.ToString(CultureInfo.InvariantCulture), Name);
+        if (healed is { } amount && baseItem is Food)
+        {
+            var name = baseItem.name is { Length: > 0 } n ? n : "it";
+            Toast.Say(World, amount > 0f
+                ? string.Create(CultureInfo.InvariantCulture, $"Ate {name}: +{amount:0.#} health")
+                : $"Ate {name}: health already full");
+        }
     }
 
-    private void Heal(float amount)
+    /// <summary>Heals the hero and returns by how much; null when there is no living hero to eat.</summary>
+    private float? Heal(float amount)
     {
         var hero = World.Instances.Get<PlayerMove>();
         if (hero is null)
         {
             Log.Warning("No hero to eat the food.", Name);
-            return;
+            return null;
         }
 
         // A fallen hero is brought back by the revive, not by a snack.
         if (!hero.IsLiving)
         {
-            return;
+            return null;
         }
 
         var room = hero.maxBloodNum - hero.currentBloodNum;
@@ -55,5 +64,7 @@ public class Item_Food : Item
         {
             ((Living.ILiving)hero).AddBlood(heal);
         }
+
+        return heal;
     }
 }

@@ -46,7 +46,7 @@ public class LivingParent : Behaviour, ILiving
     /// <summary>Plays a monster roar, for a found and a lost target alike.</summary>
     public virtual void FindTarget(Transform? target)
     {
-        GameSounds.Of(World)?.MonsterTalk1(true);
+        GameSounds.Of(World)?.MonsterTalk1(true, SceneObject);
         Log.Info(Name, Name);
     }
 
@@ -62,7 +62,7 @@ public class LivingParent : Behaviour, ILiving
     /// <summary>The hit reaction only; blood is left to the derived kind.</summary>
     public virtual void DecreaseBlood(float num, Vector3 forceDirection)
     {
-        GameSounds.Of(World)?.MonsterBeAttack();
+        GameSounds.Of(World)?.MonsterBeAttack(SceneObject);
 
         // Overlapping hits start new tweens beside the running ones; nothing cancels them.
         var tweens = World.Tweens;

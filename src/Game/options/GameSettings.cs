@@ -28,6 +28,12 @@ public sealed class GameSettings
     /// <summary>Damage numbers rise from whatever is struck. Off by default.</summary>
     public bool DamageNumbers { get; set; }
 
+    /// <summary>The way-marker toward the next step of the story: an arrow at the screen's edge, a ring on the ground. On by default.</summary>
+    public bool QuestMarker { get; set; } = true;
+
+    /// <summary>The frame-rate counter on the start menu. Off by default: it is for the curious, not for play.</summary>
+    public bool FrameRateCounter { get; set; }
+
     public Quality Quality { get; set; } = Quality.High;
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;

@@ -129,6 +129,12 @@ public partial class PlayerMove : LivingParent, Interaction
     protected override void OnEnabled()
     {
         inputActions?.Enable();
+        // A move key still held from before (through a cutscene) sends nothing new: take it up at once.
+        if (inputActions is not null)
+        {
+            Locomotion.OnMoveAction(inputActions.GameInput.Move.ReadHeldValue<Vector2>());
+        }
+
         Locomotion.Resume();
     }
 

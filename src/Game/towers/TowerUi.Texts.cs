@@ -50,7 +50,8 @@ public partial class TowerUi
 
         if (upgradeTowerButton is not null)
         {
-            upgradeTowerButton.Interactable = !t.IsDown && t.NextLevel is not null;
+            // Down or rebuilding it stays pressable, so the press can say why it is refused.
+            upgradeTowerButton.Interactable = t.NextLevel is not null;
         }
     }
 

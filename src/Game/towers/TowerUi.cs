@@ -112,6 +112,12 @@ public partial class TowerUi : Behaviour
 
         Log.Info(t.SceneObject.Name + "shengji", Name);
         var number = t.towerIndex.ToString(CultureInfo.InvariantCulture);
+        if (t.state == DefenseTowerState.FuHuo)
+        {
+            Tell($"Tower {number} is being rebuilt: upgrade it once it stands again.");
+            return;
+        }
+
         if (t.IsDown)
         {
             Tell($"Tower {number} is down: rebuild it before upgrading.");

@@ -228,4 +228,51 @@ public class AudioSourceTests
         host.Step(100);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_spatial_source_falls_with_distance_and_pans_to_the_side_the_listener_faces_it_on()
+    {
+        var listener = World.CreateObject("hero").AddComponent<AudioListener>();
+        var camera = World.CreateObject("camera");
+        listener.Facing = camera.Transform;
+        var source = NewSource("monster");
+        source.Spatial = true;
+        source.MinDistance = 4f;
+        source.MaxDistance = 40f;
+        source.Clip = Silent("roar", 30f);
+        source.Loop = true;
+        source.Play();
+
+        (float Gain, float Pan) At(float x, float z)
+        {
+            source.Transform.Position = new System.Numerics.Vector3(x, 0f, z);
+            host.Step();
+            return Backend.PlacementOf(source);
+        }
+
+        var gains = new[] { 0f, 3f, 4f, 6f, 10f, 20f, 30f, 35f, 39f }.Select(d => At(0f, d).Gain).ToArray();
+        Assert.Equal(1f, gains[0]);
+        Assert.Equal(1f, gains[1]);
+        for (var i = 3; i < gains.Length; i++)
+        {
+            Assert.True(gains[i] < gains[i - 1], $"gain {gains[i]} at step {i} is not under {gains[i - 1]}");
+        }
+
+        Assert.Equal(0.5f, At(0f, 8f).Gain, 3);
+        Assert.Equal(0f, At(0f, 40f).Gain);
+        Assert.Equal(0f, At(0f, 500f).Gain);
+
+        Assert.Equal(0f, At(0f, 10f).Pan, 3);
+        Assert.True(At(10f, 0f).Pan > 0.5f);
+        Assert.True(At(-10f, 0f).Pan < -0.5f);
+        Assert.InRange(At(0.5f, 0f).Pan, 0f, 0.1f);
+
+        // Turned round, the same place is on the other side.
+        camera.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
+        Assert.True(At(10f, 0f).Pan < -0.5f);
+
+        // Not spatial, it plays as if beside the listener.
+        source.Spatial = false;
+        Assert.Equal((1f, 0f), At(30f, 30f));
+    }
 }

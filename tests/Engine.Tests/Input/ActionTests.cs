@@ -128,6 +128,29 @@ public class ActionTests
     }
 
     [Fact]
+    public void A_key_held_at_enable_sends_nothing_but_reads_as_held_and_disabled_reads_as_rest()
+    {
+        var f = new ActionFixture();
+        var move = f.Asset.FindAction("Move", throwIfNotFound: true)!;
+        f.Asset.Disable();
+        f.Keyboard.Press(Key.W);
+        f.Frame();
+        Assert.Equal(Vector2.Zero, move.ReadHeldValue<Vector2>());
+
+        f.Asset.Enable();
+        Assert.Empty(f.Frame());
+        Assert.Equal(Vector2.Zero, move.ReadValue<Vector2>());
+        Assert.Equal(Vector2.UnitY, move.ReadHeldValue<Vector2>());
+
+        // With keys and stick both held, letting the keys go leaves the stick's value.
+        f.Devices.Gamepad.SetLeftStick(new Vector2(0.9f, 0f));
+        f.Frame();
+        f.Keyboard.Release(Key.W);
+        f.Frame();
+        Assert.Equal(Vector2.UnitX, move.ReadHeldValue<Vector2>());
+    }
+
+    [Fact]
     public void Disabling_a_held_button_cancels_it()
     {
         var f = new ActionFixture();

@@ -33,8 +33,10 @@ public class MusicAndPlayerTests
 
         host.RunSeconds(0.5f);
         Assert.True(menuSource.IsPlaying);
-        Assert.InRange(bgm.BGMplayer.Volume, 0.4f, 0.6f);
-        Assert.InRange(menuSource.Volume, 0.4f, 0.6f);
+        // Equal power midway: each at about 0.71, so the two together are as loud as one, with no dip.
+        Assert.InRange(bgm.BGMplayer.Volume, 0.68f, 0.73f);
+        Assert.InRange(menuSource.Volume, 0.68f, 0.73f);
+        Assert.Equal(1f, bgm.BGMplayer.Volume * bgm.BGMplayer.Volume + menuSource.Volume * menuSource.Volume, 2);
 
         // Under a full pause the fade still runs out on real time, and the next piece takes over.
         World.Time.Scale = 0f;

@@ -168,6 +168,62 @@ public class PlayerAudioMangerConTests
     }
 
     [Fact]
+    public void A_monster_that_says_who_it_is_sounds_from_its_own_voice_and_cuts_only_that()
+    {
+        var m = NewManager();
+        var chewer = World.CreateObject("chewer");
+        chewer.Transform.Position = new System.Numerics.Vector3(10f, 0f, 0f);
+        var golem = World.CreateObject("golem");
+
+        m.MonsterBeAttack(chewer);
+        m.MonsterTalk1(true, golem);
+        host.RunSeconds(0.1f);
+        m.MonsterTalk1(true, chewer);
+
+        var chewerVoice = chewer.GetComponentInChildren<AudioSource>()!;
+        var golemVoice = golem.GetComponentInChildren<AudioSource>()!;
+        Assert.NotSame(chewerVoice, golemVoice);
+        Assert.Same(roar, chewerVoice.Clip);
+        Assert.True(chewerVoice.IsPlaying && golemVoice.IsPlaying);
+        Assert.Equal(1, Count("hurt", AudioEventKind.Stopped));
+        Assert.Equal(0, Count("roar", AudioEventKind.Stopped));
+        Assert.False(m.audioSourceMonster!.IsPlaying);
+
+        Assert.True(chewerVoice.Spatial);
+        Assert.Equal(SoundKind.Monster, Backend.KindOf(chewerVoice));
+        Assert.Equal(m.audioSourceMonster.Volume, chewerVoice.Volume);
+        Assert.Equal(chewer.Transform.Position, chewerVoice.Transform.Position);
+
+        // The voice goes with its monster; a later monster gets its own.
+        World.Destroy(chewer);
+        host.Step();
+        Assert.True(chewerVoice.IsDestroyed);
+        var crab = World.CreateObject("crab");
+        m.MonsterBeAttack(crab);
+        Assert.True(crab.GetComponentInChildren<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_hero_s_hurt_cry_layers_over_a_swing_and_an_empty_table_is_silence()
+    {
+        var m = NewManager();
+        m.audioClipPlayerBeAttack = new[] { hurt };
+        m.PlayerAttacksound();
+        m.PlayerBeAttack();
+
+        var source = m.audioSourcePlayerAttack!;
+        Assert.Contains(swings, c => ReferenceEquals(c, source.Clip));
+        Assert.Equal(new[] { hurt }, Backend.OneShotsOn(source));
+        Assert.Equal(0, Count(source.Clip!.Name, AudioEventKind.Stopped));
+
+        m.audioClipPlayerBeAttack = [];
+        using var log = Log.Capture();
+        m.PlayerBeAttack();
+        Assert.Empty(log.Texts(LogLevel.Error));
+        Assert.Single(Backend.OneShotsOn(source));
+    }
+
+    [Fact]
     public void Swings_are_picked_uniformly_from_the_whole_table()
     {
         var m = NewManager();

@@ -1,5 +1,6 @@
 using Grimhollow.Content.Audio;
 using Grimhollow.Engine.Audio;
+using Grimhollow.Engine.Audio.Analysis;
 
 namespace Grimhollow.Game.Tests.Audio;
 
@@ -25,6 +26,34 @@ public class SoundLibraryTests
         Assert.Equal(clip.Frames, samples.Length);
         Assert.All(samples, s => Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{name}: sample {s}"));
         Assert.InRange(Rms(samples), 0.02, 0.5);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_clip_sits_at_its_role_s_loudness_and_no_sample_spikes_above_its_body(string name)
+    {
+        var clip = Sounds[name];
+        var samples = clip.Samples;
+
+        Assert.Equal(SoundLevels.Target(Sounds.RoleOf(clip)), LoudnessMeter.OfClip(clip), 0.3);
+
+        // A lone spike (a click) stands far above the loudest 5 ms around it; a dense body does not.
+        const int window = 220;
+        var loudest = 0.0;
+        for (var i = 0; i + window <= samples.Length; i += window / 2)
+        {
+            loudest = Math.Max(loudest, Rms(samples.AsSpan(i, window)));
+        }
+
+        Assert.InRange(samples.Max(MathF.Abs) / loudest, 1.0, 3.3);
+    }
+
+    [Fact]
+    public void Thuds_carry_upper_mids_for_small_speakers_and_the_golem_s_spin_has_no_hiss()
+    {
+        Assert.InRange(Spectrum.Share(Sounds.BossSlam.Samples, 44100, 500, 22050), 0.15, 1.0);
+        Assert.InRange(Spectrum.Share(Sounds.Footsteps.Samples, 44100, 500, 22050), 0.15, 1.0);
+        Assert.InRange(Spectrum.Share(Sounds.GolemSpin.Samples, 44100, 8000, 22050), 0.0, 0.05);
     }
 
     [Fact]
@@ -114,7 +143,14 @@ public class SoundLibraryTests
         Assert.All(library.All, c => Assert.True(c.IsReady));
     }
 
-    private static double Rms(float[] samples) => Math.Sqrt(samples.Sum(s => (double)s * s) / samples.Length);
+    private static double Rms(ReadOnlySpan<float> samples) => Math.Sqrt(SumOfSquares(samples) / samples.Length);
+
+    private static double SumOfSquares(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (var s in samples) sum += (double)s * s;
+        return sum;
+    }
 
     private static double Correlation(float[] a, float[] b)
     {

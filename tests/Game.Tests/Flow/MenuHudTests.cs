@@ -12,6 +12,20 @@ namespace Grimhollow.Game.Tests.Flow;
 public class MenuHudTests
 {
     [Fact]
+    public void The_start_menus_frame_rate_counter_stays_blank_until_its_setting_is_on()
+    {
+        var f = new GameFlowFixture();
+        var counter = f.Find("FPSSet").GetComponent<Text>()!;
+        f.Host.RunSeconds(1f);
+        Assert.False(GameOptions.Of(f.World).Settings.FrameRateCounter);
+        Assert.Equal(string.Empty, counter.Content);
+
+        GameOptions.Of(f.World).Change(s => s.FrameRateCounter = true);
+        f.Host.RunSeconds(1f);
+        Assert.Matches(@"^\d+ fps  ·  cap 60$", counter.Content);
+    }
+
+    [Fact]
     public void The_bag_and_quest_buttons_and_keys_wait_under_the_start_menu_and_the_pause_menu_and_work_in_play()
     {
         var f = new GameFlowFixture();
@@ -58,7 +72,7 @@ public class MenuHudTests
         string Note() => f.Find(DeathScreen.KeyNoteName).GetComponent<Text>()!.Content;
         string BagKey() => f.Find(BagWindow.ButtonName).Transform.Find("Key")!.SceneObject.GetComponent<Text>()!.Content;
         string BagHint() => f.Find(BagWindow.WindowName).Transform.Find("Hint")!.SceneObject.GetComponent<Text>()!.Content;
-        Assert.Equal("3 blood  ·  Enter", Note());
+        Assert.Equal("3 health  ·  Enter", Note());
 
         var pad = InputDevices.Of(f.World).Gamepad;
         pad.IsConnected = true;
@@ -66,7 +80,7 @@ public class MenuHudTests
         f.Host.Step();
         pad.Release(GamepadButton.DpadUp);
         f.Host.Step();
-        Assert.Equal("3 blood  ·  A", Note());
+        Assert.Equal("3 health  ·  A", Note());
 
         // Revived with the pad's A, the bag's hints follow the pad too, and the keyboard brings its own back.
         pad.Press(GamepadButton.South);

@@ -86,13 +86,13 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void A_piece_that_takes_defence_away_cannot_push_the_total_below_zero()
+    public void A_piece_that_takes_defence_away_is_summed_like_any_other_even_below_zero()
     {
         var m = Manager(-4f);
         m.AddEquipment(m.equipmentAttributes!);
-        Assert.Equal(0f, m.GetDefense());
+        Assert.Equal(-4f, m.GetDefense());
         m.AddEquipment(m.equipmentAttributes2!);
-        Assert.Equal(0f, m.GetDefense());
+        Assert.Equal(-1f, m.GetDefense());
     }
 
     [Fact]

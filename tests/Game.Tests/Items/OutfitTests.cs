@@ -134,6 +134,39 @@ public class OutfitTests
         Assert.Equal(new[] { "使用4001", "转换失败", w.Record(StrawHat).ToString(), "食物效果:1", "使用2001", "转换失败", "装饰效果：" }, texts);
     }
 
+    [Fact]
+    public void Picking_up_eating_and_wearing_each_say_so_on_the_hud_one_note_after_another()
+    {
+        var w = new BagWorld();
+        var toast = w.World.Instances.Get<Grimhollow.Game.Flow.Toast>()!;
+        var apple = w.Record(Apple).name;
+        var helm = w.Record(IronHelm).name;
+        w.Hero.currentBloodNum = 4f;
+
+        w.Touch(ItemPlacement.PlaceFood(w.World, new Vector3(2f, 0f, 2f), Apple));
+        Assert.Equal("Picked up " + apple, toast.Showing);
+        Assert.True(toast.panel!.ActiveSelf);
+        UseOne(w, Apple);
+        w.Give(Apple);
+        w.Hero.currentBloodNum = w.Hero.maxBloodNum;
+        UseOne(w, Apple);
+        w.Give(IronHelm);
+        UseOne(w, IronHelm);
+
+        var seen = new List<string?> { toast.Showing };
+        for (var i = 0; i < 400 && toast.Showing is not null; i++)
+        {
+            w.Host.Step();
+            if (toast.Showing != seen[^1])
+            {
+                seen.Add(toast.Showing);
+            }
+        }
+
+        Assert.Equal(["Picked up " + apple, $"Ate {apple}: +1 health", $"Ate {apple}: health already full", "Now wearing " + helm, null], seen);
+        Assert.False(toast.panel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(8f, 2005, 10f)]
     [InlineData(3f, 2002, 4.5f)]

@@ -19,14 +19,19 @@ internal sealed class SoundProbe
             audioClipPlayerAttack = new[] { Clip("swing") },
             audioClipMonster1Talk = new[] { Clip("roar") },
             audioClipMonsterBeAttack = new[] { Clip("hurt") },
+            audioClipPlayerBeAttack = new[] { Clip("ouch") },
         });
         world.EndBuild();
     }
 
     public PlayerAudioMangerCon Manager { get; }
 
-    public int Started(string clip) =>
-        ((NullAudioBackend)AudioSystem.Of(world).Backend).Events.Count(e => e.Clip == clip && e.Kind == AudioEventKind.Started);
+    public int Started(string clip) => Count(clip, AudioEventKind.Started);
+
+    public int OneShots(string clip) => Count(clip, AudioEventKind.OneShot);
+
+    private int Count(string clip, AudioEventKind kind) =>
+        ((NullAudioBackend)AudioSystem.Of(world).Backend).Events.Count(e => e.Clip == clip && e.Kind == kind);
 
     private static AudioClip Clip(string name) => new(name, 1000, 1, new float[500]);
 }

@@ -17,7 +17,7 @@ public sealed class SettingsFileTests : IDisposable
         var settings = new GameSettings
         {
             MusicVolume = 0.25f, EffectsVolume = 0.5f, ScreenEffects = false, DamageNumbers = true, Quality = Quality.Low, WindowMode = WindowMode.Borderless,
-            Width = 1600, Height = 900, FrameRateCap = 0, TouchControls = TouchControlsMode.On,
+            Width = 1600, Height = 900, FrameRateCap = 0, TouchControls = TouchControlsMode.On, QuestMarker = false, FrameRateCounter = true,
             ScreenEffectFlags = { ["DuskGradeEffect"] = false },
         }.Normalize();
         settings.Bindings.Rebind(GameAction.Jump, pad: false, "<Keyboard>/j", out _);

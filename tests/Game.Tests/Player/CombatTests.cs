@@ -119,6 +119,19 @@ public class CombatTests
     }
 
     [Fact]
+    public void A_landed_hit_cries_out_and_a_hit_shrugged_off_is_silent()
+    {
+        var rig = Standing();
+        var sounds = new Grimhollow.Game.Tests.Living.SoundProbe(rig.World);
+
+        rig.Hero.DecreaseBlood(1f, Vector3.Zero);
+        Assert.Equal(1, sounds.OneShots("ouch"));
+        rig.Hero.DecreaseBlood(1f, Vector3.Zero); // still invincible from the first
+        Assert.Equal(1, sounds.OneShots("ouch"));
+        Assert.Equal(9f, rig.Hero.currentBloodNum);
+    }
+
+    [Fact]
     public void After_a_hit_the_hero_is_invincible_for_the_pop_and_then_wudiTime_of_game_time()
     {
         var rig = Standing();

@@ -29,7 +29,7 @@ public class ChainTests
         story.Visit(story.Elder);
         Assert.Equal(FirstLine(2), story.Box.dialogues[0].text);
         story.Talk(story.Elder);
-        Assert.Equal(["Bring 50 coins"], story.Listed);
+        Assert.Equal(["Bring more than 50 coins"], story.Listed);
         Assert.Equal(3, story.ElderStage);
         for (var i = 0; i < 51; i++)
         {

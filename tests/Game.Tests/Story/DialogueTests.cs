@@ -79,21 +79,22 @@ public class DialogueTests
     }
 
     [Fact]
-    public void A_press_on_the_box_while_printing_shows_the_line_whole_and_the_next_press_moves_on()
+    public void A_press_on_the_box_while_printing_abandons_the_line_for_the_next_one()
     {
         Script(Elder, Conversation("First line", "Second"));
         story.Visit(story.Elder);
         story.Box.OpenDialogue();
+        Assert.Equal("F", Shown);
 
-        story.Box.Advance();
-        Assert.Equal("First line", Shown);
-        Assert.False(story.Box.isDiaing);
-
-        story.Box.Advance();
+        // The box's next control is the one the player clicks: there is no press that completes the line.
+        story.Box.nextButton!.Press();
         Assert.Equal("S", Shown);
+        Assert.True(story.Box.isDiaing);
+        story.Host.RunSeconds(1f);
+        Assert.Equal("Second", Shown);
+        Assert.Equal(0, overs);
 
-        // The start and next buttons themselves abandon a printing line for the next one.
-        story.Box.OpenDialogue();
+        story.Box.nextButton.Press();
         Assert.Equal(1, overs);
     }
 
@@ -187,10 +188,10 @@ public class DialogueTests
     [InlineData("G")]
     [InlineData("Enter")]
     [InlineData("Pad A")]
-    public void The_interact_key_Enter_or_the_pad_A_start_hurry_and_end_a_conversation_and_a_quick_press_after_does_not_reopen_it(string control)
+    public void The_interact_key_Enter_or_the_pad_A_start_and_move_on_a_conversation_and_a_quick_press_after_does_not_reopen_it(string control)
     {
         // The same words at the next stage too, which ending the first conversation moves the elder to.
-        Script(Elder, Conversation("Hello there"), Conversation("Hello there"));
+        Script(Elder, Conversation("Hello there", "Bye"), Conversation("Hello there", "Bye"));
         story.Visit(story.Elder);
         var devices = InputDevices.Of(story.World);
         void Tap()
@@ -213,7 +214,7 @@ public class DialogueTests
         Assert.True(story.Box.IsTalking);
         Assert.True(story.Box.isDiaing);
         Tap();
-        Assert.Equal("Hello there", Shown);
+        Assert.Equal("B", Shown);
         Tap();
         Assert.Equal(1, overs);
         Assert.False(story.Box.IsTalking);

@@ -77,6 +77,39 @@ public class OfferingBoxTests
     }
 
     [Fact]
+    public void An_offering_made_is_thanked_in_place_of_the_buttons_and_the_panel_closes_until_the_hero_comes_back()
+    {
+        story.Hub.StarTask(2);
+        story.Coins.AwardNum = 60;
+        story.Visit(story.OfferingBox);
+        var view = story.Offering.ContributePanel!.GetComponent<OfferingPanelView>()!;
+        var keyboard = InputDevices.Of(story.World).Keyboard;
+
+        keyboard.Press(Key.Digit1);
+        story.Host.Step();
+        keyboard.Release(Key.Digit1);
+        Assert.True(story.Quest(2).IsComplete);
+        Assert.True(PanelShown);
+        Assert.Equal(OfferingPanelView.LargeThanks, view.thanks!.Content);
+        Assert.True(view.thanks.SceneObject.ActiveSelf);
+        Assert.False(view.choices!.ActiveSelf);
+
+        // A second press meanwhile offers nothing more.
+        keyboard.Press(Key.Digit1);
+        story.Host.Step();
+        keyboard.Release(Key.Digit1);
+        Assert.Equal(10, story.Coins.AwardNum);
+
+        story.Host.RunSeconds(OfferingPanelView.ThanksSeconds);
+        Assert.False(PanelShown);
+        story.GoAway();
+        story.Visit(story.OfferingBox);
+        Assert.True(PanelShown);
+        Assert.True(view.choices.ActiveSelf);
+        Assert.False(view.thanks.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Close_puts_the_box_away_for_good()
     {
         story.Hub.StarTask(2);

@@ -50,7 +50,7 @@ public class QuestListTests
         Assert.NotEqual(home, TipAt);
 
         story.Registry.AddTask(1);
-        Assert.Equal(["Reach the old shrine", "Bring 50 coins"], story.Listed);
+        Assert.Equal(["Reach the old shrine", "Bring more than 50 coins"], story.Listed);
 
         // Three seconds after the first add the one slide is over; a restarted one would still be out.
         story.Host.RunSeconds(2.1f);
@@ -82,7 +82,7 @@ public class QuestListTests
         Assert.True(description.ActiveSelf);
         Assert.Equal(story.Quest(0).TaskDescripte, story.List.textDes!.Content);
 
-        Click(Entry("Bring 50 coins"));
+        Click(Entry("Bring more than 50 coins"));
         Assert.False(description.ActiveSelf);
         Assert.Equal(story.Quest(1).TaskDescripte, story.List.textDes.Content);
     }

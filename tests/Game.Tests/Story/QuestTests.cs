@@ -109,7 +109,7 @@ public class QuestTests
         story.Talk(story.Elder);
         Assert.Equal(3, story.ElderStage);
         Assert.Equal(1, story.Elder.GetComponent<DiaPeople>()!.taskIndex);
-        Assert.Equal(["Bring 50 coins"], story.Listed);
+        Assert.Equal(["Bring more than 50 coins"], story.Listed);
     }
 
     [Fact]

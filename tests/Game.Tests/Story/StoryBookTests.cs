@@ -8,7 +8,7 @@ public class StoryBookTests
         {
           "printRate": 0.05,
           "characters": { "elder": { "name": "E", "portrait": "elder" }, "villager": { "name": "V", "portrait": "villager" } },
-          "hints": { "gate": "walk in" },
+          "hints": { "gate": "walk in", "talk": "t", "return": "r", "door": "d", "golem": "g", "exit": "e" },
           "quests": [ { "id": 1, "name": "a", "description": "A" }, { "id": 2, "name": "b", "description": "B" }, { "id": 3, "name": "c", "description": "C" } ],
           "npcs": [
             { "key": "elder", "index": 0, "taskIndex": 0, "stages": [ [ { "speaker": "elder", "text": "0" } ], [], [], [], [], [], [] ] },
@@ -22,7 +22,7 @@ public class StoryBookTests
     public void The_embedded_story_has_the_chain_the_elder_stages_and_english_lines()
     {
         var book = StoryBook.Load();
-        Assert.Equal(["Reach the old shrine", "Bring 50 coins", "Honour the shrine"], book.Quests.Select(q => q.Name));
+        Assert.Equal(["Reach the old shrine", "Bring more than 50 coins", "Honour the shrine"], book.Quests.Select(q => q.Name));
         var elder = book.Npc(StoryBook.ElderKey);
         Assert.Equal(0, elder.Index);
         Assert.Equal(StoryBook.ElderStages, elder.Stages.Count);
@@ -65,7 +65,7 @@ public class StoryBookTests
     [InlineData("\"printRate\": 0.05", "\"printRate\": \"fast\"", "printRate: expected a number, found string")]
     [InlineData("\"taskIndex\": 0,", "", "npcs[0].taskIndex: is missing")]
     [InlineData("\"quests\": [", "\"quests\": [[", "line ")]
-    [InlineData("\"gate\": \"walk in\"", "\"door\": \"walk in\"", "hints: no hint 'gate'")]
+    [InlineData("\"gate\": \"walk in\"", "\"lane\": \"walk in\"", "hints: no hint 'gate'")]
     public void A_bad_record_names_the_file_and_the_place(string good, string bad, string message)
     {
         Assert.Contains(good, Good);

@@ -232,6 +232,14 @@ public class TowerPanelTests
         Assert.Equal(1, second.Lv);
         Assert.Equal(coins, purse.AwardNum);
         Assert.StartsWith("Tower 2 is down", Ui.Notice);
+
+        // Pressed during the rebuild, the button answers too.
+        Ui.RecoverTower();
+        Ui.ShowTowerUI();
+        w.Step();
+        Ui.upgradeTowerButton!.Press();
+        Assert.Equal(1, second.Lv);
+        Assert.Equal("Tower 2 is being rebuilt: upgrade it once it stands again.", Ui.noticeText!.Content);
     }
 
     [Fact]

@@ -1,8 +1,39 @@
+using Grimhollow.Engine.Audio.Analysis;
+
 namespace Grimhollow.Content.Audio.Dsp;
 
 /// <summary>The last steps of every sound: level, edges, DC.</summary>
 internal static class Master
 {
+    /// <summary>
+    /// Scales a mono clip so it measures <paramref name="lufs"/> as it sounds centred in the mix,
+    /// unless that would carry a sample past <paramref name="peakLimit"/>; then it stops there.
+    /// A silent buffer stays silent.
+    /// </summary>
+    public static void NormalizeLoudness(float[] buffer, int sampleRate, double lufs, float peakLimit)
+    {
+        var measured = LoudnessMeter.Integrated(buffer, 1, sampleRate) + CentredInStereo;
+        var max = 0f;
+        foreach (var s in buffer)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+
+        if (measured <= LoudnessMeter.Silence + CentredInStereo || max < 1e-9f)
+        {
+            return;
+        }
+
+        var gain = MathF.Min((float)Math.Pow(10.0, (lufs - measured) / 20.0), peakLimit / max);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+    }
+
+    /// <summary>A mono clip plays on both sides: 3 dB louder than one channel alone.</summary>
+    private static readonly double CentredInStereo = 10.0 * Math.Log10(2.0);
+
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/> (a silent buffer stays silent).</summary>
     public static void Normalize(float[] buffer, float peak)
     {

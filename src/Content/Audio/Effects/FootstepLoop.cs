@@ -3,8 +3,9 @@ using Grimhollow.Content.Audio.Dsp;
 namespace Grimhollow.Content.Audio.Effects;
 
 /// <summary>
-/// Four running steps on earth as one loop: each a low thump with a muffled noise body and a
-/// little grit, every step a bit different in pitch, weight, brightness and timing.
+/// Four running steps on earth as one loop: each a low thump with a muffled noise body, a crunch
+/// of soil and grit on top (the part small speakers carry), every step a bit different in pitch,
+/// weight, brightness and timing.
 /// </summary>
 internal sealed class FootstepLoop : ISynth
 {
@@ -31,6 +32,9 @@ internal sealed class FootstepLoop : ISynth
             Step(loop, start, weight, rng);
         }
 
+        // Rounds off the odd sharp grain so the steps can be as loud as the other hero sounds.
+        Master.Normalize(loop.Data, 1f);
+        Master.Saturate(loop.Data, 1.6f);
         return loop.Finish(0.6f);
     }
 
@@ -40,9 +44,11 @@ internal sealed class FootstepLoop : ISynth
         var thumpHz = rng.Range(55f, 80f);
         var bodyCut = rng.Range(240f, 420f);
         var gritHz = rng.Range(1800f, 3200f);
-        var gritLevel = rng.Range(0.06f, 0.16f);
+        var gritLevel = rng.Range(1.3f, 1.6f);
+        var crunchHz = rng.Range(800f, 1400f);
         var body = Svf.Make(bodyCut, 0.8f, sr);
         var grit = Svf.Make(gritHz, 1.2f, sr);
+        var crunch = Svf.Make(crunchHz, 0.9f, sr);
         var length = (int)(0.22f * sr);
         var phase = 0f;
         for (var i = 0; i < length; i++)
@@ -50,13 +56,15 @@ internal sealed class FootstepLoop : ISynth
             var t = i / (float)sr;
             var hz = thumpHz * (1f + 0.7f * MathF.Exp(-t / 0.02f));
             phase = Osc.Advance(phase, hz / sr);
-            var thump = Osc.Sine(phase) * Env.AttackDecay(t, 0.003f, 0.055f);
+            var thump = Osc.Sine(phase) * Env.AttackDecay(t, 0.003f, 0.04f);
 
             var noise = rng.Noise();
             body.Process(noise);
             grit.Process(noise);
-            var bodyPart = body.Low * 1.6f * Env.AttackDecay(t, 0.002f, 0.045f);
-            var gritPart = grit.BandNormalized * gritLevel * Env.AttackDecay(t - 0.004f, 0.002f, 0.02f);
+            crunch.Process(noise);
+            var bodyPart = body.Low * 1.1f * Env.AttackDecay(t, 0.002f, 0.045f);
+            var gritPart = grit.BandNormalized * gritLevel * Env.AttackDecay(t - 0.004f, 0.002f, 0.03f)
+                + crunch.BandNormalized * 1.8f * Env.AttackDecay(t - 0.002f, 0.003f, 0.05f);
 
             // Taper to nothing by the end of the step so the cut never clicks.
             var tail = Env.Smooth(1f - i / (float)length);

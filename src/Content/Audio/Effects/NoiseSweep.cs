@@ -12,10 +12,13 @@ internal sealed class NoiseSweep : OneShotSynth
     private readonly float toHz;
     private readonly float attack;
     private readonly float q;
+    private readonly float air;
 
-    public NoiseSweep(int seed, float duration, float fromHz, float toHz, float attack, float q)
+    /// <param name="air">How much hiss above 4 kHz rides on the band (0 for none).</param>
+    public NoiseSweep(int seed, float duration, float fromHz, float toHz, float attack, float q, float air = 0.12f)
         : base(seed)
     {
+        this.air = air;
         Duration = duration;
         this.fromHz = fromHz;
         this.toHz = toHz;
@@ -27,7 +30,7 @@ internal sealed class NoiseSweep : OneShotSynth
     {
         var duration = Duration;
         var band = Svf.Make(fromHz, q, sr);
-        var air = Svf.Make(4000f, 0.7f, sr);
+        var hiss = Svf.Make(4000f, 0.7f, sr);
         for (var i = 0; i < output.Length; i++)
         {
             var t = i / (float)sr;
@@ -39,9 +42,9 @@ internal sealed class NoiseSweep : OneShotSynth
 
             var noise = rng.Noise();
             band.Process(noise);
-            air.Process(noise);
+            hiss.Process(noise);
             var loud = Env.AttackRelease(t, attack, MathF.Max(attack, duration * 0.4f), duration * 0.6f);
-            output[i] = loud * (band.BandNormalized + 0.12f * air.High);
+            output[i] = loud * (band.BandNormalized + air * hiss.High);
         }
 
         Master.HighPass(output, sr, 60f);

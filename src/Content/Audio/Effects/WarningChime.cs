@@ -4,7 +4,9 @@ namespace Grimhollow.Content.Audio.Effects;
 
 /// <summary>
 /// The tower alarm: two bell strokes falling a fifth (A then D), each a sum of inharmonic partials
-/// whose high ones die first, the way a struck bell sounds.
+/// whose high ones die first, the way a struck bell sounds. The partials start at scattered phases
+/// and the strokes are gently rounded, so the alarm is dense rather than spiky and can stand loud
+/// over a fight without a sample near full scale.
 /// </summary>
 internal sealed class WarningChime : ISynth
 {
@@ -25,14 +27,17 @@ internal sealed class WarningChime : ISynth
     public float[] Render()
     {
         var output = new float[Frames];
-        Stroke(output, 0f, Pitch.Hz(81), 1f);
-        Stroke(output, 0.42f, Pitch.Hz(74), 0.9f);
+        var rng = new SynthRandom(81);
+        Stroke(output, 0f, Pitch.Hz(81), 1f, rng);
+        Stroke(output, 0.42f, Pitch.Hz(74), 0.9f, rng);
+        Master.Normalize(output, 1f);
+        Master.Saturate(output, 1.5f);
         Master.FadeEdges(output, 32, 2048);
         Master.Normalize(output, 0.7f);
         return output;
     }
 
-    private void Stroke(float[] output, float at, float nominal, float level)
+    private void Stroke(float[] output, float at, float nominal, float level, SynthRandom rng)
     {
         var sr = SampleRate;
         var start = (int)(at * sr);
@@ -48,7 +53,8 @@ internal sealed class WarningChime : ISynth
             // A rotating phasor instead of a sine per sample.
             var step = MathF.Tau * hz / sr;
             float c = MathF.Cos(step), s = MathF.Sin(step);
-            float re = 1f, im = 0f;
+            var phase = rng.Range(0f, MathF.Tau);
+            float re = MathF.Cos(phase), im = MathF.Sin(phase);
             var decay = MathF.Exp(-1f / (ringTime * ring * 0.25f * sr));
             var amp = level * partLevel * 0.1f;
             for (var i = start; i < output.Length; i++)

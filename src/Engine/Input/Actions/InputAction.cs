@@ -60,6 +60,26 @@ public sealed class InputAction
     /// <summary>The value the latest notification carried (rest when none is in progress).</summary>
     public T ReadValue<T>() where T : struct => Context(Phase, driver?.Value ?? Vector2.Zero, driver).ReadValue<T>();
 
+    /// <summary>
+    /// What the controls hold right now, delivered or not: the most actuated of the active bindings.
+    /// A control already held when the action was enabled counts here though it sent no notification,
+    /// so a holder switched back on can pick up a key still down. Rest while disabled.
+    /// </summary>
+    public T ReadHeldValue<T>() where T : struct
+    {
+        BindingRuntime? strongest = null;
+        for (var i = 0; Enabled && i < runtimes.Count; i++)
+        {
+            var r = runtimes[i];
+            if (r.Active && Actuation(r.Value) > Actuation(strongest?.Value ?? Vector2.Zero))
+            {
+                strongest = r;
+            }
+        }
+
+        return Context(Phase, strongest?.Value ?? Vector2.Zero, strongest).ReadValue<T>();
+    }
+
     /// <summary>Some binding is past its press point right now.</summary>
     public bool IsPressed()
     {

@@ -5,8 +5,8 @@ namespace Grimhollow.Game.Player.Audio;
 
 /// <summary>
 /// The background music: three looping pieces (menu, play, death). A new piece crossfades over
-/// <see cref="fadeSeconds"/> of real time, so it also blends under the paused menu and the death
-/// screen: <see cref="BGMplayer"/> always holds the newest piece, a second source of the same
+/// <see cref="fadeSeconds"/> of real time at equal power (no dip midway), so it also blends under
+/// the paused menu and the death screen: <see cref="BGMplayer"/> always holds the newest piece, a second source of the same
 /// object lets the previous one fade out and then stops it.
 /// </summary>
 public class MusicBGM : Behaviour
@@ -39,6 +39,8 @@ public class MusicBGM : Behaviour
         // The music slider of the settings must reach these sources, whoever built them.
         BGMplayer.Group = AudioGroup.Music;
         spare.Group = AudioGroup.Music;
+        BGMplayer.Kind = SoundKind.Music;
+        spare.Kind = SoundKind.Music;
     }
 
     public void BGMPlayer1() => PlayPiece(audioClip1);
@@ -93,10 +95,11 @@ public class MusicBGM : Behaviour
         }
 
         var loud = level * Math.Clamp(volume, 0f, 1f);
-        BGMplayer.Volume = loud * (fadingPlayer is null ? 1f : fade);
+        var angle = fade * MathF.PI / 2f;
+        BGMplayer.Volume = loud * (fadingPlayer is null ? 1f : MathF.Sin(angle));
         if (fadingPlayer is not null)
         {
-            fadingPlayer.Volume = loud * (1f - fade);
+            fadingPlayer.Volume = loud * MathF.Cos(angle);
         }
     }
 }

@@ -6,9 +6,12 @@ using Grimhollow.Engine.Timing;
 namespace Grimhollow.Game.Player.Audio;
 
 /// <summary>
-/// Every sound effect of the hero and the monsters, on four sources: footsteps, swings, monster
-/// voices (roars and hurts share it and cut each other off) and announcements, which may not
-/// overlap and are held back for 5 s of game time after each one. One manager, kept across scenes.
+/// Every sound effect of the hero and the monsters, on four sources: footsteps, swings (the hero's
+/// hurt cries layer over them), monster voices (roars and hurts share it and cut each other off)
+/// and announcements, which may not overlap and are held back for 5 s of game time after each one.
+/// A monster that says who it is gets a voice of its own instead, standing where it stands: its
+/// roars and hurts cut only each other, so a crowd is heard as a crowd, within the mixer's limits.
+/// One manager, kept across scenes.
 /// </summary>
 public class PlayerAudioMangerCon : Behaviour
 {
@@ -21,8 +24,12 @@ public class PlayerAudioMangerCon : Behaviour
     public AudioClip[] audioClipPlayerAttack = [];
     public AudioClip[] audioClipMonster1Talk = [];
     public AudioClip[] audioClipMonsterBeAttack = [];
+
+    /// <summary>The hero's hurt cries; may stay empty (the hero is then hurt in silence).</summary>
+    public AudioClip[] audioClipPlayerBeAttack = [];
     public boBaoStruct[] boBaoSound = [];
     private bool isTaBeAttack;
+    private readonly Dictionary<SceneObject, AudioSource> monsterVoices = new();
     public AudioSource? audioSourcePlayer;
     public AudioSource? audioSourcePlayerAttack;
     public AudioSource? audioSourceMonster;
@@ -47,6 +54,12 @@ public class PlayerAudioMangerCon : Behaviour
         audioSourcePlayerAttack ??= OwnSource();
         audioSourceMonster ??= OwnSource();
         audioSourceBoBao ??= OwnSource();
+
+        // The mixer's limits and priorities must know these sources, whoever built them.
+        audioSourcePlayer.Kind = SoundKind.Hero;
+        audioSourcePlayerAttack.Kind = SoundKind.Hero;
+        audioSourceMonster.Kind = SoundKind.Monster;
+        audioSourceBoBao.Kind = SoundKind.Warning;
     }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
@@ -95,6 +108,27 @@ public class PlayerAudioMangerCon : Behaviour
         PlayMonster(audioClipMonsterBeAttack, nameof(audioClipMonsterBeAttack));
     }
 
+    /// <summary>A roar from <paramref name="monster"/>'s own voice, where it stands.</summary>
+    public void MonsterTalk1(bool isTalk, SceneObject monster)
+    {
+        PlayMonster(audioClipMonster1Talk, nameof(audioClipMonster1Talk), VoiceOf(monster));
+    }
+
+    /// <summary>A hurt sound from <paramref name="monster"/>'s own voice, where it stands.</summary>
+    public void MonsterBeAttack(SceneObject monster)
+    {
+        PlayMonster(audioClipMonsterBeAttack, nameof(audioClipMonsterBeAttack), VoiceOf(monster));
+    }
+
+    /// <summary>The hero was hurt: a cry over whatever swing is sounding.</summary>
+    public void PlayerBeAttack()
+    {
+        if (audioClipPlayerBeAttack.Length > 0 && audioSourcePlayerAttack is { } source)
+        {
+            source.PlayOneShot(audioClipPlayerBeAttack[Random.Range(0, audioClipPlayerBeAttack.Length)]);
+        }
+    }
+
     /// <summary>Plays announcement <paramref name="num"/> unless one played less than 5 s of game time ago.</summary>
     public void PlayBoBao(int num)
     {
@@ -125,9 +159,9 @@ public class PlayerAudioMangerCon : Behaviour
         isTaBeAttack = false;
     }
 
-    private void PlayMonster(AudioClip[] table, string tableName)
+    private void PlayMonster(AudioClip[] table, string tableName, AudioSource? voice = null)
     {
-        if (Pick(table, tableName) is { } clip && audioSourceMonster is { } source)
+        if (Pick(table, tableName) is { } clip && (voice ?? audioSourceMonster) is { } source)
         {
             source.Clip = clip;
             source.Play();
@@ -149,4 +183,38 @@ public class PlayerAudioMangerCon : Behaviour
     }
 
     private AudioSource OwnSource() => SceneObject.AddComponent<AudioSource>();
+
+    /// <summary>
+    /// The monster's own voice, made on its first sound as a child of it (so it follows it and goes
+    /// with it), set like <see cref="audioSourceMonster"/> but heard from where it stands.
+    /// </summary>
+    private AudioSource? VoiceOf(SceneObject monster)
+    {
+        if (!monster.IsAlive || audioSourceMonster is not { } like)
+        {
+            return audioSourceMonster;
+        }
+
+        if (monsterVoices.TryGetValue(monster, out var voice) && voice.SceneObject.IsAlive)
+        {
+            return voice;
+        }
+
+        if (monsterVoices.Count >= 64)
+        {
+            foreach (var gone in monsterVoices.Where(p => !p.Value.SceneObject.IsAlive).Select(p => p.Key).ToList())
+            {
+                monsterVoices.Remove(gone);
+            }
+        }
+
+        voice = monster.AddChild("Voice").AddComponent<AudioSource>();
+        voice.Volume = like.Volume;
+        voice.Kind = SoundKind.Monster;
+        voice.Spatial = true;
+        voice.MinDistance = like.MinDistance;
+        voice.MaxDistance = like.MaxDistance;
+        monsterVoices[monster] = voice;
+        return voice;
+    }
 }

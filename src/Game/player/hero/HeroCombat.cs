@@ -100,6 +100,7 @@ public sealed class HeroCombat
 
         hero.currentBloodNum -= num;
         hero.Links.ShowBlood(hero.currentBloodNum);
+        hero.Links.Sounds?.PlayerBeAttack();
         return true;
     }
 
