@@ -26,9 +26,14 @@ public sealed class SpawnPool : WorldSystem
     /// <summary>Instances of <paramref name="template"/> parked and ready.</summary>
     public int Parked(Template template) => parked.TryGetValue(template, out var stack) ? stack.Count : 0;
 
-    /// <summary>Makes parked instances until <paramref name="count"/> of the template wait.</summary>
-    public void Prewarm(Template template, int count)
+    /// <summary>Makes parked instances until <paramref name="count"/> of the template wait (none for no template).</summary>
+    public void Prewarm(Template? template, int count)
     {
+        if (template is null)
+        {
+            return;
+        }
+
         var stack = StackOf(template);
         while (stack.Count < count)
         {
