@@ -91,7 +91,10 @@ internal sealed unsafe class DirectFrame : IDisposable
                 if (d.Cull) Rlgl.EnableBackfaceCulling();
                 else Rlgl.DisableBackfaceCulling();
                 Rlgl.SetCullFace(d.CullFace);
-                Raylib.DrawMeshInstanced(d.Mesh, material, d.Transforms!, d.Count);
+                fixed (Matrix4x4* first = &capture.Transforms[d.FirstTransform])
+                {
+                    Raylib.DrawMeshInstanced(d.Mesh, material, first, d.Count);
+                }
                 continue;
             }
 

@@ -73,6 +73,8 @@ internal static class RenderBench
                 r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
                 r.CoarseHulls = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_HULLS") != "full";
                 direct = new DirectFrame(ui, r.Textures);
+                // Recording from the first frame: its buffers grow during warm-up, not in the measured frames.
+                r.Capture = capture;
             },
             MakeWorld = (o, audio) =>
             {
@@ -140,7 +142,6 @@ internal static class RenderBench
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
                     if (types is not null) types.Counting = true;
-                    renderer!.Capture = capture;
                 }
 
                 if (frame >= warmUp && direct is not null && capture.DrawCount > 0)

@@ -16,6 +16,8 @@ internal sealed class FrameCapture
 {
     private Draw[] draws = new Draw[64];
     private QuadVertex[] vertices = new QuadVertex[1024];
+    private Matrix4x4[] transforms = new Matrix4x4[1024];
+    private int transformCount;
 
     private readonly Vector4[] lightPositions = new Vector4[8];
     private readonly Vector4[] lightColors = new Vector4[8];
@@ -56,11 +58,15 @@ internal sealed class FrameCapture
 
     public ReadOnlySpan<QuadVertex> Vertices => vertices.AsSpan(0, VertexCount);
 
+    /// <summary>Every mesh draw's transforms, one after another (a draw's start is its <see cref="Draw.FirstTransform"/>).</summary>
+    public Matrix4x4[] Transforms => transforms;
+
     public void Begin(Matrix4x4 projection, Matrix4x4 view, Vector3 eye, Color clear, Engine.Rendering.LightSettings light,
         Vector4[] positions, Vector4[] colors, int lights, IReadOnlyList<GpuShader> surfaces, GpuShader outline)
     {
         DrawCount = 0;
         VertexCount = 0;
+        transformCount = 0;
         Projection = projection;
         View = view;
         Eye = eye;
@@ -86,13 +92,15 @@ internal sealed class FrameCapture
         d.Cull = cull;
         d.Blend = blend;
         d.OutlineWidth = outlineWidth;
-        if (d.Transforms is null || d.Transforms.Length < count)
+        if (transformCount + count > this.transforms.Length)
         {
-            d.Transforms = new Matrix4x4[Math.Max(8, count * 2)];
+            Array.Resize(ref this.transforms, Math.Max(this.transforms.Length * 2, transformCount + count));
         }
 
-        Array.Copy(transforms, d.Transforms, count);
+        Array.Copy(transforms, 0, this.transforms, transformCount, count);
+        d.FirstTransform = transformCount;
         d.Count = count;
+        transformCount += count;
     }
 
     /// <summary>Opens a run of quads (no blending when <paramref name="blend"/> is null, no culling); <see cref="Vertex"/> adds to the last one opened.</summary>
@@ -144,7 +152,7 @@ internal sealed class FrameCapture
         public Color Color;
         public Texture2D Texture;
         public uint TextureId;
-        public Matrix4x4[]? Transforms;
+        public int FirstTransform;
         public int Count;
         public int FirstVertex;
         public int CullFace;

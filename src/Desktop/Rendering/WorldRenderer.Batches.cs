@@ -42,9 +42,7 @@ internal sealed unsafe partial class WorldRenderer
             var world = Matrix4x4.Transpose(toWorld);
             if (!batches.TryGetValue((mesh, material), out var batch))
             {
-                batch = new Batch(mesh, material, batchList.Count);
-                batches[(mesh, material)] = batch;
-                batchList.Add(batch);
+                batch = NewBatch(mesh, material);
             }
 
             if (batch.Count == 0)
@@ -60,7 +58,8 @@ internal sealed unsafe partial class WorldRenderer
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
                 {
-                    hull = new Batch(HullOf(mesh), null, hullList.Count) { OutlineWidth = r.OutlineWidth, OutlineColor = r.OutlineColor };
+                    hull = new Batch();
+                    hull.Reset(HullOf(mesh), null, hullList.Count, r.OutlineWidth, r.OutlineColor);
                     outlines[key] = hull;
                     hullList.Add(hull);
                 }
@@ -81,6 +80,19 @@ internal sealed unsafe partial class WorldRenderer
         }
     }
 
+    /// <summary>
+    /// A batch for a pair first seen in play (a hit flash's material on a monster's parts): from
+    /// the spares made at the scene's load, so it costs no garbage.
+    /// </summary>
+    private Batch NewBatch(EngineMesh mesh, Material material)
+    {
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+        batch.Reset(mesh, material, batchList.Count);
+        batches[(mesh, material)] = batch;
+        batchList.Add(batch);
+        return batch;
+    }
+
     private EngineMesh HullOf(EngineMesh mesh)
     {
         if (!CoarseHulls)
@@ -99,6 +111,7 @@ internal sealed unsafe partial class WorldRenderer
 
     private void Prune()
     {
+        foreach (var b in batchList.Where(static b => b.Count == 0)) spareBatches.Push(b);
         foreach (var key in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(key);
         foreach (var key in outlines.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) outlines.Remove(key);
         batchList.RemoveAll(static b => b.Count == 0);
@@ -205,16 +218,20 @@ internal sealed unsafe partial class WorldRenderer
     {
         private float[] depths = new float[8];
 
-        public Batch(EngineMesh mesh, Material? material, int sequence)
+        /// <summary>Takes on a mesh and material (or an outline), keeping the arrays it grew before.</summary>
+        public void Reset(EngineMesh mesh, Material? material, int sequence, float outlineWidth = 0f, Vector4 outlineColor = default)
         {
             Mesh = mesh;
             Material = material;
             Sequence = sequence;
+            OutlineWidth = outlineWidth;
+            OutlineColor = outlineColor;
+            Count = 0;
             var (min, max) = mesh.Bounds;
             IsLarge = (max - min).Length() > 12f;
         }
 
-        public bool IsLarge { get; }
+        public bool IsLarge { get; private set; }
 
         /// <summary>Creation order, the tie-break that keeps the draw order the same every run.</summary>
         public int Sequence { get; set; }
@@ -245,13 +262,13 @@ internal sealed unsafe partial class WorldRenderer
             }
         }
 
-        public EngineMesh Mesh { get; }
+        public EngineMesh Mesh { get; private set; } = null!;
 
-        public Material? Material { get; }
+        public Material? Material { get; private set; }
 
-        public float OutlineWidth { get; init; }
+        public float OutlineWidth { get; private set; }
 
-        public Vector4 OutlineColor { get; init; }
+        public Vector4 OutlineColor { get; private set; }
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 

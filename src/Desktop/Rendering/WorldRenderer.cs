@@ -18,6 +18,8 @@ namespace Grimhollow.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
 {
+    private const int SpareBatches = 256;
+
     // rlgl's cull modes.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -32,6 +34,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly List<Batch> batchList = new();
     private readonly List<Batch> hullList = new();
     private readonly List<Batch> hulls = new();
+    private readonly Stack<Batch> spareBatches = new();
     private readonly Dictionary<EngineMesh, EngineMesh> hullMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
@@ -46,6 +49,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly EffectChain chain;
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
+    private World? watchedWorld;
+    private bool scenePending = true;
     private RenderImage? capturedBlocks;
     private Action? replayEffects;
     private RMaterial drawMaterial;
@@ -102,6 +107,19 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             Raylib.ClearBackground(MaterialUniforms.ToColor(scene.Light.FogColor));
             return;
+        }
+
+        if (watchedWorld != world)
+        {
+            watchedWorld = world;
+            world.Scenes.Loaded.Subscribe(_ => scenePending = true);
+            scenePending = true;
+        }
+
+        if (scenePending)
+        {
+            scenePending = false;
+            Preload(world);
         }
 
         camera.PixelWidth = width;
@@ -161,6 +179,53 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         }
 
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Everything the scene may draw, got ready as it loads: every mesh renderer's mesh (inactive
+    /// ones too: the afterimage, parked pool objects, hidden parts) uploaded, its program compiled,
+    /// its texture loaded, its batch and outline hull made, so nothing is uploaded or built at its
+    /// first appearance in play. Meshes the new scene does not use are freed.
+    /// </summary>
+    private void Preload(World world)
+    {
+        var used = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material)
+            {
+                continue;
+            }
+
+            used.Add(mesh);
+            meshes.Get(mesh);
+            var textured = material.MainTexture is not null;
+            shaders.ForSurface(material.Shader, textured);
+            if (material.MainTexture is { } texture) textures.Get(texture);
+            if (!batches.ContainsKey((mesh, material)))
+            {
+                NewBatch(mesh, material);
+            }
+
+            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && !outlines.ContainsKey((mesh, r.OutlineWidth, r.OutlineColor)))
+            {
+                var hullMesh = HullOf(mesh);
+                used.Add(hullMesh);
+                meshes.Get(hullMesh);
+                var hull = new Batch();
+                hull.Reset(hullMesh, null, hullList.Count, r.OutlineWidth, r.OutlineColor);
+                outlines[(mesh, r.OutlineWidth, r.OutlineColor)] = hull;
+                hullList.Add(hull);
+            }
+        }
+
+        meshes.KeepOnly(used);
+        // Room for the pairs that first meet in play (a flash material on a part, a new piece worn).
+        while (spareBatches.Count < SpareBatches) spareBatches.Push(new Batch());
+        batches.EnsureCapacity(batches.Count + SpareBatches);
+        batchList.Capacity = Math.Max(batchList.Capacity, batchList.Count + SpareBatches);
+        opaque.Capacity = Math.Max(opaque.Capacity, batchList.Count + SpareBatches);
+        blended.Capacity = Math.Max(blended.Capacity, batchList.Count + SpareBatches);
     }
 
     public void Dispose()
