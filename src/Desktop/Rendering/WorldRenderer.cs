@@ -168,13 +168,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                 capture.Effects = replayEffects ??= () => chain.Draw(capturedBlocks);
             }
         }
-        else if (Capture is { } capture)
-        {
-            capture.Target = null;
-            capture.Effects = null;
-        }
         else
         {
+            if (Capture is { } capture)
+            {
+                capture.Target = null;
+                capture.Effects = null;
+            }
+
             DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
         }
 
