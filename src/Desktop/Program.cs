@@ -1,9 +1,13 @@
 using Grimhollow.Desktop.App;
 using Grimhollow.Desktop.Bench;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Playthrough;
+using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Options;
 
@@ -21,6 +25,17 @@ if (options.Help)
     return 0;
 }
 
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Grimhollow {BuildVersion.Text}");
+    return 0;
+}
+
+if (options.IconFolder is { } iconFolder)
+{
+    return IconExport.Run(iconFolder, Console.Out);
+}
+
 // Monsters log every frame; the console shows only what needs attention unless asked.
 Log.AddSink(new ConsoleLogSink(options.Bench ? LogLevel.Error : options.Verbose ? LogLevel.Info : LogLevel.Warning));
 var logPath = options.LogFile ?? Path.Combine(ConfigFolder.StateFolder(), "grimhollow.log");
@@ -36,6 +51,9 @@ else
 
 var logLines = new LogRing();
 Log.AddSink(logLines);
+Log.Info(RunFacts.Header(args));
+var crash = new CrashReporter(args, options.Seed, logLines, ConfigFolder.StateFolder());
+crash.Install();
 
 if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 {
@@ -46,6 +64,11 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 if (options.SoakMinutes is not null)
 {
     return SoakRunner.Run(options, Console.Out);
+}
+
+if (options.Playthrough && options.Headless)
+{
+    return PlaythroughRunner.Run(options, Console.Out);
 }
 
 InputScript? script = null;
@@ -76,15 +99,28 @@ try
         return RenderBench.Run(options);
     }
 
+    if (options.Playthrough)
+    {
+        return PlaythroughWindow.Run(options, logLines, Console.Out);
+    }
+
+    if (options.Smoke)
+    {
+        return SmokeRun.Run(options, Console.Out);
+    }
+
     if (options.Headless)
     {
         return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
     }
 
-    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines }.Run();
+    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines, Crash = crash }.Run();
 }
 catch (Exception ex)
 {
-    Log.Exception(ex, "desktop");
-    return 1;
+    return crash.Report(ex, "the frame loop");
+}
+finally
+{
+    crash.AwaitReport();
 }

@@ -88,6 +88,12 @@ public static class ArenaRing
             Solid(world, ruins, "Pillar", centre + new Vector3(0f, height * 0.5f, 0f), new Vector3(1.2f, height, 1.2f), yaw);
         }
 
+        // A pillar between the camera and the hero fades the ruins to see-through.
+        ruins.Add(new Occluder
+        {
+            boxes = PillarPlaces().Select(p => new Bounds(p.Centre + new Vector3(0f, p.Height * 0.5f, 0f), new Vector3(1.4f, p.Height, 1.4f))).ToArray(),
+        });
+
         foreach (var (from, to) in WallRuns())
         {
             var yaw = MathF.Atan2(to.X - from.X, to.Z - from.Z);

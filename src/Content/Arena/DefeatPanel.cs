@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Flow;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player.Audio;
 
 namespace Grimhollow.Content.Arena;
@@ -22,9 +24,11 @@ public static class DefeatPanel
         var rule = panel.SceneObject.Transform.Find("Rule")!.SceneObject.GetComponent<Engine.UI.Image>()!;
         rule.Color = Palette.Danger;
         MenuKit.Label(panel.SceneObject, "Body", new Vector2(0f, 24f), "The stone still stands. Try again, or go back and gather strength.", 19f, Palette.Text with { W = 0.85f }, 500f);
-        MenuKit.Button(panel.SceneObject, RetryName, new Vector2(-135f, -60f), "Try the ring again", choice.Retry, primary: true, size: new Vector2(250f, 56f));
-        MenuKit.Button(panel.SceneObject, ReturnName, new Vector2(135f, -60f), "Back to the Hollow", choice.ReturnToCheckpoint, size: new Vector2(250f, 56f));
-        MenuKit.Label(panel.SceneObject, "Note", new Vector2(135f, -106f), "to the last checkpoint", 15f, Palette.Accent, 250f);
+        var retry = MenuKit.Button(panel.SceneObject, RetryName, new Vector2(-135f, -50f), "Try the ring again", choice.Retry, primary: true, size: new Vector2(250f, 56f));
+        MenuKit.Button(panel.SceneObject, ReturnName, new Vector2(135f, -50f), "Back to the Hollow", choice.ReturnToCheckpoint, size: new Vector2(250f, 56f));
+        MenuKit.Label(panel.SceneObject, "Note", new Vector2(135f, -94f), "to the last checkpoint", 15f, Palette.Accent, 250f);
+        FocusKit.Hint(panel.SceneObject, new Vector2(0f, -122f), 500f);
+        FocusKit.Fit(screen, new MenuNavigator { main = retry });
         screen.SetActive(false);
         return choice;
     }

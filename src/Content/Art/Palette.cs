@@ -40,6 +40,9 @@ public static class Palette
     public static readonly Vector4 Spray = Hex("#9BE36A");
     public static readonly Vector4 ShieldCyan = Hex("#6FE3F0");
 
+    /// <summary>The focus ring of the menus: cool against the gold of their primary buttons.</summary>
+    public static readonly Vector4 Focus = Hex("#BDEBFF");
+
     public static readonly Vector3 Sun = Rgb("#FFD9A8");
     public static readonly Vector3 Ambient = Rgb("#3C4A66");
     public static readonly Vector3 Fog = Rgb("#2B3440");

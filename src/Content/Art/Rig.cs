@@ -46,6 +46,15 @@ public sealed class Rig : Component, IPoseTarget
         }
     }
 
+    /// <summary>Turns a joint further from wherever it is now (a layer laid over the animator's pose).</summary>
+    public void TurnFurther(string joint, Vector3 degrees)
+    {
+        if (joints.TryGetValue(joint, out var t))
+        {
+            t.LocalRotation *= Engine.Mathematics.MathX.Euler(degrees);
+        }
+    }
+
     /// <summary>Moves a joint from its rest position by a local offset.</summary>
     public void Offset(string joint, Vector3 delta)
     {

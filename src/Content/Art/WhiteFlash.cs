@@ -6,21 +6,26 @@ namespace Grimhollow.Content.Art;
 
 /// <summary>
 /// The hit flash for anything drawn in parts: every mesh under this object wears the white-hot
-/// material for <see cref="Seconds"/> of real time (hit pauses do not stretch it), then its own
-/// again. A flash during a flash only lasts longer.
+/// material for the first <see cref="WhiteSeconds"/>, then its own with a glow that fades out by
+/// <see cref="Seconds"/> of real time (hit pauses do not stretch it), then its own again. The glow
+/// copies are made once per own material. A flash during a flash only lasts longer.
 /// </summary>
 public sealed class WhiteFlash : Component
 {
     public const float Seconds = 0.2f;
+    public const float WhiteSeconds = 0.06f;
+
+    private static readonly Vector3 Hot = new(1f, 0.95f, 0.85f);
 
     private readonly List<(MeshRenderer Part, Material? Own)> worn = new();
+    private readonly Dictionary<Material, Material> glows = new();
     private double until;
 
     public bool IsFlashing => worn.Count > 0;
 
     /// <summary>The white-hot material, one per world.</summary>
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
-        new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = new Vector3(1f, 0.95f, 0.85f) });
+        new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = Hot });
 
     // Kept between flashes: a monster flashes at every hit.
     private readonly List<MeshRenderer> parts = new();
@@ -28,12 +33,17 @@ public sealed class WhiteFlash : Component
     public void Flash()
     {
         until = World.Time.RealTime + Seconds;
+        var white = Material(World);
         if (worn.Count > 0)
         {
+            foreach (var (part, _) in worn)
+            {
+                part.Material = white;
+            }
+
             return;
         }
 
-        var white = Material(World);
         foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
@@ -43,9 +53,39 @@ public sealed class WhiteFlash : Component
 
     protected override void OnFrame()
     {
-        if (worn.Count > 0 && World.Time.RealTime >= until)
+        if (worn.Count == 0)
+        {
+            return;
+        }
+
+        var left = until - World.Time.RealTime;
+        if (left <= 0d)
         {
             Restore();
+            return;
+        }
+
+        if (left > Seconds - WhiteSeconds)
+        {
+            return;
+        }
+
+        // The white eases off into the part's own colours instead of blinking out.
+        var glow = (float)(left / (Seconds - WhiteSeconds));
+        foreach (var (part, own) in worn)
+        {
+            if (own is null)
+            {
+                continue;
+            }
+
+            if (!glows.TryGetValue(own, out var fading))
+            {
+                fading = glows[own] = new Material(own, own.Name + " flash");
+            }
+
+            fading.Emission = own.Emission + Hot * (glow * glow * 0.8f);
+            part.Material = fading;
         }
     }
 

@@ -55,16 +55,23 @@ public static class BiterAnimator
         return clip.Build();
     }
 
+    // The bite's tell: over a third of a second the body draws back low with the jaw agape,
+    // trembling, before it springs (at 60 frames a second, about 17 frames of wind-up).
+    public const float Coiled = 0.32f;
+
     private static AnimationClip BiteClip() => new MonsterClip("biter bite", 0.9f)
-        // Rear back with the jaw wide, lunge, snap shut, settle.
-        .Shift(BiterRig.Body, (0f, Vector3.Zero), (0.3f, new Vector3(0, 0.03f, -0.1f)), (0.42f, new Vector3(0, -0.02f, 0.34f)),
-            (0.55f, new Vector3(0, -0.03f, 0.3f)), (1f, Vector3.Zero))
-        .Turn(BiterRig.Body, (0f, Vector3.Zero), (0.3f, new Vector3(-10f, 0, 0)), (0.42f, new Vector3(12f, 0, 0)), (1f, Vector3.Zero))
-        .Turn(BiterRig.Head, (0f, Vector3.Zero), (0.3f, new Vector3(-28f, 0, 0)), (0.45f, new Vector3(12f, 0, 0)), (0.6f, new Vector3(16f, 0, 0)), (1f, Vector3.Zero))
-        .Turn(BiterRig.Jaw, (0f, new Vector3(6f, 0, 0)), (0.3f, new Vector3(48f, 0, 0)), (0.42f, new Vector3(50f, 0, 0)), (0.47f, Vector3.Zero),
+        // Rear back low with the jaw wide, shiver, spring forward, snap shut, settle.
+        .Shift(BiterRig.Body, (0f, Vector3.Zero), (0.12f, new Vector3(0, -0.02f, -0.12f)), (Coiled, new Vector3(0, -0.05f, -0.26f)),
+            (0.42f, new Vector3(0, 0.04f, 0.62f)), (0.48f, new Vector3(0, -0.02f, 0.56f)), (0.62f, new Vector3(0, -0.03f, 0.5f)), (1f, Vector3.Zero))
+        .Turn(BiterRig.Body, (0f, Vector3.Zero), (0.12f, new Vector3(-8f, 0, 0)), (0.18f, new Vector3(-12f, 0, 4f)), (0.22f, new Vector3(-14f, 0, -4f)),
+            (0.26f, new Vector3(-15f, 0, 4f)), (Coiled, new Vector3(-16f, 0, -3f)), (0.42f, new Vector3(14f, 0, 0)), (0.62f, new Vector3(8f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.Head, (0f, Vector3.Zero), (Coiled, new Vector3(-34f, 0, 0)), (0.45f, new Vector3(14f, 0, 0)), (0.6f, new Vector3(16f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.Jaw, (0f, new Vector3(6f, 0, 0)), (Coiled, new Vector3(55f, 0, 0)), (0.42f, new Vector3(55f, 0, 0)), (0.47f, Vector3.Zero),
             (0.7f, Vector3.Zero), (1f, new Vector3(6f, 0, 0)))
-        .Turn(BiterRig.LegBL, (0f, Vector3.Zero), (0.3f, new Vector3(-20f, 0, 0)), (0.42f, new Vector3(30f, 0, 0)), (1f, Vector3.Zero))
-        .Turn(BiterRig.LegBR, (0f, Vector3.Zero), (0.3f, new Vector3(-20f, 0, 0)), (0.42f, new Vector3(30f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.LegFL, (0f, Vector3.Zero), (Coiled, new Vector3(-28f, 0, 0)), (0.42f, new Vector3(35f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.LegFR, (0f, Vector3.Zero), (Coiled, new Vector3(-28f, 0, 0)), (0.42f, new Vector3(35f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.LegBL, (0f, Vector3.Zero), (Coiled, new Vector3(30f, 0, 0)), (0.42f, new Vector3(-35f, 0, 0)), (1f, Vector3.Zero))
+        .Turn(BiterRig.LegBR, (0f, Vector3.Zero), (Coiled, new Vector3(30f, 0, 0)), (0.42f, new Vector3(-35f, 0, 0)), (1f, Vector3.Zero))
         .Event(BiteOpens, "AniAttack", true)
         .Event(BiteCloses, "AniAttack", false)
         .Build();

@@ -54,6 +54,10 @@ internal static class BiterRig
         return jaw;
     }
 
+    /// <summary>The trunk, the skull and the jaw stop at the hero's surface, whatever the bite's lunge asks.</summary>
+    public static void Fit(SceneObject root) =>
+        StrikeReach.Fit(root, "Body", ("Body", Vector3.Zero, 0.32f), ("Head", new Vector3(0, 0.05f, 0.14f), 0.2f), ("Jaw", new Vector3(0, -0.04f, 0.2f), 0.14f));
+
     private static Mesh Spines(Vector4 color)
     {
         var b = new MeshBuilder(3) { ColorJitter = 0.05f };

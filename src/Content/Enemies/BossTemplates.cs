@@ -29,6 +29,11 @@ public static class BossTemplates
         root.Tag = "Enemy";
         root.Layer = layers.Body;
         root.Add(new CapsuleCollider { Radius = 0.75f, Height = 3.6f, Center = new Vector3(0, 1.8f, 0.4f) });
+        // The mound she rises from is solid too, so the hero stands at its rim, not in the earth. It is
+        // ground, not her body: blows, shots and the lock-on go to her alone.
+        var mound = root.AddChild("Mound Body");
+        mound.Layer = GameLayers.Ground;
+        mound.Add(new CapsuleCollider { Radius = WormRig.MoundRadius, Height = 2f * WormRig.MoundRadius + 2f, Center = new Vector3(0, 1f, 0) });
         var animator = root.Add(new Animator { Controller = WormAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 1.6f, StoppingDistance = 0.6f, AngularSpeed = 120f, Radius = 1f });
         MonsterKit.Detection(root, 7f, layers);
@@ -60,7 +65,7 @@ public static class BossTemplates
 
         var worm = root.Add(new Enemy_QueenWorm
         {
-            maxBloodNum = 80,
+            maxBloodNum = MonsterTuning.QueenWormBlood,
             knockTaken = 0f,
             animator = animator,
             agent = agent,
@@ -80,11 +85,15 @@ public static class BossTemplates
         root.Add(new BossBar { boss = worm, panel = panel });
     });
 
+    // A wind-up's glow shrinks away over this after the blow leaves, rather than vanishing.
+    private const float GlowFade = 0.2f;
+
     /// <summary>The golem, patrolling <paramref name="patrol"/>; it shoots glowing rocks at what is on the prey layers.</summary>
     public static Template Golem(Transform[] patrol, MonsterLayers layers) => new("Stone Golem", root =>
     {
         var (fistL, fistR) = GolemRig.Build(root);
         var looks = MonsterLooks.Of(root.World);
+        GolemRig.Fit(root);
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
         root.Tag = "Enemy";
         root.Layer = layers.Body;
@@ -95,21 +104,21 @@ public static class BossTemplates
 
         var sounds = SoundLibrary.Of(root.World);
         var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
-        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
-        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
-        var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers);
-        var spin = MonsterKit.Hitbox(root.Transform, "SpinHitbox", new Vector3(0, 1.8f, 0), new Vector3(4.2f, 2.4f, 4.2f), layers);
+        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers, MonsterTuning.GolemBlow);
+        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers, MonsterTuning.GolemBlow);
+        var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers, MonsterTuning.GolemBlow);
+        var spin = MonsterKit.Hitbox(root.Transform, "SpinHitbox", new Vector3(0, 1.8f, 0), new Vector3(4.2f, 2.4f, 4.2f), layers, MonsterTuning.GolemBlow);
         var glow = Palette.GolemGlow;
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(punchR, GolemAnimator.RightPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
             .Show(punchL, GolemAnimator.LeftPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
-            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom)
-            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom)
+            .Show(MonsterDecals.Halo(fistR.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.RightPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
+            .Show(MonsterDecals.Halo(fistL.SceneObject, "Wind-up Glow", Vector3.Zero, 0.6f, glow with { W = 0.7f }), GolemAnimator.LeftPunch, 0f, GolemAnimator.PunchFrom, GlowFade)
             .Show(smash, GolemAnimator.Smash, GolemAnimator.SmashAt - 0.03f, GolemAnimator.SmashAt + 0.15f)
-            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt)
-            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart)
+            .Show(MonsterDecals.Ring(root, "Smash Mark", new Vector3(0, 0, 2.3f), 1.8f, glow with { W = 0.6f }), GolemAnimator.Smash, 0f, GolemAnimator.SmashAt, GlowFade)
+            .Show(MonsterDecals.Ring(root, "Spin Mark", Vector3.Zero, 2.4f, glow with { W = 0.5f }), GolemAnimator.SpinStart, fadeOut: GlowFade)
             .Show(spin, GolemAnimator.SpinLoop)
-            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f)
+            .Show(MonsterDecals.Halo(hand, "Throw Glow", Vector3.Zero, 0.45f, glow with { W = 0.7f }), GolemAnimator.Projectile, 0f, 0.8f, GlowFade)
             .Sound(GolemAnimator.Smash, sounds.BossSlam, GolemAnimator.SmashAt)
             .Sound(GolemAnimator.RightPunch, sounds.Swings[0], GolemAnimator.PunchFrom)
             .Sound(GolemAnimator.LeftPunch, sounds.Swings[1], GolemAnimator.PunchFrom)
@@ -119,7 +128,7 @@ public static class BossTemplates
 
         var golem = root.Add(new Enemy_YanShi
         {
-            maxBloodNum = 140,
+            maxBloodNum = MonsterTuning.GolemBlood,
             knockTaken = 0f,
             animator = animator,
             skinnedMeshRenderer = skin,
@@ -139,7 +148,7 @@ public static class BossTemplates
             bulletPoint = hand.Transform,
             xuanZhuanSpeed = 6.5f,
             xuanzhuanMaxTimer = 1.5f,
-            confrontationMaxTime = 2.2f,
+            confrontationMaxTime = 1.8f,
             confrontationSpeed = 0.5f,
         });
         root.Add(new BossBar { boss = golem, panel = panel });
@@ -158,6 +167,6 @@ public static class BossTemplates
             OutlineWidth = 0.015f,
         });
         MonsterDecals.Halo(root, "Glow", Vector3.Zero, 0.34f, Palette.GolemGlow with { W = 0.6f });
-        root.Add(new Game.Combat.Bullet { livingTime = 3f, speed = 8f, layer = preyMask, radius = 0.4f });
+        root.Add(new Game.Combat.Bullet { livingTime = 3f, speed = 6.5f, layer = preyMask, radius = 0.4f });
     });
 }

@@ -71,15 +71,28 @@ public static class ChewerAnimator
         .TurnWave(ChewerRig.LeafR, p => new Vector3(MonsterClip.Wave(p) * -25f, 0, -10f))
         .Build();
 
-    /// <summary>The telegraph: reared back, maw wide, leaves flung up, the whole pod quivering.</summary>
-    private static AnimationClip WindUpClip(string name, float length, float s) => new MonsterClip(name, length, loop: true)
-        .TurnWave(ChewerRig.Stem, p => new Vector3(-14f, 0, MonsterClip.Wave(p, 6f) * 3f), 24)
-        .TurnWave(ChewerRig.Bulb, p => new Vector3(-22f + MonsterClip.Wave(p, 6f) * 2f, 0, 0), 24)
-        .ShiftWave(ChewerRig.Bulb, p => new Vector3(0, 0.04f * s, -0.06f * s), 2)
-        .TurnWave(ChewerRig.Jaw, p => new Vector3(48f + MonsterClip.Wave(p, 4f) * 4f, 0, 0), 16)
-        .TurnWave(ChewerRig.LeafL, p => new Vector3(-30f, 0, 50f), 2)
-        .TurnWave(ChewerRig.LeafR, p => new Vector3(-30f, 0, -50f), 2)
-        .Build();
+    /// <summary>
+    /// The telegraph: drawn back low on its stem with the maw wide and the leaves flung up, the
+    /// pod rocks side to side and heaves with deep breaths, a tremor running through it.
+    /// </summary>
+    private static AnimationClip WindUpClip(string name, float length, float s)
+    {
+        // About two rocks and two breaths a second, whatever the loop's length.
+        var beats = MathF.Max(1f, MathF.Round(length * 2f));
+        float Rock(float p) => MonsterClip.Wave(p, beats);
+        float Breath(float p) => MonsterClip.Wave(p + 0.25f / beats, beats);
+        float Tremor(float p) => MonsterClip.Wave(p, beats * 5f);
+        return new MonsterClip(name, length, loop: true)
+            // From the camera above, the rock and the turn of the pod are what show.
+            .TurnWave(ChewerRig.Stem, p => new Vector3(-16f + Breath(p) * 4f, Breath(p) * 12f, Rock(p) * 16f + Tremor(p) * 2f), 48)
+            .ShiftWave(ChewerRig.Stem, p => new Vector3(Rock(p) * 0.07f * s, 0, -0.06f * s), 16)
+            .TurnWave(ChewerRig.Bulb, p => new Vector3(-24f - Breath(p) * 6f, -Breath(p) * 8f, -Rock(p) * 6f), 16)
+            .ShiftWave(ChewerRig.Bulb, p => new Vector3(0, (0.03f + Breath(p) * 0.04f) * s, -0.08f * s), 16)
+            .TurnWave(ChewerRig.Jaw, p => new Vector3(48f + Tremor(p) * 5f + Breath(p) * 6f, 0, 0), 48)
+            .TurnWave(ChewerRig.LeafL, p => new Vector3(-30f + Breath(p) * 10f, 0, 50f), 16)
+            .TurnWave(ChewerRig.LeafR, p => new Vector3(-30f + Breath(p) * 10f, 0, -50f), 16)
+            .Build();
+    }
 
     /// <summary>The dash: leaning hard forward, chomping; each chomp opens the window as the maw snaps.</summary>
     private static AnimationClip ChewClip() => new MonsterClip("chewer chew", 0.36f, loop: true)

@@ -20,6 +20,12 @@ public static class CrabAnimator
     public const string Spawn = "Spawn";
     public const string Underground = "Underground";
 
+    /// <summary>Fractions of each blow at which its window opens and closes.</summary>
+    public const float PincerOpens = 0.36f;
+    public const float PincerCloses = 0.62f;
+    public const float StingOpens = 0.42f;
+    public const float StingCloses = 0.7f;
+
     private static readonly Vector3 BellyUp = new(0, 0, 170f);
 
     private static readonly Lazy<AnimatorController> Shared = new(Build);
@@ -66,14 +72,15 @@ public static class CrabAnimator
     }
 
     private static AnimationClip Pincer(string name, string arm, string claw, float side) => new MonsterClip(name, 0.8f)
-        // Swing the arm out and up, snap it across and forward, hold, pull back.
-        .Turn(arm, (0f, Vector3.Zero), (0.3f, new Vector3(-25f, 40f * side, 0)), (0.45f, new Vector3(5f, -20f * side, 0)), (0.65f, new Vector3(5f, -15f * side, 0)), (1f, Vector3.Zero))
-        .Shift(arm, (0f, Vector3.Zero), (0.3f, new Vector3(0, 0.05f, -0.05f)), (0.45f, new Vector3(-0.05f * side, 0, 0.32f)), (0.65f, new Vector3(-0.05f * side, 0, 0.28f)), (1f, Vector3.Zero))
-        .Turn(claw, (0f, Vector3.Zero), (0.3f, new Vector3(0, 0, 30f * side)), (0.45f, new Vector3(0, 0, -10f * side)), (1f, Vector3.Zero))
-        .Turn(CrabRig.Body, (0f, Vector3.Zero), (0.3f, new Vector3(0, -15f * side, 0)), (0.45f, new Vector3(6f, 12f * side, 0)), (1f, Vector3.Zero))
-        .Shift(CrabRig.Body, (0f, Vector3.Zero), (0.45f, new Vector3(0, -0.03f, 0.08f)), (1f, Vector3.Zero))
-        .Event(0.36f, "AniAttack", true)
-        .Event(0.62f, "AniAttack", false)
+        // The shell twists and sinks back as the arm swings out and up (a 14-frame tell), then the
+        // claw snaps across and forward with the body behind it, holds, and pulls back.
+        .Turn(arm, (0f, Vector3.Zero), (0.3f, new Vector3(-35f, 50f * side, 0)), (0.45f, new Vector3(5f, -20f * side, 0)), (0.65f, new Vector3(5f, -15f * side, 0)), (1f, Vector3.Zero))
+        .Shift(arm, (0f, Vector3.Zero), (0.3f, new Vector3(0.04f * side, 0.08f, -0.08f)), (0.45f, new Vector3(-0.05f * side, 0, 0.32f)), (0.65f, new Vector3(-0.05f * side, 0, 0.28f)), (1f, Vector3.Zero))
+        .Turn(claw, (0f, Vector3.Zero), (0.3f, new Vector3(0, 0, 35f * side)), (0.45f, new Vector3(0, 0, -10f * side)), (1f, Vector3.Zero))
+        .Turn(CrabRig.Body, (0f, Vector3.Zero), (0.3f, new Vector3(-8f, -22f * side, 4f * side)), (0.45f, new Vector3(6f, 12f * side, 0)), (1f, Vector3.Zero))
+        .Shift(CrabRig.Body, (0f, Vector3.Zero), (0.3f, new Vector3(0.03f * side, -0.04f, -0.12f)), (0.45f, new Vector3(0, -0.03f, 0.14f)), (0.65f, new Vector3(0, -0.03f, 0.1f)), (1f, Vector3.Zero))
+        .Event(PincerOpens, "AniAttack", true)
+        .Event(PincerCloses, "AniAttack", false)
         .Build();
 
     private static AnimationClip StingClip() => new MonsterClip("crab sting", 1f)
@@ -84,8 +91,8 @@ public static class CrabAnimator
         .Shift(CrabRig.Body, (0f, Vector3.Zero), (0.35f, new Vector3(0, 0.08f, -0.08f)), (0.5f, new Vector3(0, 0.04f, 0.55f)), (0.65f, new Vector3(0, 0.02f, 0.5f)), (1f, Vector3.Zero))
         .Turn(CrabRig.ArmL, (0f, Vector3.Zero), (0.3f, new Vector3(-20f, -60f, 0)), (0.7f, new Vector3(-20f, -60f, 0)), (1f, Vector3.Zero))
         .Turn(CrabRig.ArmR, (0f, Vector3.Zero), (0.3f, new Vector3(-20f, 60f, 0)), (0.7f, new Vector3(-20f, 60f, 0)), (1f, Vector3.Zero))
-        .Event(0.42f, "AniAttack", true)
-        .Event(0.7f, "AniAttack", false)
+        .Event(StingOpens, "AniAttack", true)
+        .Event(StingCloses, "AniAttack", false)
         .Build();
 
     private static AnimationClip DieClip()

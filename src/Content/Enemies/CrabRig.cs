@@ -22,6 +22,10 @@ internal static class CrabRig
     public static readonly string[] LegsL = { "Body/Leg1L", "Body/Leg2L", "Body/Leg3L" };
     public static readonly string[] LegsR = { "Body/Leg1R", "Body/Leg2R", "Body/Leg3R" };
 
+    /// <summary>The shell and the claws stop at the hero's surface, however far a blow lunges.</summary>
+    public static void Fit(SceneObject root) =>
+        StrikeReach.Fit(root, "Body", ("Body", Vector3.Zero, 0.36f), ("ClawL", Vector3.Zero, 0.14f), ("ClawR", Vector3.Zero, 0.14f));
+
     /// <summary>Builds the rig; returns the two claw joints and the sting joint for the hitboxes.</summary>
     public static (Transform ClawL, Transform ClawR, Transform Sting) Build(SceneObject root)
     {

@@ -9,7 +9,9 @@ namespace Grimhollow.Content.Enemies;
 /// <summary>
 /// The golem: rough stone pieces floating apart from each other (a chest, a head, shoulders, arms,
 /// fists, a pelvis and two leg stones) held together by nothing but the orange glow in their
-/// seams. The seams keep their glow through the hit flash. About two and a half heroes tall.
+/// seams, and a glowing heart set into the top of the chest. Broad across the shoulders, so its
+/// bulk reads from the camera above. The seams keep their glow through the hit flash. About two
+/// and a half heroes tall.
 /// </summary>
 internal static class GolemRig
 {
@@ -39,9 +41,15 @@ internal static class GolemRig
         var moss = Palette.Mix(Palette.Golem, Palette.Moss, 0.55f);
 
         var core = MonsterKit.Joint(rig, root.Transform, "Core", new Vector3(0, CoreHeight, 0));
-        MonsterKit.Part(core, "chest", looks.Mesh("golem chest", () => Rock(new Vector3(1.5f, 1.25f, 1f), stone, 41)), skin, Vector3.Zero);
-        MonsterKit.Part(core, "moss", looks.Mesh("golem moss", () => Rock(new Vector3(1.1f, 0.25f, 0.8f), moss, 43)), skin, new Vector3(0, 0.66f, -0.05f));
-        Glow(core, "chest seam", looks.Mesh("golem chest seam", () => Crack(0.9f, 7)), glow, new Vector3(0, 0.05f, 0.51f));
+        MonsterKit.Part(core, "chest", looks.Mesh("golem chest", () => Rock(new Vector3(1.8f, 1.3f, 1.15f), stone, 41)), skin, Vector3.Zero);
+        MonsterKit.Part(core, "moss", looks.Mesh("golem moss", () => Rock(new Vector3(1.3f, 0.25f, 0.9f), moss, 43)), skin, new Vector3(0, 0.68f, -0.08f));
+        Glow(core, "chest seam", looks.Mesh("golem chest seam", () => Crack(1.0f, 7)), glow, new Vector3(0, 0.05f, 0.58f));
+        // The heart of it, seen from above: a glowing stone set into the top of the chest, ringed
+        // by the moss, with a light that colours the ground round the golem.
+        Glow(core, "heart", looks.Mesh("golem heart", () => Shapes.Sphere(0.3f, Palette.GolemGlow, 6, 10)), glow, new Vector3(0, 0.72f, 0.18f));
+        var heartGlow = MonsterDecals.Halo(core.SceneObject, "Heart Glow", new Vector3(0, 0.72f, 0.18f), 0.48f, Palette.GolemGlow with { W = 0.45f });
+        heartGlow.Add(new GlowPulse());
+        core.SceneObject.AddChild("Heart Light", new Vector3(0, 1.2f, 0.2f)).Add(new PointLight { Color = new Vector3(1f, 0.5f, 0.2f), Intensity = 0.7f, Range = 3.5f });
 
         var head = MonsterKit.Joint(rig, core, "Head", new Vector3(0, 1.05f, 0.1f));
         MonsterKit.Part(head, "head", looks.Mesh("golem head", () => Rock(new Vector3(0.62f, 0.55f, 0.58f), dark, 47)), skin, Vector3.Zero);
@@ -49,8 +57,10 @@ internal static class GolemRig
 
         foreach (var (side, tag) in new[] { (-1f, "L"), (1f, "R") })
         {
-            var shoulder = MonsterKit.Joint(rig, core, "Shoulder" + tag, new Vector3(1.05f * side, 0.4f, 0));
-            MonsterKit.Part(shoulder, "shoulder", looks.Mesh("golem shoulder", () => Rock(new Vector3(0.8f, 0.7f, 0.75f), stone, 53)), skin, Vector3.Zero);
+            // Broad shoulder stones with a mossy cap, so the golem reads wide from the camera above.
+            var shoulder = MonsterKit.Joint(rig, core, "Shoulder" + tag, new Vector3(1.2f * side, 0.42f, 0));
+            MonsterKit.Part(shoulder, "shoulder", looks.Mesh("golem shoulder", () => Rock(new Vector3(1.05f, 0.8f, 1f), stone, 53)), skin, Vector3.Zero);
+            MonsterKit.Part(shoulder, "pauldron moss", looks.Mesh("golem pauldron moss", () => Rock(new Vector3(0.8f, 0.18f, 0.75f), moss, 57)), skin, new Vector3(0.05f * side, 0.45f, 0));
             var arm = MonsterKit.Joint(rig, shoulder, "Arm" + tag, new Vector3(0.1f * side, -0.7f, 0));
             MonsterKit.Part(arm, "arm", looks.Mesh("golem arm", () => Rock(new Vector3(0.48f, 0.75f, 0.48f), dark, 59)), skin, Vector3.Zero);
             Glow(arm, "arm seam", looks.Mesh("golem arm seam", () => Crack(0.5f, 9)), glow, new Vector3(0, 0, 0.25f),
@@ -70,6 +80,10 @@ internal static class GolemRig
 
         return (rig.Joint("FistL")!, rig.Joint("FistR")!);
     }
+
+    /// <summary>The solid parts that must stop at the hero's surface: the chest, the shoulders and the fists.</summary>
+    public static void Fit(SceneObject root) => StrikeReach.Fit(root, "Core",
+        ("Core", Vector3.Zero, 0.6f), ("ShoulderL", Vector3.Zero, 0.5f), ("ShoulderR", Vector3.Zero, 0.5f), ("FistL", Vector3.Zero, 0.5f), ("FistR", Vector3.Zero, 0.5f));
 
     /// <summary>The glowing seams' own material.</summary>
     public static Material Seams(MonsterLooks looks) => looks.Material("golem seams", static name => new Material(Shader.Find(Shader.UnlitName), name)

@@ -1,5 +1,4 @@
 using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Flow;
 
@@ -8,7 +7,8 @@ namespace Grimhollow.Content.Flow;
 /// <summary>
 /// The death screen's glue to <see cref="MainUICon"/>, which brings it up (the hero's death
 /// hand-off), stops the game and plays the death music: while it is up the touch controls are
-/// hidden (their keys C, Tab, E, R with them) and Enter or the pad's A is the plain revive.
+/// hidden (their keys C, Tab, E, R with them). The screen's focus starts on the plain revive, so
+/// Enter or the pad's A takes it; the arrows or the d-pad move to the other.
 /// </summary>
 public sealed class DeathPanel : Behaviour
 {
@@ -53,18 +53,6 @@ public sealed class DeathPanel : Behaviour
     protected override void OnFrame()
     {
         Follow();
-        if (!IsShown)
-        {
-            return;
-        }
-
-        // The hero's own keys stay live: it is caught in its hit reaction (frozen at scale 0),
-        // which turns jump, strike and skill away, so the pad's jump button can double as revive.
-        var devices = InputDevices.Of(World);
-        if (devices.Keyboard.WasPressed(Key.Enter) || devices.Gamepad.WasPressed(GamepadButton.South))
-        {
-            RevivePlain();
-        }
     }
 
     protected override void OnAfterFrame() => Follow();

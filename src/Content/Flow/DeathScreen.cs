@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
@@ -51,7 +52,7 @@ public static class DeathScreen
             .SceneObject.Add(new Image { Color = Palette.Danger, RaycastTarget = false });
         Label(panel.SceneObject, "Body", new Vector2(0f, 22f), "Get back up and fight on.", 20f, Palette.Text with { W = 0.8f });
 
-        // The lit button is the one Enter presses; the revive behind an advertisement reads as the bigger one.
+        // The lit button is the one Enter presses first; the revive behind an advertisement reads as the bigger one.
         var full = ReviveButton(panel.SceneObject, FullReviveName, new Vector2(-108f, -50f), "Watch ad: full", Palette.Text with { W = 0.14f }, Palette.Text);
         var plain = ReviveButton(panel.SceneObject, PlainReviveName, new Vector2(108f, -50f), "Revive", Palette.Accent, Palette.Panel with { W = 1f });
         Label(panel.SceneObject, "Blood Note", new Vector2(-108f, -100f), "all 10 health back", 15f, Palette.Coin);
@@ -66,6 +67,8 @@ public static class DeathScreen
             hero.mainUICon = ui;
         }
 
+        // Enter and A press the focused revive: the plain one, unless the arrows or the d-pad moved to the other.
+        FocusKit.Fit(screen.SceneObject, new MenuNavigator { main = plain });
         screen.SceneObject.SetActive(false);
         var death = canvas.SceneObject.Add(new DeathPanel { ui = ui, screen = screen.SceneObject, controls = controls });
         full.Clicked.Subscribe(death.ReviveFull);

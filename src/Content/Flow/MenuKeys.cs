@@ -5,26 +5,39 @@ using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Flow;
 
-/// <summary>The start menu's keys: Enter starts; while the start menu is up the pause menu stays shut.</summary>
+/// <summary>
+/// The start menu's keys beyond its focus (which Enter and the pad's A press): the pad's pause
+/// button starts the game too; while the start menu is up the pause menu stays shut.
+/// </summary>
 public sealed class MenuKeys : Behaviour
 {
     public MainUICon? ui;
     public PauseMenu? pause;
 
+    private ResolvedControl startControl;
+    private int resolvedFor = -1;
+
     protected override void OnFrame()
     {
-        var onMenu = ui?.StartUI is { ActiveSelf: true };
         if (pause is { IsDestroyed: false })
         {
             pause.Suppressed = ui?.MenuUpOrComing ?? false;
         }
 
-        if (ui is null || !onMenu || ui.DeathUI is { ActiveSelf: true } || ui.SettingUI is { ActiveSelf: true })
+        // Only while the start menu's own focus is the top one: not under its settings, the death screen or an advertisement.
+        if (ui?.StartUI is not { ActiveSelf: true } start || MenuFocus.Of(World).Top is not { } top || top.SceneObject != start)
         {
             return;
         }
 
-        if (InputDevices.Of(World).Keyboard.WasPressed(Key.Enter))
+        var options = GameOptions.Of(World);
+        if (resolvedFor != options.Version)
+        {
+            resolvedFor = options.Version;
+            startControl = ControlNames.Resolve(options.Bindings.Pad(GameAction.Pause));
+        }
+
+        if (ControlNames.WasPressed(InputDevices.Of(World), startControl))
         {
             ui.OpenStartUI();
         }

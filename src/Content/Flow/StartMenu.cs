@@ -2,7 +2,10 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Options;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Diagnostics;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Options;
@@ -26,10 +29,17 @@ public static class StartMenu
     public const string AboutName = "Open About";
     public const string QuitName = "Quit";
     public const string MusicSliderName = "Music volume";
+    public const string VersionName = "Version";
+
+    /// <summary>The start button's text at the keyboard and on the pad.</summary>
+    public static readonly string StartKeyboard = $"Start  ·  {ControlNames.Name(Key.Enter)}";
+    public static readonly string StartPad = $"Start  ·  {ControlNames.Name(GamepadButton.South)}";
 
     public const string Credits =
         "Everything you see and hear in Grimhollow,\nevery mesh, rig and animation, every sound\nand every piece of music, " +
         "is made by\nthe game's own code, on an engine of its own.\n\nNo asset was bought, borrowed or drawn\nby hand.";
+
+    public static string VersionText => $"Version {BuildVersion.Text}";
 
     public const string Story =
         "Dusk settles over the hollow. The elder waits\nby the well on the green. Beyond the old\nshrine, " +
@@ -78,7 +88,8 @@ public static class StartMenu
 
         var panel = MenuKit.Panel(start, "Start Panel", new Vector2(-250f, -110f), new Vector2(320f, 330f), "Menu");
         var column = panel.SceneObject;
-        MenuKit.Button(column, StartName, new Vector2(0f, 70f), "Start  ·  Enter", ui.OpenStartUI, primary: true);
+        var begin = MenuKit.Button(column, StartName, new Vector2(0f, 70f), StartKeyboard, ui.OpenStartUI, primary: true);
+        MenuKit.LabelOf(begin).SceneObject.Add(new DevicePrompt { keyboard = StartKeyboard, pad = StartPad });
         MenuKit.Button(column, SettingsName, new Vector2(0f, 8f), "Settings", ui.OpenSettingUI);
         MenuKit.Button(column, AboutName, new Vector2(0f, -54f), "About", toggleAbout);
         MenuKit.Button(column, QuitName, new Vector2(0f, -116f), "Quit", ui.OpenEndUI);
@@ -94,6 +105,7 @@ public static class StartMenu
         ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
         var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 118f), "", 18f, Palette.Text, 200f);
         start.Add(new AccountBadge { label = name });
+        FocusKit.Fit(start, new MenuNavigator { main = begin });
     }
 
     /// <summary>The options' settings panel (volumes, screen effects, quality, window, frame rate, controls); its music slider is the menus' music slider.</summary>
@@ -110,7 +122,10 @@ public static class StartMenu
         // meanwhile, its text would show through.
         var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
         MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
-        MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", toggleAbout);
+        // The version a bug report should quote, the same as --version and the log's first line.
+        MenuKit.Label(about.SceneObject, VersionName, new Vector2(0f, -90f), VersionText, 16f, Palette.Text with { W = 0.6f }, 460f);
+        var close = MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", toggleAbout);
+        FocusKit.Fit(about.SceneObject, new MenuNavigator { main = close, back = toggleAbout, escapeBacks = true });
         about.SceneObject.SetActive(false);
         ui.AboutUI = about.SceneObject;
     }

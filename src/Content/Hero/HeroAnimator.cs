@@ -24,6 +24,16 @@ public static class HeroAnimator
     public const string SwordAttack = HeroStates.SwordAttack;
     public const string SwordAttack2 = HeroStates.SwordAttack2;
     public const string SwordAttack3 = HeroStates.SwordAttack3;
+
+    // The air's own states, played by HeroAirPose: the second jump's somersault and the fall,
+    // which the vertical speed ("Rise", metres a second, up positive) brings on.
+    public const string JumpDouble = "JumpDouble";
+    public const string JumpFall = "JumpFall";
+    public const string RiseParameter = "Rise";
+
+    // The combo strikes' recoveries: content's own states, never asked for by name.
+    public const string SwordAttackRecover = "SwordAttack Recover";
+    public const string SwordAttack2Recover = "SwordAttack2 Recover";
     public const string EnhanceSwordAttack = HeroStates.EnhanceSwordAttack;
     public const string BowAttack = HeroStates.BowAttack;
     public const string EnhanceBowAttack = HeroStates.EnhanceBowAttack;
@@ -41,17 +51,22 @@ public static class HeroAnimator
     public static AnimatorController Build()
     {
         // Exit times and fades are fractions of the state being left.
-        const float strikeExit = 0.8f, strikeFade = 0.25f;
+        const float strikeFade = 0.25f;
         return new AnimatorControllerBuilder(Name)
             .Float(SpeedParameter, 1f)
+            .Float(RiseParameter, 0f)
             .State(Idle, HeroClips.Idle())
             .State(Sprint, HeroClips.Sprint())
             .State(JumpAir, HeroClips.JumpAir())
+            .State(JumpDouble, HeroClips.JumpDouble())
+            .State(JumpFall, HeroClips.JumpFall())
             .State(Roll, HeroClips.Roll())
             .State(AirRoll, HeroClips.AirFlip())
             .State(GetHit, HeroClips.GetHit())
             .State(SwordAttack, HeroClips.SwordAttack(), AttackTag)
             .State(SwordAttack2, HeroClips.SwordAttack2(), AttackTag)
+            .State(SwordAttackRecover, HeroClips.SwordAttackRecover())
+            .State(SwordAttack2Recover, HeroClips.SwordAttack2Recover())
             .State(SwordAttack3, HeroClips.SwordAttack3(), AttackTag)
             .State(EnhanceSwordAttack, HeroClips.EnhanceSwordAttack(), AttackTag)
             .State(BowAttack, HeroClips.BowAttack(), AttackTag)
@@ -59,10 +74,15 @@ public static class HeroAnimator
             .State(BowDrawLoop, HeroClips.BowDrawLoop(), AttackTag)
             .State(BowRelease, HeroClips.BowRelease(), AttackTag)
             .Default(Idle)
+            .Transition(JumpAir, JumpFall, fade: 0.3f, when: [TransitionCondition.Below(RiseParameter, -0.5f)])
+            .Transition(JumpDouble, JumpFall, exitTime: 1f, fade: 0.3f, when: [TransitionCondition.Below(RiseParameter, -0.5f)])
             // The hit handler waits for the flinch to pass its end; this fade starts right then.
             .Transition(GetHit, Idle, exitTime: 1f, fade: 0.3f)
-            .Transition(SwordAttack, Idle, exitTime: strikeExit, fade: strikeFade)
-            .Transition(SwordAttack2, Idle, exitTime: strikeExit, fade: strikeFade)
+            // Each cut ends on its recovery's first pose, so the hand-over needs no blend.
+            .Transition(SwordAttack, SwordAttackRecover, exitTime: 1f, fade: 0f)
+            .Transition(SwordAttack2, SwordAttack2Recover, exitTime: 1f, fade: 0f)
+            .Transition(SwordAttackRecover, Idle, exitTime: 1f, fade: 0.2f)
+            .Transition(SwordAttack2Recover, Idle, exitTime: 1f, fade: 0.2f)
             .Transition(SwordAttack3, Idle, exitTime: 0.85f, fade: strikeFade)
             .Transition(EnhanceSwordAttack, Idle, exitTime: WhirlwindTurns, fade: 0.2f)
             .Transition(BowAttack, Idle, exitTime: 0.9f, fade: strikeFade)

@@ -9,69 +9,70 @@ internal static partial class HeroClips
     // A hand pitched up a quarter turn holds the blade out along the forearm.
     private const float BladeAlongArm = 90f;
 
-    /// <summary>A flat cut from right to left: the sword swings back, sweeps across, wraps round.</summary>
-    public static AnimationClip SwordAttack() => new ClipSketch("sword attack", 0.45f)
+    // The combo's strikes are two states each: the strike itself (tagged, so no press cuts it)
+    // ends as soon as the cut has followed through, inside the press cooldown, and an untagged
+    // recovery eases back to the guard, which the next press or a step may cut at any time.
+    public const float StrikeSeconds = 0.22f;
+    public const float RecoverSeconds = 0.36f;
+    private const float WindUp = 0.07f;
+    private const float BladeOpen = 0.08f;
+    private const float BladeClosed = 0.2f;
+
+    /// <summary>A flat cut from right to left: a short wind-up with the blade drawn back past the shoulder, the sweep, the wrap.</summary>
+    public static AnimationClip SwordAttack() => new ClipSketch("sword attack", StrikeSeconds)
         .Key(0f, Guard())
-        .Key(0.1f, new KeyPose()
-            .Shift("Hips", 0f, -0.08f, -0.03f)
-            .Turn("Hips", 0f, 12f).Turn("Spine", 6f, 35f).Turn("Chest", 0f, 15f).Turn("Head", -6f, -40f)
-            .Turn("LegL", -24f, 0f, -6f).Turn("ShinL", 30f).Turn("FootL", -6f)
-            .Turn("LegR", 14f, 0f, 8f).Turn("ShinR", 20f).Turn("FootR", -34f)
-            .Turn("ArmR", -70f, 85f).Turn("ForeArmR", -30f).Turn("HandR", BladeAlongArm)
-            .Turn("ArmL", -45f, -30f, -20f).Turn("ForeArmL", -50f)
-            .Turn("Cloak", 8f))
-        .Key(0.17f, new KeyPose()
+        .Key(WindUp, new KeyPose()
+            .Shift("Hips", 0f, -0.11f, -0.05f)
+            .Turn("Hips", 0f, 18f).Turn("Spine", 10f, 40f).Turn("Chest", 2f, 18f).Turn("Head", -8f, -46f)
+            .Turn("LegL", -30f, 0f, -6f).Turn("ShinL", 42f).Turn("FootL", -10f)
+            .Turn("LegR", 16f, 0f, 10f).Turn("ShinR", 30f).Turn("FootR", -36f)
+            .Turn("ArmR", -50f, 128f).Turn("ForeArmR", -35f).Turn("HandR", BladeAlongArm)
+            .Turn("ArmL", -62f, -25f, -15f).Turn("ForeArmL", -55f)
+            .Turn("Cloak", 4f))
+        .Key(0.12f, new KeyPose()
             .Shift("Hips", 0f, -0.1f, 0.08f)
-            .Turn("Hips", 0f, 0f).Turn("Spine", 10f, 0f).Turn("Chest", 0f, 0f).Turn("Head", -6f, -5f)
+            .Turn("Hips", 0f, 2f).Turn("Spine", 10f, 4f).Turn("Chest", 0f, 2f).Turn("Head", -6f, -5f)
             .Turn("LegL", -38f, 0f, -6f).Turn("ShinL", 38f).Turn("FootL", 0f)
             .Turn("LegR", 22f, 0f, 8f).Turn("ShinR", 16f).Turn("FootR", -38f)
-            .Turn("ArmR", -85f, 5f).Turn("ForeArmR", -5f).Turn("HandR", BladeAlongArm)
+            .Turn("ArmR", -62f, 12f).Turn("ForeArmR", -8f).Turn("HandR", BladeAlongArm)
             .Turn("ArmL", -10f, 0f, -25f).Turn("ForeArmL", -40f)
             .Turn("Cloak", 24f))
-        .Key(0.25f, new KeyPose()
+        .Key(0.17f, new KeyPose()
             .Shift("Hips", 0f, -0.1f, 0.12f)
             .Turn("Hips", 0f, -15f).Turn("Spine", 10f, -35f).Turn("Chest", 0f, -15f).Turn("Head", -6f, 40f)
             .Turn("LegL", -40f, 0f, -6f).Turn("ShinL", 40f).Turn("FootL", 0f)
             .Turn("LegR", 24f, 0f, 8f).Turn("ShinR", 16f).Turn("FootR", -40f)
-            .Turn("ArmR", -80f, -70f).Turn("ForeArmR", -10f).Turn("HandR", BladeAlongArm)
+            .Turn("ArmR", -58f, -72f).Turn("ForeArmR", -10f).Turn("HandR", BladeAlongArm)
             .Turn("ArmL", 20f, 0f, -25f).Turn("ForeArmL", -40f)
             .Turn("Cloak", 30f))
-        .Key(0.34f, new KeyPose()
-            .Shift("Hips", 0f, -0.09f, 0.1f)
-            .Turn("Hips", 0f, -18f).Turn("Spine", 8f, -42f).Turn("Chest", 0f, -18f).Turn("Head", -6f, 45f)
-            .Turn("LegL", -36f, 0f, -6f).Turn("ShinL", 38f).Turn("FootL", -2f)
-            .Turn("LegR", 22f, 0f, 8f).Turn("ShinR", 18f).Turn("FootR", -40f)
-            .Turn("ArmR", -62f, -92f).Turn("ForeArmR", -40f).Turn("HandR", 70f)
-            .Turn("ArmL", 15f, 0f, -22f).Turn("ForeArmL", -40f)
-            .Turn("Cloak", 22f))
-        .Key(0.45f, KeyPose.Blend(Guard(), new KeyPose()
-            .Shift("Hips", 0f, -0.09f, 0.1f)
-            .Turn("Hips", 0f, -18f).Turn("Spine", 8f, -42f).Turn("Chest", 0f, -18f)
-            .Turn("ArmR", -62f, -92f).Turn("ForeArmR", -40f).Turn("HandR", 70f), 0.5f))
-        .Event(0.1f, StrikeEvent, true)
-        .Event(0.27f, StrikeEvent, false)
+        .Key(StrikeSeconds, CutOneWrap())
+        .Event(BladeOpen, StrikeEvent, true)
+        .Event(BladeClosed, StrikeEvent, false)
         .Build();
 
-    /// <summary>The answer to the first cut: a rising backhand from low left to high right.</summary>
-    public static AnimationClip SwordAttack2() => new ClipSketch("sword attack 2", 0.45f)
+    /// <summary>After the flat cut: the wrap held a moment, then the blade comes back to the guard.</summary>
+    public static AnimationClip SwordAttackRecover() => Recover("sword attack recover", CutOneWrap());
+
+    /// <summary>The answer to the first cut: the blade drawn low to the left, then a rising backhand to high right.</summary>
+    public static AnimationClip SwordAttack2() => new ClipSketch("sword attack 2", StrikeSeconds)
         .Key(0f, Guard())
-        .Key(0.1f, new KeyPose()
-            .Shift("Hips", 0f, -0.1f, 0f)
-            .Turn("Hips", 0f, -10f).Turn("Spine", 14f, -40f).Turn("Chest", 4f, -12f).Turn("Head", -10f, 40f)
-            .Turn("LegL", 10f, 0f, -8f).Turn("ShinL", 26f).Turn("FootL", -30f)
-            .Turn("LegR", -26f, 0f, 6f).Turn("ShinR", 34f).Turn("FootR", -8f)
-            .Turn("ArmR", -45f, -70f, -10f).Turn("ForeArmR", -70f).Turn("HandR", BladeAlongArm)
-            .Turn("ArmL", -20f, 0f, -30f).Turn("ForeArmL", -60f)
-            .Turn("Cloak", 10f))
-        .Key(0.17f, new KeyPose()
+        .Key(WindUp, new KeyPose()
+            .Shift("Hips", 0f, -0.13f, -0.03f)
+            .Turn("Hips", 0f, -14f).Turn("Spine", 18f, -42f).Turn("Chest", 4f, -14f).Turn("Head", -10f, 44f)
+            .Turn("LegL", 14f, 0f, -8f).Turn("ShinL", 32f).Turn("FootL", -32f)
+            .Turn("LegR", -32f, 0f, 6f).Turn("ShinR", 44f).Turn("FootR", -8f)
+            .Turn("ArmR", -28f, -78f, -10f).Turn("ForeArmR", -82f).Turn("HandR", BladeAlongArm)
+            .Turn("ArmL", -25f, 0f, -35f).Turn("ForeArmL", -60f)
+            .Turn("Cloak", 8f))
+        .Key(0.12f, new KeyPose()
             .Shift("Hips", 0f, -0.08f, 0.08f)
             .Turn("Hips", 0f, 0f).Turn("Spine", 8f, 0f).Turn("Chest", -2f, 0f).Turn("Head", -6f, 0f)
             .Turn("LegL", 18f, 0f, -8f).Turn("ShinL", 20f).Turn("FootL", -38f)
             .Turn("LegR", -36f, 0f, 6f).Turn("ShinR", 38f).Turn("FootR", -2f)
-            .Turn("ArmR", -100f, 0f, 10f).Turn("ForeArmR", -10f).Turn("HandR", BladeAlongArm)
+            .Turn("ArmR", -70f, 0f, 10f).Turn("ForeArmR", -10f).Turn("HandR", BladeAlongArm)
             .Turn("ArmL", 5f, 0f, -35f).Turn("ForeArmL", -45f)
             .Turn("Cloak", 26f))
-        .Key(0.25f, new KeyPose()
+        .Key(0.17f, new KeyPose()
             .Shift("Hips", 0f, -0.06f, 0.12f)
             .Turn("Hips", 0f, 14f).Turn("Spine", 2f, 38f).Turn("Chest", -6f, 14f).Turn("Head", -4f, -40f)
             .Turn("LegL", 22f, 0f, -8f).Turn("ShinL", 18f).Turn("FootL", -40f)
@@ -79,20 +80,38 @@ internal static partial class HeroClips
             .Turn("ArmR", -140f, 60f, 20f).Turn("ForeArmR", -5f).Turn("HandR", BladeAlongArm)
             .Turn("ArmL", 20f, 0f, -40f).Turn("ForeArmL", -40f)
             .Turn("Cloak", 32f))
-        .Key(0.34f, new KeyPose()
-            .Shift("Hips", 0f, -0.06f, 0.1f)
-            .Turn("Hips", 0f, 16f).Turn("Spine", 0f, 44f).Turn("Chest", -6f, 16f).Turn("Head", -4f, -45f)
-            .Turn("LegL", 20f, 0f, -8f).Turn("ShinL", 20f).Turn("FootL", -40f)
-            .Turn("LegR", -36f, 0f, 6f).Turn("ShinR", 36f).Turn("FootR", 0f)
-            .Turn("ArmR", -150f, 80f, 20f).Turn("ForeArmR", -35f).Turn("HandR", 70f)
-            .Turn("ArmL", 15f, 0f, -35f).Turn("ForeArmL", -40f)
-            .Turn("Cloak", 22f))
-        .Key(0.45f, KeyPose.Blend(Guard(), new KeyPose()
-            .Shift("Hips", 0f, -0.06f, 0.1f)
-            .Turn("Hips", 0f, 16f).Turn("Spine", 0f, 44f).Turn("Chest", -6f, 16f)
-            .Turn("ArmR", -150f, 80f, 20f).Turn("ForeArmR", -35f).Turn("HandR", 70f), 0.5f))
-        .Event(0.1f, StrikeEvent, true)
-        .Event(0.27f, StrikeEvent, false)
+        .Key(StrikeSeconds, CutTwoWrap())
+        .Event(BladeOpen, StrikeEvent, true)
+        .Event(BladeClosed, StrikeEvent, false)
+        .Build();
+
+    /// <summary>After the backhand: the blade high over the right shoulder, lowered back to the guard.</summary>
+    public static AnimationClip SwordAttack2Recover() => Recover("sword attack 2 recover", CutTwoWrap());
+
+    // Where each cut's follow-through ends: the strike's last key and its recovery's first.
+    private static KeyPose CutOneWrap() => new KeyPose()
+        .Shift("Hips", 0f, -0.09f, 0.1f)
+        .Turn("Hips", 0f, -20f).Turn("Spine", 8f, -46f).Turn("Chest", 0f, -18f).Turn("Head", -6f, 48f)
+        .Turn("LegL", -36f, 0f, -6f).Turn("ShinL", 38f).Turn("FootL", -2f)
+        .Turn("LegR", 22f, 0f, 8f).Turn("ShinR", 18f).Turn("FootR", -40f)
+        .Turn("ArmR", -50f, -105f).Turn("ForeArmR", -48f).Turn("HandR", 66f)
+        .Turn("ArmL", 15f, 0f, -22f).Turn("ForeArmL", -40f)
+        .Turn("Cloak", 22f);
+
+    private static KeyPose CutTwoWrap() => new KeyPose()
+        .Shift("Hips", 0f, -0.06f, 0.1f)
+        .Turn("Hips", 0f, 18f).Turn("Spine", 0f, 46f).Turn("Chest", -6f, 16f).Turn("Head", -4f, -46f)
+        .Turn("LegL", 20f, 0f, -8f).Turn("ShinL", 20f).Turn("FootL", -40f)
+        .Turn("LegR", -36f, 0f, 6f).Turn("ShinR", 36f).Turn("FootR", 0f)
+        .Turn("ArmR", -156f, 96f, 24f).Turn("ForeArmR", -40f).Turn("HandR", 68f)
+        .Turn("ArmL", 15f, 0f, -35f).Turn("ForeArmL", -40f)
+        .Turn("Cloak", 22f);
+
+    // The follow-through lingers at the wrap, then eases the rest of the way to the guard.
+    private static AnimationClip Recover(string name, KeyPose wrap) => new ClipSketch(name, RecoverSeconds)
+        .Key(0f, wrap)
+        .Key(0.1f, KeyPose.Blend(wrap, Guard(), 0.2f))
+        .Key(RecoverSeconds, Guard())
         .Build();
 
     /// <summary>The dash strike: a crouch, a leap with both hands over the head, a chop into the ground.</summary>

@@ -41,45 +41,10 @@ internal static partial class HeroClips
                 .Turn("LegL", -s * 45f).Turn("ShinL", 10f + MathF.Max(0f, MathF.Sin(a + 1.2f)) * 80f).Turn("FootL", s * 12f)
                 .Turn("LegR", s * 45f).Turn("ShinR", 10f + MathF.Max(0f, MathF.Sin(a + 1.2f + MathF.PI)) * 80f).Turn("FootR", -s * 12f)
                 .Turn("ArmL", s * 40f, 0f, -8f).Turn("ForeArmL", -70f)
-                .Turn("ArmR", 30f - s * 8f, 0f, 14f).Turn("ForeArmR", -15f).Turn("HandR", 120f)
+                // The blade trails behind, near level: a hanging hand pitched past it would drag the tip on the ground.
+                .Turn("ArmR", 30f - s * 8f, 0f, 14f).Turn("ForeArmR", -15f).Turn("HandR", 150f)
                 .Turn("Cloak", 10f + MathF.Abs(s) * 8f);
         })
-        .Build();
-
-    /// <summary>Up from the ground: knees pulled in at the top, legs reaching down for the landing, held.</summary>
-    public static AnimationClip JumpAir() => new ClipSketch("jump air", 0.8f)
-        .Key(0f, new KeyPose()
-            .Shift("Hips", 0f, -0.02f, 0f)
-            .Turn("Spine", 2f).Turn("Head", -6f)
-            .Turn("LegL", -10f).Turn("ShinL", 10f).Turn("FootL", 25f)
-            .Turn("LegR", 12f).Turn("ShinR", 20f).Turn("FootR", 30f)
-            .Turn("ArmL", -70f, 0f, -20f).Turn("ForeArmL", -30f)
-            .Turn("ArmR", -60f, 0f, 25f).Turn("ForeArmR", -30f).Turn("HandR", 40f)
-            .Turn("Cloak", 18f))
-        .Key(0.25f, new KeyPose()
-            .Shift("Hips", 0f, 0.05f, 0f)
-            .Turn("Spine", 14f).Turn("Head", -10f)
-            .Turn("LegL", -75f).Turn("ShinL", 100f).Turn("FootL", 10f)
-            .Turn("LegR", -40f).Turn("ShinR", 85f).Turn("FootR", 15f)
-            .Turn("ArmL", -50f, 0f, -45f).Turn("ForeArmL", -40f)
-            .Turn("ArmR", -40f, 0f, 50f).Turn("ForeArmR", -25f).Turn("HandR", 60f)
-            .Turn("Cloak", 32f))
-        .Key(0.5f, new KeyPose()
-            .Shift("Hips", 0f, 0.03f, 0f)
-            .Turn("Spine", 8f).Turn("Head", -8f)
-            .Turn("LegL", -50f).Turn("ShinL", 70f).Turn("FootL", 0f)
-            .Turn("LegR", -15f).Turn("ShinR", 55f).Turn("FootR", 5f)
-            .Turn("ArmL", -35f, 0f, -40f).Turn("ForeArmL", -35f)
-            .Turn("ArmR", -30f, 0f, 45f).Turn("ForeArmR", -30f).Turn("HandR", 50f)
-            .Turn("Cloak", 26f))
-        .Key(0.8f, new KeyPose()
-            .Shift("Hips", 0f, 0f, 0f)
-            .Turn("Spine", 6f).Turn("Head", -4f)
-            .Turn("LegL", -28f).Turn("ShinL", 32f).Turn("FootL", -4f)
-            .Turn("LegR", -6f).Turn("ShinR", 22f).Turn("FootR", 0f)
-            .Turn("ArmL", -25f, 0f, -35f).Turn("ForeArmL", -30f)
-            .Turn("ArmR", -25f, 0f, 35f).Turn("ForeArmR", -35f).Turn("HandR", 40f)
-            .Turn("Cloak", 18f))
         .Build();
 
     /// <summary>A forward roll over the shoulder, low to the ground, up into a crouch.</summary>
@@ -114,8 +79,8 @@ internal static partial class HeroClips
             .Turn("Cloak", 30f);
         return new ClipSketch("get hit", 0.4f)
             .Key(0f, Guard())
-            .Key(0.07f, recoil)
-            .Key(0.18f, KeyPose.Blend(recoil, Guard(), 0.25f))
+            .Key(0.06f, recoil)
+            .Key(0.14f, KeyPose.Blend(recoil, Guard(), 0.2f))
             .Key(0.4f, Guard())
             .Build();
     }
@@ -128,6 +93,7 @@ internal static partial class HeroClips
         .Turn("LegL", -curl * 2.2f).Turn("ShinL", curl * 2.8f)
         .Turn("LegR", -curl * 1.9f).Turn("ShinR", curl * 2.6f)
         .Turn("ArmL", -curl * 1.6f, 0f, -10f).Turn("ForeArmL", -curl * 1.8f)
-        .Turn("ArmR", -curl * 1.4f, 0f, 12f).Turn("ForeArmR", -curl * 1.6f).Turn("HandR", 60f)
+        // The sword turned back along the forearm (a reverse grip), so it lies along the curled body.
+        .Turn("ArmR", -curl * 1.4f, 0f, 12f).Turn("ForeArmR", -curl * 1.6f).Turn("HandR", -80f)
         .Turn("Cloak", 20f + curl * 0.6f);
 }

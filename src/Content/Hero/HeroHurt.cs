@@ -93,11 +93,5 @@ internal sealed class HeroHurt : Component
         away = MathX.NormalizedOrZero(MathX.Horizontal(away));
     }
 
-    private void Turn(string joint, Vector3 degrees)
-    {
-        if (rig!.Joint(joint) is { } t)
-        {
-            t.LocalRotation *= MathX.Euler(degrees);
-        }
-    }
+    private void Turn(string joint, Vector3 degrees) => rig!.TurnFurther(joint, degrees);
 }

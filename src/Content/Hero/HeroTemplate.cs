@@ -48,6 +48,7 @@ public static class HeroTemplate
             Height = HeroTuning.BodyHeight,
             Center = new Vector3(0f, HeroTuning.BodyHeight * 0.5f, 0f),
             StepOffset = HeroTuning.StepOffset,
+            CornerReach = HeroTuning.CornerReach,
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });
@@ -62,9 +63,11 @@ public static class HeroTemplate
         glow.SetActive(false);
 
         var blade = rig.Joint("Weapon")!.SceneObject;
-        blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var bladeVolume = blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var reach = blade.Add(new SwingReach { wielder = hero.Transform, blade = bladeVolume, height = HeroTuning.SwingReachHeight, layerMask = GameLayers.EnemyMask });
         blade.Add(new WeaponAttack
         {
+            reach = reach,
             attackNum = HeroTuning.SwordDamage,
             piKanCollLiZi = Spark,
             duration = HeroTuning.ShakeSeconds,
@@ -105,9 +108,14 @@ public static class HeroTemplate
             SpAttackButton = links.SpecialStrikeButton,
         });
 
+        // Ahead of the layers laid over the animator's pose (recoil, cloth), which ease by themselves.
+        hero.Add(new PoseEase { animator = animator });
+        hero.Add(new HeroAirPose { hero = move, animator = animator, rig = rig });
         hero.Add(new HeroHurt { hero = move, flash = hero.Add(new WhiteFlash()), rig = rig });
         // The world is heard from the hero, turned as the camera frames it.
         hero.Add(new AudioListener());
         hero.Add(new HeroSecondaryMotion { cloak = rig.Joint("Cloak"), hair = rig.Joint("Head")?.Find("Head.Mesh hair") });
+        // Last of the after-frame steps: it samples the blade where the finished pose holds it.
+        hero.Add(new BladeTrail { hero = move, blade = rig.Joint("Weapon") });
     }
 }

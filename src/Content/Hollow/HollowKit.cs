@@ -58,14 +58,27 @@ public sealed class HollowKit
         return obj;
     }
 
-    /// <summary>A drawn mesh of the region's stonework (in world coordinates) and one box collider per block.</summary>
-    public SceneObject Solids(string name, Mesh mesh, IEnumerable<LevelBlock> blocks, Material? material = null)
+    /// <summary>Walls at least this tall can hide the hero from the camera; lower ones never do.</summary>
+    public const float SeeThroughHeight = 1.8f;
+
+    /// <summary>
+    /// A drawn mesh of the region's stonework (in world coordinates) and one box collider per block.
+    /// The mesh fades to see-through while one of <paramref name="walls"/> (by default its blocks
+    /// of <see cref="SeeThroughHeight"/> or more) stands between the camera and the hero.
+    /// </summary>
+    public SceneObject Solids(string name, Mesh mesh, IEnumerable<LevelBlock> blocks, Material? material = null, IEnumerable<LevelBlock>? walls = null)
     {
         var root = World.CreateObject(name);
         root.Add(new MeshRenderer { Mesh = mesh, Material = material ?? Scenery, OutlineWidth = 0.02f });
         foreach (var block in blocks)
         {
             Collider(root, block);
+        }
+
+        var tall = (walls ?? blocks).Where(b => b.Size.Y >= SeeThroughHeight).Select(b => new Bounds(b.Center, b.Size)).ToArray();
+        if (tall.Length > 0)
+        {
+            root.Add(new Occluder { boxes = tall });
         }
 
         return root;

@@ -95,11 +95,12 @@ public static class VillageGreen
 
     public static void Build(World world, HollowKit kit)
     {
-        kit.Solids("Village Green", Stonework(kit), Blocks);
+        // The cottages stand as props of their own and fade by themselves; this mesh is the well and the gate.
+        kit.Solids("Village Green", Stonework(kit), Blocks, walls: Blocks.Skip(Cottages.Length));
         world.CreateObject("Green Square").Add(new MeshRenderer { Mesh = Square(kit), Material = kit.Flagstones });
         for (var i = 0; i < Cottages.Length; i++)
         {
-            kit.Prop("Cottage", CottageMeshes(kit)[i], Cottages[i].At, Cottages[i].Yaw, outline: 0.02f);
+            kit.Prop("Cottage", CottageMeshes(kit)[i], Cottages[i].At, Cottages[i].Yaw, outline: 0.02f).Add(new Occluder());
         }
 
         foreach (var (x, z, yaw) in new[] { (-7.5f, -44.5f, 90f), (5.5f, -36.5f, 270f), (3.2f, -50.5f, 200f), (-3.6f, -50.5f, -20f), (7f, -45f, 250f) })

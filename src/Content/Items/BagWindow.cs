@@ -12,7 +12,7 @@ namespace Grimhollow.Content.Items;
 /// <summary>
 /// Builds the bag's interface on its own screen canvas: the bag button on the HUD under the
 /// status panel, the "bag full" notice at the top, and the bag window (hidden at start): a grid of
-/// slots, a cursor frame for keys and pad, and beside the grid the item panel with the chosen
+/// slots under the focus ring of keys and pad, and beside the grid the item panel with the chosen
 /// stack's description and its use, drop and close buttons.
 /// </summary>
 public static class BagWindow
@@ -25,6 +25,9 @@ public static class BagWindow
     public const string UseName = "Use";
     public const string DropName = "Drop";
     public const string CloseName = "Close";
+
+    /// <summary>The bag's focus ring: round the slot (or the item panel's button) the keys and the pad act on.</summary>
+    public const string CursorName = "Bag Cursor";
     public const int SlotCount = 24;
     public const int Columns = 6;
 
@@ -35,10 +38,13 @@ public static class BagWindow
         $"Drag to move  ·  click a stack for details\nArrows choose  ·  {ControlNames.Name(Key.Enter)} use  ·  {ControlNames.Name(Key.Backspace)} drop";
 
     public static readonly string PadHint =
-        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.Select)} shuts the bag";
+        $"D-pad choose  ·  {ControlNames.Name(GamepadButton.South)} details  ·  {ControlNames.Name(GamepadButton.RightShoulder)} use  ·  {ControlNames.Name(GamepadButton.LeftShoulder)} drop\n{ControlNames.Name(GamepadButton.East)} steps back  ·  the {ControlNames.Name(GamepadButton.Select)} button shuts the bag";
     public static readonly Vector2 IconSize = new(58f, 58f);
 
     private static readonly Vector2 WindowSize = new(536f, 440f);
+
+    /// <summary>The window's left edge: the bag button's column (24 + 68) and a gap.</summary>
+    private const float WindowLeft = 116f;
     private static readonly Vector2 PanelSize = new(300f, 300f);
     private static readonly Vector4 SlotColor = Palette.Hex("#2A3038", 0.95f);
 
@@ -47,6 +53,7 @@ public static class BagWindow
         root.Add(new RectTransform { SizeDelta = CellSize });
         root.Add(new Image { SpriteName = "Panel", Color = SlotColor });
         root.Add(new BagSlotUi());
+        root.Add(new SlotFocus());
     });
 
     public static readonly Template Stack = new("Bag Stack", root =>
@@ -65,7 +72,11 @@ public static class BagWindow
         var canvas = PanelKit.ScreenCanvas(world, CanvasName, 5);
         var root = canvas.SceneObject;
 
-        var window = RectTransform.Create(root, WindowName, new Vector2(-236f, 10f), WindowSize);
+        // Pinned to the left edge just past the bag button's column, so however narrow the screen it never covers the button.
+        var window = RectTransform.Create(root, WindowName, new Vector2(WindowLeft, 10f), WindowSize);
+        window.Anchor = new Vector2(0f, 0.5f);
+        window.Pivot = new Vector2(0f, 0.5f);
+        window.AnchoredPosition = new Vector2(WindowLeft, 10f);
         window.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 36f), "Bag", 28f, TextAnchor.MiddleLeft);
         RectTransform.Create(window.SceneObject, "Accent", new Vector2(-WindowSize.X / 2f + 56f, WindowSize.Y / 2f - 54f), new Vector2(56f, 3f))
@@ -73,10 +84,6 @@ public static class BagWindow
         var hint = Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 36f),
             KeyboardHint, 14f, TextAnchor.MiddleCenter, 0.7f);
         hint.SceneObject.Add(new DevicePrompt { keyboard = KeyboardHint, pad = PadHint });
-
-        // Drawn under the grid, a little larger than a slot: a gold frame around the chosen one.
-        var cursor = RectTransform.Create(window.SceneObject, "Bag Cursor", Vector2.Zero, CellSize + new Vector2(10f, 10f));
-        cursor.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Accent with { W = 0.8f }, RaycastTarget = false });
 
         var gridSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 10f, 4 * CellSize.Y + 3 * 10f);
         var grid = RectTransform.Create(window.SceneObject, GridName, new Vector2(0f, -6f), gridSize);
@@ -117,9 +124,29 @@ public static class BagWindow
         drop.Clicked.Subscribe(bag.OnclickDelete);
         close.Clicked.Subscribe(bag.CloseClickPanel);
 
+        // The focus: the slots and the item panel's buttons, by rows and columns. The stick stays the
+        // hero's; Enter is the bag's use, B steps back out of the item panel, then out of the bag.
+        var focus = FocusKit.Fit(window.SceneObject, new MenuNavigator
+        {
+            stopsGame = false,
+            enterPresses = false,
+            alsoReads = [GamepadButton.RightShoulder, GamepadButton.LeftShoulder],
+            back = () =>
+            {
+                if (panel.SceneObject.ActiveSelf)
+                {
+                    bag.CloseClickPanel();
+                }
+                else
+                {
+                    bag.ShowbagPanel();
+                }
+            },
+        }, CursorName);
+
         var button = HudButton(root);
         button.Clicked.Subscribe(bag.ShowbagPanel);
-        root.Add(new BagControls { bag = bag, cursor = cursor.SceneObject, hudButton = button.SceneObject, title = title, columns = Columns });
+        root.Add(new BagControls { bag = bag, focus = focus, use = use, hudButton = button.SceneObject, title = title });
         return bag;
     }
 

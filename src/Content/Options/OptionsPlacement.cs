@@ -19,7 +19,7 @@ public static class OptionsPlacement
     /// <summary>Sorting order of the pause canvas: above the HUD, the touch controls and the death screen.</summary>
     public const int PauseSortingOrder = 30;
 
-    /// <summary>Builds the settings panel under <paramref name="canvas"/>, hidden; "Back" hides it again (and runs <paramref name="back"/>).</summary>
+    /// <summary>Builds the settings panel under <paramref name="canvas"/>, hidden; "Back" (or B, or Esc) hides it again (and runs <paramref name="back"/>).</summary>
     public static SceneObject BuildSettingsPanel(World world, SceneObject canvas, Action? back = null)
     {
         SceneObject? panel = null;
@@ -27,7 +27,7 @@ public static class OptionsPlacement
         {
             panel!.SetActive(false);
             back?.Invoke();
-        });
+        }, escapeBacks: true);
         panel.SetActive(false);
         return panel;
     }
@@ -53,8 +53,9 @@ public static class OptionsPlacement
         menu.panel = PauseMenuPanel.Build(canvas.SceneObject, menu);
         menu.settingsPanel = SettingsPanel.Build(world, canvas.SceneObject, menu.CloseSettings);
         menu.capture = menu.settingsPanel.GetComponentInChildren<RebindCapture>(includeInactive: true);
+        var settings = menu.settingsPanel;
+        menu.pageBack = () => SettingsPanel.StepBack(settings);
         holder.Add(menu);
-        canvas.SceneObject.Add(new MenuNavigator { menu = menu, focusTint = Palette.Accent with { W = 0.55f } });
         return menu;
     }
 

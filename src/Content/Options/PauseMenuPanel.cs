@@ -1,5 +1,7 @@
 using System.Numerics;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
 
@@ -9,6 +11,11 @@ namespace Grimhollow.Content.Options;
 internal static class PauseMenuPanel
 {
     public const string Name = "Pause Panel";
+
+    /// <summary>The menu's controls on the device in use; the pause control's name follows its binding.</summary>
+    public static readonly string KeyboardHint = $"{BindingPrompt.Placeholder}: back  ·  arrows choose  ·  {ControlNames.Name(Key.Enter)} presses";
+
+    public static readonly string PadHint = $"{ControlNames.Name(GamepadButton.South)} presses  ·  {ControlNames.Name(GamepadButton.East)} or {BindingPrompt.Placeholder}: back";
 
     private static readonly Vector2 PanelSize = new(420f, 400f);
     private static readonly Vector2 ButtonSize = new(300f, 52f);
@@ -20,11 +27,14 @@ internal static class PauseMenuPanel
         OptionsWidgets.Backdrop(root.SceneObject, "Backdrop");
         var panel = OptionsWidgets.Panel(root.SceneObject, "Panel", PanelSize).SceneObject;
         OptionsWidgets.Heading(panel, 150f, "Paused");
-        OptionsWidgets.Button(panel, "Resume", new Vector2(0f, 70f), ButtonSize, "Resume", accent: true).Button.Clicked.Subscribe(menu.Resume);
+        var resume = OptionsWidgets.Button(panel, "Resume", new Vector2(0f, 70f), ButtonSize, "Resume", accent: true).Button;
+        resume.Clicked.Subscribe(menu.Resume);
         OptionsWidgets.Button(panel, "Settings", new Vector2(0f, 6f), ButtonSize, "Settings").Button.Clicked.Subscribe(menu.OpenSettings);
         OptionsWidgets.Button(panel, "Start Menu", new Vector2(0f, -58f), ButtonSize, "Return to the start menu").Button.Clicked.Subscribe(menu.ReturnToStartMenu);
         OptionsWidgets.Button(panel, "Quit", new Vector2(0f, -122f), ButtonSize, "Quit").Button.Clicked.Subscribe(menu.Quit);
-        OptionsWidgets.Label(panel, "Hint", new Vector2(0f, -172f), new Vector2(380f, 24f), "Esc or Start: back", 15f);
+        OptionsWidgets.Label(panel, "Hint", new Vector2(0f, -172f), new Vector2(380f, 24f), "", 15f)
+            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Pause], format = KeyboardHint, padFormat = PadHint });
+        FocusKit.Fit(root.SceneObject, new MenuNavigator { main = resume, back = menu.Back });
         return root.SceneObject;
     }
 }

@@ -15,7 +15,7 @@ internal static class RebindPanel
 {
     public const string Name = "Controls Panel";
 
-    private const float RowHeight = 40f;
+    private const float RowHeight = 36f;
     private static readonly Vector2 PanelSize = new(760f, 650f);
     private static readonly Vector2 SlotSize = new(190f, 34f);
 
@@ -28,7 +28,7 @@ internal static class RebindPanel
         OptionsWidgets.Label(panel, "Keys Heading", new Vector2(60f, 240f), SlotSize, "Keyboard / mouse", 16f, TextAnchor.MiddleCenter, Palette.Accent);
         OptionsWidgets.Label(panel, "Pad Heading", new Vector2(260f, 240f), SlotSize, "Gamepad", 16f, TextAnchor.MiddleCenter, Palette.Accent);
 
-        var y = 200f;
+        var y = 204f;
         foreach (var action in ControlBindings.Actions)
         {
             OptionsWidgets.Label(panel, action + " Label", new Vector2(-220f, y), new Vector2(220f, SlotSize.Y), ControlBindings.Label(action), 19f, TextAnchor.MiddleLeft);

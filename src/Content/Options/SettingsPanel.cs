@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
@@ -19,10 +20,11 @@ internal static class SettingsPanel
 
     private const float RowHeight = 40f;
     private static readonly Vector2 PanelSize = new(760f, 650f);
-    private static readonly Vector2 ControlSize = new(300f, 38f);
+    private static readonly Vector2 ControlSize = new(300f, 34f);
 
     /// <param name="back">What "Back" does (the pause menu's way back, or the start menu's).</param>
-    public static SceneObject Build(World world, SceneObject parent, Action back)
+    /// <param name="escapeBacks">Esc steps back here too (where no pause menu answers it).</param>
+    public static SceneObject Build(World world, SceneObject parent, Action back, bool escapeBacks = false)
     {
         var root = RectTransform.Create(parent, Name, Vector2.Zero, OptionsWidgets.Reference);
         root.Stretch();
@@ -34,7 +36,7 @@ internal static class SettingsPanel
         var y = 220f;
         float Next() => (y -= RowHeight) + RowHeight;
 
-        Volume(world, panel, refresh, Next(), "Music volume", s => s.MusicVolume, (s, v) => s.MusicVolume = v);
+        var music = Volume(world, panel, refresh, Next(), "Music volume", s => s.MusicVolume, (s, v) => s.MusicVolume = v);
         Volume(world, panel, refresh, Next(), "Effects volume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
         Cycle(world, panel, refresh, Next(), "Screen effects", s => s.ScreenEffects ? "On" : "Off", s => s.ScreenEffects = !s.ScreenEffects);
         Cycle(world, panel, refresh, Next(), "Damage numbers", s => s.DamageNumbers ? "On" : "Off", s => s.DamageNumbers = !s.DamageNumbers);
@@ -53,7 +55,39 @@ internal static class SettingsPanel
         open.Button.Clicked.Subscribe(() => ShowControls(root.SceneObject, true));
         var done = OptionsWidgets.Button(panel, "Settings Back", new Vector2(160f, -250f), new Vector2(280f, 48f), "Back", accent: true);
         done.Button.Clicked.Subscribe(back);
+
+        // B: a waiting rebind, then the controls page, then the way out.
+        var capture = controls.GetComponent<RebindCapture>()!;
+        FocusKit.Fit(root.SceneObject, new MenuNavigator
+        {
+            main = music,
+            capture = capture,
+            escapeBacks = escapeBacks,
+            back = () =>
+            {
+                if (capture.IsCapturing)
+                {
+                    capture.Cancel();
+                }
+                else if (!StepBack(root.SceneObject))
+                {
+                    back();
+                }
+            },
+        });
         return root.SceneObject;
+    }
+
+    /// <summary>From the controls page back to the first page; false when the first page already shows.</summary>
+    public static bool StepBack(SceneObject root)
+    {
+        if (root.Transform.Find(RebindPanel.Name)?.SceneObject is not { ActiveSelf: true })
+        {
+            return false;
+        }
+
+        ShowControls(root, false);
+        return true;
     }
 
     public static string WindowName(WindowMode mode) => mode switch
@@ -81,13 +115,14 @@ internal static class SettingsPanel
         s.FrameRateCap = GameSettings.FrameRateCaps[(at + 1) % GameSettings.FrameRateCaps.Length];
     }
 
-    private static void Volume(World world, SceneObject panel, OptionsRefresh refresh, float y, string label,
+    private static Slider Volume(World world, SceneObject panel, OptionsRefresh refresh, float y, string label,
         Func<GameSettings, float> read, Action<GameSettings, float> write)
     {
         RowLabel(panel, y, label);
         var slider = OptionsWidgets.Slider(panel, label, new Vector2(150f, y), ControlSize with { Y = 18f });
         slider.ValueChanged.Subscribe(v => OptionsWidgets.Change(world, s => write(s, v)));
         refresh.Add(s => slider.SetValueWithoutNotify(read(s)));
+        return slider;
     }
 
     private static void Cycle(World world, SceneObject panel, OptionsRefresh refresh, float y, string label,

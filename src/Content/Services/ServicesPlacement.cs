@@ -1,8 +1,11 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Flow;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Services;
 
 namespace Grimhollow.Content.Services;
@@ -67,7 +70,9 @@ public static class ServicesPlacement
         var count = MenuKit.Label(panel.SceneObject, "Countdown", new Vector2(0f, -50f), "", 20f, Palette.Text with { W = 0.8f }, 300f);
         var overlay = new AdOverlay { screen = screen, heading = heading, body = body, countdown = count };
         var close = MenuKit.Button(panel.SceneObject, AdCloseName, new Vector2(0f, -105f), "Close", overlay.Close, size: new Vector2(160f, 46f));
+        MenuKit.LabelOf(close).SceneObject.Add(new DevicePrompt { keyboard = "Close", pad = $"Close  ·  {ControlNames.Name(GamepadButton.South)}" });
         overlay.closeButton = close.SceneObject;
+        FocusKit.Fit(screen, new MenuNavigator { main = close, back = overlay.Close });
 
         var strip = RectTransform.Create(canvas.SceneObject, BannerName, Vector2.Zero, new Vector2(620f, 44f));
         strip.Anchor = new Vector2(0.5f, 1f);
@@ -85,9 +90,12 @@ public static class ServicesPlacement
     private static void BuildToasts(World world)
     {
         var canvas = MenuKit.ScreenCanvas(world, "Achievements", 25);
+        // Top right under the quest button: clear of the bag window and its item panel, which open
+        // from the left and the middle, at every window size.
         var toast = RectTransform.Create(canvas.SceneObject, ToastName, Vector2.Zero, new Vector2(440f, 78f));
-        toast.Anchor = new Vector2(0.5f, 1f);
-        toast.AnchoredPosition = new Vector2(0f, -150f);
+        toast.Anchor = new Vector2(1f, 1f);
+        toast.Pivot = new Vector2(1f, 1f);
+        toast.AnchoredPosition = new Vector2(-24f, -84f);
         toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
         MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 16f), "Achievement unlocked", 16f, Palette.Accent, 400f);
         var title = MenuKit.Label(toast.SceneObject, "Title", new Vector2(0f, -14f), "", 20f, Palette.Text, 420f);

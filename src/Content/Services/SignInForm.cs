@@ -1,6 +1,7 @@
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Services;
 using Grimhollow.Game.Services.Local;
@@ -9,10 +10,11 @@ namespace Grimhollow.Content.Services;
 
 /// <summary>
 /// The sign-in panel's behaviour over the local store: while a login waits it takes a typed
-/// nickname (letters, digits, spaces; Backspace; Enter signs in, Escape cancels) and a picked
-/// picture; after a cancel or a refused play-time check it offers "Try again", which is the
-/// launch scene's <see cref="login.OnButtonDown"/>. A store that is not the local one brings its
-/// own dialogs, and the panel stays hidden.
+/// nickname (letters, digits, spaces; Backspace; Enter signs in, Escape cancels; or the on-screen
+/// keyboard) and a picked picture; after a cancel or a refused play-time check it offers "Try
+/// again", which is the launch scene's <see cref="login.OnButtonDown"/>. A first sign-in comes with
+/// a suggested nickname, so "Sign in" works at once; the first letter typed replaces it. A store
+/// that is not the local one brings its own dialogs, and the panel stays hidden.
 /// </summary>
 public sealed class SignInForm : Behaviour
 {
@@ -20,6 +22,9 @@ public sealed class SignInForm : Behaviour
 
     private static readonly Key[] Letters = Enumerable.Range(0, 26).Select(i => Key.A + i).ToArray();
     private static readonly Key[] Digits = Enumerable.Range(0, 10).Select(i => Key.Digit0 + i).ToArray();
+
+    private static readonly string[] Firsts = ["Dusk", "Moss", "Ember", "Fern", "Ash", "Stone", "Lantern", "Mist"];
+    private static readonly string[] Seconds = ["Wren", "Fox", "Hare", "Owl", "Moth", "Newt", "Crow", "Vole"];
 
     public login? signIn;
     public SceneObject? form;
@@ -32,14 +37,64 @@ public sealed class SignInForm : Behaviour
     private string nickname = "";
     private int picked;
     private bool answered;
+    private bool suggested;
 
     public string Nickname => nickname;
 
     public int Picked => picked;
 
+    /// <summary>The nickname is the one the panel suggested, untouched: a typed letter replaces it.</summary>
+    public bool IsSuggested => suggested;
+
     private LocalLogin? Local => StoreServices.Of(World).Login as LocalLogin;
 
-    protected override void OnCreated() => nickname = Local?.RememberedNickname ?? "";
+    protected override void OnCreated()
+    {
+        if (Local?.RememberedNickname is { Length: > 0 } remembered)
+        {
+            nickname = remembered;
+            return;
+        }
+
+        // Its own stream off the seed: the suggestion leaves the world's randomness as it found it.
+        var random = new GameRandom(World.Random.Seed + 13);
+        nickname = Firsts[random.Range(0, Firsts.Length)] + " " + Seconds[random.Range(0, Seconds.Length)];
+        suggested = true;
+    }
+
+    /// <summary>One character typed (the on-screen keyboard's keys come here too).</summary>
+    public void Type(char c)
+    {
+        if (c == ' ' && (nickname.Length == 0 || suggested))
+        {
+            return;
+        }
+
+        if (suggested)
+        {
+            suggested = false;
+            nickname = "";
+        }
+
+        if (nickname.Length < MaxNickname)
+        {
+            nickname += c;
+        }
+    }
+
+    /// <summary>The last character off, or the whole suggestion.</summary>
+    public void DeleteLast()
+    {
+        if (suggested)
+        {
+            suggested = false;
+            nickname = "";
+        }
+        else if (nickname.Length > 0)
+        {
+            nickname = nickname[..^1];
+        }
+    }
 
     public void Pick(int index) => picked = Math.Clamp(index, 0, Math.Max(0, avatarCount - 1));
 
@@ -97,8 +152,10 @@ public sealed class SignInForm : Behaviour
 
         if (nicknameText is not null)
         {
-            var caret = ((int)(World.Time.RealTime * 2.0) & 1) == 0 ? "|" : " ";
+            // A suggestion reads as one: dimmer, no caret, until it is typed over.
+            var caret = suggested ? "" : ((int)(World.Time.RealTime * 2.0) & 1) == 0 ? "|" : " ";
             nicknameText.Content = nickname + caret;
+            nicknameText.Color = Palette.Text with { W = suggested ? 0.6f : 1f };
         }
 
         for (var i = 0; i < avatarFrames.Length; i++)
@@ -124,33 +181,25 @@ public sealed class SignInForm : Behaviour
             return;
         }
 
-        if (keyboard.WasPressed(Key.Backspace) && nickname.Length > 0)
+        if (keyboard.WasPressed(Key.Backspace))
         {
-            nickname = nickname[..^1];
+            DeleteLast();
         }
 
         var upper = keyboard.IsHeld(Key.LeftShift) || keyboard.IsHeld(Key.RightShift);
-        foreach (var key in Letters.Where(keyboard.WasPressed))
+        foreach (var key in Letters)
         {
-            Add((char)((upper ? 'A' : 'a') + (key - Key.A)));
+            if (keyboard.WasPressed(key)) Type((char)((upper ? 'A' : 'a') + (key - Key.A)));
         }
 
-        foreach (var key in Digits.Where(keyboard.WasPressed))
+        foreach (var key in Digits)
         {
-            Add((char)('0' + (key - Key.Digit0)));
+            if (keyboard.WasPressed(key)) Type((char)('0' + (key - Key.Digit0)));
         }
 
-        if (keyboard.WasPressed(Key.Space) && nickname.Length > 0)
+        if (keyboard.WasPressed(Key.Space))
         {
-            Add(' ');
-        }
-    }
-
-    private void Add(char c)
-    {
-        if (nickname.Length < MaxNickname)
-        {
-            nickname += c;
+            Type(' ');
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Dialogue;
@@ -20,6 +22,8 @@ public static class DialogueBoxUi
     public const string NextName = "Dialogue Next";
     public const string SkipHintName = "Cutscene Skip";
     public const int SortingOrder = 6;
+
+    private static readonly string PadPress = ControlNames.Name(GamepadButton.South);
 
     /// <summary>Between the stick and the jump button at the reference size.</summary>
     public static readonly Vector2 Size = new(560f, 150f);
@@ -44,18 +48,18 @@ public static class DialogueBoxUi
         nextRect.SceneObject.Add(new Image { Color = Vector4.Zero });
         var next = nextRect.SceneObject.Add(new Button());
         StoryKeys.NameInteract(StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
-            $"Next  {BindingPrompt.Placeholder} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f }));
+            $"Next  {BindingPrompt.Placeholder} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f }), pad: $"Next  {PadPress}");
 
         var talk = StoryUi.TextButton(root, TalkName, StoryUi.BottomCentre, new Vector2(0f, 40f), new Vector2(220f, 54f),
             $"Talk  {BindingPrompt.Placeholder}", Palette.Accent, Palette.Panel with { W = 1f }, 22f);
-        StoryKeys.NameInteract(talk.SceneObject.GetComponentInChildren<Text>()!);
+        StoryKeys.NameInteract(talk.SceneObject.GetComponentInChildren<Text>()!, pad: $"Talk  {PadPress}");
 
         // On its own panel just above the box's right edge, so it never floats over the scene.
         var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(180f, 30f),
             Palette.Panel with { W = 0.9f }, catchesPointer: false);
         var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.TopLeft, Vector2.Zero, new Vector2(180f, 30f),
             $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
-        StoryKeys.NameInteract(skip);
+        StoryKeys.NameInteract(skip, pad: $"Skip  {PadPress}");
         skipPanel.SceneObject.SetActive(false);
 
         var manager = root.Add(new DialogueManager
@@ -70,6 +74,8 @@ public static class DialogueBoxUi
         });
         talk.Clicked.Subscribe(manager.OpenDialogue);
         next.Clicked.Subscribe(manager.OpenDialogue);
+        // The pad's A presses whichever of Talk and next shows; its keys are the story keys'.
+        FocusKit.Fit(root, new MenuNavigator { stopsGame = false, enterPresses = false, isUp = () => false });
         return manager;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
@@ -32,13 +35,19 @@ public static class OfferingPanelUi
         StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
         var coins = StoryUi.Label(root, "Coins", StoryUi.TopLeft, new Vector2(20f, -58f), new Vector2(380f, 30f), string.Empty, 20f);
 
+        var largeText = $"Large offering ({ContributeBox.MaxOffering} coins)";
+        var smallText = $"Small offering ({ContributeBox.MinOffering} coins)";
         var choices = StoryUi.Pinned(root, ChoicesName, StoryUi.TopLeft, Vector2.Zero, new Vector2(420f, 250f)).SceneObject;
         var large = StoryUi.TextButton(choices, LargeName, StoryUi.TopLeft, new Vector2(20f, -98f), new Vector2(380f, 44f),
-            $"Large offering ({ContributeBox.MaxOffering} coins)   1", Palette.Accent, Palette.Panel with { W = 1f });
+            largeText + "   1", Palette.Accent, Palette.Panel with { W = 1f });
         var small = StoryUi.TextButton(choices, SmallName, StoryUi.TopLeft, new Vector2(20f, -148f), new Vector2(380f, 40f),
-            $"Small offering ({ContributeBox.MinOffering} coins)   2", Palette.Text with { W = 0.16f }, Palette.Text);
+            smallText + "   2", Palette.Text with { W = 0.16f }, Palette.Text);
         var close = StoryUi.TextButton(choices, CloseName, StoryUi.TopLeft, new Vector2(20f, -196f), new Vector2(380f, 40f),
             "Not now   Esc", Palette.Text with { W = 0.08f }, Palette.Text with { W = 0.8f });
+        // On the pad the focus chooses and A presses; B is "Not now".
+        Prompt(large, largeText + "   1", largeText);
+        Prompt(small, smallText + "   2", smallText);
+        Prompt(close, "Not now   Esc", $"Not now   {ControlNames.Name(GamepadButton.East)}");
         var thanks = StoryUi.Label(root, ThanksName, StoryUi.TopLeft, new Vector2(20f, -110f), new Vector2(380f, 90f), string.Empty, 22f,
             TextAnchor.MiddleCenter, Palette.Accent);
         thanks.SceneObject.SetActive(false);
@@ -47,7 +56,11 @@ public static class OfferingPanelUi
         large.Clicked.Subscribe(view.OfferLarge);
         small.Clicked.Subscribe(view.OfferSmall);
         close.Clicked.Subscribe(box.ClosePanel);
+        FocusKit.Fit(root, new MenuNavigator { main = large, back = box.ClosePanel, stopsGame = false });
         box.ContributePanel = root;
         return root;
     }
+
+    private static void Prompt(Button button, string keyboard, string pad) =>
+        button.GetComponentInChildren<Text>()!.SceneObject.Add(new DevicePrompt { keyboard = keyboard, pad = pad });
 }

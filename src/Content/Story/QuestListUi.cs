@@ -2,12 +2,13 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// The quest list in the top right: a "Quests" button (or key J) toggles the panel of quests in
+/// The quest list in the top right: a "Quests" button (or its control, J or LT, rebindable) toggles the panel of quests in
 /// progress; tapping an entry toggles the description beside it; a gold "New quest" tip slides in
 /// under the button and back out when a quest is added. Between quests the panel's hint line names
 /// the next step.
@@ -29,7 +30,7 @@ public static class QuestListUi
 
     private static readonly Vector2 EntrySize = new(296f, 36f);
 
-    public static TaskUiManager Build(World world, string listKey)
+    public static TaskUiManager Build(World world)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
         var root = canvas.SceneObject;
@@ -69,7 +70,8 @@ public static class QuestListUi
         root.Add(new QuestHintLine { list = manager, label = hint });
 
         var button = StoryUi.TextButton(root, ButtonName, StoryUi.TopRight, new Vector2(-24f, -24f), new Vector2(170f, 44f),
-            $"Quests  {listKey}", Palette.Panel, Palette.Text);
+            "", Palette.Panel, Palette.Text);
+        button.GetComponentInChildren<Text>()!.SceneObject.Add(new BindingPrompt { actions = [GameAction.QuestList], format = $"Quests  {BindingPrompt.Placeholder}" });
         button.Clicked.Subscribe(manager.ClosePanel);
         return manager;
     }

@@ -9,16 +9,16 @@ using Grimhollow.Game.Quests;
 namespace Grimhollow.Content.Story;
 
 /// <summary>
-/// The story's keys: the interact key, Enter or the pad's A start the offered conversation and move
-/// it on, as the box's next control does (a line still printing is left for the next); J toggles the quest list. Alt+Enter is the
-/// window's, not the box's. While a screen stops the game (start, pause, death) they wait.
+/// The story's keys: the interact key or Enter start the offered conversation and move it on, as
+/// the box's next control does (a line still printing is left for the next); the pad's A does the
+/// same through the box's focus, pressing its Talk and next controls. The quest list's control (J,
+/// LT) toggles the list. Alt+Enter is the window's, not the box's. While a screen stops the game
+/// (start, pause, death) they wait.
 /// </summary>
 public sealed class StoryKeys : Behaviour
 {
     /// <summary>The interact key, shared with the other things the hero talks to or uses.</summary>
     public const Key Interact = Key.G;
-    public const Key QuestList = Key.J;
-    public const string QuestListName = "J";
 
     /// <summary>Real seconds after the box closes in which a start press is ignored: the press that ended a conversation, or a quick second one, must not begin it again.</summary>
     public const double ReopenGuard = 0.3;
@@ -29,6 +29,9 @@ public sealed class StoryKeys : Behaviour
     /// <summary>The quest list's HUD button, hidden while a screen stops the game.</summary>
     public SceneObject? questsButton;
 
+    /// <summary>The dialogue box's focus, which the pad's A works.</summary>
+    public MenuNavigator? box;
+
     private bool wasTalking;
     private double closedAt = double.NegativeInfinity;
 
@@ -36,11 +39,12 @@ public sealed class StoryKeys : Behaviour
     /// Makes <paramref name="label"/> name the interact control (on the device in use, following a
     /// rebinding) where its text says <paramref name="placeholder"/>.
     /// </summary>
-    public static void NameInteract(Text label, string placeholder = BindingPrompt.Placeholder)
+    /// <param name="pad">The text on the pad, where it names another button (the pad's A also moves the box on).</param>
+    public static void NameInteract(Text label, string placeholder = BindingPrompt.Placeholder, string? pad = null)
     {
         var format = label.Content.Replace(placeholder, BindingPrompt.Placeholder, StringComparison.Ordinal);
         label.Content = format.Replace(BindingPrompt.Placeholder, GameOptions.Of(label.World).Prompt(GameAction.Interact), StringComparison.Ordinal);
-        label.SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], format = format });
+        label.SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], format = format, padFormat = pad });
     }
 
     /// <summary>This frame's press of the interact key, Enter (without Alt) or the pad's A.</summary>
@@ -51,6 +55,11 @@ public sealed class StoryKeys : Behaviour
         var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
         return GameOptions.Of(world).WasPressed(GameAction.Interact) || (keyboard.WasPressed(Key.Enter) && !alt) || devices.Gamepad.WasPressed(GamepadButton.South);
     }
+
+    /// <summary>The box takes the pad's A: while it talks, and while a conversation is offered once the reopen guard has passed.</summary>
+    public bool BoxUp() =>
+        dialogue is { IsDestroyed: false } && !HudReach.Blocked(World)
+        && (dialogue.IsTalking || (dialogue.IsOffered && World.Time.RealTime - closedAt >= ReopenGuard));
 
     /// <summary>
     /// Whether the jump press arriving now is this box's: while it talks every jump press is held
@@ -84,7 +93,7 @@ public sealed class StoryKeys : Behaviour
             return;
         }
 
-        if (InputDevices.Of(World).Keyboard.WasPressed(QuestList))
+        if (GameOptions.Of(World).WasPressed(GameAction.QuestList))
         {
             quests?.ClosePanel();
         }
@@ -95,7 +104,11 @@ public sealed class StoryKeys : Behaviour
         }
 
         NoteClosing();
-        if (!InteractPressed(World))
+        var keyboard = InputDevices.Of(World).Keyboard;
+        var alt = keyboard.IsHeld(Key.LeftAlt) || keyboard.IsHeld(Key.RightAlt);
+        // Under another screen that has the keys (the open bag beside a conversation only offered) they are its.
+        var theirs = MenuFocus.Of(World).Top is { } top && top != box;
+        if (theirs || (!GameOptions.Of(World).WasPressed(GameAction.Interact) && !(keyboard.WasPressed(Key.Enter) && !alt)))
         {
             return;
         }

@@ -9,6 +9,7 @@ using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timeline;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 using Grimhollow.Game.Quests;
 
@@ -33,6 +34,9 @@ public static class StoryPlacement
     /// <summary>How far on the ground from an NPC's centre the hero's own position may stand and still be offered a talk.</summary>
     public const float NpcReach = 3f;
     public const float OfferingReach = 1.4f;
+
+    /// <summary>An NPC's solid body, a little wider than its shoulders.</summary>
+    public const float NpcBodyRadius = 0.4f;
 
     public static void EnsureStory(World world) => Cast(world);
 
@@ -170,8 +174,11 @@ public static class StoryPlacement
 
         root.Add(new TaskManager { taskList = chain });
         var dialogue = DialogueBoxUi.Build(world, book.PrintRate);
-        var quests = QuestListUi.Build(world, StoryKeys.QuestListName);
-        root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject });
+        var quests = QuestListUi.Build(world);
+        var box = dialogue.GetComponent<MenuNavigator>()!;
+        var keys = root.Add(new StoryKeys { dialogue = dialogue, quests = quests, questsButton = quests.Transform.Find(QuestListUi.ButtonName)?.SceneObject, box = box });
+        box.isUp = keys.BoxUp;
+        box.givesWay = () => !dialogue.IsTalking;
         return cast;
     }
 
@@ -190,6 +197,10 @@ public static class StoryPlacement
         // touches it a body's radius before its centre does, hence the reach less that radius.
         var reach = NpcReach - HeroTuning.BodyRadius;
         root.Add(new CapsuleCollider { Radius = reach, Height = 2f * reach + 1.8f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        // The body itself is solid, so the hero stands before an NPC, not inside it over its name.
+        var body = root.AddChild("Body");
+        body.Layer = GameLayers.Ground;
+        body.Add(new CapsuleCollider { Radius = NpcBodyRadius, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         root.Add(new DiaPeople { diaNpcIndex = npc.Index, taskIndex = npc.TaskIndex, diaTextList = cast.Conversations(npc) });
         NamePlate(root, cast.Book.Characters[key].Name);
 

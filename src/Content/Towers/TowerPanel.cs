@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
 using Grimhollow.Game.Towers;
@@ -11,7 +12,8 @@ namespace Grimhollow.Content.Towers;
 /// <summary>
 /// Builds the tower panel: the interact button at the bottom centre (with its key), and the panel
 /// at the left edge with the tower's number, level and health, the repair and upgrade buttons
-/// with their prices or state and keys, and a line for notices under it.
+/// with their prices or state and keys, and a line for notices under it; the panel's focus lets the
+/// pad choose and press its buttons.
 /// </summary>
 public static class TowerPanel
 {
@@ -20,6 +22,9 @@ public static class TowerPanel
     public const string PanelName = "Tower Controls";
     public const string RepairName = "Tower Repair";
     public const string UpgradeName = "Tower Upgrade";
+
+    /// <summary>What works a panel button on the pad: its focus.</summary>
+    private static readonly string PadKeys = $"D-pad  ·  {ControlNames.Name(GamepadButton.South)}";
 
     private static readonly Vector2 PanelSize = new(400f, 220f);
     private static readonly Vector2 ButtonSize = new(176f, 56f);
@@ -48,8 +53,8 @@ public static class TowerPanel
         var level = Label(p, "Level", new Vector2(-90f, 30f), new Vector2(180f, 28f), "Level 1 of 3", 20f, Palette.Text, TextAnchor.MiddleLeft);
         var health = Label(p, "Health", new Vector2(90f, 30f), new Vector2(180f, 28f), "Health", 20f, Palette.Text, TextAnchor.MiddleRight);
 
-        var repair = PanelButton(p, RepairName, new Vector2(-96f, -24f), $"{TowerPanelKeys.RepairKeyName} / D-pad left", out var repairLabel);
-        var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -24f), $"{TowerPanelKeys.UpgradeKeyName} / D-pad right", out var upgradeLabel);
+        var repair = PanelButton(p, RepairName, new Vector2(-96f, -24f), TowerPanelKeys.RepairKeyName, out var repairLabel);
+        var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -24f), TowerPanelKeys.UpgradeKeyName, out var upgradeLabel);
         var notice = Label(p, "Notice", new Vector2(0f, -90f), new Vector2(380f, 26f), "", 16f, Palette.Accent);
 
         var ui = root.Add(new TowerUi
@@ -66,6 +71,8 @@ public static class TowerPanel
             noticeText = notice,
         });
         root.Add(new TowerPanelKeys { ui = ui });
+        // Over the running game: the stick still walks the hero, the d-pad chooses, A presses, B shuts the panel.
+        FocusKit.Fit(p, new MenuNavigator { main = repair, back = ui.ShowTowerUI, stopsGame = false });
         return ui;
     }
 
@@ -75,7 +82,8 @@ public static class TowerPanel
         rect.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Text with { W = 0.14f } });
         var button = rect.SceneObject.Add(new Button());
         label = Label(rect.SceneObject, "Label", Vector2.Zero, ButtonSize, "", 17f, Palette.Text);
-        Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent);
+        Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent)
+            .SceneObject.Add(new DevicePrompt { keyboard = keys, pad = PadKeys });
         return button;
     }
 

@@ -1,15 +1,17 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;
 
 /// <summary>
 /// Keyboard and gamepad for the tower panel: the interact action (G or the left shoulder by
-/// default, rebindable) presses the interact button while it shows; with the panel open, 1 or D-pad left
-/// repairs and 2 or D-pad right upgrades. Each presses the on-screen button, so a key does
-/// exactly what a click does (nothing when the button is greyed out).
+/// default, rebindable) presses the interact button while it shows; with the panel open, 1
+/// repairs and 2 upgrades (on the pad, the panel's focus chooses and A presses). Each presses the
+/// on-screen button, so a key does exactly what a click does (nothing when the button is greyed out).
+/// While a screen stops the game they wait.
 /// </summary>
 public sealed class TowerPanelKeys : Component
 {
@@ -29,10 +31,14 @@ public sealed class TowerPanelKeys : Component
             return;
         }
 
-        var devices = InputDevices.Of(World);
-        var keyboard = devices.Keyboard;
-        var pad = devices.Gamepad;
-        if (ui.InterShown && GameOptions.Of(World).WasPressed(GameAction.Interact))
+        if (HudReach.Blocked(World))
+        {
+            return;
+        }
+
+        var keyboard = InputDevices.Of(World).Keyboard;
+        // LB dropping a bag item is not also the tower's.
+        if (ui.InterShown && GameOptions.Of(World).WasPressed(GameAction.Interact) && !HeroInputOwner.Of(World).Takes(GameAction.Interact))
         {
             ui.interButton?.Press();
         }
@@ -42,12 +48,12 @@ public sealed class TowerPanelKeys : Component
             return;
         }
 
-        if (keyboard.WasPressed(RepairKey) || pad.WasPressed(GamepadButton.DpadLeft))
+        if (keyboard.WasPressed(RepairKey))
         {
             ui.recoverTowerButton?.Press();
         }
 
-        if (keyboard.WasPressed(UpgradeKey) || pad.WasPressed(GamepadButton.DpadRight))
+        if (keyboard.WasPressed(UpgradeKey))
         {
             ui.upgradeTowerButton?.Press();
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Audio;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
@@ -50,6 +51,18 @@ internal sealed class GameApp
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
 
+    /// <summary>
+    /// Set when something other than the person at the window plays (the play-through): called
+    /// before each frame to make its presses; the window's own devices are then not fed to the game.
+    /// </summary>
+    public Action<World>? BeforeTick { get; init; }
+
+    /// <summary>Called after each frame; true ends the run.</summary>
+    public Func<World, bool>? AfterTick { get; init; }
+
+    /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
+    public CrashReporter? Crash { get; init; }
+
     /// <summary>Builds the world to show; the content scenes by default.</summary>
     public Func<LaunchOptions, DesktopAudio, World?>? MakeWorld { get; init; }
 
@@ -75,6 +88,7 @@ internal sealed class GameApp
         }
 
         Raylib.SetWindowSize(fit.W, fit.H);
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,12 +111,16 @@ internal sealed class GameApp
         // GPU resources must go before the window (and its GL context) closes.
         var fonts = new FontLibrary();
         var renderer = new WorldRenderer();
+        Crash?.LoopStarted();
         try
         {
             return Loop(world, fonts, renderer);
         }
         finally
         {
+            // Whatever ended the loop, a crash included, the player's last changes are kept.
+            Settings?.Flush();
+            Crash?.LoopEnded();
             renderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -137,6 +155,7 @@ internal sealed class GameApp
         // locals would allocate a closure and a delegate every frame.
         int renderWidth = 0, renderHeight = 0;
         var lastFrame = false;
+        using var sheet = options.Sheet is { } sheetOptions ? new ContactSheet(sheetOptions) : null;
         Action draw = () =>
         {
             Raylib.BeginDrawing();
@@ -144,6 +163,7 @@ internal sealed class GameApp
             {
                 renderer.Stats.Reset();
                 renderer.Render(world, renderWidth, renderHeight);
+                sheet?.Capture(frame, world);
                 ui.Draw(world, renderWidth, renderHeight);
                 overlay.Draw(renderWidth, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
@@ -165,6 +185,7 @@ internal sealed class GameApp
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
+            CrashDrill.Run(options.CrashDrill, frame, world);
             var now = clock.Elapsed.TotalSeconds;
             // Fixed steps make a seed and a script replay the same game, whatever the machine's speed.
             var delta = options.FixedStep ? 1f / 60f : (float)(now - last);
@@ -199,7 +220,7 @@ internal sealed class GameApp
 
             // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
             var focused = Raylib.IsWindowFocused();
-            if (wasFocused && !focused && script is null)
+            if (wasFocused && !focused && script is null && BeforeTick is null)
             {
                 gameOptions.WindowFocusChanged(false);
             }
@@ -212,34 +233,45 @@ internal sealed class GameApp
             renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(
                 renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            feeder.Feed(input, world, renderHeight, pixelScale);
+            if (BeforeTick is null)
+            {
+                feeder.Feed(input, world, renderHeight, pixelScale);
+            }
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
-            lastFrame = options.Frames is { } n && frame + 1 >= n;
+            lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
 
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing is drawn while minimised; the game goes on and events keep flowing.
+                BeforeTick?.Invoke(world);
                 world.Tick(delta);
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.02);
             }
             else
             {
+                BeforeTick?.Invoke(world);
                 world.Tick(delta, draw);
+            }
+
+            if (AfterTick?.Invoke(world) == true)
+            {
+                lastFrame = true;
             }
 
             overlay.Record(delta);
             if (frame == 0)
             {
                 FirstFrameShown?.Invoke();
+                Log.Info($"First frame on screen {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
             }
 
             FrameMeasured?.Invoke(frame, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             frame++;
             Settings?.Tick(world.Time.RealTime);
-            if (lastFrame || gameOptions.QuitRequested)
+            if (lastFrame || gameOptions.QuitRequested || Crash is { StopRequested: true })
             {
                 break;
             }
@@ -253,7 +285,8 @@ internal sealed class GameApp
         }
 
         Log.Info($"Ran {frame} frames.");
-        return options.Screenshot is not null && !screenshotTaken ? 1 : 0;
+        var sheetSaved = sheet?.Save() ?? true;
+        return (options.Screenshot is not null && !screenshotTaken) || !sheetSaved ? 1 : 0;
     }
 
     private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Hosting;
@@ -41,7 +42,11 @@ internal static class HeadlessRunner
         host.World.Scenes.Load(scene);
         var frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
-        host.Step(frames);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            CrashDrill.Run(options.CrashDrill, frame, host.World);
+            host.Step();
+        }
         Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
         return 0;
     }

@@ -104,7 +104,7 @@ internal static class RenderBench
             FirstFrameShown = () =>
             {
                 firstShown = Stopwatch.GetTimestamp();
-                processToFirst = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                processToFirst = StartupTime.SinceProcessStart().TotalMilliseconds;
             },
             FrameMeasured = (frame, seconds, stats) =>
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grimhollow.Desktop.Crash;
 
 namespace Grimhollow.Desktop.Launch;
 
@@ -9,6 +10,8 @@ public static class CommandLine
         usage: Grimhollow [options]
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG
+          --contact-sheet PATH  save a contact sheet of the run as a PNG: tiles around the hero
+          --sheet FROM,EVERY,COUNT[,CROP]  which frames the sheet shows (default 0,3,24,320)
           --seed N            seed of the game's random numbers (default 1)
           --size WxH          window size in pixels (default 1280x720)
           --scene INDEX       start in that scene: 0 the title (default), 1 the Hollow, 2 the
@@ -29,6 +32,18 @@ public static class CommandLine
           --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
                               jumps, dashes, attacks, buttons, doors, deaths and revives) and print
                               its figures; exits 1 on any error line
+          --playthrough       a player plays the story through from the title, with the player's own
+                              controls only, and prints the figures of each fight and one closing line;
+                              exits 0 only when the story's end is reached within 30 game-minutes
+                              (with --headless as fast as the machine goes, else in the window)
+          --playthrough-profile steady|newcomer
+                              how it fights: steady strikes in rhythm and rolls out of telegraphed
+                              attacks (default); newcomer mashes attack and rolls only when hit
+          --smoke             build and play every scene headless for --frames N frames (default 120)
+                              and read and write the settings and store files once; exits 1 on any
+                              error line
+          --write-icons DIR   write the game's icon into DIR (PNG sizes, .ico, .icns) and exit
+          --version           print the game's version
           --help              show this text
         keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
               F4 screen effects, F11 or Alt+Enter fullscreen
@@ -62,6 +77,15 @@ public static class CommandLine
                     var shot = Value();
                     if (string.IsNullOrWhiteSpace(shot)) return Fail(out error, "--screenshot needs a file path");
                     options = options with { Screenshot = shot };
+                    break;
+                case "--contact-sheet":
+                    var sheet = Value();
+                    if (string.IsNullOrWhiteSpace(sheet)) return Fail(out error, "--contact-sheet needs a file path");
+                    options = options with { Sheet = (options.Sheet ?? new SheetOptions(sheet)) with { Path = sheet } };
+                    break;
+                case "--sheet":
+                    if (!SheetFrames(Value(), options.Sheet ?? new SheetOptions(""), out var sheetFrames)) return Fail(out error, "--sheet needs FROM,EVERY,COUNT or FROM,EVERY,COUNT,CROP: the first frame (0 or more), frames between tiles, tiles (1-200) and the tile's pixels (32-2048)");
+                    options = options with { Sheet = sheetFrames };
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a whole number");
@@ -104,6 +128,15 @@ public static class CommandLine
                         return Fail(out error, "--soak needs the game-minutes to play, above 0 and at most 1440 (e.g. --soak 2)");
                     options = options with { SoakMinutes = minutes };
                     break;
+                case "--playthrough":
+                    options = options with { Playthrough = true };
+                    break;
+                case "--playthrough-profile":
+                    var profile = Value();
+                    if (!Enum.TryParse<Playthrough.PlayStyle>(profile, ignoreCase: true, out var style) || !Enum.IsDefined(style) || int.TryParse(profile, out _))
+                        return Fail(out error, "--playthrough-profile needs steady or newcomer");
+                    options = options with { PlayStyle = style };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -113,6 +146,22 @@ public static class CommandLine
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
+                case "--smoke":
+                    options = options with { Smoke = true, Headless = true };
+                    break;
+                case "--write-icons":
+                    var icons = Value();
+                    if (string.IsNullOrWhiteSpace(icons)) return Fail(out error, "--write-icons needs a folder");
+                    options = options with { IconFolder = icons };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case CrashDrill.Option:
+                    // Not in the usage text: a test makes the game crash on purpose to check its report.
+                    if (!CrashDrill.TryParse(Value(), out var drill)) return Fail(out error, $"{CrashDrill.Option} needs {CrashDrill.Kinds}");
+                    options = options with { CrashDrill = drill };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -121,14 +170,39 @@ public static class CommandLine
             }
         }
 
+        if (options.Sheet is { Path.Length: 0 })
+        {
+            return Fail(out error, "--sheet needs --contact-sheet PATH");
+        }
+
+        if (options.Headless && options.Sheet is not null)
+        {
+            return Fail(out error, "--contact-sheet needs a window; it cannot be combined with --headless");
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
         }
 
-        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Bench || options.InputScript is not null))
+        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null))
         {
-            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --bench or --input");
+            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
+        }
+
+        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
+        {
+            return Fail(out error, "--playthrough plays with its own input; it cannot be combined with --soak, --bench or --input");
+        }
+
+        if (options.PlayStyle != Playthrough.PlayStyle.Steady && !options.Playthrough)
+        {
+            return Fail(out error, "--playthrough-profile needs --playthrough");
+        }
+
+        if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))
+        {
+            return Fail(out error, "--smoke plays every scene headless; it cannot be combined with --screenshot, --bench, --input or --soak");
         }
 
         if (options.Headless && options.Bench)
@@ -147,6 +221,34 @@ public static class CommandLine
 
     private static bool PositiveInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool SheetFrames(string? text, SheetOptions sheet, out SheetOptions result)
+    {
+        result = sheet;
+        var parts = text?.Split(',');
+        if (parts is not { Length: 3 or 4 })
+        {
+            return false;
+        }
+
+        var numbers = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        var crop = parts.Length == 4 ? numbers[3] : sheet.Crop;
+        if (numbers[1] < 1 || numbers[2] is < 1 or > 200 || crop is < 32 or > 2048)
+        {
+            return false;
+        }
+
+        result = sheet with { From = numbers[0], Every = numbers[1], Count = numbers[2], Crop = crop };
+        return true;
+    }
 
     private static bool Size(string? text, out int width, out int height)
     {

@@ -1,3 +1,5 @@
+using Grimhollow.Desktop.Crash;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Game.Options;
 
 namespace Grimhollow.Desktop.Launch;
@@ -10,6 +12,9 @@ public sealed record LaunchOptions
 
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Save a contact sheet of the run here (--contact-sheet, --sheet).</summary>
+    public SheetOptions? Sheet { get; init; }
 
     public int Seed { get; init; } = 1;
 
@@ -38,14 +43,32 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>--version: print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>--smoke: play every scene headless for a few frames and check the settings and store files.</summary>
+    public bool Smoke { get; init; }
+
+    /// <summary>--write-icons: the folder to write the game's icon files into.</summary>
+    public string? IconFolder { get; init; }
+
+    /// <summary>A crash made on purpose (hidden option), to check the crash report; none when null.</summary>
+    public CrashDrillKind? CrashDrill { get; init; }
+
     /// <summary>--fixed-step: every frame advances the game by exactly 1/60 s.</summary>
     public bool FixedStepAsked { get; init; }
 
     /// <summary>Game-minutes of the soak run (--soak), headless with the input monkey; null for none.</summary>
     public double? SoakMinutes { get; init; }
 
-    /// <summary>Fixed steps are on when asked, and always for scripted, headless and soak runs, so they replay exactly.</summary>
-    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null;
+    /// <summary>--playthrough: a player plays the story from the title to its end (headless with --headless, else in the window to watch).</summary>
+    public bool Playthrough { get; init; }
+
+    /// <summary>How the play-through fights (--playthrough-profile).</summary>
+    public PlayStyle PlayStyle { get; init; } = PlayStyle.Steady;
+
+    /// <summary>Fixed steps are on when asked, and always for scripted, headless, soak and play-through runs, so they replay exactly.</summary>
+    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null || Playthrough;
 
     /// <summary>The settings file; the user's configuration folder when null.</summary>
     public string? SettingsFile { get; init; }

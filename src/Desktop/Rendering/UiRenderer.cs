@@ -199,12 +199,18 @@ internal sealed class UiRenderer
         DrawSprite(image.SpriteName, rect, color);
     }
 
-    /// <summary>A named sprite as a shape: circles for round controls, rounded panels otherwise.</summary>
+    /// <summary>A named sprite as a shape: circles for round controls, an outline for a frame (the focus ring), rounded panels otherwise.</summary>
     private static void DrawSprite(string name, Rectangle rect, Color color)
     {
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        if (name.Contains("Knob", StringComparison.OrdinalIgnoreCase) || name.Contains("Circle", StringComparison.OrdinalIgnoreCase) || name.Contains("Dot", StringComparison.OrdinalIgnoreCase))
+        if (name.Contains("Frame", StringComparison.OrdinalIgnoreCase))
+        {
+            var thick = Math.Clamp(radius * 0.12f, 2f, 4f);
+            var roundness = Math.Clamp(14f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0.05f, 1f);
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, color);
+        }
+        else if (name.Contains("Knob", StringComparison.OrdinalIgnoreCase) || name.Contains("Circle", StringComparison.OrdinalIgnoreCase) || name.Contains("Dot", StringComparison.OrdinalIgnoreCase))
         {
             Raylib.DrawCircleV(centre, radius, color);
             Raylib.DrawRing(centre, radius * 0.82f, radius, 0, 360, 32, Fade(Color.White, color.A / 255f * 0.35f));

@@ -53,19 +53,15 @@ internal sealed unsafe partial class WorldRenderer
         var shadows = scene.Shadows;
         for (var i = 0; i < shadows.Count; i++)
         {
-            var shadow = shadows[i];
-            var p = shadow.Transform.Position;
-            var ground = scene.GroundHeight?.Invoke(p) ?? 0f;
-            var above = MathF.Max(0f, p.Y - ground);
-            var fade = 1f - Math.Clamp(above / MathF.Max(shadow.FadeHeight, 0.01f), 0f, 1f);
-            if (fade <= 0f)
+            var (p, r, opacity) = shadows[i].Footprint(scene);
+            if (opacity <= 0f)
             {
                 continue;
             }
 
-            var r = shadow.Radius * (0.6f + 0.4f * fade);
-            var y = ground + 0.04f;
-            var shade = new Color((byte)0, (byte)0, (byte)0, (byte)(255 * Math.Clamp(scene.Light.ShadowStrength * fade, 0f, 1f)));
+            // Above paving laid on the ground (5 cm), which would otherwise hide it.
+            var y = p.Y + 0.07f;
+            var shade = new Color((byte)0, (byte)0, (byte)0, (byte)(255 * opacity));
             Rlgl.Color4ub(shade.R, shade.G, shade.B, shade.A);
             Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
             Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(p.X - r, y, p.Z + r);

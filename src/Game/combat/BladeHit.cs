@@ -26,7 +26,14 @@ internal static class BladeHit
         }
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
+        // Only a blow on something still alive is a landed hit: a falling body takes no more blood.
+        var alive = target.IsLiving;
         target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
-        blade.World.Instances.Get<PlayerMove>()?.AddSkillNum(1);
+        var hero = blade.World.Instances.Get<PlayerMove>();
+        if (alive)
+        {
+            StrikeRecord.Of(blade.World).Landed(target, hero?.isRollAttack ?? false);
+        }
+        hero?.AddSkillNum(1);
     }
 }

@@ -19,6 +19,9 @@ public sealed class BindingPrompt : Component
     /// <summary>The label's text around the names, e.g. "Talk  {key}".</summary>
     public string format = Placeholder;
 
+    /// <summary>The text on the pad when it differs from <see cref="format"/> (the pad's A also moves a dialogue on); null: the same.</summary>
+    public string? padFormat;
+
     /// <summary>Name the keyboard's and the pad's control together, keyboard first.</summary>
     public bool bothDevices;
 
@@ -39,10 +42,11 @@ public sealed class BindingPrompt : Component
 
         shownFor = use;
         shownVersion = options.Version;
+        var pad = use == InputDeviceUse.Gamepad;
         var names = bothDevices
             ? Compose(options.Bindings, false, actions) + " / " + Compose(options.Bindings, true, actions)
-            : Compose(options.Bindings, use == InputDeviceUse.Gamepad, actions);
-        text.Content = format.Replace(Placeholder, names, StringComparison.Ordinal);
+            : Compose(options.Bindings, pad, actions);
+        text.Content = (pad && !bothDevices ? padFormat ?? format : format).Replace(Placeholder, names, StringComparison.Ordinal);
     }
 
     /// <summary>Names joined; single letters run together ("WASD"), repeats shown once ("Left stick").</summary>

@@ -23,6 +23,7 @@ public sealed class ControlBindings
         (GameAction.LockOn, "Lock on", "<Keyboard>/tab", "<Gamepad>/rightShoulder"),
         (GameAction.Interact, "Interact", "<Keyboard>/g", "<Gamepad>/leftShoulder"),
         (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
+        (GameAction.QuestList, "Quest list", "<Keyboard>/j", "<Gamepad>/leftTrigger"),
     };
 
     // Enum names made once: the per-frame reads look bindings up without building a string.
@@ -103,11 +104,23 @@ public sealed class ControlBindings
         foreach (var (action, _, key, pad) in Defaults)
         {
             var name = action.ToString();
-            if (!settings.Keys.TryGetValue(name, out var k) || !ControlNames.IsKnown(k) || ControlNames.IsPad(k)) settings.Keys[name] = key;
-            if (PadIsFixed(action) || !settings.Pad.TryGetValue(name, out var p) || !ControlNames.IsKnown(p) || !ControlNames.IsPad(p)) settings.Pad[name] = pad;
+            if (!settings.Keys.TryGetValue(name, out var k) || !ControlNames.IsKnown(k) || ControlNames.IsPad(k)) settings.Keys[name] = Free(settings.Keys, name, key, SpareKeys);
+            if (PadIsFixed(action)) settings.Pad[name] = pad;
+            else if (!settings.Pad.TryGetValue(name, out var p) || !ControlNames.IsKnown(p) || !ControlNames.IsPad(p)) settings.Pad[name] = Free(settings.Pad, name, pad, SparePads);
         }
 
         return KeepEscapeOnPause();
+    }
+
+    // A file written before an action existed may have given its default to another action:
+    // the newcomer takes a spare control instead, so none does two things.
+    private static readonly string[] SpareKeys = ["<Keyboard>/h", "<Keyboard>/u", "<Keyboard>/i", "<Keyboard>/o", "<Keyboard>/p", "<Keyboard>/n", "<Keyboard>/m"];
+    private static readonly string[] SparePads = ["<Gamepad>/rightStickPress", "<Gamepad>/leftStickPress", "<Gamepad>/dpad/up", "<Gamepad>/dpad/down"];
+
+    private static string Free(Dictionary<string, string> slots, string self, string wanted, string[] spares)
+    {
+        bool Held(string path) => slots.Any(s => s.Key != self && ControlNames.Same(s.Value, path));
+        return !Held(wanted) ? wanted : spares.FirstOrDefault(c => !Held(c)) ?? wanted;
     }
 
     // Files written before Esc was kept fixed can hold it on another action (the swaps carried it

@@ -14,4 +14,5 @@ public enum GameAction
     LockOn,
     Interact,
     Pause,
+    QuestList,
 }

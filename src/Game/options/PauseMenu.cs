@@ -6,7 +6,7 @@ namespace Grimhollow.Game.Options;
 
 /// <summary>
 /// The pause menu over the running game. The pause control (Esc, the pad's Start) opens it and
-/// backs out of it step by step (a waiting rebind, then the settings, then the menu); losing the
+/// backs out of it step by step (a waiting rebind, the controls page, the settings, the menu); losing the
 /// window's focus and pulling out the pad in use open it too. While open it holds the time scale at
 /// 0 and hands back what it found. One per world, kept across scenes.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class PauseMenu : Behaviour
     public SceneObject? settingsPanel;
 
     public RebindCapture? capture;
+
+    /// <summary>A page inside the settings (the controls) steps back to their first page; true when it did.</summary>
+    public Func<bool>? pageBack;
 
     /// <summary>What "return to the start menu" does; the flow's start menu sets it.</summary>
     public Action? returnToStart;
@@ -109,7 +112,7 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
-    /// <summary>One step back: the waiting rebind, the settings, the menu; from the game it opens the menu.</summary>
+    /// <summary>One step back: the waiting rebind, the settings' inner page, the settings, the menu; from the game it opens the menu.</summary>
     public void Back()
     {
         if (capture is { IsCapturing: true })
@@ -118,7 +121,10 @@ public sealed class PauseMenu : Behaviour
         }
         else if (InSettings)
         {
-            CloseSettings();
+            if (pageBack?.Invoke() != true)
+            {
+                CloseSettings();
+            }
         }
         else if (IsOpen)
         {

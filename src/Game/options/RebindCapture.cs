@@ -7,8 +7,9 @@ namespace Grimhollow.Game.Options;
 /// <summary>
 /// Waits for the next key or pad button to bind to one action's slot, from the frame after it was
 /// asked (the click that asked must not be taken for the answer). A control another action holds
-/// is swapped with this action's old one. Escape (or the pause menu backing out) cancels, and is
-/// never handed to another action.
+/// is swapped with this action's old one. Escape, the pad's B (or the pause menu backing out)
+/// cancel, and are never handed to another action: B still reaches any action through the swap
+/// (bind the action that holds B to another button, and that action's old button goes to it).
 /// </summary>
 public sealed class RebindCapture : Component
 {
@@ -45,8 +46,9 @@ public sealed class RebindCapture : Component
         Pad = pad;
         IsCapturing = true;
         startFrame = World.Time.Frame;
-        Status = pad ? $"Press a gamepad button for {ControlBindings.Label(action)} (Esc cancels)"
-            : $"Press a key for {ControlBindings.Label(action)} (Esc cancels)";
+        var cancel = InputDevices.Of(World).LastUsed == InputDeviceUse.Gamepad ? ControlNames.Name(GamepadButton.East) : ControlNames.Name(Key.Escape);
+        Status = pad ? $"Press a gamepad button for {ControlBindings.Label(action)} ({cancel} cancels)"
+            : $"Press a key for {ControlBindings.Label(action)} ({cancel} cancels)";
     }
 
     public void Cancel()
@@ -69,7 +71,7 @@ public sealed class RebindCapture : Component
         }
 
         var devices = InputDevices.Of(World);
-        if (devices.Keyboard.WasPressed(Key.Escape))
+        if (devices.Keyboard.WasPressed(Key.Escape) || devices.Gamepad.WasPressed(GamepadButton.East))
         {
             Cancel();
             return;

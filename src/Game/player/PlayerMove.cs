@@ -6,6 +6,7 @@ using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player.Hero;
 using Grimhollow.Game.Player.Input;
 
@@ -112,17 +113,13 @@ public partial class PlayerMove : LivingParent, Interaction
         inputActions = new InputSystem(World);
         var actions = inputActions.GameInput;
         actions.Move.Performed += ctx => Locomotion.OnMoveAction(ctx.ReadValue<Vector2>());
-        // A press another owner acts on this frame (the pad's A talking) is not also a jump.
-        actions.Jump.Started += _ =>
-        {
-            if (!HeroInputOwner.Of(World).TakesJump())
-            {
-                Jump();
-            }
-        };
-        actions.Dash.Started += _ => Dash();
-        actions.Attack.Started += _ => Attack();
-        actions.Skill.Started += _ => Skill();
+        // A press another owner acts on this frame (the pad's A talking or pressing a menu button,
+        // B backing out of one) is not also the hero's.
+        var owner = HeroInputOwner.Of(World);
+        actions.Jump.Started += _ => { if (!owner.Takes(GameAction.Jump)) Jump(); };
+        actions.Dash.Started += _ => { if (!owner.Takes(GameAction.Dash)) Dash(); };
+        actions.Attack.Started += _ => { if (!owner.Takes(GameAction.Attack)) Attack(); };
+        actions.Skill.Started += _ => { if (!owner.Takes(GameAction.Skill)) Skill(); };
         World.KeepAcrossScenes(SceneObject);
     }
 
@@ -163,6 +160,7 @@ public partial class PlayerMove : LivingParent, Interaction
     {
         LockOn.Keep();
         Locomotion.ReadMoveInput();
+        Roll.AimAfterInput();
         if (state is not (PlayerState.Attack or PlayerState.getHit or PlayerState.Skill))
         {
             Locomotion.Gravity();

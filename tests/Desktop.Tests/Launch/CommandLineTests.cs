@@ -1,3 +1,4 @@
+using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 
@@ -15,6 +16,17 @@ public class CommandLineTests
         Assert.Equal((800, 600), (o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Width, o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Height));
         Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
+        Assert.True(CommandLine.Parse(new[] { "--smoke" }, out _)!.Headless, "the smoke run never opens a window");
+        Assert.Equal(CrashDrillKind.Thread, CommandLine.Parse(new[] { "--crash-test", "Thread" }, out _)!.CrashDrill);
+    }
+
+    [Fact]
+    public void AContactSheetRunsUntilItsLastTile()
+    {
+        var o = CommandLine.Parse("--sheet 27,3,32 --contact-sheet out/combo.png".Split(' '), out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new SheetOptions("out/combo.png", 27, 3, 32, 320), o.Sheet);
+        Assert.Equal(27 + 3 * 31 + 1, o.Sheet!.LastFrame);
     }
 
     [Theory]
@@ -27,9 +39,17 @@ public class CommandLineTests
     [InlineData("--scene -1", "--scene needs")]
     [InlineData("--screenshot --frames 2", "--screenshot needs")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--sheet 0,3,24", "--sheet needs --contact-sheet PATH")]
+    [InlineData("--contact-sheet a.png --sheet 0,0,24", "--sheet needs FROM,EVERY,COUNT")]
+    [InlineData("--contact-sheet a.png --sheet 0,3,24,8", "--sheet needs FROM,EVERY,COUNT")]
+    [InlineData("--contact-sheet a.png --headless", "--contact-sheet needs a window")]
     [InlineData("--set", "--set needs NAME=VALUE")]
     [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
     [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
+    [InlineData("--write-icons", "--write-icons needs a folder")]
+    [InlineData("--crash-test", "--crash-test needs frame, thread or settings")]
+    [InlineData("--crash-test 1", "--crash-test needs frame, thread or settings")]
+    [InlineData("--smoke --bench", "--smoke plays every scene headless")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));

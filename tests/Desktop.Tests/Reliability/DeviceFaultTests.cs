@@ -1,5 +1,6 @@
 using Grimhollow.Desktop.Audio;
 using Grimhollow.Desktop.Rendering;
+using Grimhollow.Desktop.Tests.Rendering;
 using Grimhollow.Desktop.Tests.Smoke;
 using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
@@ -13,6 +14,7 @@ namespace Grimhollow.Desktop.Tests.Reliability;
 /// The window's devices failing in part: a shader the GL driver rejects, and a sound card that is
 /// not there. Both run in one test so only one window and one audio device are open in the process.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class DeviceFaultTests
 {
     private const string BrokenFragment = """
@@ -24,19 +26,12 @@ public class DeviceFaultTests
     [DisplayFact]
     public void A_shader_that_does_not_compile_and_a_missing_sound_card_each_give_one_line_and_fall_back()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "device faults");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        InProcessWindow.Run(64, 64, "device faults", TraceLogLevel.None, () =>
         {
+            Assert.True(Raylib.IsWindowReady());
             ShaderFails();
             AudioFallsBackWhenNoDevice();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void ShaderFails()

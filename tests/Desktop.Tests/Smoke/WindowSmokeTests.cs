@@ -75,7 +75,23 @@ public class WindowSmokeTests
         }
     }
 
-    internal static (int ExitCode, string Output) RunGame(string arguments, params string[] unsetEnvironment)
+    internal static (int ExitCode, string Output) RunGame(string arguments, params string[] unsetEnvironment) =>
+        RunGame(arguments, unsetEnvironment.ToDictionary(name => name, _ => (string?)null));
+
+    /// <summary>Starts the built game and leaves it running; its output is thrown away.</summary>
+    internal static Process StartGame(string arguments)
+    {
+        var info = new ProcessStartInfo("dotnet", $"\"{GameAssembly()}\" {arguments}") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Runs the built game with <paramref name="environment"/> laid over this process's (a null value unsets).</summary>
+    internal static (int ExitCode, string Output) RunGame(string arguments, IReadOnlyDictionary<string, string?> environment)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{GameAssembly()}\" {arguments}")
         {
@@ -83,9 +99,16 @@ public class WindowSmokeTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var name in unsetEnvironment)
+        foreach (var (name, value) in environment)
         {
-            info.Environment.Remove(name);
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(info)!;
@@ -103,14 +126,19 @@ public class WindowSmokeTests
     /// <summary>The built game beside this test build (same configuration), found from the repository root.</summary>
     private static string GameAssembly()
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Debug";
-        for (var dir = here; dir is not null; dir = dir.Parent)
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var dll = Path.Combine(RepositoryRoot(), "src", "Desktop", "bin", configuration, "net10.0", "Grimhollow.Desktop.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException($"The game is not built: {dll}");
+    }
+
+    /// <summary>The folder holding Grimhollow.slnx, above this test build.</summary>
+    internal static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Grimhollow.slnx")))
             {
-                var dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "Grimhollow.Desktop.dll");
-                return File.Exists(dll) ? dll : throw new FileNotFoundException($"The game is not built: {dll}");
+                return dir.FullName;
             }
         }
 

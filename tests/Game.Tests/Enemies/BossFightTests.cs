@@ -9,6 +9,7 @@ namespace Grimhollow.Game.Tests.Enemies;
 /// The two bosses in the training yard against the real hero. Both kill a hero who stands and
 /// takes it; a hero striking without pause (and somehow never worn down) is the fastest possible
 /// fight, which bounds the tuning: an average player, who must also dodge, takes about twice as long.
+/// The strikes follow one another at the press cooldown's pace (a cut every quarter second).
 /// </summary>
 public class BossFightTests
 {
@@ -61,7 +62,7 @@ public class BossFightTests
         fresh.yard.PlaceHero(at.X, at.Z + 2.2f, 180f);
         var beaten = fresh.SecondsUntil(() => !second.IsLiving, 180f, () => fresh.StrikeAt(second));
         Assert.NotNull(beaten);
-        Assert.InRange(beaten!.Value, 30f, 90f);
+        Assert.InRange(beaten!.Value, 20f, 90f);
     }
 
     [Fact]
@@ -77,6 +78,6 @@ public class BossFightTests
         fresh.yard.PlaceHero(at.X, at.Z + 2.4f, 180f);
         var beaten = fresh.SecondsUntil(() => !second.IsLiving, 240f, () => fresh.StrikeAt(second));
         Assert.NotNull(beaten);
-        Assert.InRange(beaten!.Value, 60f, 120f);
+        Assert.InRange(beaten!.Value, 40f, 120f);
     }
 }

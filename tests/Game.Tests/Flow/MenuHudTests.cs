@@ -1,6 +1,7 @@
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Items;
 using Grimhollow.Content.Story;
+using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
@@ -122,5 +123,19 @@ public class MenuHudTests
         f.Click("Close About");
         Assert.False(f.Shown(StartMenu.AboutPanelName));
         Assert.True(f.Shown(StartMenu.StoryPanelName));
+    }
+
+    [Fact]
+    public void The_about_panel_names_the_version_inside_it_clear_of_its_close_button()
+    {
+        var f = new GameFlowFixture();
+        UiRect Rect(string name) => f.Find(name).GetComponent<RectTransform>()!.ScreenRect;
+        f.Click(StartMenu.AboutName);
+
+        Assert.True(f.Shown(StartMenu.VersionName));
+        Assert.Equal($"Version {BuildVersion.Text}", f.Find(StartMenu.VersionName).GetComponent<Text>()!.Content);
+        var (version, about, close) = (Rect(StartMenu.VersionName), Rect(StartMenu.AboutPanelName), Rect("Close About"));
+        Assert.True(version.X >= about.X && version.Y >= about.Y && version.Max.X <= about.Max.X && version.Max.Y <= about.Max.Y, "the version sticks out of the panel");
+        Assert.True(version.Max.Y <= close.Y || close.Max.Y <= version.Y, "the version overlaps the close button");
     }
 }

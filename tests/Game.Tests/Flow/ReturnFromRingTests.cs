@@ -45,6 +45,13 @@ public class ReturnFromRingTests
         f.Host.RunSeconds(0.5f);
         Assert.True(f.Shown(StartMenu.StartPanelName));
         Assert.Equal("wren7", f.Find("Account Name").GetComponent<Text>()!.Content);
+        // The picture's file is read off the frame thread: give a loaded machine a moment.
+        for (var i = 0; i < 400 && f.Ui.headImg!.Texture is null; i++)
+        {
+            Thread.Sleep(25);
+            f.Host.Step();
+        }
+
         Assert.NotNull(f.Ui.headImg!.Texture);
     }
 

@@ -57,13 +57,13 @@ public class BagSceneTests
         Assert.False(w.Bag.itemDic.ContainsKey(2003));
         Assert.Single(w.Pickups(2003));
 
-        // Down a row and back, left past the first slot to the last: the cursor wraps round the grid.
+        // Down a row and back, left past the first slot to the row's last: the cursor wraps round its row.
         w.Tap(Key.DownArrow);
         w.Tap(Key.UpArrow);
         w.Tap(Key.LeftArrow);
         w.Tap(Key.LeftArrow);
-        var cursor = window.Transform.Find("Bag Cursor")!;
-        Assert.Equal(w.Bag.slots[^1].Transform.Position, cursor.Position);
+        var cursor = window.Transform.Find(BagWindow.CursorName)!;
+        Assert.Equal(w.Bag.slots[BagWindow.Columns - 1].Transform.Position, cursor.Position);
 
         var pad = InputDevices.Of(w.World).Gamepad;
         pad.Press(GamepadButton.Select);

@@ -21,6 +21,29 @@ public class ControlBindingsTests
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
+    [Fact]
+    public void An_action_a_file_does_not_know_yet_takes_a_spare_control_when_its_default_was_given_away()
+    {
+        // Written before the quest list had a control of its own: jump was moved onto J, lock-on onto LT.
+        var settings = new GameSettings
+        {
+            Keys = { ["Jump"] = "<Keyboard>/j", ["LockOn"] = "<Keyboard>/space" },
+            Pad = { ["LockOn"] = "<Gamepad>/leftTrigger", ["Interact"] = "<Gamepad>/rightShoulder", ["Jump"] = "<Gamepad>/leftShoulder", ["Dash"] = "<Gamepad>/buttonSouth", ["Skill"] = "<Gamepad>/buttonEast", ["Attack"] = "<Gamepad>/buttonWest", ["Pause"] = "<Gamepad>/start" },
+        }.Normalize();
+        var bindings = settings.Bindings;
+
+        Assert.Equal("<Keyboard>/j", bindings.Key(GameAction.Jump));
+        Assert.Equal("<Gamepad>/leftTrigger", bindings.Pad(GameAction.LockOn));
+        foreach (var pad in new[] { false, true })
+        {
+            var controls = ControlBindings.Actions.Where(a => !(pad && ControlBindings.PadIsFixed(a))).Select(a => bindings.Control(a, pad).ToLowerInvariant()).ToList();
+            Assert.Equal(controls.Count, controls.Distinct().Count());
+        }
+
+        Assert.True(ControlNames.IsKnown(bindings.Key(GameAction.QuestList)));
+        Assert.True(ControlNames.IsPad(bindings.Pad(GameAction.QuestList)));
+    }
+
     [Theory]
     [InlineData(GameAction.Jump, false, "<Gamepad>/buttonNorth")]
     [InlineData(GameAction.Jump, true, "<Keyboard>/j")]

@@ -173,7 +173,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_backs_out_of_a_waiting_rebind_then_the_settings_then_the_menu()
+    public void Escape_backs_out_of_a_waiting_rebind_then_the_controls_then_the_settings_then_the_menu()
     {
         var scene = new TrainingGroundFixture();
         var menu = Menu(scene);
@@ -194,6 +194,9 @@ public class PauseMenuTests
         Assert.Equal("<Keyboard>/q", GameOptions.Of(scene.World).Bindings.Key(GameAction.Dash));
         Assert.Equal("Q", scene.Find("Dash Key").Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.Content);
 
+        Tap(scene, Key.Escape);
+        Assert.True(menu.InSettings);
+        Assert.True(scene.Find("Music volume").ActiveInHierarchy);
         Tap(scene, Key.Escape);
         Assert.False(menu.InSettings);
         Assert.True(menu.IsOpen);

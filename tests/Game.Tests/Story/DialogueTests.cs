@@ -38,9 +38,10 @@ public class DialogueTests
         story.Host.Step();
         Assert.Equal("Talk  E", label.Content);
 
+        // On the pad the box is worked with A, whatever the interact button.
         InputDevices.Of(story.World).Gamepad.Press(GamepadButton.DpadUp);
         story.Host.Step();
-        Assert.Equal("Talk  LB", label.Content);
+        Assert.Equal("Talk  A", label.Content);
     }
 
     [Fact]

@@ -103,4 +103,37 @@ public class QuestListTests
         Assert.Empty(story.Listed);
         Assert.Empty(story.Registry.tasks);
     }
+
+    [Fact]
+    public void The_pads_quest_control_opens_the_list_and_follows_a_rebinding()
+    {
+        var pad = InputDevices.Of(story.World).Gamepad;
+        void Trigger()
+        {
+            pad.SetAxis(GamepadAxis.LeftTrigger, 1f);
+            story.Host.Step();
+            pad.SetAxis(GamepadAxis.LeftTrigger, 0f);
+            story.Host.Step();
+        }
+
+        void Tap(GamepadButton button)
+        {
+            pad.Press(button);
+            story.Host.Step();
+            pad.Release(button);
+            story.Host.Step();
+        }
+
+        Trigger();
+        Assert.True(story.List.taskPanel!.ActiveSelf);
+        Trigger();
+        Assert.False(story.List.taskPanel.ActiveSelf);
+
+        Grimhollow.Game.Options.GameOptions.Of(story.World)
+            .Change(s => s.Bindings.Rebind(Grimhollow.Game.Options.GameAction.QuestList, pad: true, "<Gamepad>/rightStickPress", out _));
+        Trigger();
+        Assert.False(story.List.taskPanel.ActiveSelf);
+        Tap(GamepadButton.RightStickPress);
+        Assert.True(story.List.taskPanel.ActiveSelf);
+    }
 }

@@ -101,7 +101,8 @@ public class TowerPanelTests
         devices.Keyboard.Release(TowerPanelKeys.InteractKey);
         Assert.True(Ui.PanelShown);
 
-        devices.Gamepad.Press(GamepadButton.DpadLeft);
+        // The panel's focus starts on the repair: A presses it.
+        devices.Gamepad.Press(GamepadButton.South);
         w.Step();
         Assert.Equal(DefenseTowerState.FuHuo, second.state);
 

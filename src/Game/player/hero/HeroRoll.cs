@@ -12,6 +12,7 @@ public sealed class HeroRoll
 {
     private readonly PlayerMove hero;
     private Routine? rolling;
+    private long aimedFrame = -1;
 
     internal HeroRoll(PlayerMove hero) => this.hero = hero;
 
@@ -41,6 +42,20 @@ public sealed class HeroRoll
         var moveDir = hero.moveDir;
         hero.rollMoveDir = moveDir.X != 0f || moveDir.Z != 0f ? moveDir : -hero.Transform.Forward;
         hero.state = PlayerState.Dash;
+        aimedFrame = hero.World.Time.Frame;
+    }
+
+    /// <summary>
+    /// A roll pressed this frame goes where the stick points now: the press can arrive before this
+    /// frame's stick push is read, so once the frame's move input is in, a roll begun on it takes it.
+    /// </summary>
+    public void AimAfterInput()
+    {
+        var moveDir = hero.moveDir;
+        if (aimedFrame == hero.World.Time.Frame && hero.isRoll && (moveDir.X != 0f || moveDir.Z != 0f))
+        {
+            hero.rollMoveDir = moveDir;
+        }
     }
 
     /// <summary>Stops a running roll where it is, without its landing steps.</summary>
