@@ -2,10 +2,14 @@ namespace Grimhollow.Desktop.Tests.Smoke;
 
 /// <summary>
 /// The same seed and script draw the same frame, pixel for pixel, so that screenshots can serve
-/// as regression checks: two runs of a scripted walk-and-fight, compared whole.
+/// as regression checks: two runs of a scripted walk-and-fight, compared whole. Run on their own,
+/// after the rest: their game windows share the name other tests look windows up by.
 /// </summary>
+[Collection(Name)]
 public class RepeatableFrameTests
 {
+    public const string Name = "repeatable frames, alone";
+
     private const string Script = """
         1 mouse move 640 450
         3 key tap Enter
