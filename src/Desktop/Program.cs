@@ -61,10 +61,7 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
     return StartupChecks.ExitCode;
 }
 
-if (options.SoakMinutes is not null)
-{
-    return SoakRunner.Run(options, Console.Out);
-}
+ExitSignals.Listen();
 
 if (options.Playthrough && options.Headless)
 {
@@ -86,10 +83,27 @@ if (options.InputScript is { } scriptPath)
 }
 
 // The window library crashes the process when there is no display: ask before it starts.
-if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
+if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
 {
     Log.Error(noDisplay);
     return 1;
+}
+
+// Only a run that can go ahead takes its folders and the guard on them.
+using var folders = RunFolders.For(options);
+options = options with { StoreFolder = folders.Store };
+var settingsFile = RunFolders.SettingsFile(options, options.Attended);
+using var guard = InstanceGuard.Take(folders.Store, settingsFile);
+if (guard is null)
+{
+    return AlreadyRunning(options);
+}
+
+Log.Info($"{InstanceGuard.Held}: store {folders.Store}, settings {settingsFile ?? "none"}.");
+
+if (options.SoakMinutes is not null)
+{
+    return Closing(SoakRunner.Run(options, Console.Out));
 }
 
 try
@@ -111,10 +125,10 @@ try
 
     if (options.Headless)
     {
-        return HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false));
+        return Closing(HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false)));
     }
 
-    return new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines, Crash = crash }.Run();
+    return Closing(new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines, Crash = crash }.Run());
 }
 catch (Exception ex)
 {
@@ -123,4 +137,26 @@ catch (Exception ex)
 finally
 {
     crash.AwaitReport();
+}
+
+// The last line of every run that got going: why it ended (a closed window, the frames done, a signal).
+static int Closing(int code)
+{
+    var why = ExitSignals.Requested is { } signal ? $"on {signal}, what was pending saved" : "at its end";
+    Log.FlushRepeats();
+    Log.Info($"Grimhollow closes {why} (exit {code}).");
+    return code;
+}
+
+// A second copy on the same store and settings: said in the log, and in a window when there is one.
+static int AlreadyRunning(LaunchOptions options)
+{
+    var message = InstanceGuard.AlreadyRunning(options.StoreFolder!, RunFolders.SettingsFile(options, options.Attended));
+    Log.Error(message);
+    if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is null)
+    {
+        MessageWindow.Show("Grimhollow is already running", message, options.Frames is null ? 6.0 : 0.0);
+    }
+
+    return InstanceGuard.ExitCode;
 }

@@ -126,8 +126,8 @@ public sealed class HollowNavigationSuite : IBenchSuite
         crowdWorld.Scenes.Load(1);
         host.Step(2);
         var system = NavigationSystem.Of(crowdWorld);
-        var budget = system.ExpansionBudgetPerFrame;
-        system.ExpansionBudgetPerFrame = 0; // the bench runs the searches itself, under its own clock
+        var budget = system.WorkBudgetPerFrame;
+        system.WorkBudgetPerFrame = 0; // the bench runs the searches itself, under its own clock
 
         var agents = new List<NavigationAgent>();
         var next = new float[Agents];

@@ -15,6 +15,21 @@ public static class ArtNoise
         }
     }
 
+    /// <summary>A seed from a name, the same in every run (a string's own hash code changes from run to run).</summary>
+    public static int Seed(string name)
+    {
+        unchecked
+        {
+            var h = 2166136261u;
+            foreach (var c in name)
+            {
+                h = (h ^ c) * 16777619u;
+            }
+
+            return (int)h;
+        }
+    }
+
     /// <summary>Value noise in 0–1, smooth between integer lattice points.</summary>
     public static float Value(float x, float y, int seed)
     {

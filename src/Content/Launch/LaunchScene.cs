@@ -3,6 +3,7 @@ using Grimhollow.Content.Art;
 using Grimhollow.Content.Audio;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Services;
+using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Rendering;
@@ -27,7 +28,13 @@ public static class LaunchScene
 
     public static void Build(World world)
     {
-        _ = SoundLibrary.Of(world).WarmUp();
+        // Silent runs (headless, soak, tests) never need the samples: rendering them would only take
+        // memory and cores at a pace set by the machine's load.
+        if (AudioSystem.Of(world).Backend is not NullAudioBackend)
+        {
+            _ = SoundLibrary.Of(world).WarmUp();
+        }
+
         ArtShaders.Register();
         Light(world);
         Vignette(world);

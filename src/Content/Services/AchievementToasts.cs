@@ -6,7 +6,7 @@ using Grimhollow.Game.Services.Local;
 namespace Grimhollow.Content.Services;
 
 /// <summary>Shows "Achievement unlocked" with the achievement's title for a few real seconds when the local store reaches one for the first time.</summary>
-public sealed class AchievementToasts : Behaviour
+public sealed class AchievementToasts : QueuedToast
 {
     public const float Seconds = 3.5f;
 
@@ -17,16 +17,11 @@ public sealed class AchievementToasts : Behaviour
         ["ach001"] = "Hollow Heart",
     };
 
-    public SceneObject? toast;
     public Text? title;
 
     private readonly Queue<string> waiting = new();
-    private float left;
 
     public static AchievementToasts? Instance => World.Current?.Instances.Get<AchievementToasts>();
-
-    /// <summary>The achievement on screen now, or null.</summary>
-    public string? Showing { get; private set; }
 
     protected override void OnCreated()
     {
@@ -51,32 +46,15 @@ public sealed class AchievementToasts : Behaviour
         }
     }
 
-    protected override void OnFrame()
+    protected override float ShowSeconds => Seconds;
+
+    protected override string? Next() => waiting.TryDequeue(out var id) ? id : null;
+
+    protected override void Fill(string shown)
     {
-        if (Showing is not null)
-        {
-            left -= Time.UnscaledDelta;
-            if (left > 0f)
-            {
-                return;
-            }
-
-            Showing = null;
-            toast?.SetActive(false);
-        }
-
-        if (waiting.Count == 0)
-        {
-            return;
-        }
-
-        Showing = waiting.Dequeue();
-        left = Seconds;
         if (title is not null)
         {
-            title.Content = Titles.GetValueOrDefault(Showing, Showing);
+            title.Content = Titles.GetValueOrDefault(shown, shown);
         }
-
-        toast?.SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Engine.Files;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 
@@ -44,19 +45,26 @@ public static class AvatarArt
         return new Texture($"avatar {Names[index % Names.Count]}", Size, Size, pixels);
     }
 
-    /// <summary>The file address of picture <paramref name="index"/> in <paramref name="folder"/>, written there first when missing; null when it cannot be.</summary>
+    /// <summary>
+    /// The file address of picture <paramref name="index"/> in <paramref name="folder"/>, written
+    /// there first when missing; a cached file that is not the picture any more (damaged, cut short)
+    /// is drawn again with one warning naming it. Null when it cannot be written.
+    /// </summary>
     public static string? Save(string folder, int index)
     {
         var avatars = Path.Combine(folder, "avatars");
         var path = Path.Combine(avatars, $"avatar-{Names[index].ToLowerInvariant()}.png");
         try
         {
-            if (!File.Exists(path))
+            var picture = PngFile.Encode(Draw(index));
+            if (Cached(path) is { } cached && !cached.AsSpan().SequenceEqual(picture))
             {
-                Directory.CreateDirectory(avatars);
-                var temporary = path + ".tmp";
-                File.WriteAllBytes(temporary, PngFile.Encode(Draw(index)));
-                File.Move(temporary, path, overwrite: true);
+                Log.Warning($"{path}: the cached avatar picture was damaged; it is drawn again.");
+                AtomicFile.Write(path, picture);
+            }
+            else if (!File.Exists(path))
+            {
+                AtomicFile.Write(path, picture);
             }
 
             return new Uri(path).AbsoluteUri;
@@ -65,6 +73,24 @@ public static class AvatarArt
         {
             Log.Warning($"{path}: the avatar picture could not be written ({ex.Message}).");
             return null;
+        }
+    }
+
+    // What is cached now: null for nothing there; anything that is not a small regular file reads as no picture.
+    private static byte[]? Cached(string path)
+    {
+        if (!File.Exists(path) && FileKind.NotRegular(path) is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return BoundedFile.ReadAllBytes(path, 1024 * 1024);
+        }
+        catch (FileRefusedException)
+        {
+            return [];
         }
     }
 

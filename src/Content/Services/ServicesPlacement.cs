@@ -22,6 +22,7 @@ public static class ServicesPlacement
     public const string AdCloseName = "Close Advertisement";
     public const string BannerName = "Banner";
     public const string ToastName = "Achievement Toast";
+    public const string NoticeName = "Record Notice";
 
     /// <summary>
     /// The launch scene's sign-in with its panel, the advertising glue (which starts with a banner and
@@ -46,7 +47,7 @@ public static class ServicesPlacement
         return signIn;
     }
 
-    /// <summary>The advertisement overlay and the achievement toasts, unless an earlier scene made them.</summary>
+    /// <summary>The advertisement overlay, the achievement toasts and the record notice, unless an earlier scene made them.</summary>
     public static void EnsureForRun(World world)
     {
         if (AdOverlay.Instance is null && world.FindObjectOfType<AdOverlay>() is null)
@@ -57,6 +58,11 @@ public static class ServicesPlacement
         if (AchievementToasts.Instance is null && world.FindObjectOfType<AchievementToasts>() is null)
         {
             BuildToasts(world);
+        }
+
+        if (RecordNoticeToast.Instance is null && world.FindObjectOfType<RecordNoticeToast>() is null)
+        {
+            BuildNotice(world);
         }
     }
 
@@ -101,5 +107,20 @@ public static class ServicesPlacement
         var title = MenuKit.Label(toast.SceneObject, "Title", new Vector2(0f, -14f), "", 20f, Palette.Text, 420f);
         toast.SceneObject.SetActive(false);
         canvas.SceneObject.Add(new AchievementToasts { toast = toast.SceneObject, title = title });
+    }
+
+    private static void BuildNotice(World world)
+    {
+        var canvas = MenuKit.ScreenCanvas(world, "Record Notices", 35); // over the advertisements: a player must see it
+        var toast = RectTransform.Create(canvas.SceneObject, NoticeName, Vector2.Zero, new Vector2(640f, 96f));
+        toast.Anchor = new Vector2(0.5f, 1f);
+        toast.AnchoredPosition = new Vector2(0f, -112f);
+        toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.97f } });
+        RectTransform.Create(toast.SceneObject, "Rule", new Vector2(0f, 46f), new Vector2(640f, 3f))
+            .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
+        MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 26f), "Your saved files", 16f, Palette.Accent, 600f);
+        var text = MenuKit.Label(toast.SceneObject, "Text", new Vector2(0f, -14f), "", 16f, Palette.Text, 600f, lines: 2f);
+        toast.SceneObject.SetActive(false);
+        canvas.SceneObject.Add(new RecordNoticeToast { toast = toast.SceneObject, text = text });
     }
 }

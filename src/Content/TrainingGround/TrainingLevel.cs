@@ -163,7 +163,7 @@ public static class TrainingLevel
     /// <summary>A stone block, a grassy cap on the platforms, timber on the stairs' and walls' tops.</summary>
     private static Mesh BlockMesh(LevelBlock block)
     {
-        var b = new MeshBuilder(block.Name.GetHashCode() & 0xFFFF) { ColorJitter = 0.07f };
+        var b = new MeshBuilder(ArtNoise.Seed(block.Name) & 0xFFFF) { ColorJitter = 0.07f };
         var s = block.Size;
         Shapes.AddBox(b, Matrix4x4.Identity, s, Palette.StoneDark);
         // Courses of stone: slightly proud bands so the sides are not one flat face.

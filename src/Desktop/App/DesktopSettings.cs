@@ -20,13 +20,14 @@ internal sealed class DesktopSettings
     private GameSettings stored;
     private GameSettings? pending;
     private double changedAt;
+    private string? damaged;
 
     private DesktopSettings(string? path, SettingsOverrides overrides, bool save)
     {
         this.path = path ?? "";
         this.overrides = overrides;
         this.save = save && path is not null;
-        stored = path is null ? new GameSettings().Normalize() : SettingsFile.Load(path);
+        stored = path is null ? new GameSettings().Normalize() : SettingsFile.Load(path, told => damaged = told);
         Effective = overrides.ApplyTo(stored);
     }
 
@@ -40,10 +41,15 @@ internal sealed class DesktopSettings
     /// same on every machine whatever its player rebound.
     /// </summary>
     public static DesktopSettings Load(LaunchOptions options, bool attended) =>
-        new(options.SettingsFile ?? (attended ? ConfigFolder.SettingsFile() : null), options.Overrides, attended);
+        new(RunFolders.SettingsFile(options, attended), options.Overrides, attended);
 
     public void Attach(World world)
     {
+        if (damaged is not null)
+        {
+            RecordNotices.Of(world).Tell(damaged);
+        }
+
         var options = GameOptions.Of(world);
         options.Use(Effective);
         options.Changed.Subscribe(changed =>

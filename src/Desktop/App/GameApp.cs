@@ -15,6 +15,7 @@ using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Services;
 using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
@@ -106,6 +107,7 @@ internal sealed class GameApp
         if (options.FixedStep)
         {
             world.Time.PinLocalTime(Engine.Timing.Clock.ReproducibleStart);
+            Log.FoldClock = () => world.Time.RealTime;
         }
 
         // GPU resources must go before the window (and its GL context) closes.
@@ -182,7 +184,8 @@ internal sealed class GameApp
             }
         };
 
-        while (!Raylib.WindowShouldClose())
+        // A closed window and SIGTERM or SIGINT leave the same way: pending settings saved below.
+        while (!Raylib.WindowShouldClose() && ExitSignals.Requested is null)
         {
             var frameStart = Stopwatch.GetTimestamp();
             CrashDrill.Run(options.CrashDrill, frame, world);
@@ -292,6 +295,11 @@ internal sealed class GameApp
     private static World? DefaultWorld(LaunchOptions options, DesktopAudio audio)
     {
         var world = new World(options.Seed);
+        if (options.StoreFolder is { } store)
+        {
+            StoreServices.Of(world).UseFolder(store);
+        }
+
         audio.Attach(world);
         TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
         ContentScenes.Register(world);
@@ -330,6 +338,7 @@ internal sealed class GameApp
         if (input.IsKeyPressed(KeyboardKey.F4))
         {
             options.Change(s => s.ScreenEffects = !s.ScreenEffects);
+            Log.Info($"Screen effects {(options.Settings.ScreenEffects ? "on" : "off")} (F4).");
         }
     }
 }

@@ -6,6 +6,7 @@ using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Engine.Hosting;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Services;
 
 namespace Grimhollow.Desktop.App;
 
@@ -17,6 +18,12 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions options, InputScript? script, DesktopSettings? settings = null)
     {
         var host = new HeadlessHost(options.Seed);
+        Log.FoldClock = () => host.World.Time.RealTime;
+        if (options.StoreFolder is { } store)
+        {
+            StoreServices.Of(host.World).UseFolder(store);
+        }
+
         settings?.Attach(host.World);
         if (script is not null)
         {
@@ -42,12 +49,15 @@ internal static class HeadlessRunner
         host.World.Scenes.Load(scene);
         var frames = options.Frames ?? DefaultFrames;
         var clock = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames; frame++)
+        var ran = 0;
+        for (; ran < frames && ExitSignals.Requested is null; ran++)
         {
-            CrashDrill.Run(options.CrashDrill, frame, host.World);
+            CrashDrill.Run(options.CrashDrill, ran, host.World);
             host.Step();
         }
-        Log.Info($"Ran {frames} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
+
+        Log.Info($"Ran {ran} frames headless in {clock.Elapsed.TotalMilliseconds:0} ms; {host.World.Objects.Count} objects.");
+        Log.FoldClock = null;
         return 0;
     }
 }

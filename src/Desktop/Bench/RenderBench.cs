@@ -7,6 +7,7 @@ using Grimhollow.Desktop.Imaging;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Rendering;
+using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Net;
 
@@ -50,6 +51,7 @@ internal static class RenderBench
         var outlineTriangles = new int[frames];
         var directTriangles = 0;
         var gcAtWarm = new int[3];
+        MemoryFigures? memoryAtWarm = null, memoryAtEnd = null;
         var measured = 0;
         long windowOpened = 0, firstShown = 0;
         double processToFirst = 0;
@@ -140,6 +142,8 @@ internal static class RenderBench
                 measured = frame + 1;
                 if (frame == warmUp - 1)
                 {
+                    // Before the collection counts: taking the figures collects in full.
+                    memoryAtWarm = MemoryFigures.Take(stats.GpuObjects);
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
                     if (types is not null) types.Counting = true;
                 }
@@ -165,6 +169,7 @@ internal static class RenderBench
                 if (frame == frames - 1)
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
+                    memoryAtEnd = MemoryFigures.Take(stats.GpuObjects);
                     renderer!.Capture = null;
                     direct?.Dispose();
                     direct = null;
@@ -208,6 +213,14 @@ internal static class RenderBench
         Print("gc_collections_gen0_gen1_gen2", gcAtWarm[0], $"(gen1 {gcAtWarm[1]}, gen2 {gcAtWarm[2]})", "0");
         Print("startup_window_to_first_frame_ms", Stopwatch.GetElapsedTime(windowOpened, firstShown).TotalMilliseconds, "ms", "<= 1500");
         Print("startup_process_to_first_frame_ms", processToFirst, "ms", null);
+        if (memoryAtWarm is { } warm && memoryAtEnd is { } end)
+        {
+            // Windowed, beside the headless soak's: what drawing adds (window library, GL driver, GPU caches).
+            Console.WriteLine($"  memory after warm-up: {warm}");
+            Console.WriteLine($"  memory at the end:    {end}");
+            Print("windowed_resident_growth", end.GrowthSince(warm), "%", null);
+        }
+
         if (directMs.Count > 0 && directBareMs.Count > 0)
         {
             var directMedian = Median(directMs.Order().ToArray());

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Grimhollow.Engine.Files;
 
 namespace Grimhollow.Desktop.Input;
 
@@ -46,16 +48,23 @@ public sealed class InputScript
     public IReadOnlyList<ScriptedInputEvent> At(int frame) =>
         byFrame.TryGetValue(frame, out var list) ? list : Array.Empty<ScriptedInputEvent>();
 
-    /// <summary>Reads a script; one over 10 MB is refused before it is read.</summary>
+    /// <summary>
+    /// Reads a script: only a regular file (a FIFO or a device is refused with an
+    /// <see cref="IOException"/> saying so), and never more than 10 MB whatever size it reports.
+    /// </summary>
     public static InputScript Load(string path)
     {
-        var size = new FileInfo(path).Length;
-        if (size > MaxBytes)
+        byte[] bytes;
+        try
         {
-            throw new FormatException($"{path}: the script is {size / (1024.0 * 1024.0):0.#} MB; a script may be at most {MaxBytes / (1024 * 1024)} MB");
+            bytes = BoundedFile.ReadAllBytes(path, MaxBytes);
+        }
+        catch (FileRefusedException) when (FileKind.NotRegular(path) is null)
+        {
+            throw new FormatException($"{path}: the script is over {MaxBytes / (1024 * 1024)} MB; a script may be at most {MaxBytes / (1024 * 1024)} MB");
         }
 
-        return Parse(File.ReadAllText(path), path);
+        return Parse(Encoding.UTF8.GetString(bytes), path);
     }
 
     /// <summary>Parses a script; a bad line throws a <see cref="FormatException"/> naming the file and line.</summary>
@@ -70,6 +79,12 @@ public sealed class InputScript
             {
                 // Named, not echoed: a line this long is not something to print.
                 throw new FormatException($"{fileName}:{n + 1}: the line is {line.Length} characters long; a line may be at most {MaxLineLength}");
+            }
+
+            if (!IsText(line))
+            {
+                // Named, not echoed: control bytes or undecodable ones would garble the console.
+                throw new FormatException($"{fileName}:{n + 1}: the line is not text (control or undecodable bytes); a script is lines of text");
             }
 
             var hash = line.IndexOf('#');
@@ -95,6 +110,19 @@ public sealed class InputScript
         }
 
         return new InputScript(events);
+    }
+
+    private static bool IsText(string line)
+    {
+        foreach (var c in line)
+        {
+            if ((char.IsControl(c) && c is not '\t' and not '\r') || c == '\uFFFD')
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void ParseLine(string[] w, List<ScriptedInputEvent> events)

@@ -27,6 +27,9 @@ public static class CommandLine
                               touch (auto|on|off)
           --settings FILE     read and save the settings there (default: settings.json in the user's
                               configuration folder)
+          --store DIR         keep the store's records (sign-in, achievements) in DIR (default: Grimhollow
+                              in the user's application-data folder; scripted, headless and soak runs
+                              get a fresh folder of their own)
           --fixed-step        advance the game by exactly 1/60 s each frame (always on with --input,
                               --headless and --soak, so a seed and a script replay the same game)
           --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
@@ -119,6 +122,11 @@ public static class CommandLine
                     var settingsFile = Value();
                     if (string.IsNullOrWhiteSpace(settingsFile)) return Fail(out error, "--settings needs a file path");
                     options = options with { SettingsFile = settingsFile };
+                    break;
+                case "--store":
+                    var store = Value();
+                    if (string.IsNullOrWhiteSpace(store)) return Fail(out error, "--store needs a folder path");
+                    options = options with { StoreFolder = store };
                     break;
                 case "--fixed-step":
                     options = options with { FixedStepAsked = true };

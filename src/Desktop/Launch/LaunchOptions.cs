@@ -70,6 +70,12 @@ public sealed record LaunchOptions
     /// <summary>Fixed steps are on when asked, and always for scripted, headless, soak and play-through runs, so they replay exactly.</summary>
     public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null || Playthrough;
 
+    /// <summary>--store: where the store keeps its records; the user's store folder (or, for unattended runs, a fresh one) when null.</summary>
+    public string? StoreFolder { get; init; }
+
+    /// <summary>A player's run: not scripted, headless, a soak or a bench, which all play on their own files.</summary>
+    public bool Attended => InputScript is null && !Headless && SoakMinutes is null && !Bench;
+
     /// <summary>The settings file; the user's configuration folder when null.</summary>
     public string? SettingsFile { get; init; }
 

@@ -105,7 +105,7 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
                 stream!.Write(line);
                 stream.Flush();
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 // A disk that fills up must not take the game down; the console still has the warnings.
                 broken = true;
@@ -152,11 +152,24 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
         length += part.Length;
     }
 
+    /// <summary>Closes the file; a failure to write its last bytes (a full disk) is said on the console once, never thrown.</summary>
     public void Dispose()
     {
         lock (gate)
         {
-            stream?.Dispose();
+            try
+            {
+                stream?.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                if (!broken)
+                {
+                    Console.Error.WriteLine($"[WARN ] The log file {Path} could not be closed cleanly ({ex.Message}).");
+                }
+            }
+
+            broken = true;
             stream = null;
         }
     }
@@ -177,5 +190,6 @@ internal sealed class RotatingLogFile : ILogSink, IDisposable
         stream = OpenStream(Path);
     }
 
-    private static FileStream OpenStream(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    // No buffer of its own: each line is written through at once (and a failing one fails there, not at close).
+    private static FileStream OpenStream(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 }

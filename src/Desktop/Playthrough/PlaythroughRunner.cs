@@ -18,58 +18,44 @@ internal static class PlaythroughRunner
 {
     public static int Run(LaunchOptions options, TextWriter output)
     {
-        var store = Path.Combine(Path.GetTempPath(), "grimhollow-playthrough-" + Guid.NewGuid().ToString("N"));
+        using var store = new RunStore(options.StoreFolder);
+        var host = new HeadlessHost(options.Seed);
+        var session = Prepare(host.World, options, store.Folder);
+        if (session is null)
+        {
+            output.WriteLine($"Play-through: there is no scene {options.Scene}.");
+            return 2;
+        }
+
+        var clock = Stopwatch.StartNew();
         try
         {
-            var host = new HeadlessHost(options.Seed);
-            var session = Prepare(host.World, options, store);
-            if (session is null)
+            var doing = string.Empty;
+            do
             {
-                output.WriteLine($"Play-through: there is no scene {options.Scene}.");
-                return 2;
-            }
-
-            var clock = Stopwatch.StartNew();
-            try
-            {
-                var doing = string.Empty;
-                do
+                session.Before(host.World);
+                host.Step();
+                if (options.Verbose && session.Player.Doing != doing)
                 {
-                    session.Before(host.World);
-                    host.Step();
-                    if (options.Verbose && session.Player.Doing != doing)
-                    {
-                        doing = session.Player.Doing;
-                        output.WriteLine(session.Trace(host.World));
-                    }
-
-                    if (options.Verbose && session.Hurt(host.World) is { } hurt)
-                    {
-                        output.WriteLine(hurt);
-                    }
+                    doing = session.Player.Doing;
+                    output.WriteLine(session.Trace(host.World));
                 }
-                while (!session.After(host.World));
-            }
-            catch (Exception ex)
-            {
-                output.WriteLine($"Play-through: the frame threw at frame {session.Frames}: {ex.GetType().Name}: {ex.Message}");
-                session.Report(output, clock.Elapsed.TotalSeconds);
-                return 1;
-            }
 
-            return session.Report(output, clock.Elapsed.TotalSeconds);
+                if (options.Verbose && session.Hurt(host.World) is { } hurt)
+                {
+                    output.WriteLine(hurt);
+                }
+            }
+            while (!session.After(host.World));
         }
-        finally
+        catch (Exception ex)
         {
-            try
-            {
-                if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A store left in the temporary folder harms no one.
-            }
+            output.WriteLine($"Play-through: the frame threw at frame {session.Frames}: {ex.GetType().Name}: {ex.Message}");
+            session.Report(output, clock.Elapsed.TotalSeconds);
+            return 1;
         }
+
+        return session.Report(output, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>What the quest marker shows in that world: where it points and the hint line (nothing where there is no marker).</summary>

@@ -12,7 +12,7 @@ internal static class PlaythroughWindow
 {
     public static int Run(LaunchOptions options, LogRing logLines, TextWriter output)
     {
-        var store = Path.Combine(Path.GetTempPath(), "grimhollow-playthrough-" + Guid.NewGuid().ToString("N"));
+        using var store = new RunStore(options.StoreFolder);
         PlaythroughSession? session = null;
         var clock = Stopwatch.StartNew();
         var app = new GameApp(options, null)
@@ -23,28 +23,14 @@ internal static class PlaythroughWindow
                 var world = new World(o.Seed);
                 audio.Attach(world);
                 TextureDownloader.Of(world).Decoder = new RaylibImageDecoder();
-                session = PlaythroughRunner.Prepare(world, o, store);
+                session = PlaythroughRunner.Prepare(world, o, store.Folder);
                 return session is null ? null : world;
             },
             BeforeTick = world => session?.Before(world),
             AfterTick = world => session?.After(world) ?? true,
         };
 
-        try
-        {
-            var code = app.Run();
-            return session is null ? code : session.Report(output, clock.Elapsed.TotalSeconds);
-        }
-        finally
-        {
-            try
-            {
-                if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A store left in the temporary folder harms no one.
-            }
-        }
+        var code = app.Run();
+        return session is null ? code : session.Report(output, clock.Elapsed.TotalSeconds);
     }
 }

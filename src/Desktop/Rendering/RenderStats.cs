@@ -24,6 +24,9 @@ public sealed class RenderStats
     /// <summary>Mesh renderers left out because they lay outside the view.</summary>
     public int Culled { get; set; }
 
+    /// <summary>Meshes and textures on the GPU after this frame (not reset: a count of what is alive).</summary>
+    public int GpuObjects { get; set; }
+
     /// <summary>When this frame's drawing began (a <see cref="Stopwatch"/> timestamp): what came before is the game's update.</summary>
     public long DrawStartedAt { get; private set; }
 

@@ -8,6 +8,9 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> entries = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => entries.Count;
+
     public Texture2D Get(EngineTexture texture)
     {
         if (entries.TryGetValue(texture, out var e))

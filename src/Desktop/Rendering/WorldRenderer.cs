@@ -71,6 +71,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Meshes and textures on the GPU now: the GL objects that grow with what a run has shown.</summary>
+    public int GpuObjects => meshes.Count + textures.Count;
+
     /// <summary>Draws the engine's debug drawings (colliders, lights, effects) over the world.</summary>
     public bool DebugDraw { get; set; }
 
@@ -101,6 +104,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Draws the world into the current frame (between the window's begin and end of drawing).</summary>
     public void Render(World world, int width, int height)
     {
+        Stats.GpuObjects = GpuObjects;
         var scene = RenderScene.Of(world);
         var camera = scene.MainCamera;
         if (camera is null)

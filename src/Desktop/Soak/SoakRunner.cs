@@ -14,13 +14,19 @@ namespace Grimhollow.Desktop.Soak;
 /// <summary>
 /// The soak run: the game headless on fixed 1/60 s steps, as fast as the machine goes, played by
 /// the <see cref="InputMonkey"/> for the given game-minutes. Prints frames, deaths, scene changes,
-/// error and warning lines and peak memory, and fails (exit 1) on any error line, an exception out
-/// of the frame, or a hero that left the playable area (see <see cref="SoakPlayArea"/>).
+/// error and warning lines and a digest of the final state (all of which a seed replays exactly),
+/// then the memory figures at 1 and 5 game-minutes and at the end (<see cref="MemoryFigures"/>);
+/// fails (exit 1) on any error line, an exception out of the frame, a hero that left the playable
+/// area (see <see cref="SoakPlayArea"/>), or a run of an hour or more that ends more than
+/// <see cref="MemoryBoundPercent"/> % above its resident size at five game-minutes.
 /// </summary>
 internal static class SoakRunner
 {
     /// <summary>Below this height the hero has left every scene's playable area.</summary>
     public const float FloorOfTheWorld = -40f;
+
+    /// <summary>How far a run of an hour or more may end above its resident size at five game-minutes.</summary>
+    public const double MemoryBoundPercent = 10;
 
     /// <summary>Frames the monkey may spend at one menu before the run counts the menu stuck.</summary>
     public const long MenuPatience = 60 * 60;
@@ -31,11 +37,13 @@ internal static class SoakRunner
         var minutes = options.SoakMinutes ?? 2;
         var frames = (long)Math.Ceiling(minutes * 60 * 60);
         var counter = new LogCounter();
-        var store = Path.Combine(Path.GetTempPath(), "grimhollow-soak-" + Guid.NewGuid().ToString("N"));
+        var ownStore = options.StoreFolder is null;
+        var store = options.StoreFolder ?? Path.Combine(Path.GetTempPath(), "grimhollow-soak-" + Guid.NewGuid().ToString("N"));
         Log.AddSink(counter);
         try
         {
             var host = new HeadlessHost(options.Seed);
+            Log.FoldClock = () => host.World.Time.RealTime;
             // The soak plays on the defaults (and --set), never on this machine's saved settings.
             GameOptions.Of(host.World).Use(options.Overrides.ApplyTo(new GameSettings()));
             // Nor on this machine's store: the monkey signs in to a store of its own, thrown away after.
@@ -65,12 +73,12 @@ internal static class SoakRunner
             var travelled = 0.0;
             System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
-            long afterOneMinute = 0;
+            MemoryFigures? afterOneMinute = null, afterFive = null;
             var clock = Stopwatch.StartNew();
             long frame = 0;
             try
             {
-                for (; frame < frames; frame++)
+                for (; frame < frames && ExitSignals.Requested is null; frame++)
                 {
                     monkey.Act(host.World, frame);
                     host.Step();
@@ -105,8 +113,9 @@ internal static class SoakRunner
 
                     if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
 
-                    // The size after the first game-minute is the baseline a long run is held to.
-                    if (frame == 3600) afterOneMinute = Environment.WorkingSet;
+                    // The sizes after one and five game-minutes are the baselines a long run is held to.
+                    if (frame == 3600) afterOneMinute = MemoryFigures.Take();
+                    if (frame == 5 * 3600) afterFive = MemoryFigures.Take();
                 }
             }
             catch (Exception ex)
@@ -117,7 +126,21 @@ internal static class SoakRunner
 
             peak = Math.Max(peak, Environment.WorkingSet);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; peak memory {peak / (1024 * 1024)} MB{Growth(afterOneMinute, Environment.WorkingSet)}"));
+                $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; state digest {WorldDigest.Of(host.World):x8}"));
+            var atEnd = MemoryFigures.Take();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak resident {peak / (1024 * 1024)} MB; at the end {atEnd}"));
+            if (afterOneMinute is { } one) output.WriteLine($"Soak memory: after 1 game-minute {one} ({Growth(atEnd, one)} by the end)");
+            if (afterFive is { } five)
+            {
+                output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end)");
+
+                // A long run must settle: past an hour, the end within the bound of its size at five minutes.
+                if (frame >= 60 * 3600 && atEnd.GrowthSince(five) > MemoryBoundPercent)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the resident size grew {atEnd.GrowthSince(five):0.0} % past its size at 5 game-minutes (at most {MemoryBoundPercent} %)."));
+                    counter.Errors++;
+                }
+            }
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");
@@ -129,9 +152,10 @@ internal static class SoakRunner
         finally
         {
             Log.RemoveSink(counter);
+            Log.FoldClock = null;
             try
             {
-                if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+                if (ownStore && Directory.Exists(store)) Directory.Delete(store, recursive: true);
             }
             catch (IOException)
             {
@@ -140,10 +164,6 @@ internal static class SoakRunner
         }
     }
 
-    /// <summary>The resident size at the end against its size after one game-minute (runs shorter than a minute print nothing).</summary>
-    private static string Growth(long afterOneMinute, long atEnd) =>
-        afterOneMinute <= 0
-            ? string.Empty
-            : string.Create(CultureInfo.InvariantCulture,
-                $"; resident {afterOneMinute / (1024 * 1024)} MB after 1 game-minute, {atEnd / (1024 * 1024)} MB at the end ({(atEnd - afterOneMinute) * 100.0 / afterOneMinute:+0;-0} %)");
+    private static string Growth(MemoryFigures atEnd, MemoryFigures from) =>
+        string.Create(CultureInfo.InvariantCulture, $"resident {atEnd.GrowthSince(from):+0.0;-0.0} %");
 }

@@ -13,7 +13,13 @@ public static class Log
     private static ILogSink[] sinks = Array.Empty<ILogSink>();
 
     /// <summary>The fold applied to errors on their way to the sinks.</summary>
-    public static RepeatFolder Repeats { get; } = new(() => Clock.Elapsed.TotalSeconds);
+    public static RepeatFolder Repeats { get; } = new(static () => FoldClock?.Invoke() ?? Clock.Elapsed.TotalSeconds);
+
+    /// <summary>
+    /// The seconds repeats are folded on; null for the machine's clock. A reproducible host hands
+    /// its world's real time, so the same run folds the same lines however busy the machine is.
+    /// </summary>
+    public static Func<double>? FoldClock { get; set; }
 
     [ThreadStatic] private static List<LogCapture>? captures;
 
@@ -44,7 +50,7 @@ public static class Log
         {
             foreach (var sink in current)
             {
-                sink.Write(line);
+                WriteTo(sink, line);
             }
         }
     }
@@ -56,7 +62,7 @@ public static class Log
         {
             foreach (var sink in current)
             {
-                sink.Write(line);
+                WriteTo(sink, line);
             }
         }
 
@@ -65,6 +71,30 @@ public static class Log
             foreach (var capture in list)
             {
                 capture.Write(entry);
+            }
+        }
+    }
+
+    // Logging never throws into the game: a sink that fails is dropped, with one line on the
+    // console saying so (the console sink is the fallback, so its own failure is dropped silently).
+    private static void WriteTo(ILogSink sink, in LogEntry line)
+    {
+        try
+        {
+            sink.Write(line);
+        }
+        catch (Exception ex)
+        {
+            RemoveSink(sink);
+            if (sink is not ConsoleLogSink)
+            {
+                try
+                {
+                    Console.Error.WriteLine($"[WARN ] The log's {sink.GetType().Name} failed ({ex.GetType().Name}: {ex.Message}); the log goes to the console only.");
+                }
+                catch (IOException)
+                {
+                }
             }
         }
     }

@@ -4,7 +4,7 @@ namespace Grimhollow.Engine.Navigation;
 
 /// <summary>
 /// Moves the world's navigation agents every frame (phase 7, before animators) and plans their
-/// paths. Plans that need a grid search wait in a queue and share a budget of expanded cells per
+/// paths. Plans that need a grid search wait in a queue and share a budget of work items per
 /// frame, so a crowd re-planning at once spreads over a few frames instead of stalling one.
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
@@ -39,10 +39,16 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     /// <summary>
-    /// Grid cells all queued searches may expand in one frame (straightening finished paths is charged
-    /// to it too): about half a millisecond on a world-sized grid.
+    /// Work items all queued searches may spend in one frame: a search started costs
+    /// <see cref="StartWork"/>, a grid cell expanded <see cref="ExpansionWork"/>, a cell stepped while
+    /// pulling a finished path straight <see cref="LineCellWork"/>. Counted, never timed, so which frame
+    /// a plan lands in is the same on a busy machine as on a quiet one.
     /// </summary>
-    public int ExpansionBudgetPerFrame { get; set; } = 1200;
+    public int WorkBudgetPerFrame { get; set; } = 1200 * ExpansionWork;
+
+    public const int StartWork = 4;
+    public const int ExpansionWork = 4;
+    public const int LineCellWork = 1;
 
     /// <summary>Queued plans, the one under way included.</summary>
     public int PendingCount => pending.Count + (searching is null ? 0 : 1);
@@ -88,7 +94,7 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    /// <summary>Runs queued searches until the budget is spent. Public for tools that plan outside a frame.</summary>
+    /// <summary>Runs queued searches until <paramref name="budget"/> work items are spent. Public for tools that plan outside a frame.</summary>
     public void RunSearches(int budget)
     {
         if (search is null)
@@ -97,7 +103,8 @@ public sealed class NavigationSystem : WorldSystem
             return;
         }
 
-        while (budget > 0)
+        long left = budget;
+        while (left > 0)
         {
             if (searching is not null && restart)
             {
@@ -115,16 +122,15 @@ public sealed class NavigationSystem : WorldSystem
                 searching = next;
                 restart = false;
                 search.Begin(next.SearchStart, next.Destination);
-                budget--; // starting costs something even when the line is straight
+                left -= StartWork; // even a straight line costs something
             }
 
             var before = search.Expanded;
-            var done = search.Step(budget);
-            budget -= Math.Max(1, search.Expanded - before);
+            var done = search.Step((int)Math.Max(1, (left + ExpansionWork - 1) / ExpansionWork));
+            left -= Math.Max(1, search.Expanded - before) * (long)ExpansionWork;
             if (done)
             {
-                // Pulling the path straight is paid from the same budget: a line step costs about a quarter of an expansion.
-                budget -= (int)Math.Min(search.PullCells / 4, int.MaxValue);
+                left -= search.PullCells * LineCellWork;
                 var agent = searching!;
                 searching = null;
                 agent.ReceivePath(search.Corners);
@@ -134,7 +140,7 @@ public sealed class NavigationSystem : WorldSystem
 
     protected override void Advance()
     {
-        RunSearches(ExpansionBudgetPerFrame);
+        RunSearches(WorkBudgetPerFrame);
         var dt = World.Time.FrameDelta;
         if (dt <= 0f)
         {

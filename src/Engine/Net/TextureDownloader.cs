@@ -7,13 +7,15 @@ namespace Grimhollow.Engine.Net;
 /// <summary>
 /// Downloads pictures from web addresses without holding up a frame: each request runs on a
 /// worker, and its outcome is handed over at the start of a frame (the input phase), so routines
-/// polling it see the change on the main thread. Only http and https addresses are accepted; a
+/// polling it see the change on the main thread (in a reproducible run, always the next frame's).
+/// Only http and https addresses are accepted; a
 /// response above <see cref="MaxBytes"/> or slower than <see cref="Timeout"/> fails. Failures
 /// are reported on the request, not logged.
 /// </summary>
 public sealed class TextureDownloader : WorldSystem
 {
     public const long DefaultMaxBytes = 2 * 1024 * 1024;
+    public const int MaxRedirects = 5;
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
@@ -31,8 +33,8 @@ public sealed class TextureDownloader : WorldSystem
         var own = handler is null;
         handler ??= new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed by hand, so that each new address passes the same scheme check.
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
 
@@ -49,6 +51,12 @@ public sealed class TextureDownloader : WorldSystem
     public long MaxBytes { get; set; } = DefaultMaxBytes;
 
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>
+    /// In a reproducible run, wait for each outcome at the next frame (the default). Off, frames go
+    /// on while a download runs, as in a player's run; tests of that path turn it off.
+    /// </summary>
+    public bool JoinInReplays { get; set; } = true;
 
     /// <summary>Requests whose outcome has not been handed over yet.</summary>
     public int Pending => pending.Count;
@@ -75,10 +83,23 @@ public sealed class TextureDownloader : WorldSystem
 
     protected override void PollInput()
     {
-        if (pending.Count > 0)
+        if (pending.Count == 0)
         {
-            pending.RemoveAll(static r => r.TryFinish());
+            return;
         }
+
+        // A reproducible run cannot let the machine's load pick the frame an outcome lands in: it
+        // waits for each download, in the order asked, at the first frame after the request (each
+        // is bounded by its own time limit).
+        if (World.Time.Reproducible && JoinInReplays)
+        {
+            foreach (var request in pending)
+            {
+                request.Join();
+            }
+        }
+
+        pending.RemoveAll(static r => r.TryFinish());
     }
 
     private static string? Refusal(string? url)
@@ -99,7 +120,26 @@ public sealed class TextureDownloader : WorldSystem
         limit.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            for (var hops = 0; IsRedirect(response) && hops < MaxRedirects; hops++)
+            {
+                var next = response.Headers.Location is { } location ? (location.IsAbsoluteUri ? location : new Uri(uri, location)) : null;
+                response.Dispose();
+                if (next is null || next.Scheme is not ("http" or "https"))
+                {
+                    return (null, $"Redirected to '{next?.OriginalString}': only http and https addresses are followed");
+                }
+
+                uri = next;
+                response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            }
+
+            using var answered = response;
+            if (IsRedirect(response))
+            {
+                return (null, $"More than {MaxRedirects} redirects");
+            }
+
             if (!response.IsSuccessStatusCode)
             {
                 return (null, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
@@ -171,6 +211,8 @@ public sealed class TextureDownloader : WorldSystem
 
         return buffer.ToArray();
     }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
 
     private static string TooLarge(long max) => $"Response exceeds the size limit of {max} bytes";
 }

@@ -44,6 +44,9 @@ public sealed class TextureRequest
 
     internal void Begin(Task<(Texture? Image, string? Error)> task) => work = task;
 
+    /// <summary>Waits for the download to end (it ends by its own time limit at the latest).</summary>
+    internal void Join() => ((IAsyncResult?)work)?.AsyncWaitHandle.WaitOne();
+
     /// <summary>Moves a finished download's outcome onto this request; false while it still runs.</summary>
     internal bool TryFinish()
     {

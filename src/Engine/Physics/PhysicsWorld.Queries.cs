@@ -264,7 +264,17 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         var sink = new ProxySink(candidates);
         tree.Query(ref sink, box);
+
+        // The tree's shape, and so its visiting order, differs between runs: hand the candidates
+        // over in creation order so that a caller taking the first hit replays the same.
+        if (candidates.Count > 1)
+        {
+            candidates.Sort(CreationOrder);
+        }
     }
+
+    private static readonly Comparison<IDynamicTreeProxy> CreationOrder = static (a, b) =>
+        ((ColliderProxy)a).Collider.Id.CompareTo(((ColliderProxy)b).Collider.Id);
 
     // Bounding spheres: the collider's against the capsule the query's sweeps out.
     private static bool NearSegment(in JVector centre, float reach, in JVector start, in JVector delta)

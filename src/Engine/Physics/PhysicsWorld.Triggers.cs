@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         {
             if (!contacts.ContainsKey(key))
             {
-                events.Add(new TriggerEvent(pair, true));
+                events.Add(new TriggerEvent(pair, true, key));
             }
         }
 
@@ -51,9 +51,13 @@ public sealed partial class PhysicsWorld
         {
             if (!nextContacts.ContainsKey(key))
             {
-                events.Add(new TriggerEvent(pair, false));
+                events.Add(new TriggerEvent(pair, false, key));
             }
         }
+
+        // The broad phase hands pairs over in an order that differs from run to run; a monster that
+        // takes the first "Player" to enter must see the same one every replay.
+        events.Sort(EventOrder);
 
         (contacts, nextContacts) = (nextContacts, contacts);
         for (var i = 0; i < passMoved.Count; i++)
@@ -137,5 +141,9 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct Pair(Collider A, Collider B);
 
-    private readonly record struct TriggerEvent(Pair Pair, bool Entered);
+    private readonly record struct TriggerEvent(Pair Pair, bool Entered, long Key);
+
+    // Entries before leaves, as they were gathered; within each, by the pair's collider ids (creation order).
+    private static readonly Comparison<TriggerEvent> EventOrder = static (x, y) =>
+        x.Entered != y.Entered ? (x.Entered ? -1 : 1) : x.Key.CompareTo(y.Key);
 }

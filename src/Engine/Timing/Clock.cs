@@ -38,6 +38,12 @@ public sealed class Clock
     /// <summary>Pins <see cref="LocalNow"/> to <paramref name="start"/> plus real time.</summary>
     public void PinLocalTime(DateTime start) => pinnedStart = start;
 
+    /// <summary>
+    /// A reproducible run (local time pinned): whatever a run would otherwise take from the machine,
+    /// such as a fresh identifier, comes from the world's seed instead.
+    /// </summary>
+    public bool Reproducible => pinnedStart is not null;
+
     /// <summary>The start a reproducible run pins its local time to.</summary>
     public static readonly DateTime ReproducibleStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 

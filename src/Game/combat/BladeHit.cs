@@ -26,11 +26,12 @@ internal static class BladeHit
         }
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
-        // Only a blow on something still alive is a landed hit: a falling body takes no more blood.
+        // A landed hit is one that took blood: not a blow on a falling body, nor one a monster shrugs off.
+        var before = (target as LivingParent)?.currentBloodNum;
         var alive = target.IsLiving;
         target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
         var hero = blade.World.Instances.Get<PlayerMove>();
-        if (alive)
+        if (before is { } was ? (target as LivingParent)!.currentBloodNum < was : alive)
         {
             StrikeRecord.Of(blade.World).Landed(target, hero?.isRollAttack ?? false);
         }

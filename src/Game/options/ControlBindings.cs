@@ -96,6 +96,20 @@ public sealed class ControlBindings
     }
 
     /// <summary>
+    /// The slots holding something that names no control of their device, as (field, what it held,
+    /// the default it will get), for a warning before <see cref="FillDefaults"/> mends them.
+    /// </summary>
+    internal IEnumerable<(string Field, string Held, string Default)> Unusable()
+    {
+        foreach (var (action, _, key, pad) in Defaults)
+        {
+            var name = action.ToString();
+            if (settings.Keys.TryGetValue(name, out var k) && (!ControlNames.IsKnown(k) || ControlNames.IsPad(k))) yield return ($"keys.{name}", k, key);
+            if (!PadIsFixed(action) && settings.Pad.TryGetValue(name, out var p) && (!ControlNames.IsKnown(p) || !ControlNames.IsPad(p))) yield return ($"pad.{name}", p, pad);
+        }
+    }
+
+    /// <summary>
     /// Puts the default in every slot that is empty or names no known control, and Esc back on
     /// Pause. Returns what that repair moved, for one warning, or null when Esc was already Pause's alone.
     /// </summary>

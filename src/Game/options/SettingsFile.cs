@@ -1,18 +1,22 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Grimhollow.Engine.Files;
 using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Game.Options;
 
 /// <summary>
-/// Reads and writes the settings file. A missing file gives the defaults quietly; a damaged,
-/// empty or wrongly typed one logs one warning, is moved aside as "settings.json.bad" and gives
-/// the defaults. Writes go to a temporary file beside it that is then renamed over it, so a write
-/// that fails half way leaves the old file whole.
+/// Reads and writes the settings file. A missing file gives the defaults quietly. A file that is no
+/// JSON object at all (damaged, empty, cut short) logs one warning, is kept aside as
+/// "settings.json.bad" (numbered when one is kept already) and gives the defaults; one whose
+/// values are partly wrong keeps the rest, with one warning per bad field naming it, and that field
+/// alone takes its default. Writes are atomic (<see cref="AtomicFile"/>) under the file's lock.
 /// </summary>
 public static class SettingsFile
 {
-    public const string BadSuffix = ".bad";
+    public const string BadSuffix = KeepAside.Suffix;
+    public const long MaxBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -24,17 +28,28 @@ public static class SettingsFile
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
     };
 
-    public static GameSettings Load(string path)
+    /// <param name="damaged">Told once, in the player's words, when the file was kept aside.</param>
+    public static GameSettings Load(string path, Action<string>? damaged = null)
     {
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            Log.Warning($"The settings file {path} is {kind}, not a file; the defaults are used and the settings cannot be saved there.");
+            return new GameSettings().Normalize();
+        }
+
+        if (!File.Exists(path))
+        {
+            return new GameSettings().Normalize();
+        }
+
         string text;
         try
         {
-            if (!File.Exists(path))
-            {
-                return new GameSettings().Normalize();
-            }
-
-            text = File.ReadAllText(path);
+            text = Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(path, MaxBytes));
+        }
+        catch (FileRefusedException ex)
+        {
+            return Damaged(path, ex.Message, damaged);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -42,80 +57,80 @@ public static class SettingsFile
             return new GameSettings().Normalize();
         }
 
-        string problem;
+        JsonElement root;
         try
         {
-            if (JsonSerializer.Deserialize<GameSettings>(text, Json) is { } settings)
-            {
-                return settings.Normalize(note => Log.Warning($"The settings file {path} had Esc off Pause; {note}. Esc stays Pause."));
-            }
-
-            problem = "it holds no settings";
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false });
+            root = document.RootElement.Clone();
         }
         catch (JsonException ex)
         {
-            var at = ex.Path is { Length: > 1 } jsonPath ? $" at {jsonPath}" : "";
-            problem = ex.LineNumber is { } line ? $"line {line + 1}{at}: {FirstSentence(ex.Message)}" : FirstSentence(ex.Message);
+            return Damaged(path, ex.LineNumber is { } line ? $"line {line + 1}: {JsonFault.Reason(ex)}" : JsonFault.Reason(ex), damaged);
         }
 
-        var aside = KeepAside(path);
-        Log.Warning($"The settings file {path} is damaged ({problem}); it was kept as {aside ?? "(could not be moved)"} and the defaults are used.");
-        return new GameSettings().Normalize();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return Damaged(path, "it holds no settings", damaged);
+        }
+
+        var settings = FieldwiseJson.Read<GameSettings>(root, Json,
+            (field, problem) => Log.Warning($"The settings file {path}: {field}: {problem}; that setting keeps its default."));
+        foreach (var (field, held, fallback) in settings.Bindings.Unusable())
+        {
+            Log.Warning($"The settings file {path}: {field}: \"{Printable(held)}\" names no control; it goes back to {ControlNames.Name(fallback) ?? fallback}.");
+        }
+
+        return settings.Normalize(note => Log.Warning($"The settings file {path} had Esc off Pause; {note}. Esc stays Pause."));
     }
 
     /// <summary>Writes atomically; false with one warning when the folder or the file cannot be written.</summary>
-    public static bool Save(string path, GameSettings settings) => Save(path, settings, static (temp, text) => File.WriteAllText(temp, text));
+    public static bool Save(string path, GameSettings settings) => Save(path, settings, static (stream, bytes) => stream.Write(bytes));
 
-    /// <summary>As <see cref="Save(string, GameSettings)"/>, with the write of the temporary file given (tests make it fail).</summary>
-    public static bool Save(string path, GameSettings settings, Action<string, string> writeTemporary)
+    /// <summary>As <see cref="Save(string, GameSettings)"/>, with the write into the temporary file given (tests make it fail).</summary>
+    public static bool Save(string path, GameSettings settings, Action<Stream, byte[]> write)
     {
-        var temp = path + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            writeTemporary(temp, JsonSerializer.Serialize(settings, Json));
-            File.Move(temp, path, overwrite: true);
+            using var held = FileLock.Take(path);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(settings, Json);
+            AtomicFile.Write(path, stream => write(stream, bytes));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"The settings could not be saved to {path} ({ex.Message}).");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-            }
-
             return false;
         }
     }
 
     public static string ToJson(GameSettings settings) => JsonSerializer.Serialize(settings, Json);
 
-    private static string? KeepAside(string path)
+    private static GameSettings Damaged(string path, string problem, Action<string>? damaged)
     {
-        var aside = path + BadSuffix;
+        string? aside;
+        string? why;
         try
         {
-            File.Move(path, aside, overwrite: true);
-            return aside;
+            using var held = FileLock.Take(path);
+            aside = KeepAside.Move(path, out why);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
-            return null;
+            (aside, why) = (null, ex.Message);
         }
+
+        var kept = aside is null ? $"it could not be moved aside ({why})" : $"it was kept as {aside}";
+        Log.Warning($"The settings file {path} is damaged ({problem}); {kept} and the defaults are used.");
+        damaged?.Invoke(aside is null
+            ? "The settings file is damaged and could not be moved aside;\nthe defaults are used for this run."
+            : $"The settings file was damaged and could not be read.\nIt was kept as {Path.GetFileName(aside)}; the defaults are used.");
+        return new GameSettings().Normalize();
     }
 
-    private static string FirstSentence(string message)
+    // A garbled value quoted in a log line stays one short printable line.
+    private static string Printable(string value)
     {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        var clean = new string(value.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 60 ? clean : clean[..57] + "...";
     }
 }

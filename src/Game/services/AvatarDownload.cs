@@ -1,12 +1,14 @@
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Files;
 using Grimhollow.Engine.Net;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Game.Services;
 
 /// <summary>
-/// Fetches an account's picture from an http, https or file address, within 5 seconds and
-/// 2 MB, and only if it decodes as a picture; any other address is refused at once.
+/// Fetches an account's picture from an http, https or file address, within 5 seconds (on a
+/// monotonic clock) and 2 MB counted as read, and only if it decodes as a picture; a file address
+/// must name a regular file (a FIFO or a device is refused); any other address is refused at once.
 /// </summary>
 public static class AvatarDownload
 {
@@ -42,50 +44,66 @@ public static class AvatarDownload
             case "file":
                 var decoder = downloader.Decoder;
                 var path = uri.LocalPath;
-                return new AvatarRequest(url, file: Task.Run(() => ReadFile(path, decoder)).WaitAsync(timeout)
-                    .ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : (null, $"Reading '{path}' took longer than {timeout.TotalSeconds:0.#} s"), TaskScheduler.Default));
+                var read = Task.Run(() => ReadFile(path, decoder, timeout));
+                var file = read.WaitAsync(timeout).ContinueWith(t => t.IsCompletedSuccessfully
+                    ? t.Result
+                    : (null, t.Exception?.GetBaseException() is TimeoutException
+                        ? $"Reading '{path}' took longer than {timeout.TotalSeconds:0.#} s"
+                        : $"Cannot read the avatar picture: {t.Exception?.GetBaseException().Message ?? "the read was cancelled"}"), TaskScheduler.Default);
+
+                // The frame an outcome lands in must not depend on the machine's load in a replay.
+                if (world.Time.Reproducible)
+                {
+                    ((IAsyncResult)file).AsyncWaitHandle.WaitOne();
+                }
+
+                return new AvatarRequest(url, file: file);
 
             default:
                 return new AvatarRequest(url, refusal: $"The avatar address uses '{uri.Scheme}': only http, https and file addresses are fetched.");
         }
     }
 
-    private static (Texture?, string?) ReadFile(string path, IImageDecoder? decoder)
+    private static (Texture?, string?) ReadFile(string path, IImageDecoder? decoder, TimeSpan timeout)
     {
+        byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path) && FileKind.NotRegular(path) is null)
             {
                 return (null, $"No avatar picture at '{path}'");
             }
 
-            if (info.Length > MaxBytes)
-            {
-                return (null, $"The avatar picture exceeds the size limit of {MaxBytes} bytes");
-            }
-
-            var data = File.ReadAllBytes(path);
-            if (decoder is null)
-            {
-                return (null, "Cannot decode the picture: no image decoder is installed");
-            }
-
-            Texture? image;
-            try
-            {
-                image = decoder.Decode(data, path);
-            }
-            catch (Exception ex)
-            {
-                return (null, $"Cannot decode the picture: {ex.Message}");
-            }
-
-            return image is null ? (null, "Cannot decode the picture: not a supported image") : (image, null);
+            data = BoundedFile.ReadAllBytes(path, MaxBytes, timeout);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (FileRefusedException ex)
+        {
+            return (null, FileKind.NotRegular(path) is null ? $"The avatar picture exceeds the size limit of {MaxBytes} bytes" : $"The avatar picture was refused: {ex.Message}");
+        }
+        catch (TimeoutException ex)
+        {
+            return (null, ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return (null, $"Cannot read the avatar picture: {ex.Message}");
         }
+
+        if (decoder is null)
+        {
+            return (null, "Cannot decode the picture: no image decoder is installed");
+        }
+
+        Texture? image;
+        try
+        {
+            image = decoder.Decode(data, path);
+        }
+        catch (Exception ex)
+        {
+            return (null, $"Cannot decode the picture '{path}': {ex.Message}");
+        }
+
+        return image is null ? (null, $"Cannot decode the picture '{path}': not a supported image") : (image, null);
     }
 }

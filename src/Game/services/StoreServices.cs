@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Core;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Services.Local;
 
 namespace Grimhollow.Game.Services;
@@ -19,6 +20,7 @@ public sealed class StoreServices : WorldSystem
     private IStoreLogin? login;
     private IAdvertising? advertising;
     private IAchievements? achievements;
+    private Random? ids;
 
     public static StoreServices Of(World world) => world.GetOrAddSystem(static () => new StoreServices());
 
@@ -28,7 +30,7 @@ public sealed class StoreServices : WorldSystem
         set { settings = value; records = null; }
     }
 
-    public LocalStoreFile Records => records ??= new LocalStoreFile(Settings.StoreFolder);
+    public LocalStoreFile Records => records ??= new LocalStoreFile(Settings.StoreFolder, RecordNotices.Of(World).Tell);
 
     public IStoreBootstrap Bootstrap { get => bootstrap ??= new LocalBootstrap(); set => bootstrap = value; }
 
@@ -45,6 +47,21 @@ public sealed class StoreServices : WorldSystem
 
     /// <summary>Keeps the records in <paramref name="folder"/> with that folder's settings (tests give each world its own).</summary>
     public void UseFolder(string folder) => Settings = StoreSettings.Load(folder);
+
+    /// <summary>
+    /// A new local account identifier: random on a player's machine; in a reproducible run drawn
+    /// from the world's seed, apart from the game's own random sequence, so a replay signs in alike.
+    /// </summary>
+    public string NewAccountId()
+    {
+        if (!World.Time.Reproducible)
+        {
+            return "local-" + Guid.NewGuid().ToString("N")[..12];
+        }
+
+        ids ??= new Random(World.Random.Seed);
+        return "local-" + ids.NextInt64(1L << 47, 1L << 48).ToString("x12", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => posted.Enqueue(action);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grimhollow.Engine.Files;
 using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Game.Services;
@@ -14,6 +15,7 @@ public sealed class StoreSettings
     public const string FileName = "store-settings.json";
     public const string ClientTokenVariable = "GRIMHOLLOW_CLIENT_TOKEN";
     public const string MediaKeyVariable = "GRIMHOLLOW_MEDIA_KEY";
+    public const long MaxBytes = 256 * 1024;
 
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -50,13 +52,25 @@ public sealed class StoreSettings
     /// <summary>The package whose digest the developer logger prints; empty places no logger.</summary>
     public string PackagePath { get; set; } = "";
 
+    /// <summary>Names the store folder for every run that is not given one (a test run sets it to a folder of its own).</summary>
+    public const string FolderVariable = "GRIMHOLLOW_STORE";
+
     public static string DefaultFolder()
     {
+        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder)
+        {
+            return Path.GetFullPath(folder);
+        }
+
         var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Grimhollow");
     }
 
-    /// <summary>The settings of <paramref name="folder"/> (the default folder when null). A bad file logs where and keeps the defaults.</summary>
+    /// <summary>
+    /// The settings of <paramref name="folder"/> (the default folder when null). A file that is no
+    /// JSON object logs where and keeps the defaults; a value that does not fit logs its field,
+    /// which alone keeps its default.
+    /// </summary>
     public static StoreSettings Load(string? folder = null)
     {
         folder ??= DefaultFolder();
@@ -64,10 +78,22 @@ public sealed class StoreSettings
         var settings = new StoreSettings();
         try
         {
-            if (File.Exists(path))
+            if (FileKind.NotRegular(path) is { } kind)
             {
-                using var stream = File.OpenRead(path);
-                settings = JsonSerializer.Deserialize<StoreSettings>(stream, Json) ?? settings;
+                Log.Warning($"{path}: is {kind}, not a file; using the defaults.");
+            }
+            else if (File.Exists(path))
+            {
+                using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (document.RootElement.ValueKind == JsonValueKind.Object)
+                {
+                    settings = FieldwiseJson.Read<StoreSettings>(document.RootElement, Json,
+                        (field, problem) => Log.Warning($"{path}: {field}: {problem}; that setting keeps its default."), quote: false);
+                }
+                else
+                {
+                    Log.Error($"{path}: holds no settings; using the defaults.");
+                }
             }
         }
         catch (JsonException ex)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Fights;
 using Grimhollow.Content.Scenes;
+using Grimhollow.Content.TrainingGround;
 using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Hosting;
@@ -26,15 +26,13 @@ internal sealed class FightLab
         GameScenes.Register(World);
         World.Scenes.Load(GameScenes.TrainingYard);
         Host.Step(2);
-        foreach (var monster in World.FindObjectsOfType<EnemyController>())
-        {
-            monster.SceneObject.Transform.Root.SceneObject.SetActive(false);
-        }
+        StrikeDrill.EmptyYard(World);
 
         Hero.Transform.Position = new Vector3(0f, 0f, -4f);
         for (var i = 0; i < count; i++)
         {
-            Place(kind, new Vector3(-1.5f + 3f * i / Math.Max(1, count - 1) * (count > 1 ? 1f : 0f), 0f, 2f));
+            var at = new Vector3(count > 1 ? -1.5f + 3f * i / (count - 1) : 0f, 0f, 2f);
+            Monsters = [.. Monsters, MonsterKinds.Place(World, kind, at)];
         }
 
         Player = new PlaythroughPlayer(new KeyboardMouseDevice(), style, seed, PlaythroughRunner.Marker);
@@ -69,29 +67,5 @@ internal sealed class FightLab
         }
 
         return Hero.IsLiving && Monsters.All(m => !m.IsLiving);
-    }
-
-    private void Place(string kind, Vector3 at)
-    {
-        var layers = FightLayers.Monsters;
-        Transform P(Vector3 p)
-        {
-            var t = World.CreateObject("lab point").Transform;
-            t.Position = p;
-            return t;
-        }
-
-        var root = kind switch
-        {
-            "queen worm" => BossPlacement.PlaceQueenWorm(World, at, [at]),
-            "golem" => BossPlacement.PlaceGolem(World, at),
-            "large chewer" => ChewerPlacement.PlaceLargeChewer(World, at, [at, at + new Vector3(2f, 0f, 0f)]),
-            "small chewer" => ChewerPlacement.PlaceSmallChewer(World, at, [at, at + new Vector3(2f, 0f, 0f)]),
-            "crab" => World.Instantiate(EnemyTemplates.SmallXie([P(at), P(at + new Vector3(1.5f, 0f, 0f))], layers), at, Quaternion.Identity),
-            "biter" => World.Instantiate(EnemyTemplates.Small(P(at), layers), at, Quaternion.Identity),
-            "spitter" => World.Instantiate(EnemyTemplates.SmallWine([P(at), P(at + new Vector3(2f, 0f, 0f))], layers), at, Quaternion.Identity),
-            _ => throw new ArgumentException($"no monster kind '{kind}'", nameof(kind)),
-        };
-        Monsters = [.. Monsters, root.GetComponentInChildren<EnemyController>()!];
     }
 }

@@ -47,7 +47,7 @@ public class SoakTests
         var code = SoakRunner.Run(Soak(0.05), output);
 
         Assert.True(code == 0, output.ToString());
-        Assert.Matches(@"Soak: 180 frames \(0\.05 game-minutes, seed 3\) in [\d.]+ s; hero travelled \d+ m; frames at the menus \d+; deaths \d+; scene changes \d+; errors 0; warnings \d+; peak memory \d+ MB", output.ToString());
+        Assert.Matches(@"Soak: 180 frames \(0\.05 game-minutes, seed 3\) in [\d.]+ s; hero travelled \d+ m; frames at the menus \d+; deaths \d+; scene changes \d+; errors 0; warnings \d+; state digest [0-9a-f]{8}\r?\nSoak memory: peak resident \d+ MB; at the end resident [\d.]+ MB, managed [\d.]+ MB \(heap committed [\d.]+ MB\), native heap ([\d.]+ MB|unknown), GL objects 0", output.ToString());
     }
 
     [Fact]

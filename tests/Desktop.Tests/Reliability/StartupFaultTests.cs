@@ -4,6 +4,7 @@ using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Tests.Smoke;
 using Grimhollow.Engine.Input.Actions;
 using Grimhollow.Game.Options;
+using Grimhollow.Tests.Shared;
 
 namespace Grimhollow.Desktop.Tests.Reliability;
 
@@ -104,6 +105,40 @@ public sealed class StartupFaultTests : IDisposable
         var tooLong = Assert.Throws<FormatException>(() => InputScript.Parse("1 key down A\n2 key up A\n" + secret, "run.txt"));
         Assert.StartsWith("run.txt:3: the line is 4097 characters long", tooLong.Message);
         Assert.DoesNotContain("qqqq", tooLong.Message);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
+    [InlineData("fifo", "is a FIFO, not a regular file")]
+    public void An_input_script_that_is_no_regular_file_is_refused_at_once(string path, string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        if (path == "fifo")
+        {
+            path = Path.Combine(folder, "script.fifo");
+            SpecialFiles.MakeFifo(path);
+        }
+
+        var (code, output) = WindowSmokeTests.RunGame($"--headless --input {path} --log \"{Log}\"");
+
+        Assert.Equal(2, code);
+        Assert.Contains($"The input script could not be used: '{path}' {reason}", output);
+    }
+
+    [Fact]
+    public void A_binary_line_in_an_input_script_is_named_not_echoed()
+    {
+        var garbage = "1 key down A\n\u0001\u0007\u001b[2Jpwned\uFFFD\n";
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(garbage, "run.txt"));
+
+        Assert.StartsWith("run.txt:2: the line is not text", error.Message);
+        Assert.DoesNotContain("pwned", error.Message);
+        Assert.DoesNotContain('\u001b', error.Message);
     }
 
     [Theory]

@@ -124,7 +124,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The built game beside this test build (same configuration), found from the repository root.</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
         var dll = Path.Combine(RepositoryRoot(), "src", "Desktop", "bin", configuration, "net10.0", "Grimhollow.Desktop.dll");

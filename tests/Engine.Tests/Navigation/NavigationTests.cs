@@ -206,7 +206,7 @@ public class NavigationTests
 
         NavigationSurface.Bake(World);
         var system = NavigationSystem.Of(World);
-        system.ExpansionBudgetPerFrame = 500;
+        system.WorkBudgetPerFrame = 500 * NavigationSystem.ExpansionWork;
         var agents = Enumerable.Range(0, 20).Select(i => Agent($"a{i}", new Vector3(-17.5f, 0, -10 + i))).ToList();
 
         foreach (var agent in agents)

@@ -51,6 +51,7 @@ public class TextureDownloadTests
         server.Gate.Reset();
         var decoder = new FakeDecoder();
         var downloader = Downloader(decoder: decoder);
+        downloader.JoinInReplays = false; // a player's run: frames go on meanwhile
         var avatar = host.World.CreateObject("Menu").AddComponent<AvatarLoader>();
 
         avatar.Load(server.Url);
@@ -125,6 +126,40 @@ public class TextureDownloadTests
         Assert.Equal("Request timeout after 0.1 s", slow.Error);
         Assert.Equal("Request aborted", cancelled.Error);
         Assert.Null(slow.Texture);
+    }
+
+    [Fact]
+    public void In_a_reproducible_run_a_slow_download_lands_in_the_next_frame_whatever_the_wait()
+    {
+        var slow = new FakeHandler(async (_, token) =>
+        {
+            await Task.Delay(150, token);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(Png) };
+        });
+        var request = Downloader(slow).Get("http://example.com/a.png");
+
+        host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Error);
+        Assert.NotNull(request.Texture);
+    }
+
+    [Theory]
+    [InlineData("ftp://example.com/a.png", "Redirected to 'ftp://example.com/a.png': only http and https addresses are followed")]
+    [InlineData("file:///etc/passwd", "Redirected to 'file:///etc/passwd': only http and https addresses are followed")]
+    public void A_redirect_is_followed_only_to_http_and_https(string to, string error)
+    {
+        var handler = new FakeHandler((message, _) => Task.FromResult(message.RequestUri!.AbsolutePath == "/start"
+            ? new HttpResponseMessage(HttpStatusCode.Found) { Headers = { Location = new Uri("/next", UriKind.Relative) } }
+            : message.RequestUri.AbsolutePath == "/next"
+                ? new HttpResponseMessage(HttpStatusCode.MovedPermanently) { Headers = { Location = new Uri(to) } }
+                : throw new InvalidOperationException($"asked for {message.RequestUri}")));
+
+        var request = Finish(Downloader(handler).Get("http://example.com/start"));
+
+        Assert.Equal(error, request.Error);
+        Assert.Equal(2, handler.Calls);
     }
 
     private static Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> Respond(HttpStatusCode code, byte[] body) =>

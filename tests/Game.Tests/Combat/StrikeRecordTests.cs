@@ -1,4 +1,5 @@
 using Grimhollow.Content.Hero;
+using Grimhollow.Content.TrainingGround;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Enemies;
 using Grimhollow.Game.Tests.Content;
@@ -12,10 +13,7 @@ public class StrikeRecordTests
     public void Presses_are_refused_by_the_cooldown_the_roll_and_a_playing_strike_and_the_rest_begin_numbered_strikes()
     {
         var yard = new TrainingGroundFixture();
-        foreach (var monster in yard.World.FindObjectsOfType<EnemyController>())
-        {
-            monster.SceneObject.Transform.Root.SceneObject.SetActive(false);
-        }
+        StrikeDrill.EmptyYard(yard.World);
 
         yard.PlaceHero(0f, -2f);
         var hero = yard.Hero;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Grimhollow.Content.Enemies;
 using Grimhollow.Content.Fights;
+using Grimhollow.Content.Hero;
 using Grimhollow.Content.Scenes;
-using Grimhollow.Engine.Core;
-using Grimhollow.Engine.Input.Devices;
+using Grimhollow.Content.TrainingGround;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Enemies;
@@ -13,8 +12,8 @@ using Grimhollow.Game.Tests.Content;
 namespace Grimhollow.Game.Tests.Fights;
 
 /// <summary>
-/// The real hero against each monster kind alone in the emptied yard, fighting back: the hero walks
-/// up with the pad and presses attack each time its swing is over, as a player in rhythm does.
+/// The real hero against each monster kind alone in the emptied yard, fighting back, struck at by
+/// the yard's strike drill (walk up, press as each swing is over).
 /// </summary>
 public class StrikeLandingTests
 {
@@ -22,10 +21,7 @@ public class StrikeLandingTests
 
     public StrikeLandingTests()
     {
-        foreach (var monster in yard.World.FindObjectsOfType<EnemyController>())
-        {
-            monster.SceneObject.Transform.Root.SceneObject.SetActive(false);
-        }
+        StrikeDrill.EmptyYard(yard.World);
 
         yard.PlaceHero(0f, -2f);
         yard.Hero.currentBloodNum = 10_000f; // it stands its ground however it is hit
@@ -41,7 +37,7 @@ public class StrikeLandingTests
     [InlineData("golem")]
     public void Presses_with_a_monster_in_the_blade_s_reach_land_at_least_eight_in_ten(string kind)
     {
-        var monster = Place(kind, yard.Hero.Transform.Position + new Vector3(0f, 0f, 3f));
+        var monster = MonsterKinds.Place(yard.World, kind, yard.Hero.Transform.Position + new Vector3(0f, 0f, 3f));
         yard.Host.RunSeconds(1.5f);
         monster.currentBloodNum = 10_000f; // it stays up for every press
         monster.FindTarget(yard.Hero.Transform);
@@ -60,7 +56,11 @@ public class StrikeLandingTests
             }
         });
 
-        Fight(monster, seconds: 15f);
+        for (var frame = 0; frame < 15 * 60; frame++)
+        {
+            StrikeDrill.Press(yard.World, yard.Hero, monster);
+            yard.Host.Step();
+        }
 
         Assert.True(atReach.Count >= 15, $"only {atReach.Count} presses were made in reach of the {kind}");
         var hits = atReach.Count(landed.Contains);
@@ -68,14 +68,14 @@ public class StrikeLandingTests
     }
 
     [Fact]
-    public void One_swing_strikes_a_large_body_once_however_often_the_blade_passes_through_it()
+    public void One_swing_strikes_a_large_body_once_though_both_the_blade_and_the_reach_touch_it()
     {
         var at = yard.Hero.Transform.Position + new Vector3(0f, 0f, 2.2f);
         var rock = yard.World.CreateObject("Standing stone");
         rock.Layer = GameLayers.Enemy;
         rock.Transform.Position = at;
         rock.Add(new CapsuleCollider { Radius = 1f, Height = 4f, Center = new Vector3(0f, 2f, 0f) });
-        rock.Add(new LivingParent { maxBloodNum = 100f, currentBloodNum = 100f });
+        var stone = rock.Add(new Stone { maxBloodNum = 100f, currentBloodNum = 100f });
         yard.Host.Step();
 
         var record = StrikeRecord.Of(yard.World);
@@ -84,51 +84,12 @@ public class StrikeLandingTests
 
         Assert.Equal(1, record.Count(StrikeOutcome.Began));
         Assert.Equal(1, record.Count(StrikeOutcome.Landed));
+        Assert.Equal(100f - HeroTuning.SwordDamage, stone.currentBloodNum);
     }
 
-    /// <summary>Closes in with the pad and presses attack whenever the swing is over, for the given game time.</summary>
-    private void Fight(EnemyController monster, float seconds)
+    /// <summary>A living thing that only loses blood.</summary>
+    private sealed class Stone : LivingParent
     {
-        var hero = yard.Hero;
-        var devices = InputDevices.Of(yard.World);
-        devices.Gamepad.IsConnected = true;
-        for (var f = 0; f < seconds * 60f; f++)
-        {
-            devices.Mouse.Release(MouseButton.Right);
-            var gap = HeroStrikeReach.GapTo(hero.Transform.Position, monster);
-            var to = monster.Transform.Position - hero.Transform.Position;
-            devices.Gamepad.SetLeftStick(gap > 0.8f ? Vector2.Normalize(new Vector2(to.X, to.Z)) : Vector2.Zero);
-            if (gap <= 0.9f && !hero.Locomotion.InAttackAnimation())
-            {
-                devices.Mouse.Press(MouseButton.Right);
-            }
-
-            yard.Host.Step();
-        }
-    }
-
-    private EnemyController Place(string kind, Vector3 at)
-    {
-        var world = yard.World;
-        var layers = FightLayers.Monsters;
-        Transform Point(Vector3 p)
-        {
-            var t = world.CreateObject("point").Transform;
-            t.Position = p;
-            return t;
-        }
-
-        var beside = at + new Vector3(2f, 0f, 0f);
-        var root = kind switch
-        {
-            "queen worm" => BossPlacement.PlaceQueenWorm(world, at, [at]),
-            "golem" => BossPlacement.PlaceGolem(world, at),
-            "large chewer" => ChewerPlacement.PlaceLargeChewer(world, at, [at, beside]),
-            "small chewer" => ChewerPlacement.PlaceSmallChewer(world, at, [at, beside]),
-            "crab" => world.Instantiate(EnemyTemplates.SmallXie([Point(at), Point(beside)], layers), at, Quaternion.Identity),
-            "biter" => world.Instantiate(EnemyTemplates.Small(Point(at), layers), at, Quaternion.Identity),
-            _ => world.Instantiate(EnemyTemplates.SmallWine([Point(at), Point(beside)], layers), at, Quaternion.Identity),
-        };
-        return root.GetComponentInChildren<EnemyController>()!;
+        public override void DecreaseBlood(float num, Vector3 forceDirection) => currentBloodNum -= num;
     }
 }

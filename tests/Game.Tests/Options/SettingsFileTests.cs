@@ -34,8 +34,6 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{\"musicVolume\": 0.5, \"effectsVol")]
     [InlineData("")]
-    [InlineData("{\"musicVolume\": \"loud\"}")]
-    [InlineData("{\"windowMode\": 2}")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
     public void A_damaged_file_is_kept_aside_with_one_warning_and_the_defaults_load(string text)
@@ -90,15 +88,15 @@ public sealed class SettingsFileTests : IDisposable
         var before = File.ReadAllText(FilePath);
         using var log = Log.Capture();
 
-        var saved = SettingsFile.Save(FilePath, new GameSettings { MusicVolume = 0.9f }.Normalize(), (temp, text) =>
+        var saved = SettingsFile.Save(FilePath, new GameSettings { MusicVolume = 0.9f }.Normalize(), (stream, bytes) =>
         {
-            File.WriteAllText(temp, text[..(text.Length / 2)]);
+            stream.Write(bytes, 0, bytes.Length / 2);
             throw new IOException("disk full");
         });
 
         Assert.False(saved);
         Assert.Equal(before, File.ReadAllText(FilePath));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         Assert.Contains(log.Texts(LogLevel.Warning), t => t.Contains("disk full"));
         Assert.Equal(0.1f, SettingsFile.Load(FilePath).MusicVolume);
     }

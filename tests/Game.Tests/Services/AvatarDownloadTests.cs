@@ -7,6 +7,7 @@ using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Services;
+using Grimhollow.Tests.Shared;
 
 namespace Grimhollow.Game.Tests.Services;
 
@@ -106,6 +107,33 @@ public sealed class AvatarDownloadTests : IDisposable
         }
 
         File.Delete(path);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
+    [InlineData("/dev/urandom", "is a device, not a regular file")]
+    [InlineData("fifo", "is a FIFO, not a regular file")]
+    public void A_file_address_that_is_no_regular_file_is_refused_at_once_without_reading_it(string path, string error)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        if (path == "fifo")
+        {
+            path = Path.Combine(Directory.CreateTempSubdirectory("grimhollow-fifo-").FullName, "avatar.png");
+            SpecialFiles.MakeFifo(path);
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var request = AvatarDownload.Start(host.World, new Uri(path).AbsoluteUri);
+        Assert.True(Until(() => request.IsDone));
+
+        Assert.Null(request.Texture);
+        Assert.Contains(error, request.Error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        Assert.True(GC.GetTotalMemory(false) < 512L * 1024 * 1024);
     }
 
     [Fact]

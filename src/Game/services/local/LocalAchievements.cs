@@ -35,7 +35,13 @@ public sealed class LocalAchievements(StoreServices services) : IAchievements
         var first = !store.Records.Achievements.Contains(achievementId);
         if (first)
         {
-            store.Update(r => r.Achievements.Add(achievementId));
+            store.Update(r =>
+            {
+                if (!r.Achievements.Contains(achievementId))
+                {
+                    r.Achievements.Add(achievementId);
+                }
+            });
             FirstReached?.Invoke(achievementId);
         }
 

@@ -28,13 +28,15 @@ public sealed class LocalLogin(StoreServices services) : IStoreLogin
     {
         var nickname = answer.Nickname.Trim();
         var store = services.Records;
-        if (store.Records.AccountId is not { Length: > 0 })
-        {
-            store.Update(r => r.AccountId = "local-" + Guid.NewGuid().ToString("N")[..12]);
-        }
-
+        var id = store.Records.AccountId is { Length: > 0 } known ? known : services.NewAccountId();
         store.Update(r =>
         {
+            // Another copy of the game may have signed in first: its account stands.
+            if (r.AccountId is not { Length: > 0 })
+            {
+                r.AccountId = id;
+            }
+
             r.Nickname = nickname;
             r.Avatar = answer.AvatarUrl;
         });
