@@ -27,6 +27,9 @@ public sealed class WhiteFlash : Component
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
         new Material(Shader.Unlit, "white flash") { Color = Vector4.One, Emission = Hot });
 
+    // Kept between flashes: a monster flashes at every hit.
+    private readonly List<MeshRenderer> parts = new();
+
     public void Flash()
     {
         until = World.Time.RealTime + Seconds;
@@ -41,7 +44,7 @@ public sealed class WhiteFlash : Component
             return;
         }
 
-        foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
             part.Material = white;

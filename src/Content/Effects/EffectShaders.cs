@@ -114,9 +114,13 @@ public static class EffectShaders
                 float dist = _CurWaveDistance[k];
                 vec2 d = uv - _WaveStartPoses[k].xy;
                 d.x *= aspect;
-                float len = length(d);
+                // Outside the ring's band by squared distance: most pixels skip the root and the sine.
+                float r2 = dot(d, d);
+                float outer = dist + _WaveWidth;
+                float inner = max(dist - _WaveWidth, 0.0);
+                if (r2 > outer * outer || r2 < inner * inner) continue;
+                float len = sqrt(r2);
                 float ring = len - dist;
-                if (abs(ring) > _WaveWidth) continue;
                 float edge = 1.0 - abs(ring) / max(_WaveWidth, 0.0001);
                 float fall = clamp(1.0 - dist * _WaveStrengthFallFactor * 2.0, 0.0, 1.0);
                 float ripple = sin(ring * _WaveLength - dist * _WaveSpeed);

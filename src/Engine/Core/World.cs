@@ -249,9 +249,13 @@ public sealed partial class World
         return null;
     }
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectsOfType(new List<T>(), includeInactive);
+
+    /// <summary>Fills (after clearing) a list the caller keeps, for searches repeated in play.</summary>
+    public List<T> FindObjectsOfType<T>(List<T> list, bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        list.Clear();
         foreach (var o in objects)
         {
             if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))

@@ -115,7 +115,7 @@ public class Enemy_SmallWine : EnemyController
         else
         {
             var from = shootCenter ?? Transform;
-            World.Instantiate(bullet, from.Position, from.Rotation);
+            SpawnPool.Of(World).Spawn(bullet, from.Position, from.Rotation);
         }
 
         Log.Info("发射", Name);

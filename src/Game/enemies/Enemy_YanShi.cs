@@ -135,7 +135,7 @@ public class Enemy_YanShi : EnemyController
         var rotation = target is not null
             ? MathX.LookRotation(target.Position + Vector3.UnitY - from)
             : Transform.Rotation;
-        World.Instantiate(bullet, from, rotation);
+        SpawnPool.Of(World).Spawn(bullet, from, rotation);
     }
 
     /// <summary>The punch lunge: moves along its forward axis every frame for <paramref name="time"/> seconds.</summary>
