@@ -29,7 +29,10 @@ public sealed class WhiteFlash : Component
 
     /// <summary>The white-hot material, one per world.</summary>
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
-        new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = Hot });
+        new Material(Shader.Unlit, "white flash") { Color = Vector4.One, Emission = Hot });
+
+    // Kept between flashes: a monster flashes at every hit.
+    private readonly List<MeshRenderer> parts = new();
 
     /// <summary>The setting's strength when the flash began.</summary>
     public float Strength { get; private set; } = 1f;
@@ -53,7 +56,7 @@ public sealed class WhiteFlash : Component
             return;
         }
 
-        foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
             part.Material = White(part.Material);

@@ -66,7 +66,7 @@ internal static class MonsterDecals
 
     /// <summary>An additive glow of one colour, made once per world.</summary>
     public static Material Glow(MonsterLooks looks, Vector4 color) =>
-        looks.Material($"glow {color}", name => new Material(Shader.Find(Shader.UnlitName), name)
+        looks.Material($"glow {color}", name => new Material(Shader.Unlit, name)
         {
             Color = color,
             Emission = new Vector3(color.X, color.Y, color.Z) * 0.6f,
@@ -76,7 +76,7 @@ internal static class MonsterDecals
 
     /// <summary>The patterns' bright white, made once per world.</summary>
     public static Material PatternGlow(MonsterLooks looks) =>
-        looks.Material("telegraph pattern", name => new Material(Shader.Find(Shader.UnlitName), name)
+        looks.Material("telegraph pattern", name => new Material(Shader.Unlit, name)
         {
             Color = new Vector4(1f, 1f, 1f, 0.8f),
             Emission = new Vector3(0.7f),

@@ -43,6 +43,7 @@ internal sealed partial class GameApp
         var input = frameInput.Input;
         var saver = Session is null ? null : new ReplaySaving(Session, overlay.Tell);
         var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
+        RenderersReady?.Invoke(renderer, ui);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;

@@ -37,6 +37,9 @@ internal sealed partial class GameApp
     /// <summary>Set for the bench: called with each frame's seconds and the renderer's stats.</summary>
     public Action<int, double, RenderStats>? FrameMeasured { get; init; }
 
+    /// <summary>Set for the bench: the renderers, once made (before the first frame).</summary>
+    public Action<WorldRenderer, UiRenderer>? RenderersReady { get; init; }
+
     /// <summary>Set for the bench: the moment the first frame is on screen.</summary>
     public Action? FirstFrameShown { get; init; }
 
