@@ -35,7 +35,7 @@ public static class LaunchScene
             _ = SoundLibrary.Of(world).WarmUp();
         }
 
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         Light(world);
         Vignette(world);
         ViewCamera(world);
@@ -78,7 +78,7 @@ public static class LaunchScene
             stone.Add(new MeshRenderer { Mesh = Standing(world), Material = scenery, OutlineWidth = 0.02f });
         }
 
-        var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+        var glass = new Material(Shader.Unlit, "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
         foreach (var (x, z) in new[] { (-3.5f, -2f), (3.8f, -1.5f), (0f, 9.5f) })
         {
             var post = world.CreateObject("Lantern");
@@ -118,7 +118,7 @@ public static class LaunchScene
     {
         var canvas = MenuKit.ScreenCanvas(world, "Title", 5);
         var c = canvas.SceneObject;
-        MenuKit.Label(c, "Name", new Vector2(0f, 190f), "GRIMHOLLOW", 72f, Palette.Accent, 900f);
+        MenuKit.Label(c, "Name", new Vector2(0f, 190f), "GRIMHOLLOW", 72f, Palette.Accent, 900f).FixedSize = true;
         RectTransform.Create(c, "Rule", new Vector2(0f, 135f), new Vector2(120f, 3f)).SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         MenuKit.Label(c, "Tagline", new Vector2(0f, 105f), "a hollow at dusk, a ring of stone", 22f, Palette.Text with { W = 0.85f }, 900f);
     }

@@ -31,7 +31,7 @@ public static class ServicesPlacement
     /// </summary>
     public static login BuildLaunch(World world)
     {
-        if (StarAD.instance is null && world.FindObjectOfType<StarAD>() is null)
+        if (world.Instances.Get<StarAD>() is null && world.FindObjectOfType<StarAD>() is null)
         {
             world.CreateObject(AdsName).AddComponent<StarAD>();
         }
@@ -50,17 +50,17 @@ public static class ServicesPlacement
     /// <summary>The advertisement overlay, the achievement toasts and the record notice, unless an earlier scene made them.</summary>
     public static void EnsureForRun(World world)
     {
-        if (AdOverlay.Instance is null && world.FindObjectOfType<AdOverlay>() is null)
+        if (world.Instances.Get<AdOverlay>() is null && world.FindObjectOfType<AdOverlay>() is null)
         {
             BuildOverlay(world);
         }
 
-        if (AchievementToasts.Instance is null && world.FindObjectOfType<AchievementToasts>() is null)
+        if (world.Instances.Get<AchievementToasts>() is null && world.FindObjectOfType<AchievementToasts>() is null)
         {
             BuildToasts(world);
         }
 
-        if (RecordNoticeToast.Instance is null && world.FindObjectOfType<RecordNoticeToast>() is null)
+        if (world.Instances.Get<RecordNoticeToast>() is null && world.FindObjectOfType<RecordNoticeToast>() is null)
         {
             BuildNotice(world);
         }
@@ -103,8 +103,10 @@ public static class ServicesPlacement
         toast.Pivot = new Vector2(1f, 1f);
         toast.AnchoredPosition = new Vector2(-24f, -84f);
         toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
+        GrowWithText.On(toast, new Vector2(140f, 12f));
         MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 16f), "Achievement unlocked", 16f, Palette.Accent, 400f);
         var title = MenuKit.Label(toast.SceneObject, "Title", new Vector2(0f, -14f), "", 20f, Palette.Text, 420f);
+        GrowWithText.On(title.RectTransform, new Vector2(140f, 0f));
         toast.SceneObject.SetActive(false);
         canvas.SceneObject.Add(new AchievementToasts { toast = toast.SceneObject, title = title });
     }

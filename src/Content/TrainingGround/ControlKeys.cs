@@ -1,6 +1,5 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Options;
-using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Content.TrainingGround;
 
@@ -27,6 +26,12 @@ internal sealed class ControlKeys : Component
         if (options.WasPressed(GameAction.LockOn) && !owner.Takes(GameAction.LockOn))
         {
             lockOn?.Fire();
+        }
+
+        // Whatever a screen took, a lock held down lets go when its control comes up.
+        if (options.WasReleased(GameAction.LockOn))
+        {
+            lockOn?.Release();
         }
     }
 }

@@ -16,7 +16,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --scene INDEX       start in that scene: 0 the title (default), 1 the Hollow, 2 the
                               Golem Ring, 90 the art demo, 91 the training yard
-          --input FILE        replay a scripted input timeline
+          --input FILE        replay a scripted input timeline, or watch a recorded replay
+          --record FILE       record the run's input and frame lengths as a replay, written at the end
           --headless          run the game without a window (no screenshot)
           --log FILE          write the log to FILE (default grimhollow.log in the user's state folder)
           --bench             render the benchmark scene and print frame figures
@@ -52,7 +53,8 @@ public static class CommandLine
           --version           print the game's version
           --help              show this text
         keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
-              F4 screen effects, F11 or Alt+Enter fullscreen
+              F4 screen effects, F11 or Alt+Enter fullscreen, Ctrl+F12 save a replay
+        watching a replay: Space pause, . or Right step a frame, 1 2 4 speed
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -110,6 +112,11 @@ public static class CommandLine
                     var script = Value();
                     if (string.IsNullOrWhiteSpace(script)) return Fail(out error, "--input needs a file path");
                     options = options with { InputScript = script };
+                    break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return Fail(out error, "--record needs a file path");
+                    options = options with { RecordFile = record };
                     break;
                 case "--log":
                     var log = Value();
@@ -202,9 +209,9 @@ public static class CommandLine
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
         }
 
-        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null))
+        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null || options.RecordFile is not null))
         {
-            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
+            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench, --input or --record");
         }
 
         if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady || options.PlayDevice != Playthrough.PlayDeviceKind.Keyboard) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))

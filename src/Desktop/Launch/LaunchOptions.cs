@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>A scripted input timeline replayed over the real devices.</summary>
     public string? InputScript { get; init; }
 
+    /// <summary>--record: write the run's input, frame lengths and header here as a replay when it ends.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Headless { get; init; }
 
     public bool Bench { get; init; }

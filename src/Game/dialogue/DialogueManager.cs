@@ -4,6 +4,7 @@ using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Game.Dialogue;
 
@@ -176,11 +177,23 @@ public class DialogueManager : Behaviour
 
     public void DialogueMVEnd() => diaCanvas?.SetActive(false);
 
-    protected override void OnCreated() => World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject);
+    protected override void OnCreated()
+    {
+        if (World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject))
+        {
+            QuestGiverStage.Of(World).Changed.Subscribe(SetQuestGiverStage);
+        }
+    }
 
     protected override void OnFirstFrame() => Recover();
 
-    protected override void OnDestroyed() => World.Instances.Withdraw(this);
+    protected override void OnDestroyed()
+    {
+        QuestGiverStage.Of(World).Changed.Unsubscribe(SetQuestGiverStage);
+        World.Instances.Withdraw(this);
+    }
+
+    private void SetQuestGiverStage(int stage) => SetDialogueDic(QuestGiverStage.Npc, stage);
 
     /// <summary>The hero walked in at <paramref name="npc"/>: it is now the one the box serves.</summary>
     internal void Arrive(DiaPeople npc)
@@ -241,14 +254,27 @@ public class DialogueManager : Behaviour
             dialogueText.Content = string.Empty;
         }
 
-        foreach (var c in line)
+        // The player's text speed scales the story's letter interval; instant shows the line whole.
+        var speed = Options.GameOptions.Of(World).Settings.TextSpeed;
+        if (speed == Options.TextSpeed.Instant)
         {
             if (dialogueText is not null)
             {
-                dialogueText.Content += c;
+                dialogueText.Content = line;
             }
+        }
+        else
+        {
+            var interval = printRate * (speed == Options.TextSpeed.Slow ? 2f : speed == Options.TextSpeed.Fast ? 0.5f : 1f);
+            foreach (var c in line)
+            {
+                if (dialogueText is not null)
+                {
+                    dialogueText.Content += c;
+                }
 
-            yield return Wait.ForSeconds(printRate);
+                yield return Wait.ForSeconds(interval);
+            }
         }
 
         isDiaing = false;
