@@ -18,6 +18,8 @@ public class EnemyCheck : Behaviour
 
     private ILiving? living;
 
+    private readonly List<ILiving> subscribed = new();
+
     /// <summary>A target is held; further entries are ignored until it is dropped.</summary>
     public bool hasTarget;
 
@@ -50,19 +52,24 @@ public class EnemyCheck : Behaviour
         living.FindTarget(target);
         hasTarget = true;
 
-        // Every acquisition subscribes anew; only destruction while holding a target unsubscribes.
+        // Every acquisition subscribes anew (they stack while the volume lives).
         if (target.SceneObject.GetComponent<ILiving>() is { } prey)
         {
             prey.OnDestroy += ChangeTarget;
+            subscribed.Add(prey);
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (target is not null && target.SceneObject.GetComponent<ILiving>() is { } prey)
+        // All of them go with the volume: the hero outlives every scene, and each stacked callback
+        // would keep a dead monster's objects alive and call into them at the hero's next death.
+        foreach (var prey in subscribed)
         {
             prey.OnDestroy -= ChangeTarget;
         }
+
+        subscribed.Clear();
     }
 
     private void Resolve()
