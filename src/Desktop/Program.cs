@@ -4,6 +4,7 @@ using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Diagnostics;
@@ -62,6 +63,11 @@ if (StartupChecks.Problem(StartupChecks.Required) is { } broken)
 
 ExitSignals.Listen();
 
+if (options.Playthrough && options.Headless)
+{
+    return PlaythroughRunner.Run(options, Console.Out);
+}
+
 InputScript? script = null;
 if (options.InputScript is { } scriptPath)
 {
@@ -105,6 +111,11 @@ try
     if (options.Bench)
     {
         return RenderBench.Run(options);
+    }
+
+    if (options.Playthrough)
+    {
+        return PlaythroughWindow.Run(options, logLines, Console.Out);
     }
 
     if (options.Smoke)

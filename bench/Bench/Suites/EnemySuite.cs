@@ -11,7 +11,8 @@ namespace Grimhollow.Bench.Suites;
 /// <summary>
 /// Frame cost of fields of monsters from the real templates hunting a wandering target: the small
 /// kinds as before, a mixed field of 64 of every kind (bosses included) with the bytes allocated
-/// per frame after warm-up, and each kind alone (16 of it) against an empty world.
+/// per frame after warm-up, and each kind alone (16 of it) against an empty world; then the time
+/// each kind takes to fall to the hero (<see cref="TimeToKill"/>).
 /// </summary>
 public sealed class EnemySuite : IBenchSuite
 {
@@ -44,6 +45,8 @@ public sealed class EnemySuite : IBenchSuite
             output.Figure($"{kind} per monster", (frame - empty) / PerKind * 1000.0, "us");
             output.Figure($"{kind} x{PerKind} allocated per frame", bytes, "B");
         }
+
+        TimeToKill.Print(output);
     }
 
     /// <summary>Runs a field and returns its median frame time and bytes allocated per frame; prints its figures when given an output.</summary>

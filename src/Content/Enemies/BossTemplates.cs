@@ -29,6 +29,11 @@ public static class BossTemplates
         root.Tag = "Enemy";
         root.Layer = layers.Body;
         root.Add(new CapsuleCollider { Radius = 0.75f, Height = 3.6f, Center = new Vector3(0, 1.8f, 0.4f) });
+        // The mound she rises from is solid too, so the hero stands at its rim, not in the earth. It is
+        // ground, not her body: blows, shots and the lock-on go to her alone.
+        var mound = root.AddChild("Mound Body");
+        mound.Layer = GameLayers.Ground;
+        mound.Add(new CapsuleCollider { Radius = WormRig.MoundRadius, Height = 2f * WormRig.MoundRadius + 2f, Center = new Vector3(0, 1f, 0) });
         var animator = root.Add(new Animator { Controller = WormAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 1.6f, StoppingDistance = 0.6f, AngularSpeed = 120f, Radius = 1f });
         MonsterKit.Detection(root, 7f, layers);
@@ -60,7 +65,7 @@ public static class BossTemplates
 
         var worm = root.Add(new Enemy_QueenWorm
         {
-            maxBloodNum = 80,
+            maxBloodNum = MonsterTuning.QueenWormBlood,
             knockTaken = 0f,
             animator = animator,
             agent = agent,
@@ -99,10 +104,10 @@ public static class BossTemplates
 
         var sounds = SoundLibrary.Of(root.World);
         var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.9f));
-        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
-        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers);
-        var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers);
-        var spin = MonsterKit.Hitbox(root.Transform, "SpinHitbox", new Vector3(0, 1.8f, 0), new Vector3(4.2f, 2.4f, 4.2f), layers);
+        var punchL = MonsterKit.Hitbox(fistL, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers, MonsterTuning.GolemBlow);
+        var punchR = MonsterKit.Hitbox(fistR, "FistHitbox", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.3f), layers, MonsterTuning.GolemBlow);
+        var smash = MonsterKit.Hitbox(root.Transform, "SmashHitbox", new Vector3(0, 0.6f, 2.3f), new Vector3(3.2f, 1.4f, 3f), layers, MonsterTuning.GolemBlow);
+        var spin = MonsterKit.Hitbox(root.Transform, "SpinHitbox", new Vector3(0, 1.8f, 0), new Vector3(4.2f, 2.4f, 4.2f), layers, MonsterTuning.GolemBlow);
         var glow = Palette.GolemGlow;
         root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(punchR, GolemAnimator.RightPunch, GolemAnimator.PunchFrom, GolemAnimator.PunchTo)
@@ -123,7 +128,7 @@ public static class BossTemplates
 
         var golem = root.Add(new Enemy_YanShi
         {
-            maxBloodNum = 140,
+            maxBloodNum = MonsterTuning.GolemBlood,
             knockTaken = 0f,
             animator = animator,
             skinnedMeshRenderer = skin,
@@ -143,7 +148,7 @@ public static class BossTemplates
             bulletPoint = hand.Transform,
             xuanZhuanSpeed = 6.5f,
             xuanzhuanMaxTimer = 1.5f,
-            confrontationMaxTime = 2.2f,
+            confrontationMaxTime = 1.8f,
             confrontationSpeed = 0.5f,
         });
         root.Add(new BossBar { boss = golem, panel = panel });
@@ -162,6 +167,6 @@ public static class BossTemplates
             OutlineWidth = 0.015f,
         });
         MonsterDecals.Halo(root, "Glow", Vector3.Zero, 0.34f, Palette.GolemGlow with { W = 0.6f });
-        root.Add(new Game.Combat.Bullet { livingTime = 3f, speed = 8f, layer = preyMask, radius = 0.4f });
+        root.Add(new Game.Combat.Bullet { livingTime = 3f, speed = 6.5f, layer = preyMask, radius = 0.4f });
     });
 }

@@ -39,7 +39,7 @@ public static class ChewerTemplates
 
         root.Add(new Enemy_PlantChewer
         {
-            maxBloodNum = 16,
+            maxBloodNum = MonsterTuning.LargeChewerBlood,
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
@@ -87,7 +87,7 @@ public static class ChewerTemplates
 
         root.Add(new Enemy_SmallPlantChewer
         {
-            maxBloodNum = 3,
+            maxBloodNum = MonsterTuning.SmallChewerBlood,
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
@@ -112,7 +112,7 @@ public static class ChewerTemplates
     {
         var sounds = SoundLibrary.Of(root.World);
         var voice = root.Add(GameAudio.WorldVoice(SoundKind.Monster, 0.8f));
-        var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, 0, 0.35f * s), new Vector3(0.8f, 0.5f, 0.6f) * s, layers);
+        var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, 0, 0.35f * s), new Vector3(0.8f, 0.5f, 0.6f) * s, layers, MonsterTuning.ChewerBite);
         return root.Add(new MonsterCues { animator = animator, voice = voice })
             .Show(bite, ChewerAnimator.Chew)
             .Sound(windUp, sounds.MonsterRoars[0], volume: 0.7f)

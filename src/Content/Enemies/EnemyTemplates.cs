@@ -27,7 +27,7 @@ public static class EnemyTemplates
         var animator = root.Add(new Animator { Controller = BiterAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 3.2f, StoppingDistance = 1.2f, AngularSpeed = 540f });
         // Deep enough to reach past the drawn jaw, which stops at the hero's surface (StrikeReach).
-        var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.34f), new Vector3(0.34f, 0.2f, 0.5f), layers);
+        var bite = MonsterKit.Hitbox(jaw, "BiteHitbox", new Vector3(0, -0.02f, 0.34f), new Vector3(0.34f, 0.2f, 0.5f), layers, MonsterTuning.BiterBite);
         var biteCenter = root.AddChild("BiteCenter", new Vector3(0, 0.35f, 0.8f));
         // The jaw hurts only as it snaps, after the wind-up that the mark on the ground points at.
         var sounds = SoundLibrary.Of(root.World);
@@ -38,7 +38,7 @@ public static class EnemyTemplates
         BiterRig.Fit(root);
         root.Add(new Enemy_Small
         {
-            maxBloodNum = 6,
+            maxBloodNum = MonsterTuning.BiterBlood,
             animator = animator,
             agent = agent,
             skinnedMeshRenderer = skin,
@@ -67,7 +67,7 @@ public static class EnemyTemplates
         var mouth = root.AddChild("ShootCenter", new Vector3(0, PlantRig.MouthHeight, 0.45f));
         root.Add(new Enemy_SmallWine
         {
-            maxBloodNum = 5,
+            maxBloodNum = MonsterTuning.SpitterBlood,
             animator = animator,
             skinnedMeshRenderer = skin,
             flash = MonsterLooks.Of(root.World).Flash,
@@ -93,9 +93,9 @@ public static class EnemyTemplates
         MonsterKit.BodyCollider(root, layers, 0.42f, 0.36f);
         var animator = root.Add(new Animator { Controller = CrabAnimator.Controller });
         var agent = root.Add(new NavigationAgent { Speed = 2.8f, StoppingDistance = 1.3f, AngularSpeed = 360f });
-        var pinchL = MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.12f), new Vector3(0.22f, 0.2f, 0.4f), layers);
-        var pinchR = MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.12f), new Vector3(0.22f, 0.2f, 0.4f), layers);
-        var stab = MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers);
+        var pinchL = MonsterKit.Hitbox(clawL, "ClawHitbox", new Vector3(0, 0, 0.12f), new Vector3(0.22f, 0.2f, 0.4f), layers, MonsterTuning.CrabClaw);
+        var pinchR = MonsterKit.Hitbox(clawR, "ClawHitbox", new Vector3(0, 0, 0.12f), new Vector3(0.22f, 0.2f, 0.4f), layers, MonsterTuning.CrabClaw);
+        var stab = MonsterKit.Hitbox(sting, "StingHitbox", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), layers, MonsterTuning.CrabSting);
         // Each blow hurts only inside its own window, after a wind-up with a mark where it will land.
         var mark = Palette.Danger with { W = 0.45f };
         var sounds = SoundLibrary.Of(root.World);
@@ -114,7 +114,7 @@ public static class EnemyTemplates
         MonsterKit.Detection(root, 4f, layers);
         root.Add(new Enemy_SmallXie
         {
-            maxBloodNum = 8,
+            maxBloodNum = MonsterTuning.CrabBlood,
             animator = animator,
             award = award ?? MonsterPickups.Coin,
             awardNum = 3,

@@ -42,13 +42,13 @@ internal static class MonsterKit
         root.Add(new SphereCollider { Radius = radius, Center = new Vector3(0, centerHeight, 0) });
     }
 
-    /// <summary>A contact hitbox on a joint: the player walking or being struck into it loses a blood.</summary>
-    public static SceneObject Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers)
+    /// <summary>A contact hitbox on a joint: the player walking or being struck into it loses <paramref name="damage"/> blood.</summary>
+    public static SceneObject Hitbox(Transform joint, string name, Vector3 offset, Vector3 size, MonsterLayers layers, float damage = 1f)
     {
         var box = joint.SceneObject.AddChild(name, offset);
         box.Layer = layers.Senses;
         box.Add(new BoxCollider { Size = size, IsTrigger = true });
-        box.AddComponent<EnemyAttack>();
+        box.Add(new EnemyAttack { damage = damage });
         return box;
     }
 

@@ -61,6 +61,9 @@ internal static class WormRig
         return (head, jaw);
     }
 
+    /// <summary>How far the mound of earth round her base reaches from her centre, its clods included.</summary>
+    public const float MoundRadius = 1.15f;
+
     private static Mesh Mound()
     {
         var b = new MeshBuilder(23) { ColorJitter = 0.08f };

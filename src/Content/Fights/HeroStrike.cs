@@ -39,6 +39,11 @@ public static class HeroStrike
 
         var point = blade.AddChild(StrikeBoxName, HeroTuning.BladeCenter);
         var box = point.Add(new BoxRayCheck { boxPoint = point.Transform, boxSize = HeroTuning.BladeSize, boxLayerMask = GameLayers.EnemyMask });
+        // The strike box feels what the swing reaches, low monsters under the blade included.
+        if (blade.GetComponent<SwingReach>() is { } reach)
+        {
+            reach.strikeBox = box;
+        }
         var strike = blade.Add(new PlayerSelfAttack
         {
             master = hero,

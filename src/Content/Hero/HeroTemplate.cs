@@ -48,6 +48,7 @@ public static class HeroTemplate
             Height = HeroTuning.BodyHeight,
             Center = new Vector3(0f, HeroTuning.BodyHeight * 0.5f, 0f),
             StepOffset = HeroTuning.StepOffset,
+            CornerReach = HeroTuning.CornerReach,
             CollisionMask = GameLayers.HeroBlockers,
         });
         hero.Add(new BlobShadow { Radius = 0.55f });
@@ -62,9 +63,11 @@ public static class HeroTemplate
         glow.SetActive(false);
 
         var blade = rig.Joint("Weapon")!.SceneObject;
-        blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var bladeVolume = blade.Add(new BoxCollider { Size = HeroTuning.BladeSize, Center = HeroTuning.BladeCenter, IsTrigger = true });
+        var reach = blade.Add(new SwingReach { wielder = hero.Transform, blade = bladeVolume, height = HeroTuning.SwingReachHeight, layerMask = GameLayers.EnemyMask });
         blade.Add(new WeaponAttack
         {
+            reach = reach,
             attackNum = HeroTuning.SwordDamage,
             piKanCollLiZi = Spark,
             duration = HeroTuning.ShakeSeconds,

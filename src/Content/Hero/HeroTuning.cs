@@ -32,6 +32,9 @@ public static class HeroTuning
     public const float BodyHeight = 1.8f;
     public const float StepOffset = 0.3f;
 
+    /// <summary>How far aside a head-on walk looks for a way round (a door post, a standing stone): two bodies' width.</summary>
+    public const float CornerReach = 1.4f;
+
     // Combat.
     public const float WudiTime = 0.5f;
     public const float CirRadius = 10f;
@@ -41,9 +44,9 @@ public static class HeroTuning
     public static readonly Vector3 AttackCenter = new(0f, 0.9f, 0.8f);
     public static readonly Vector3 LockCenter = new(0f, 0.9f, 0f);
 
-    // Sword: one point a hit, a gauge of 10 hits, a 3-second whirlwind.
-    public const int SwordDamage = 1;
-    public const float SkillGauge = 10f;
+    // Sword: two blood a hit, one gauge point a hit, a gauge of 10 hits, a 3-second whirlwind.
+    public const int SwordDamage = 2;
+    public const float SkillGauge = 20f;
     public const float SkillSeconds = 3f;
     public const float ShakeSeconds = 0.12f;
     public const float ShakeStrength = 0.15f;
@@ -54,6 +57,9 @@ public static class HeroTuning
     /// </summary>
     public static readonly Vector3 BladeSize = new(1f, 1.2f, 1f);
     public static readonly Vector3 BladeCenter = new(0f, 0.55f, 0f);
+
+    /// <summary>While the blade sweeps in front, it strikes whatever stands under it up to this height (a crab's shell, a biter's back).</summary>
+    public const float SwingReachHeight = 2.2f;
 
     // Camera: behind and above at 45 degrees, far back so nothing near the lower edge crosses the
     // near plane (an orthographic view frames the same at any distance); view sizes are full heights.

@@ -17,6 +17,9 @@ public static class HollowDressing
     public const int Trees = 70;
     public const int Boulders = 90;
 
+    /// <summary>Added round each trunk's collider beyond the bark.</summary>
+    public const float TrunkMargin = 0.15f;
+
     public static void Build(World world, HollowKit kit)
     {
         var random = new GameRandom(world.Random.Seed + 191);
@@ -36,7 +39,8 @@ public static class HollowDressing
             }
 
             var scale = random.Range(0.85f, 1.25f);
-            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees(kit)[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale, 2f * scale).Add(new Occluder());
+            // The trunk's own girth and a hand more: the hero's cloak and sword arm stay out of the bark.
+            kit.Solid(kit.Prop("Tree", HollowMeshes.Trees(kit)[placed % 3], p, random.Range(0f, 360f), scale), 0.35f * scale + TrunkMargin, 2f * scale).Add(new Occluder());
             placed++;
         }
 

@@ -32,8 +32,9 @@ public static class NorthDoor
 
     public static readonly IReadOnlyList<LevelBlock> Blocks =
     [
-        LevelBlock.OnGround("Arch West", C.X - 3.2f, C.Z + 0.5f, 1.6f, 6f, 2f, mossy: false),
-        LevelBlock.OnGround("Arch East", C.X + 3.2f, C.Z + 0.5f, 1.6f, 6f, 2f, mossy: false),
+        // The legs come in to meet the door's posts: a notch between them would catch a body.
+        LevelBlock.OnGround("Arch West", C.X - 2.975f, C.Z + 0.5f, 2.05f, 6f, 2f, mossy: false),
+        LevelBlock.OnGround("Arch East", C.X + 2.975f, C.Z + 0.5f, 2.05f, 6f, 2f, mossy: false),
         new("Arch Lintel", new Vector3(C.X, 6.6f, C.Z + 0.5f), new Vector3(8f, 1.2f, 2.2f), Mossy: true),
     ];
 

@@ -27,8 +27,12 @@ public static class PlantGarden
         LevelBlock.OnGround("Bed 1", C.X - 6f, C.Z + 4.5f, 3.5f, 0.5f, 1.6f),
         LevelBlock.OnGround("Bed 2", C.X + 6f, C.Z + 4f, 3.5f, 0.5f, 1.6f),
         LevelBlock.OnGround("Bed 3", C.X, C.Z - 7.5f, 4f, 0.5f, 1.6f),
-        LevelBlock.OnGround("Hedge West", C.X - 10f, C.Z + 2f, 1.2f, 1.3f, 10f),
-        LevelBlock.OnGround("Hedge North", C.X + 4f, C.Z + 9.5f, 9f, 1.3f, 1.2f),
+        // Each hedge leaves a gap where a walk across the garden meets it (toward the worm hollow
+        // from the shrine road, and west out of the garden), wide enough for a body with room to spare.
+        LevelBlock.OnGround("Hedge West South", C.X - 10f, C.Z - 0.25f, 1.2f, 1.3f, 5.5f),
+        LevelBlock.OnGround("Hedge West North", C.X - 10f, C.Z + 5.75f, 1.2f, 1.3f, 2.5f),
+        LevelBlock.OnGround("Hedge North West", C.X + 1.25f, C.Z + 9.5f, 3.5f, 1.3f, 1.2f),
+        LevelBlock.OnGround("Hedge North East", C.X + 6.75f, C.Z + 9.5f, 3.5f, 1.3f, 1.2f),
     ];
 
     private static Mesh Beds(HollowKit kit) => kit.Cached<Mesh>("PlantGarden.Beds", () =>

@@ -42,6 +42,9 @@ public static class BagWindow
     public static readonly Vector2 IconSize = new(58f, 58f);
 
     private static readonly Vector2 WindowSize = new(536f, 440f);
+
+    /// <summary>The window's left edge: the bag button's column (24 + 68) and a gap.</summary>
+    private const float WindowLeft = 116f;
     private static readonly Vector2 PanelSize = new(300f, 300f);
     private static readonly Vector4 SlotColor = Palette.Hex("#2A3038", 0.95f);
 
@@ -69,7 +72,11 @@ public static class BagWindow
         var canvas = PanelKit.ScreenCanvas(world, CanvasName, 5);
         var root = canvas.SceneObject;
 
-        var window = RectTransform.Create(root, WindowName, new Vector2(-236f, 10f), WindowSize);
+        // Pinned to the left edge just past the bag button's column, so however narrow the screen it never covers the button.
+        var window = RectTransform.Create(root, WindowName, new Vector2(WindowLeft, 10f), WindowSize);
+        window.Anchor = new Vector2(0f, 0.5f);
+        window.Pivot = new Vector2(0f, 0.5f);
+        window.AnchoredPosition = new Vector2(WindowLeft, 10f);
         window.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 36f), "Bag", 28f, TextAnchor.MiddleLeft);
         RectTransform.Create(window.SceneObject, "Accent", new Vector2(-WindowSize.X / 2f + 56f, WindowSize.Y / 2f - 54f), new Vector2(56f, 3f))

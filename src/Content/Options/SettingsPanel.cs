@@ -20,7 +20,7 @@ internal static class SettingsPanel
 
     private const float RowHeight = 40f;
     private static readonly Vector2 PanelSize = new(760f, 650f);
-    private static readonly Vector2 ControlSize = new(300f, 38f);
+    private static readonly Vector2 ControlSize = new(300f, 34f);
 
     /// <param name="back">What "Back" does (the pause menu's way back, or the start menu's).</param>
     /// <param name="escapeBacks">Esc steps back here too (where no pause menu answers it).</param>

@@ -5,7 +5,7 @@ using Grimhollow.Engine.UI;
 
 namespace Grimhollow.Content.Story;
 
-/// <summary>A hint banner at the top centre of the screen, below the HUD's row.</summary>
+/// <summary>A hint banner at the top centre of the screen, clear of the HUD's corners (<see cref="HintBannerFit"/>).</summary>
 public static class HintUi
 {
     public const string PanelName = "Hint Banner";
@@ -14,8 +14,9 @@ public static class HintUi
     public static SceneObject Build(World world, string text)
     {
         var canvas = StoryUi.ScreenCanvas(world, "Hint", SortingOrder);
-        var panel = StoryUi.Panel(canvas.SceneObject, PanelName, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 48f), catchesPointer: false);
+        var panel = StoryUi.Panel(canvas.SceneObject, PanelName, new Vector2(0.5f, 1f), new Vector2(0f, HintBannerFit.TopY), new Vector2(560f, 48f), catchesPointer: false);
         StoryUi.Label(panel.SceneObject, "Text", StoryUi.TopLeft, Vector2.Zero, new Vector2(560f, 48f), text, 18f, TextAnchor.MiddleCenter);
+        canvas.SceneObject.Add(new HintBannerFit { canvas = canvas, banner = panel.SceneObject.GetComponent<RectTransform>() });
         return panel.SceneObject;
     }
 }

@@ -35,6 +35,9 @@ public static class StoryPlacement
     public const float NpcReach = 3f;
     public const float OfferingReach = 1.4f;
 
+    /// <summary>An NPC's solid body, a little wider than its shoulders.</summary>
+    public const float NpcBodyRadius = 0.4f;
+
     public static void EnsureStory(World world) => Cast(world);
 
     public static SceneObject PlaceElder(World world, Vector3 position)
@@ -194,6 +197,10 @@ public static class StoryPlacement
         // touches it a body's radius before its centre does, hence the reach less that radius.
         var reach = NpcReach - HeroTuning.BodyRadius;
         root.Add(new CapsuleCollider { Radius = reach, Height = 2f * reach + 1.8f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        // The body itself is solid, so the hero stands before an NPC, not inside it over its name.
+        var body = root.AddChild("Body");
+        body.Layer = GameLayers.Ground;
+        body.Add(new CapsuleCollider { Radius = NpcBodyRadius, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         root.Add(new DiaPeople { diaNpcIndex = npc.Index, taskIndex = npc.TaskIndex, diaTextList = cast.Conversations(npc) });
         NamePlate(root, cast.Book.Characters[key].Name);
 

@@ -21,6 +21,7 @@ public static class TrainingHud
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Reference;
         canvas.MatchWidthOrHeight = 0.5f;
+        Fights.LowHealthPulse.Build(canvas.SceneObject);
 
         var panel = Corner(canvas.SceneObject, "Status", new Vector2(24f, -24f), new Vector2(300f, 104f));
         panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel, RaycastTarget = false });

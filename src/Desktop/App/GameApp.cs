@@ -49,6 +49,15 @@ internal sealed class GameApp
     /// <summary>The log's last lines, for the console.</summary>
     public LogRing? LogLines { get; init; }
 
+    /// <summary>
+    /// Set when something other than the person at the window plays (the play-through): called
+    /// before each frame to make its presses; the window's own devices are then not fed to the game.
+    /// </summary>
+    public Action<World>? BeforeTick { get; init; }
+
+    /// <summary>Called after each frame; true ends the run.</summary>
+    public Func<World, bool>? AfterTick { get; init; }
+
     /// <summary>Reports a crash; a thread's crash ends the loop at its next frame.</summary>
     public CrashReporter? Crash { get; init; }
 
@@ -210,7 +219,7 @@ internal sealed class GameApp
 
             // Alt-tab pauses; an unattended scripted run must not stop because nobody looks at it.
             var focused = Raylib.IsWindowFocused();
-            if (wasFocused && !focused && script is null)
+            if (wasFocused && !focused && script is null && BeforeTick is null)
             {
                 gameOptions.WindowFocusChanged(false);
             }
@@ -223,7 +232,10 @@ internal sealed class GameApp
             renderHeight = Raylib.GetRenderHeight();
             var pixelScale = new System.Numerics.Vector2(
                 renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            feeder.Feed(input, world, renderHeight, pixelScale);
+            if (BeforeTick is null)
+            {
+                feeder.Feed(input, world, renderHeight, pixelScale);
+            }
             UiSystem.Of(world).ScreenSize = new System.Numerics.Vector2(renderWidth, renderHeight);
             // Screen-size canvases follow the render size already; constant-pixel ones follow the monitor's scale.
             UiSystem.Of(world).InterfaceScale = pixelScale.Y;
@@ -232,13 +244,20 @@ internal sealed class GameApp
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing is drawn while minimised; the game goes on and events keep flowing.
+                BeforeTick?.Invoke(world);
                 world.Tick(delta);
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.02);
             }
             else
             {
+                BeforeTick?.Invoke(world);
                 world.Tick(delta, draw);
+            }
+
+            if (AfterTick?.Invoke(world) == true)
+            {
+                lastFrame = true;
             }
 
             overlay.Record(delta);

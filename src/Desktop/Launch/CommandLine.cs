@@ -35,6 +35,13 @@ public static class CommandLine
           --soak MINUTES      play MINUTES of game time headless with a random input monkey (moves,
                               jumps, dashes, attacks, buttons, doors, deaths and revives) and print
                               its figures; exits 1 on any error line
+          --playthrough       a player plays the story through from the title, with the player's own
+                              controls only, and prints the figures of each fight and one closing line;
+                              exits 0 only when the story's end is reached within 30 game-minutes
+                              (with --headless as fast as the machine goes, else in the window)
+          --playthrough-profile steady|newcomer
+                              how it fights: steady strikes in rhythm and rolls out of telegraphed
+                              attacks (default); newcomer mashes attack and rolls only when hit
           --smoke             build and play every scene headless for --frames N frames (default 120)
                               and read and write the settings and store files once; exits 1 on any
                               error line
@@ -129,6 +136,15 @@ public static class CommandLine
                         return Fail(out error, "--soak needs the game-minutes to play, above 0 and at most 1440 (e.g. --soak 2)");
                     options = options with { SoakMinutes = minutes };
                     break;
+                case "--playthrough":
+                    options = options with { Playthrough = true };
+                    break;
+                case "--playthrough-profile":
+                    var profile = Value();
+                    if (!Enum.TryParse<Playthrough.PlayStyle>(profile, ignoreCase: true, out var style) || !Enum.IsDefined(style) || int.TryParse(profile, out _))
+                        return Fail(out error, "--playthrough-profile needs steady or newcomer");
+                    options = options with { PlayStyle = style };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -180,6 +196,16 @@ public static class CommandLine
         if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null))
         {
             return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
+        }
+
+        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
+        {
+            return Fail(out error, "--playthrough plays with its own input; it cannot be combined with --soak, --bench or --input");
+        }
+
+        if (options.PlayStyle != Playthrough.PlayStyle.Steady && !options.Playthrough)
+        {
+            return Fail(out error, "--playthrough-profile needs --playthrough");
         }
 
         if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))

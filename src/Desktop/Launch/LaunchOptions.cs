@@ -1,4 +1,5 @@
 using Grimhollow.Desktop.Crash;
+using Grimhollow.Desktop.Playthrough;
 using Grimhollow.Game.Options;
 
 namespace Grimhollow.Desktop.Launch;
@@ -60,8 +61,14 @@ public sealed record LaunchOptions
     /// <summary>Game-minutes of the soak run (--soak), headless with the input monkey; null for none.</summary>
     public double? SoakMinutes { get; init; }
 
-    /// <summary>Fixed steps are on when asked, and always for scripted, headless and soak runs, so they replay exactly.</summary>
-    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null;
+    /// <summary>--playthrough: a player plays the story from the title to its end (headless with --headless, else in the window to watch).</summary>
+    public bool Playthrough { get; init; }
+
+    /// <summary>How the play-through fights (--playthrough-profile).</summary>
+    public PlayStyle PlayStyle { get; init; } = PlayStyle.Steady;
+
+    /// <summary>Fixed steps are on when asked, and always for scripted, headless, soak and play-through runs, so they replay exactly.</summary>
+    public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null || Playthrough;
 
     /// <summary>--store: where the store keeps its records; the user's store folder (or, for unattended runs, a fresh one) when null.</summary>
     public string? StoreFolder { get; init; }

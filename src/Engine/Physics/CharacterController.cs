@@ -9,10 +9,18 @@ namespace Grimhollow.Engine.Physics;
 /// slides along walls, climbs steps up to <see cref="StepOffset"/>, walks slopes up to
 /// <see cref="SlopeLimit"/> and passes through trigger volumes. Every move is a swept test, so a fast
 /// move cannot skip a thin wall. It is never a trigger itself, but trigger volumes see it.
+/// A move that meets a face head-on, with the face's edge within <see cref="CornerReach"/> to one
+/// side, slides toward that edge instead of stopping (see <see cref="CornerReach"/>).
 /// </summary>
 public sealed class CharacterController : Collider
 {
     private const int SlideIterations = 4;
+
+    /// <summary>A blocked move counts as head-on when what the wall leaves of it sideways is below this share.</summary>
+    private const float HeadOnShare = 0.1f;
+
+    /// <summary>Openings beside a head-on hit are looked for in this many steps across the reach.</summary>
+    private const int CornerSteps = 6;
     private readonly List<HitRecord> hits = new();
     private float radius = 0.5f;
     private float height = 2f;
@@ -38,6 +46,14 @@ public sealed class CharacterController : Collider
 
     /// <summary>Gap kept between the capsule and what it touches, along the contact normal.</summary>
     public float SkinWidth { get; set; } = 0.01f;
+
+    /// <summary>
+    /// How far to either side of a head-on hit it looks for the obstacle's edge (0, the default,
+    /// never). Where walking on from a point that far aside is free, the blocked part of the move
+    /// goes sideways toward that point, at most as far as the point, so a walk into a door post or a
+    /// wall's end rounds it; a face with no edge in reach still stops the move where it touches.
+    /// </summary>
+    public float CornerReach { get; set; }
 
     /// <summary>Layers it collides with.</summary>
     public int CollisionMask { get; set; } = Layers.All;
@@ -188,6 +204,7 @@ public sealed class CharacterController : Collider
     private Vector3 Slide(PhysicsWorld physics, in ShapeSupport shape, Vector3 p, Vector3 delta, Pass pass, out bool blocked)
     {
         blocked = false;
+        var rounded = false;
         var remaining = delta;
         var walkable = WalkableCos;
         for (var i = 0; i < SlideIterations; i++)
@@ -230,8 +247,17 @@ public sealed class CharacterController : Collider
                     }
 
                     wall = Vector3.Normalize(wall);
+                    var heading = Flat(remaining);
                     rest -= wall * Vector3.Dot(rest, wall);
                     rest.Y = 0f; // a wall is not a ramp
+                    var left = Flat(remaining * (1f - lambda)).Length();
+                    if (!rounded && CornerReach > 0f && rest.Length() < HeadOnShare * left
+                        && RoundCorner(physics, shape, p, Vector3.Normalize(heading), wall, rest, out var side, out var reach))
+                    {
+                        rounded = true; // once a move: the next iterations slide as usual
+                        rest = side * MathF.Min(left, reach);
+                    }
+
                     break;
                 case Pass.Down when n.Y >= walkable:
                     return p; // landed
@@ -244,6 +270,57 @@ public sealed class CharacterController : Collider
         }
 
         return p;
+    }
+
+    /// <summary>
+    /// Beside a head-on hit against <paramref name="wall"/>: the side (a unit vector along the face)
+    /// and the distance to the nearest point within <see cref="CornerReach"/> that the capsule gets
+    /// to unhindered and from which a short step along <paramref name="heading"/> meets nothing (the
+    /// face it touched has ended there). The side the slide already leans to is tried first at each distance.
+    /// </summary>
+    private bool RoundCorner(PhysicsWorld physics, in ShapeSupport shape, Vector3 p, Vector3 heading, Vector3 wall, Vector3 lean,
+        out Vector3 side, out float distance)
+    {
+        var across = Vector3.Normalize(new Vector3(-wall.Z, 0f, wall.X));
+        if (Vector3.Dot(lean, across) < 0f)
+        {
+            across = -across;
+        }
+
+        // Just past the face it touched: the face gone is all that is asked, not the whole way on.
+        var probe = heading * MathF.Max(4f * SkinWidth, 0.05f);
+        // Looked for a step up, so rolling ground or a kerb beside the wall is not taken for another wall.
+        var from = p + new Vector3(0f, StepOffset, 0f);
+        var open = (First: true, Second: true);
+        for (var step = 1; step <= CornerSteps; step++)
+        {
+            distance = CornerReach * step / CornerSteps;
+            for (var k = 0; k < 2; k++)
+            {
+                if (k == 0 ? !open.First : !open.Second)
+                {
+                    continue;
+                }
+
+                side = k == 0 ? across : -across;
+                var aside = side * distance;
+                if (physics.SweepFirst(shape, from, aside, CollisionMask, this, out _, out _, out _, out _))
+                {
+                    // Something stands on that side before the edge: no way round there.
+                    open = k == 0 ? (false, open.Second) : (open.First, false);
+                    continue;
+                }
+
+                if (!physics.SweepFirst(shape, from + aside, probe, CollisionMask, this, out _, out _, out _, out _))
+                {
+                    return true;
+                }
+            }
+        }
+
+        side = Vector3.Zero;
+        distance = 0f;
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

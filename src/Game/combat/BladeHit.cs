@@ -25,7 +25,15 @@ internal static class BladeHit
         }
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.
+        // A landed hit is one that took blood: not a blow on a falling body, nor one a monster shrugs off.
+        var before = (target as LivingParent)?.currentBloodNum;
+        var alive = target.IsLiving;
         target.DecreaseBlood(damage, MathX.HorizontalDirection(blade.Transform.Position, other.Transform.Position));
-        blade.World.Instances.Get<PlayerMove>()?.AddSkillNum(1);
+        var hero = blade.World.Instances.Get<PlayerMove>();
+        if (before is { } was ? (target as LivingParent)!.currentBloodNum < was : alive)
+        {
+            StrikeRecord.Of(blade.World).Landed(target, hero?.isRollAttack ?? false);
+        }
+        hero?.AddSkillNum(1);
     }
 }

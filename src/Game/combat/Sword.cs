@@ -76,10 +76,14 @@ public class Sword : Behaviour, IWeapon
         }
 
         var animator = hero.animator;
+        var record = Home is { } home ? StrikeRecord.Of(home) : null;
         if (animator is not null && animator.GetCurrentStateInfo().IsTag(HeroStates.AttackTag))
         {
+            record?.Refused(StrikeOutcome.RefusedStriking);
             return;
         }
+
+        record?.Began();
 
         hero.isRollAttack = false;
         // Turned before the lunge starts, so its first step already goes toward the target.

@@ -22,6 +22,17 @@ public class WeaponAttack : Behaviour, IWeapon
     public IWeapon? weapon;
     private bool armed;
 
+    /// <summary>
+    /// The swing's reach beside the blade's own volume: while the strike window is open, monsters
+    /// inside it are struck too. Null leaves the blade's volume as the only one.
+    /// </summary>
+    public SwingReach? reach;
+
+    // What this window has struck: one swing strikes each collider once, however often a sweeping
+    // blade passes in and out of a large body.
+    private readonly HashSet<Collider> reached = new();
+    private readonly List<Collider> touching = new();
+
     /// <summary>Gauge maximum and skill length handed to the inner sword, which has no tunables of its own.</summary>
     public float maxNum = 10f;
     public float maxRollTime = 5f;
@@ -44,7 +55,11 @@ public class WeaponAttack : Behaviour, IWeapon
 
     public void AddNum(int num) => weapon?.AddNum(num);
 
-    public void CollOpen() => SetColl(true);
+    public void CollOpen()
+    {
+        reached.Clear();
+        SetColl(true);
+    }
 
     public void CollClose() => SetColl(false);
 
@@ -65,23 +80,56 @@ public class WeaponAttack : Behaviour, IWeapon
         weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime, owner = this };
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    /// <summary>
+    /// Each frame of an open window, on the pose this frame's animation left: what the reach holds is
+    /// struck. Every frame rather than every physics step, as a fast cut crosses the front in a few
+    /// frames and a frame without a physics step would leave a gap in its arc.
+    /// </summary>
+    protected override void OnAfterFrame()
     {
-        // Contacts can arrive in the physics step before the first frame; the blade is closed until then.
-        if (!armed)
+        if (!armed || reach is null || coll is not { Enabled: true })
         {
             return;
         }
 
-        if (other.SceneObject.CompareTag(GameTags.Player))
+        reach.Place();
+        if (!reach.Sweeping)
         {
             return;
+        }
+
+        var pose = reach.Pose;
+        PhysicsWorld.Of(World).BoxOverlap(pose.Position, reach.HalfExtents, pose.Rotation, touching, reach.layerMask, QueryTriggers.Ignore);
+        foreach (var other in touching)
+        {
+            if (!reached.Contains(other) && Strikes(other))
+            {
+                reached.Add(other);
+            }
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        // Contacts can arrive in the physics step before the first frame; the blade is closed until then.
+        if (armed && !reached.Contains(other) && Strikes(other))
+        {
+            reached.Add(other);
+        }
+    }
+
+    /// <summary>The hit on one collider; false when it is nothing to hit.</summary>
+    private bool Strikes(Collider other)
+    {
+        if (other.SceneObject.CompareTag(GameTags.Player))
+        {
+            return false;
         }
 
         var living = other.SceneObject.GetComponent<ILiving>();
         if (living is null || ReferenceEquals(living, weaponUser))
         {
-            return;
+            return false;
         }
 
         var hero = World.Instances.Get<PlayerMove>();
@@ -91,6 +139,7 @@ public class WeaponAttack : Behaviour, IWeapon
         }
 
         BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);
+        return true;
     }
 
     private void SetColl(bool on)

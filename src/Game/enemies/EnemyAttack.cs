@@ -7,11 +7,14 @@ using Grimhollow.Game.Living;
 namespace Grimhollow.Game.Enemies;
 
 /// <summary>
-/// A monster's contact hitbox: every time the player's collider enters it the player loses one
-/// blood. It does not care what the monster is doing; touching it hurts, once per entry.
+/// A monster's contact hitbox: every time the player's collider enters it the player loses
+/// <see cref="damage"/> blood. It does not care what the monster is doing; touching it hurts, once per entry.
 /// </summary>
 public class EnemyAttack : Behaviour
 {
+    /// <summary>Blood one touch takes; one unless the monster's template says otherwise.</summary>
+    public float damage = 1f;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player") || other.SceneObject.GetComponent<ILiving>() is not { } player)
@@ -19,7 +22,7 @@ public class EnemyAttack : Behaviour
             return;
         }
 
-        player.DecreaseBlood(1, Vector3.Zero);
+        player.DecreaseBlood(damage, Vector3.Zero);
         Log.Info("攻击", Name);
     }
 }

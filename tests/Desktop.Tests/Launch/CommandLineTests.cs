@@ -1,6 +1,7 @@
 using Grimhollow.Desktop.Crash;
 using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
+using Grimhollow.Desktop.Playthrough;
 
 namespace Grimhollow.Desktop.Tests.Launch;
 
@@ -18,6 +19,17 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
         Assert.True(CommandLine.Parse(new[] { "--smoke" }, out _)!.Headless, "the smoke run never opens a window");
         Assert.Equal(CrashDrillKind.Thread, CommandLine.Parse(new[] { "--crash-test", "Thread" }, out _)!.CrashDrill);
+    }
+
+    [Fact]
+    public void APlayThroughPlaysOnFixedStepsWithTheProfileAsked()
+    {
+        var o = CommandLine.Parse("--playthrough --headless --seed 3 --playthrough-profile Newcomer".Split(' '), out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Playthrough);
+        Assert.Equal(PlayStyle.Newcomer, o.PlayStyle);
+        Assert.True(o.FixedStep, "a seed must replay the same play-through");
+        Assert.Equal(PlayStyle.Steady, CommandLine.Parse(new[] { "--playthrough" }, out _)!.PlayStyle);
     }
 
     [Fact]
@@ -50,6 +62,11 @@ public class CommandLineTests
     [InlineData("--crash-test", "--crash-test needs frame, thread or settings")]
     [InlineData("--crash-test 1", "--crash-test needs frame, thread or settings")]
     [InlineData("--smoke --bench", "--smoke plays every scene headless")]
+    [InlineData("--playthrough --playthrough-profile expert", "--playthrough-profile needs steady or newcomer")]
+    [InlineData("--playthrough --playthrough-profile 1", "--playthrough-profile needs steady or newcomer")]
+    [InlineData("--playthrough-profile newcomer", "--playthrough-profile needs --playthrough")]
+    [InlineData("--playthrough --soak 2", "--playthrough plays with its own input")]
+    [InlineData("--playthrough --input run.txt", "--playthrough plays with its own input")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));

@@ -26,19 +26,12 @@ public class DeviceFaultTests
     [DisplayFact]
     public void A_shader_that_does_not_compile_and_a_missing_sound_card_each_give_one_line_and_fall_back()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "device faults");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        InProcessWindow.Run(64, 64, "device faults", TraceLogLevel.None, () =>
         {
+            Assert.True(Raylib.IsWindowReady());
             ShaderFails();
             AudioFallsBackWhenNoDevice();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void ShaderFails()

@@ -25,17 +25,7 @@ public class ScreenEffectShaderTests
     [DisplayFact]
     public void Each_screen_shader_changes_the_image_when_at_work_and_leaves_it_when_idle()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "screen effect shaders");
-        try
-        {
-            Check();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        InProcessWindow.Run(W, H, "screen effect shaders", TraceLogLevel.Warning, Check);
     }
 
     private static void Check()
@@ -97,17 +87,7 @@ public class ScreenEffectShaderTests
     [DisplayFact]
     public void The_chain_runs_the_effects_as_one_pass_that_draws_what_their_own_passes_draw()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "screen effect chain");
-        try
-        {
-            CheckChain();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        InProcessWindow.Run(W, H, "screen effect chain", TraceLogLevel.Warning, CheckChain);
     }
 
     private static void CheckChain()

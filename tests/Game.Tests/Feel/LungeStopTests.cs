@@ -1,11 +1,12 @@
 using System.Numerics;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Player.Hero;
 using Grimhollow.Game.Tests.Player;
 
 namespace Grimhollow.Game.Tests.Feel;
 
-/// <summary>A strike lunge ends just short of the body it strikes at, never inside or on top of it.</summary>
+/// <summary>A strike lunge ends its kept room short of the body it strikes at, never inside or on top of it.</summary>
 public class LungeStopTests
 {
     public static TheoryData<string, float> Bodies => new()
@@ -41,10 +42,10 @@ public class LungeStopTests
             highest = MathF.Max(highest, rig.Position.Y);
         }
 
-        // The strike pose leans the hips a little ahead of the feet, so the feet stop short of touching.
+        // The feet stop the kept room short of touching, outside a monster's resting claws.
         var touching = 0.4f + radius;
-        Assert.True(closest >= touching + 0.05f, $"{shape}: the hero came within {closest} of its centre");
-        Assert.True(closest < touching + 0.25f, $"{shape}: the lunge stopped short at {closest}");
+        Assert.True(closest >= touching + LungeStop.Gap - 0.05f, $"{shape}: the hero came within {closest} of its centre");
+        Assert.True(closest < touching + LungeStop.Gap + 0.1f, $"{shape}: the lunge stopped short at {closest}");
         Assert.True(highest < 0.1f, $"{shape}: the hero rode up to {highest}");
     }
 

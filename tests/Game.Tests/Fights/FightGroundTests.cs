@@ -96,7 +96,7 @@ public class FightGroundTests
 
         Assert.Equal(biter.maxBloodNum - HeroTuning.SwordDamage, biter.currentBloodNum);
         Assert.Same(biter.flash, biter.skinnedMeshRenderer!.Material);
-        Assert.Equal((biter.maxBloodNum - 1f) / biter.maxBloodNum, biter.slider!.Value, 3);
+        Assert.Equal((biter.maxBloodNum - HeroTuning.SwordDamage) / biter.maxBloodNum, biter.slider!.Value, 3);
         Assert.Contains(biter, scene.HeroStrike.processedLiving);
         Assert.Equal(0f, lowest);
     }

@@ -38,6 +38,48 @@ public class HollowRouteTests
         Assert.Empty(log.Texts(LogLevel.Error));
     }
 
+    /// <summary>Holds the stick straight at <paramref name="target"/> (no path finding), as a player walking at something in view.</summary>
+    private static void HoldToward(HollowFixture scene, Vector3 target, Func<bool> done, int frames)
+    {
+        var pad = InputDevices.Of(scene.World).Gamepad;
+        pad.IsConnected = true;
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            var to = target - scene.Hero.Transform.Position;
+            pad.SetLeftStick(Vector2.Normalize(new Vector2(to.X, to.Z)));
+            scene.Host.Step();
+        }
+
+        pad.SetLeftStick(Vector2.Zero);
+    }
+
+    [Theory]
+    // Off centre by more than the opening between the door posts allows, up into the pocket beside a post.
+    [InlineData(-1.8f)]
+    [InlineData(1.8f)]
+    [InlineData(2.2f)]
+    public void A_straight_walk_at_the_north_door_from_off_centre_rounds_the_posts_into_the_ring(float x)
+    {
+        var scene = new HollowFixture();
+        scene.PlaceHero(x, HollowMap.DoorCheckpoint.Z - 2f);
+
+        HoldToward(scene, new Vector3(x, 0f, HollowMap.NorthDoor.Z + 4f), () => scene.World.Scenes.ActiveIndex == HollowFixture.ArenaIndex, 300);
+        Assert.True(HollowFixture.ArenaIndex == scene.World.Scenes.ActiveIndex, $"the hero stopped at {scene.Hero.Transform.Position}, touching {string.Join(", ", scene.Hero.characterController!.Hits.Select(h => h.Collider.Name))}");
+    }
+
+    [Fact]
+    public void A_straight_walk_at_the_shrine_across_a_standing_stone_goes_round_it()
+    {
+        var scene = new HollowFixture();
+        var shrine = HollowMap.Shrine;
+        var from = shrine + new Vector3(MathF.Cos(75f * MathF.PI / 180f), 0f, MathF.Sin(75f * MathF.PI / 180f)) * 13f;
+        scene.PlaceHero(from.X, from.Z);
+
+        HoldToward(scene, shrine, () => Vector2.Distance(new(scene.Hero.Transform.Position.X, scene.Hero.Transform.Position.Z), new(shrine.X, shrine.Z)) < 1f, 300);
+        var at = scene.Hero.Transform.Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(shrine.X, shrine.Z)) < 1f, $"the hero stopped at {at}");
+    }
+
     [Theory]
     [InlineData(-14f, -40f, -32f, -20f)] // from the green's west path over the west bridge
     [InlineData(0f, -18f, 30f, 26f)] // from beyond the first bridge into the den

@@ -52,12 +52,21 @@ public class TrainingTowersTests
     [Fact]
     public void The_hero_cannot_walk_through_a_tower()
     {
+        // Walked straight at, it goes round the footing (1.5 square) but never into it.
         yard.PlaceHero(TrainingTowers.Standing.X, TrainingTowers.Standing.Z + 3f, yaw: 180f);
         yard.Keyboard.Press(Key.S);
-        yard.Host.RunSeconds(2f);
+        var deepest = float.MaxValue;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            yard.Host.Step();
+            // The body's centre from the footing's nearest point, on the ground.
+            var at = yard.Hero.Transform.Position - TrainingTowers.Standing;
+            var outside = new Vector2(MathF.Max(MathF.Abs(at.X) - 0.75f, 0f), MathF.Max(MathF.Abs(at.Z) - 0.75f, 0f));
+            deepest = MathF.Min(deepest, outside.Length());
+        }
+
         yard.Keyboard.Release(Key.S);
-        var z = yard.Hero.Transform.Position.Z;
-        Assert.InRange(z, TrainingTowers.Standing.Z + 0.7f, TrainingTowers.Standing.Z + 1.6f);
+        Assert.True(deepest > 0.35f - 0.03f, $"the hero's centre came within {deepest} of the footing");
     }
 
     private void Tap(Key key)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Timing;
+using Grimhollow.Game.Combat;
 
 namespace Grimhollow.Game.Player.Hero;
 
@@ -31,8 +32,15 @@ public sealed class HeroCombat
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack()
     {
-        if (hero.shadowSuccess || hero.state is PlayerState.Jump or PlayerState.Dash or PlayerState.getHit || hero.attackCold > CooldownTolerance)
+        if (hero.shadowSuccess || hero.state is PlayerState.Jump or PlayerState.Dash or PlayerState.getHit)
         {
+            StrikeRecord.Of(hero.World).Refused(StrikeOutcome.RefusedState);
+            return;
+        }
+
+        if (hero.attackCold > CooldownTolerance)
+        {
+            StrikeRecord.Of(hero.World).Refused(StrikeOutcome.RefusedCooldown);
             return;
         }
 

@@ -11,8 +11,11 @@ namespace Grimhollow.Game.Player.Hero;
 /// </summary>
 internal static class LungeStop
 {
-    /// <summary>Room kept between the hero's body and the target's.</summary>
-    public const float Gap = 0.2f;
+    /// <summary>
+    /// Room kept between the hero's body and the target's: a strike ends just outside a crab's
+    /// resting pincers and a biter's jaw, which hurt on touch. The sweeping blade reaches past it.
+    /// </summary>
+    public const float Gap = 0.6f;
 
     public static Vector3 Clamp(PlayerMove hero, Vector3 step)
     {
@@ -33,10 +36,25 @@ internal static class LungeStop
                 continue;
             }
 
+            if (PassesBeside(collider.Bounds, from, step, body))
+            {
+                continue;
+            }
+
             scale = MathF.Min(scale, Allowed(collider.Bounds, collider is SphereCollider or CapsuleCollider, from, step, body + Gap));
         }
 
         return step * scale;
+    }
+
+    // A body the lunge's line never touches is beside the path, not in its way: the room kept
+    // applies only to what the hero lunges into.
+    private static bool PassesBeside(Bounds bounds, Vector3 from, Vector3 step, float body)
+    {
+        var along = MathX.NormalizedOrZero(MathX.Horizontal(step));
+        var to = MathX.Horizontal(bounds.Center - from);
+        var across = MathF.Abs(along.X * to.Z - along.Z * to.X);
+        return Vector3.Dot(to, along) < 0f || across >= MathF.Max(bounds.Extents.X, bounds.Extents.Z) + body;
     }
 
     // The share of the step that keeps the body at least `keep` from the shape on the ground plane.
