@@ -34,6 +34,11 @@ public sealed class EnemySuite : IBenchSuite
         Measure(output, "16 monsters", [("biter", 10), ("crab", 4), ("spitter", 2)]);
         Measure(output, "64 monsters", [("biter", 40), ("crab", 16), ("spitter", 8)]);
         Measure(output, "64 mixed monsters", Kinds, allocations: true);
+        // A crowd: 256 biters packed on a square grid, the prey among them.
+        var (dense, _) = Measure(null, "256 on 2.5 m", [("biter", 256)], grid: 2.5f);
+        output.Figure("256 monsters on a 2.5 m grid frame median", dense, "ms (goal <= 1)");
+        var (loose, _) = Measure(null, "256 on 5 m", [("biter", 256)], grid: 5f);
+        output.Figure("256 monsters on a 5 m grid frame median", loose, "ms");
         // What a world allocates once it has any canvas at all (the UI system's own share), without monsters.
         Measure(output, "no monsters, one canvas", [("canvas", 1)], allocations: true);
 
@@ -50,7 +55,7 @@ public sealed class EnemySuite : IBenchSuite
     }
 
     /// <summary>Runs a field and returns its median frame time and bytes allocated per frame; prints its figures when given an output.</summary>
-    private static (double Median, double Bytes) Measure(BenchOutput? output, string label, (string Kind, int Count)[] field, bool allocations = false)
+    private static (double Median, double Bytes) Measure(BenchOutput? output, string label, (string Kind, int Count)[] field, bool allocations = false, float? grid = null)
     {
         var host = new HeadlessHost(frameTime: 1f / 60f);
         var world = host.World;
@@ -68,8 +73,10 @@ public sealed class EnemySuite : IBenchSuite
         {
             for (var i = 0; i < count; i++, slot++)
             {
-                // A loose grid around the prey's beat, so every kind keeps meeting it.
-                var at = new Vector3(-21f + slot % 8 * 6f, 0f, -18f + slot / 8 * 5f);
+                // A loose grid around the prey's beat, so every kind keeps meeting it (or a square one, 16 a row).
+                var at = grid is { } g
+                    ? new Vector3((slot % 16 - 7.5f) * g, 0f, (slot / 16 - 7.5f) * g)
+                    : new Vector3(-21f + slot % 8 * 6f, 0f, -18f + slot / 8 * 5f);
                 Place(world, kind, at);
             }
         }

@@ -13,7 +13,7 @@ public static class ArenaBoss
     public static LivingParent Place(World world, Vector3 position)
     {
         var golem = BossPlacement.PlaceGolem(world, position).GetComponent<Enemy_YanShi>()!;
-        golem.Died += _ => AchievementManager.Instance?.ReachAchievement(5);
+        golem.Died += _ => AchievementManager.Of(world).ReachAchievement(5);
         return golem;
     }
 }

@@ -41,7 +41,7 @@ public sealed class DefeatChoice : Behaviour
 
     public void ReturnToCheckpoint()
     {
-        if (PlayerMove.Instance is not { } hero || !Stand())
+        if (World.Instances.Get<PlayerMove>() is not { } hero || !Stand())
         {
             return;
         }
@@ -53,7 +53,7 @@ public sealed class DefeatChoice : Behaviour
     /// <summary>Full blood, the panel down and the clock running; false when there is no hero to stand up.</summary>
     private bool Stand()
     {
-        if (PlayerMove.Instance is not { } hero)
+        if (World.Instances.Get<PlayerMove>() is not { } hero)
         {
             return false;
         }

@@ -37,7 +37,7 @@ public static class GolemRingScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         Light(world);
         ArenaRing.Build(world);
 
@@ -98,7 +98,7 @@ public static class GolemRingScene
         door.Add(new MeshRenderer
         {
             Mesh = Veil(world),
-            Material = new Material(Shader.Find(Shader.UnlitName), "exit veil")
+            Material = new Material(Shader.Unlit, "exit veil")
             {
                 Color = Palette.Lantern with { W = 0.5f }, Emission = new Vector3(1.1f, 0.75f, 0.3f), Blend = MaterialBlend.Additive,
             },
@@ -112,7 +112,7 @@ public static class GolemRingScene
     /// <summary>The hero kept from the Hollow, or a new one when the ring is where the run starts.</summary>
     private static PlayerMove SpawnHero(World world, HeroLinks links)
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } kept && kept.World == world)
+        if (world.Instances.Get<PlayerMove>() is { } kept)
         {
             kept.joystick = links.Joystick;
             kept.skillImage = links.SkillImage;

@@ -21,7 +21,7 @@ public static class DemoScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         var random = new GameRandom(world.Random.Seed + 17);
         var render = RenderScene.Of(world);
         var light = render.Light;
@@ -51,7 +51,7 @@ public static class DemoScene
         PlaceFence(world, scenery, new Vector3(-6.5f, 0, 2.5f), 25f, 5.2f, 3);
         PlaceFence(world, scenery, new Vector3(-1.2f, 0, 4.6f), -8f, 3.9f, 4);
 
-        var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+        var glass = new Material(Shader.Unlit, "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
         var gold = new Material(name: "coin") { Color = Palette.Coin, Emission = new Vector3(0.25f, 0.18f, 0.05f) };
         PlaceLantern(world, scenery, glass, new Vector3(-3.4f, 0, 1.6f), 20f);
         PlaceLantern(world, scenery, glass, new Vector3(3.6f, 0, 3.3f), 160f);

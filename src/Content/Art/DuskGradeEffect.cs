@@ -20,7 +20,7 @@ public sealed class DuskGradeEffect : ImageEffect
 
     protected override void OnRenderImage(RenderImage source, RenderImage destination)
     {
-        var shader = Shader.Find(ShaderName);
+        var shader = ShaderRegistry.Of(World).Find(ShaderName);
         if (shader is null || !shader.IsSupported)
         {
             Graphics.Blit(source, destination);

@@ -115,13 +115,25 @@ public static class Props
     }
 
     /// <summary>A timber fence along +X of <paramref name="length"/>: leaning posts and two rails.</summary>
-    public static Mesh Fence(int seed, float length = 4f)
+    public static Mesh Fence(int seed, float length = 4f) => Fence(seed, length, firstPost: true, lastPost: true, overhang: true);
+
+    /// <summary>
+    /// A fence section for a line of them: without the posts another section or fence already
+    /// stands at, and with rails ending at the post centres rather than past them, so that
+    /// sections meeting at a joint never lay faces over each other.
+    /// </summary>
+    public static Mesh Fence(int seed, float length, bool firstPost, bool lastPost, bool overhang)
     {
         var b = new MeshBuilder(seed) { ColorJitter = 0.08f };
         var posts = Math.Max(2, (int)MathF.Round(length / 1.3f) + 1);
         var spacing = length / (posts - 1);
         for (var p = 0; p < posts; p++)
         {
+            if ((p == 0 && !firstPost) || (p == posts - 1 && !lastPost))
+            {
+                continue;
+            }
+
             var tilt = (ArtNoise.Hash(seed, p, 1) - 0.5f) * 0.12f;
             var h = 1.0f + ArtNoise.Hash(seed, p, 2) * 0.15f;
             var placement = Matrix4x4.CreateRotationZ(tilt) * Matrix4x4.CreateTranslation(p * spacing, h / 2f, 0);
@@ -133,7 +145,7 @@ public static class Props
             var y = 0.4f + rail * 0.38f;
             var sag = (ArtNoise.Hash(seed, rail, 3) - 0.5f) * 0.06f;
             var placement = Matrix4x4.CreateRotationZ(sag) * Matrix4x4.CreateTranslation(length / 2f, y, 0.09f);
-            Shapes.AddBox(b, placement, new Vector3(length + 0.2f, 0.1f, 0.06f), Palette.Timber);
+            Shapes.AddBox(b, placement, new Vector3(length + (overhang ? 0.2f : 0f), 0.1f, 0.06f), Palette.Timber);
         }
 
         return b.ToMesh("fence");

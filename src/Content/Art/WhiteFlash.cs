@@ -25,7 +25,10 @@ public sealed class WhiteFlash : Component
 
     /// <summary>The white-hot material, one per world.</summary>
     public static Material Material(World world) => AssetCache.Of(world).Get<Material>("WhiteFlash.Material", () =>
-        new Material(Shader.Find(Shader.UnlitName), "white flash") { Color = Vector4.One, Emission = Hot });
+        new Material(Shader.Unlit, "white flash") { Color = Vector4.One, Emission = Hot });
+
+    // Kept between flashes: a monster flashes at every hit.
+    private readonly List<MeshRenderer> parts = new();
 
     public void Flash()
     {
@@ -41,7 +44,7 @@ public sealed class WhiteFlash : Component
             return;
         }
 
-        foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
             part.Material = white;

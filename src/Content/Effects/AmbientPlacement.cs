@@ -26,7 +26,7 @@ public static class AmbientPlacement
     /// <summary>A pond surface of <paramref name="size"/> (x, z) centred on <paramref name="center"/>, lying just above it.</summary>
     public static SceneObject PlaceWater(World world, Vector3 center, Vector2 size)
     {
-        EffectShaders.Register();
+        EffectShaders.Register(world);
         var pond = world.CreateObject("Pond");
         pond.Transform.Position = center + new Vector3(0f, 0.03f, 0f);
         var b = new MeshBuilder { ColorJitter = 0f };
@@ -41,7 +41,7 @@ public static class AmbientPlacement
 
         b.Triangle(idx[0], idx[1], idx[2]);
         b.Triangle(idx[0], idx[2], idx[3]);
-        var water = new Material(Shader.Find(EffectShaders.WaterSurfaceName), "pond water")
+        var water = new Material(ShaderRegistry.Of(world).Find(EffectShaders.WaterSurfaceName), "pond water")
         {
             Color = Palette.Hex("#3E7683"),
             MainTexture = Ripples(world),
@@ -112,7 +112,7 @@ public static class AmbientPlacement
         veil.Add(new MeshRenderer
         {
             Mesh = mesh,
-            Material = new Material(Shader.Find(Shader.UnlitName), "shimmer") { Color = Palette.ShieldCyan with { W = 0.35f }, Blend = MaterialBlend.Additive, DoubleSided = true },
+            Material = new Material(Shader.Unlit, "shimmer") { Color = Palette.ShieldCyan with { W = 0.35f }, Blend = MaterialBlend.Additive, DoubleSided = true },
             OutlineWidth = 0f,
         });
         ParticlePresets.ShieldGlow(veil.AddChild("Glow"));

@@ -33,7 +33,7 @@ internal static class AmbientTemplates
         glow.Add(new MeshRenderer
         {
             Mesh = FireflyMesh(root.World),
-            Material = new Material(Shader.Find(Shader.UnlitName), "firefly") { Color = Palette.Coin, Emission = new Vector3(1f, 0.85f, 0.4f) },
+            Material = new Material(Shader.Unlit, "firefly") { Color = Palette.Coin, Emission = new Vector3(1f, 0.85f, 0.4f) },
         });
         glow.Add(new ParticleEffect
         {

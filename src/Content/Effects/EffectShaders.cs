@@ -1,10 +1,11 @@
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Effects;
 
 namespace Grimhollow.Content.Effects;
 
 /// <summary>
-/// Registers the screen effects' shaders under the names their components look for, the pond's
+/// Registers a world's screen-effect shaders under the names their components look for, the pond's
 /// water surface, and the generated water-drop texture (safe to call more than once).
 /// </summary>
 public static class EffectShaders
@@ -22,24 +23,17 @@ public static class EffectShaders
         (WaterWavePostEffectPlus.ShaderName, "_UseWaves"),
     ];
 
-    public static void Register()
+    public static void Register(World world)
     {
-        Add(ScreenWaterDropEffect.ShaderName, WaterDropSource);
-        Add(PixelEffect.ShaderName, PixelSource);
-        Add(WaterWavePostEffectPlus.ShaderName, WaveSource);
-        Add(CombinedName, CombinedSource);
-        Add(WaterSurfaceName, PondSource);
+        var shaders = ShaderRegistry.Of(world);
+        shaders.Register(ScreenWaterDropEffect.ShaderName, WaterDropSource);
+        shaders.Register(PixelEffect.ShaderName, PixelSource);
+        shaders.Register(WaterWavePostEffectPlus.ShaderName, WaveSource);
+        shaders.Register(CombinedName, CombinedSource);
+        shaders.Register(WaterSurfaceName, PondSource);
         if (!TextureRegistry.Contains(ScreenWaterDropEffect.TextureName))
         {
             TextureRegistry.Register(ScreenWaterDropEffect.TextureName, WaterDropTexture.Make);
-        }
-    }
-
-    private static void Add(string name, string source)
-    {
-        if (ShaderRegistry.Find(name) is null)
-        {
-            ShaderRegistry.Register(name, source);
         }
     }
 
@@ -120,9 +114,13 @@ public static class EffectShaders
                 float dist = _CurWaveDistance[k];
                 vec2 d = uv - _WaveStartPoses[k].xy;
                 d.x *= aspect;
-                float len = length(d);
+                // Outside the ring's band by squared distance: most pixels skip the root and the sine.
+                float r2 = dot(d, d);
+                float outer = dist + _WaveWidth;
+                float inner = max(dist - _WaveWidth, 0.0);
+                if (r2 > outer * outer || r2 < inner * inner) continue;
+                float len = sqrt(r2);
                 float ring = len - dist;
-                if (abs(ring) > _WaveWidth) continue;
                 float edge = 1.0 - abs(ring) / max(_WaveWidth, 0.0001);
                 float fall = clamp(1.0 - dist * _WaveStrengthFallFactor * 2.0, 0.0, 1.0);
                 float ripple = sin(ring * _WaveLength - dist * _WaveSpeed);

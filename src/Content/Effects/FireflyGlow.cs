@@ -10,8 +10,10 @@ public sealed class FireflyGlow : Behaviour
     private float rate;
     private float age;
 
-    protected override void OnFirstFrame()
+    // On every enable, not once: the pool hands the same firefly out again.
+    protected override void OnEnabled()
     {
+        age = 0f;
         phase = Random.Range(0f, MathF.Tau);
         rate = Random.Range(0.7f, 1.3f);
     }

@@ -13,8 +13,10 @@ public sealed class LeafFlutter : Behaviour
     private float spin;
     private float age;
 
-    protected override void OnFirstFrame()
+    // On every enable, not once: the pool hands the same leaf out again.
+    protected override void OnEnabled()
     {
+        age = 0f;
         phase = Random.Range(0f, MathF.Tau);
         spin = Random.Range(90f, 200f) * (Random.Range(0, 2) == 0 ? -1f : 1f);
     }

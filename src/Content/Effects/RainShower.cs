@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.Effects;
 
@@ -40,7 +41,7 @@ public sealed class RainShower : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player") && !other.IsTrigger)
+        if (other.SceneObject.CompareTag(GameTags.Player) && !other.IsTrigger)
         {
             heroInside = true;
         }
@@ -48,7 +49,7 @@ public sealed class RainShower : Behaviour
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player") && !other.IsTrigger)
+        if (other.SceneObject.CompareTag(GameTags.Player) && !other.IsTrigger)
         {
             heroInside = false;
         }

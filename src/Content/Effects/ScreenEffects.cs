@@ -13,7 +13,7 @@ public static class ScreenEffects
     /// <summary>Adds the effects (once per camera) and returns their switches.</summary>
     public static ScreenEffectSwitches Attach(Camera camera)
     {
-        EffectShaders.Register();
+        EffectShaders.Register(camera.World);
         var obj = camera.SceneObject;
         if (obj.GetComponent<ScreenEffectSwitches>() is { } existing)
         {

@@ -21,7 +21,7 @@ public static class TrainingAmbience
 
     public static void Place(World world)
     {
-        EffectShaders.Register();
+        EffectShaders.Register(world);
         // Found by its tag: while the scene is being built no camera has registered yet.
         if (world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>() is { } camera)
         {

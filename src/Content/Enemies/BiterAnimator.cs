@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -9,12 +10,12 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class BiterAnimator
 {
-    public const string Idle = "Idle";
-    public const string Move = "Move Forward In Place";
-    public const string Bite = "Bite Attack";
-    public const string Die = "Die";
-    public const string Unburrow = "Unburrow";
-    public const string Underground = "Underground";
+    public const string Idle = MonsterStates.Idle;
+    public const string Move = MonsterStates.Move;
+    public const string Bite = MonsterStates.Bite;
+    public const string Die = MonsterStates.Die;
+    public const string Unburrow = MonsterStates.Unburrow;
+    public const string Underground = MonsterStates.Underground;
 
     /// <summary>Fractions of the bite at which its window opens and closes.</summary>
     public const float BiteOpens = 0.36f;

@@ -8,6 +8,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Navigation;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Enemies;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -26,7 +27,7 @@ public static class BossTemplates
         var (head, _) = WormRig.Build(root);
         var looks = MonsterLooks.Of(root.World);
         var skin = MonsterKit.Skin(root, looks.Body("queen worm"), 1.3f);
-        root.Tag = "Enemy";
+        root.Tag = GameTags.Enemy;
         root.Layer = layers.Body;
         root.Add(new CapsuleCollider { Radius = 0.75f, Height = 3.6f, Center = new Vector3(0, 1.8f, 0.4f) });
         // The mound she rises from is solid too, so the hero stands at its rim, not in the earth. It is
@@ -95,7 +96,7 @@ public static class BossTemplates
         var looks = MonsterLooks.Of(root.World);
         GolemRig.Fit(root);
         var skin = MonsterKit.Skin(root, looks.Body("golem"), 1.3f);
-        root.Tag = "Enemy";
+        root.Tag = GameTags.Enemy;
         root.Layer = layers.Body;
         root.Add(new CharacterController { Radius = 1.0f, Height = 4f, Center = new Vector3(0, 2.1f, 0), CollisionMask = 1 | GameLayers.GroundMask | layers.PreyMask });
         var animator = root.Add(new Animator { Controller = GolemAnimator.Controller });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -11,18 +12,18 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class ChewerAnimator
 {
-    public const string Idle = "Idle";
-    public const string Walk = "Walk Forward In Place";
-    public const string Run = "Run Forward In Place";
-    public const string Chew = "Chew Attack In Place";
-    public const string WindUp = "Dash Head Attack In Place";
-    public const string TakeDamage = "Take Damage";
-    public const string CastSpell = "Cast Spell";
-    public const string Die = "Die";
-    public const string Disappear = "Disappear";
-    public const string Spawn = "Spawn";
-    public const string Underground = "Underground 1";
-    public const string TurnRight = "Turn Right";
+    public const string Idle = MonsterStates.Idle;
+    public const string Walk = MonsterStates.Walk;
+    public const string Run = MonsterStates.Run;
+    public const string Chew = MonsterStates.Chew;
+    public const string WindUp = MonsterStates.DashWindUp;
+    public const string TakeDamage = MonsterStates.TakeDamage;
+    public const string CastSpell = MonsterStates.CastSpell;
+    public const string Die = MonsterStates.Die;
+    public const string Disappear = MonsterStates.Disappear;
+    public const string Spawn = MonsterStates.Spawn;
+    public const string Underground = MonsterStates.SmallChewerUnderground;
+    public const string TurnRight = MonsterStates.TurnRight;
 
     public const float LargeSize = 1.7f;
     public const float SmallSize = 0.65f;

@@ -48,7 +48,7 @@ public static class ChewerTemplates
             slider = MonsterKit.HealthBar(root, 1.6f * s, 1.3f),
             idleTime = 2f,
             attackCenter = dashCenter.Transform,
-            attackRange = 0.45f,
+            attackRange = new Vector3(0.45f), // the sweeps' radius is its x
             attackDis = 4.5f,
             attacklayer = layers.PreyMask,
             checkLayer = GameLayers.GroundMask,
@@ -96,7 +96,7 @@ public static class ChewerTemplates
             slider = MonsterKit.HealthBar(root, 1.75f * s, 0.7f),
             idleTime = 1.2f,
             attackCenter = maw.Transform,
-            attackRange = 0.4f,
+            attackRange = new Vector3(0.4f),
             attackDis = 2.4f,
             attacklayer = layers.PreyMask,
             attackSpeed = 5f,

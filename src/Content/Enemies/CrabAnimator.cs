@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -10,15 +11,15 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class CrabAnimator
 {
-    public const string Idle = "Idle";
-    public const string Walk = "Walk Forward In Place";
-    public const string Run = "Run Forward In Place";
-    public const string PincerLeft = "Pincer Left Attack";
-    public const string PincerRight = "Pincer Right Attack";
-    public const string Sting = "Sting Attack";
-    public const string Die = "Die";
-    public const string Spawn = "Spawn";
-    public const string Underground = "Underground";
+    public const string Idle = MonsterStates.Idle;
+    public const string Walk = MonsterStates.Walk;
+    public const string Run = MonsterStates.Run;
+    public const string PincerLeft = MonsterStates.PincerLeft;
+    public const string PincerRight = MonsterStates.PincerRight;
+    public const string Sting = MonsterStates.Sting;
+    public const string Die = MonsterStates.Die;
+    public const string Spawn = MonsterStates.Spawn;
+    public const string Underground = MonsterStates.Underground;
 
     /// <summary>Fractions of each blow at which its window opens and closes.</summary>
     public const float PincerOpens = 0.36f;

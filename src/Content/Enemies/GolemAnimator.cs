@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -10,16 +11,16 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class GolemAnimator
 {
-    public const string Idle = "Idle";
-    public const string Fly = "Fly Forward In Place";
-    public const string LeftPunch = "Left Punch Attack";
-    public const string RightPunch = "Right Punch Attack";
-    public const string Smash = "Smash Attack";
-    public const string Projectile = "Projectile Attack";
-    public const string SpinStart = "Idle To Spin Attack";
-    public const string SpinLoop = "Spin Attack Loop";
-    public const string SpinEnd = "Spin Attack To Idle";
-    public const string Die = "Die";
+    public const string Idle = MonsterStates.Idle;
+    public const string Fly = MonsterStates.Fly;
+    public const string LeftPunch = MonsterStates.LeftPunch;
+    public const string RightPunch = MonsterStates.RightPunch;
+    public const string Smash = MonsterStates.Smash;
+    public const string Projectile = MonsterStates.Projectile;
+    public const string SpinStart = MonsterStates.SpinStart;
+    public const string SpinLoop = MonsterStates.SpinLoop;
+    public const string SpinEnd = MonsterStates.SpinEnd;
+    public const string Die = MonsterStates.Die;
 
     /// <summary>Fractions of a punch at which the fist travels; its hitbox is live between them.</summary>
     public const float PunchFrom = 0.45f;

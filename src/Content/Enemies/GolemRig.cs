@@ -86,7 +86,7 @@ internal static class GolemRig
         ("Core", Vector3.Zero, 0.6f), ("ShoulderL", Vector3.Zero, 0.5f), ("ShoulderR", Vector3.Zero, 0.5f), ("FistL", Vector3.Zero, 0.5f), ("FistR", Vector3.Zero, 0.5f));
 
     /// <summary>The glowing seams' own material.</summary>
-    public static Material Seams(MonsterLooks looks) => looks.Material("golem seams", static name => new Material(Shader.Find(Shader.UnlitName), name)
+    public static Material Seams(MonsterLooks looks) => looks.Material("golem seams", static name => new Material(Shader.Unlit, name)
     {
         Color = Palette.GolemGlow,
         Emission = new Vector3(1f, 0.45f, 0.15f),

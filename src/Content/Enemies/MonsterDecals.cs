@@ -63,7 +63,7 @@ internal static class MonsterDecals
 
     /// <summary>An additive glow of one colour, made once per world.</summary>
     public static Material Glow(MonsterLooks looks, Vector4 color) =>
-        looks.Material($"glow {color}", name => new Material(Shader.Find(Shader.UnlitName), name)
+        looks.Material($"glow {color}", name => new Material(Shader.Unlit, name)
         {
             Color = color,
             Emission = new Vector3(color.X, color.Y, color.Z) * 0.6f,

@@ -5,6 +5,7 @@ using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Enemies;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Enemies;
@@ -37,7 +38,7 @@ internal static class MonsterKit
     /// <summary>A solid body collider on the monster's own object, where strikes find its living part.</summary>
     public static void BodyCollider(SceneObject root, MonsterLayers layers, float radius, float centerHeight)
     {
-        root.Tag = "Enemy";
+        root.Tag = GameTags.Enemy;
         root.Layer = layers.Body;
         root.Add(new SphereCollider { Radius = radius, Center = new Vector3(0, centerHeight, 0) });
     }
@@ -56,7 +57,7 @@ internal static class MonsterKit
     public static EnemyCheck Detection(SceneObject root, float radius, MonsterLayers layers)
     {
         var volume = root.AddChild("Detection");
-        volume.Tag = "Finish";
+        volume.Tag = GameTags.Finish;
         volume.Layer = layers.Senses;
         volume.Add(new SphereCollider { Radius = radius, IsTrigger = true });
         return volume.Add(new EnemyCheck { master = root.Transform });

@@ -21,7 +21,7 @@ public sealed class MonsterLooks
     public static MonsterLooks Of(World world) => AssetCache.Of(world).Get(typeof(MonsterLooks), static () => new MonsterLooks());
 
     /// <summary>The full white-hot body of the hit flash.</summary>
-    public Material Flash => Material("monster flash", static name => new Material(Shader.Find(Shader.UnlitName), name)
+    public Material Flash => Material("monster flash", static name => new Material(Shader.Unlit, name)
     {
         Color = Vector4.One,
         Emission = new Vector3(1f, 0.95f, 0.85f),

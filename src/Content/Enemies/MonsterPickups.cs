@@ -15,7 +15,7 @@ public static class MonsterPickups
     public static Template Coin { get; } = new("Coin", root =>
     {
         var looks = MonsterLooks.Of(root.World);
-        var coinMaterial = looks.Material("coin", static name => new Material(Shader.Find(Shader.UnlitName), name)
+        var coinMaterial = looks.Material("coin", static name => new Material(Shader.Unlit, name)
         {
             Color = Palette.Coin,
             Emission = new Vector3(0.35f, 0.25f, 0.05f),
@@ -36,7 +36,7 @@ public static class MonsterPickups
     public static Template Spit(int preyMask) => new("Spit", root =>
     {
         var looks = MonsterLooks.Of(root.World);
-        var spitMaterial = looks.Material("spit", static name => new Material(Shader.Find(Shader.UnlitName), name)
+        var spitMaterial = looks.Material("spit", static name => new Material(Shader.Unlit, name)
         {
             Color = Palette.Spray,
             Emission = new Vector3(0.15f, 0.3f, 0.05f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -9,11 +10,11 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class PlantAnimator
 {
-    public const string Idle = "Idle";
-    public const string Shoot = "Projectile Attack";
-    public const string Die = "Die";
-    public const string Spawn = "Spawn";
-    public const string Underground = "Underground";
+    public const string Idle = MonsterStates.Idle;
+    public const string Shoot = MonsterStates.Projectile;
+    public const string Die = MonsterStates.Die;
+    public const string Spawn = MonsterStates.Spawn;
+    public const string Underground = MonsterStates.Underground;
 
     /// <summary>Fraction of the attack clip at which the shot leaves.</summary>
     public const float SpitAt = 0.45f;

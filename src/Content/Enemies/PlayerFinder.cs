@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Enemies;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -16,6 +17,6 @@ public sealed class PlayerFinder : Behaviour
             return;
         }
 
-        critter.player = World.FindWithTag("Player")?.Transform;
+        critter.player = World.FindWithTag(GameTags.Player)?.Transform;
     }
 }

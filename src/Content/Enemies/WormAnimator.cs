@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Animation;
+using Grimhollow.Game.Enemies;
 
 namespace Grimhollow.Content.Enemies;
 
@@ -10,19 +11,19 @@ namespace Grimhollow.Content.Enemies;
 /// </summary>
 public static class WormAnimator
 {
-    public const string Idle = "Idle";
-    public const string Walk = "Walk Forward In Place";
-    public const string SwallowStart = "Swallow Attack Start";
-    public const string SwallowLoop = "Swallow Attack Loop";
-    public const string SwallowEnd = "Swallow Attack End";
-    public const string BreathStart = "Breath Attack Start";
-    public const string BreathLoop = "Breath Attack Loop";
-    public const string BreathEnd = "Breath Attack End";
-    public const string TakeDamage = "Take Damage";
-    public const string CastSpell = "Cast Spell";
-    public const string Die = "Die";
-    public const string Underground = "Underground";
-    public const string Unburrow = "Unburrow";
+    public const string Idle = MonsterStates.Idle;
+    public const string Walk = MonsterStates.Walk;
+    public const string SwallowStart = MonsterStates.SwallowStart;
+    public const string SwallowLoop = MonsterStates.SwallowLoop;
+    public const string SwallowEnd = MonsterStates.SwallowEnd;
+    public const string BreathStart = MonsterStates.BreathStart;
+    public const string BreathLoop = MonsterStates.BreathLoop;
+    public const string BreathEnd = MonsterStates.BreathEnd;
+    public const string TakeDamage = MonsterStates.TakeDamage;
+    public const string CastSpell = MonsterStates.CastSpell;
+    public const string Die = MonsterStates.Die;
+    public const string Underground = MonsterStates.Underground;
+    public const string Unburrow = MonsterStates.Unburrow;
 
     // Bends of Seg1..Seg6 then the head, in degrees about the side axis (positive leans forward).
     private static readonly float[] Stand = { 20f, 10f, -5f, -15f, -10f, -5f, 5f };

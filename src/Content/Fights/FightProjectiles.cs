@@ -18,7 +18,7 @@ public static class FightProjectiles
 
     private static Mesh EmberMesh(World world) => AssetCache.Of(world).Get<Mesh>("FightProjectiles.EmberMesh", () => Shapes.Sphere(0.13f, Palette.GolemGlow, 6, 8));
     private static Mesh BoltMesh(World world) => AssetCache.Of(world).Get<Mesh>("FightProjectiles.BoltMesh", () => Shapes.Capsule(0.07f, 0.6f, Palette.ShieldCyan, 4, 8, "tower bolt"));
-    private static Material Glow(World world) => AssetCache.Of(world).Get("FightProjectiles.Glow", () => new Material(Shader.Find(Shader.UnlitName), "projectile glow")
+    private static Material Glow(World world) => AssetCache.Of(world).Get("FightProjectiles.Glow", () => new Material(Shader.Unlit, "projectile glow")
     {
         Color = Vector4.One,
         Emission = new Vector3(0.6f, 0.5f, 0.4f),

@@ -13,7 +13,7 @@ public sealed class AccountBadge : Behaviour
     {
         if (label is not null)
         {
-            label.Content = login.currentUser?.Nickname ?? "Guest";
+            label.Content = StoreServices.Of(World).CurrentUser?.Nickname ?? "Guest";
         }
     }
 }

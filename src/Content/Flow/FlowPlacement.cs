@@ -120,7 +120,7 @@ public static class FlowPlacement
         veil.Add(new MeshRenderer
         {
             Mesh = Veil(world),
-            Material = new Material(Shader.Find(Shader.UnlitName), "door veil") { Color = Palette.GolemGlow with { W = 0.55f }, Emission = new Vector3(1f, 0.45f, 0.15f), Blend = MaterialBlend.Additive },
+            Material = new Material(Shader.Unlit, "door veil") { Color = Palette.GolemGlow with { W = 0.55f }, Emission = new Vector3(1f, 0.45f, 0.15f), Blend = MaterialBlend.Additive },
         });
         veil.Add(new PointLight { Color = Palette.Rgb("#FF7A2E"), Intensity = 1.2f, Range = 6f });
         return obj;
@@ -128,7 +128,7 @@ public static class FlowPlacement
 
     /// <summary>The persistent UI root, unless one already came along from an earlier scene.</summary>
     public static UIManagerAll EnsureUiRoot(World world) =>
-        UIManagerAll.Instance is { } kept && kept.World == world ? kept : world.CreateObject(UiRootName).AddComponent<UIManagerAll>();
+        world.Instances.Get<UIManagerAll>() is { } kept ? kept : world.CreateObject(UiRootName).AddComponent<UIManagerAll>();
 
     private static void AddArchBlockers(World world, SceneObject door)
     {

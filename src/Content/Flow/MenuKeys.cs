@@ -7,23 +7,17 @@ namespace Grimhollow.Content.Flow;
 
 /// <summary>
 /// The start menu's keys beyond its focus (which Enter and the pad's A press): the pad's pause
-/// button starts the game too; while the start menu is up the pause menu stays shut.
+/// button starts the game too (the menu itself keeps the pause menu shut while it is up).
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
     public MainUICon? ui;
-    public PauseMenu? pause;
 
     private ResolvedControl startControl;
     private int resolvedFor = -1;
 
     protected override void OnFrame()
     {
-        if (pause is { IsDestroyed: false })
-        {
-            pause.Suppressed = ui?.MenuUpOrComing ?? false;
-        }
-
         // Only while the start menu's own focus is the top one: not under its settings, the death screen or an advertisement.
         if (ui?.StartUI is not { ActiveSelf: true } start || MenuFocus.Of(World).Top is not { } top || top.SceneObject != start)
         {

@@ -73,7 +73,7 @@ public static class StartMenu
                 ui.OpenStartUI();
             }
         };
-        canvas.SceneObject.Add(new MenuKeys { ui = ui, pause = pause });
+        canvas.SceneObject.Add(new MenuKeys { ui = ui });
         return ui;
     }
 

@@ -46,7 +46,7 @@ internal sealed class BladeTrail : Component
         ribbon = root.Add(new MeshRenderer
         {
             Mesh = mesh,
-            Material = new Material(Shader.Find(Shader.UnlitName), "blade trail")
+            Material = new Material(Shader.Unlit, "blade trail")
             {
                 Color = new Vector4(0.85f, 0.95f, 1f, 1f), Blend = MaterialBlend.Additive, DoubleSided = true,
             },

@@ -52,7 +52,7 @@ public static class HeroAfterimage
 
     private static void Body(SceneObject on, Vector4 tint, MaterialBlend blend, float scale)
     {
-        var material = new Material(Shader.Find(Shader.UnlitName), "afterimage") { Color = tint, Blend = blend };
+        var material = new Material(Shader.Unlit, "afterimage") { Color = tint, Blend = blend };
         var rig = RigBuilder.Humanoid(on, GhostLook, material);
         foreach (var part in on.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

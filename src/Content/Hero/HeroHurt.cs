@@ -70,6 +70,8 @@ internal sealed class HeroHurt : Component
         Turn("Cloak", new Vector3(22f * e, 0f, 0f));
     }
 
+    private readonly List<Collider> near = new();
+
     private void Hurt()
     {
         since = 0f;
@@ -77,7 +79,8 @@ internal sealed class HeroHurt : Component
         var self = hero!.Transform.Position;
         away = -hero.Transform.Forward;
         var nearest = float.PositiveInfinity;
-        foreach (var c in PhysicsWorld.Of(World).SphereOverlap(self, MonsterSearch, hero.attackLayerMask))
+        PhysicsWorld.Of(World).SphereOverlap(self, MonsterSearch, near, hero.attackLayerMask);
+        foreach (var c in near)
         {
             var d = MathX.HorizontalDistance(c.Transform.Position, self);
             if (d < nearest && d > 1e-3f)

@@ -55,10 +55,8 @@ public static class HeroRig
 
     private static IReadOnlyDictionary<string, (string Path, Quaternion RestRotation)> ReadJoints()
     {
-        // Making a world makes it this thread's current one; the world being built or run stays so.
-        var running = World.Current;
-        var rig = Build(new World().CreateObject("hero rig reference"));
-        running?.MakeCurrent();
+        // A scratch world, kept from becoming the thread's current one.
+        var rig = World.KeepingCurrent(() => Build(new World().CreateObject("hero rig reference")));
         return rig.JointNames.ToDictionary(name => name, name => (rig.PathOf(name)!, rig.RestPose(name).Rotation));
     }
 

@@ -42,7 +42,7 @@ public static class LockMarker
     public static SceneObject Create(World world)
     {
         var root = world.CreateObject(Name);
-        var glow = new Material(Shader.Find(Shader.UnlitName), "lock marker") { Color = Vector4.One, Emission = new Vector3(1f, 0.7f, 0.25f) };
+        var glow = new Material(Shader.Unlit, "lock marker") { Color = Vector4.One, Emission = new Vector3(1f, 0.7f, 0.25f) };
         var arrow = root.AddChild(ArrowName);
         arrow.Add(new MeshRenderer { Mesh = Arrow(arrow.World), Material = glow });
         var ring = root.AddChild(RingName);

@@ -21,6 +21,10 @@ internal sealed class LockMarkerMotion : Component
     public Transform? arrow;
     public Transform? ring;
 
+    // Kept between frames: the lookups run every frame while a target is locked.
+    private readonly List<MeshRenderer> parts = new();
+    private readonly List<Collider> colliders = new();
+
     protected override void OnAfterFrame()
     {
         var hero = World.Instances.Get<PlayerMove>();
@@ -30,7 +34,7 @@ internal sealed class LockMarkerMotion : Component
             return;
         }
 
-        var (top, radius) = Body(target);
+        var (top, radius) = Body(target, parts, colliders);
         var t = (float)World.Time.RealTime;
         var feet = target.Position;
         if (ring is not null)
@@ -49,10 +53,10 @@ internal sealed class LockMarkerMotion : Component
     }
 
     /// <summary>The top of a thing's figure (its drawn parts and solid colliders) and the footprint radius of its colliders.</summary>
-    internal static (float Top, float Radius) Body(Transform target)
+    internal static (float Top, float Radius) Body(Transform target, List<MeshRenderer> parts, List<Collider> colliders)
     {
         var top = float.NegativeInfinity;
-        foreach (var part in target.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in target.SceneObject.GetComponentsInChildren(parts))
         {
             if (part.Mesh is not { } mesh || !part.SceneObject.ActiveInHierarchy)
             {
@@ -70,7 +74,7 @@ internal sealed class LockMarkerMotion : Component
 
         var radius = 0f;
         var feet = target.Position;
-        foreach (var collider in target.SceneObject.GetComponents<Collider>())
+        foreach (var collider in target.SceneObject.GetComponents(colliders))
         {
             if (collider.IsTrigger || !collider.Enabled)
             {

@@ -53,7 +53,7 @@ public sealed class CameraLead : Behaviour
 
         var velocity = MathX.Horizontal(position - last) / dt;
         last = position;
-        var locked = PlayerMove.Instance is { IsLockedOn: true };
+        var locked = World.Instances.Get<PlayerMove>() is { IsLockedOn: true };
         if (velocity.Length() > FullSpeed * 4f)
         {
             lead = Vector3.Zero; // a teleport or a scene change: no swing across the map

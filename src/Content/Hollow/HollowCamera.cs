@@ -36,7 +36,7 @@ public static class HollowCamera
         var camera = obj.Add(new Camera { OrthographicSize = ViewSize, NearClip = 0.5f, FarClip = 90f });
         obj.Add(new DuskGradeEffect());
         // The screen effects come after the grade, off until the settings switch them on.
-        EffectShaders.Register();
+        EffectShaders.Register(world);
         ScreenEffects.Attach(camera);
         return obj.Add(new CameraToPeople
         {

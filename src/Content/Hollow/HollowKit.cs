@@ -34,7 +34,7 @@ public sealed class HollowKit
 
     public Material Foliage { get; } = new(name: "hollow foliage") { DoubleSided = true };
 
-    public Material Glass { get; } = new(Shader.Find(Shader.UnlitName), "hollow lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+    public Material Glass { get; } = new(Shader.Unlit, "hollow lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
 
 
     /// <summary>Textured stone for platform tops, plazas and the shrine.</summary>

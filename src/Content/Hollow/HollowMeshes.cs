@@ -19,6 +19,10 @@ public static class HollowMeshes
     public static Mesh[] Grass(HollowKit kit) => kit.Cached<Mesh[]>("HollowMeshes.Grass", () => Enumerable.Range(1, 4).Select(i => Props.GrassTuft(i)).ToArray());
     public static Mesh Fence(HollowKit kit) => kit.Cached<Mesh>("HollowMeshes.Fence", () => Props.Fence(4, 4f));
 
+    /// <summary>A section of a fence line (see <see cref="Props.Fence(int, float, bool, bool, bool)"/>).</summary>
+    public static Mesh FenceSection(HollowKit kit, bool firstPost, bool lastPost) =>
+        kit.Cached<Mesh>($"HollowMeshes.FenceSection.{firstPost}.{lastPost}", () => Props.Fence(4, 4f, firstPost, lastPost, overhang: false));
+
     /// <summary>How far across rock <paramref name="kind"/> of <see cref="Rocks"/> is at scale 1.</summary>
     public static float RockSize(int kind) => 1f + kind * 0.3f;
 

@@ -15,7 +15,7 @@ public static class HollowScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         var kit = new HollowKit(world);
         HollowLight.Build(world);
         HollowTerrain.Build(world, kit);

@@ -20,6 +20,8 @@ public sealed class KillPlane : Behaviour
     private const float RosterSeconds = 2f;
     private readonly List<LivingParent> monsters = new();
     private readonly Dictionary<LivingParent, Vector3> homes = new();
+    private readonly List<LivingParent> found = new();
+    private readonly List<LivingParent> gone = new();
     private float rosterTimer;
 
     public float Height { get; set; } = -4f;
@@ -42,7 +44,7 @@ public sealed class KillPlane : Behaviour
 
     protected override void OnFrame()
     {
-        if (PlayerMove.Instance is { IsDestroyed: false } hero && hero.World == World && hero.Transform.Position.Y < Height)
+        if (World.Instances.Get<PlayerMove>() is { } hero && hero.Transform.Position.Y < Height)
         {
             ReturnHero(hero);
         }
@@ -90,7 +92,7 @@ public sealed class KillPlane : Behaviour
     private void Roster()
     {
         monsters.Clear();
-        foreach (var living in World.FindObjectsOfType<LivingParent>())
+        foreach (var living in World.FindObjectsOfType(found))
         {
             if (living is PlayerMove || living.IsDestroyed)
             {
@@ -107,10 +109,13 @@ public sealed class KillPlane : Behaviour
         // Forget the homes of monsters that are gone.
         if (homes.Count > monsters.Count * 2 + 16)
         {
-            foreach (var gone in homes.Keys.Where(m => m.IsDestroyed).ToList())
+            foreach (var m in homes.Keys)
             {
-                homes.Remove(gone);
+                if (m.IsDestroyed) gone.Add(m);
             }
+
+            foreach (var m in gone) homes.Remove(m);
+            gone.Clear();
         }
     }
 }

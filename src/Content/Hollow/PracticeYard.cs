@@ -46,6 +46,9 @@ public static class PracticeYard
     public static void Build(World world, HollowKit kit)
     {
         var yard = world.CreateObject("Practice Yard");
+        // One post at each joint and corner: a section leaves out a post another already stands at.
+        var posts = new List<Vector3>();
+        bool Free(Vector3 p) => !posts.Exists(q => Vector3.DistanceSquared(q, p) < 0.01f);
         foreach (var rail in Blocks)
         {
             kit.Collider(yard, rail);
@@ -55,8 +58,13 @@ public static class PracticeYard
             var sections = (int)MathF.Ceiling(length / 4f);
             for (var s = 0; s < sections; s++)
             {
-                var at = start + (alongX ? Vector3.UnitX : Vector3.UnitZ) * (s * length / sections);
-                var fence = kit.Prop("Fence", HollowMeshes.Fence(kit), at, alongX ? 0f : -90f, outline: 0.015f);
+                var step = (alongX ? Vector3.UnitX : Vector3.UnitZ) * (length / sections);
+                var at = start + step * s;
+                var first = Free(at);
+                var last = s == sections - 1 && Free(at + step);
+                posts.Add(at);
+                if (last) posts.Add(at + step);
+                var fence = kit.Prop("Fence", HollowMeshes.FenceSection(kit, first, last), at, alongX ? 0f : -90f, outline: 0.015f);
                 fence.Transform.LocalScale = new Vector3(length / sections / 4f, 1f, 1f);
             }
         }

@@ -35,7 +35,7 @@ public static class LaunchScene
             _ = SoundLibrary.Of(world).WarmUp();
         }
 
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         Light(world);
         Vignette(world);
         ViewCamera(world);
@@ -78,7 +78,7 @@ public static class LaunchScene
             stone.Add(new MeshRenderer { Mesh = Standing(world), Material = scenery, OutlineWidth = 0.02f });
         }
 
-        var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+        var glass = new Material(Shader.Unlit, "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
         foreach (var (x, z) in new[] { (-3.5f, -2f), (3.8f, -1.5f), (0f, 9.5f) })
         {
             var post = world.CreateObject("Lantern");

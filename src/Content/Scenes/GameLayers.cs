@@ -1,4 +1,5 @@
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Content.Scenes;
 
@@ -18,13 +19,13 @@ public static class GameLayers
 
     private static readonly Lazy<bool> Defined = new(() =>
     {
-        Layers.Define(UI, "UI");
-        Layers.Define(Ground, "Ground");
-        Layers.Define(Player, "Player");
-        Layers.Define(Enemy, "Enemy");
-        Layers.Define(Pickup, "Pickup");
-        Layers.Define(Flow, "Flow");
-        Layers.Define(Story, "Story");
+        Layers.Define(UI, LayerNames.UI);
+        Layers.Define(Ground, LayerNames.Ground);
+        Layers.Define(Player, LayerNames.Player);
+        Layers.Define(Enemy, LayerNames.Enemy);
+        Layers.Define(Pickup, LayerNames.Pickup);
+        Layers.Define(Flow, LayerNames.Flow);
+        Layers.Define(Story, LayerNames.Story);
         return true;
     });
 

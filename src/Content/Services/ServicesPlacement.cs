@@ -31,7 +31,7 @@ public static class ServicesPlacement
     /// </summary>
     public static login BuildLaunch(World world)
     {
-        if (StarAD.instance is null && world.FindObjectOfType<StarAD>() is null)
+        if (world.Instances.Get<StarAD>() is null && world.FindObjectOfType<StarAD>() is null)
         {
             world.CreateObject(AdsName).AddComponent<StarAD>();
         }
@@ -50,17 +50,17 @@ public static class ServicesPlacement
     /// <summary>The advertisement overlay, the achievement toasts and the record notice, unless an earlier scene made them.</summary>
     public static void EnsureForRun(World world)
     {
-        if (AdOverlay.Instance is null && world.FindObjectOfType<AdOverlay>() is null)
+        if (world.Instances.Get<AdOverlay>() is null && world.FindObjectOfType<AdOverlay>() is null)
         {
             BuildOverlay(world);
         }
 
-        if (AchievementToasts.Instance is null && world.FindObjectOfType<AchievementToasts>() is null)
+        if (world.Instances.Get<AchievementToasts>() is null && world.FindObjectOfType<AchievementToasts>() is null)
         {
             BuildToasts(world);
         }
 
-        if (RecordNoticeToast.Instance is null && world.FindObjectOfType<RecordNoticeToast>() is null)
+        if (world.Instances.Get<RecordNoticeToast>() is null && world.FindObjectOfType<RecordNoticeToast>() is null)
         {
             BuildNotice(world);
         }

@@ -3,7 +3,6 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Options;
-using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Content.Story;

@@ -68,7 +68,7 @@ public static class StoryPlacement
         flame.Add(new MeshRenderer
         {
             Mesh = StoryProps.FlameMesh(world),
-            Material = new Material(Shader.Find(Shader.UnlitName), "shrine flame") { Color = Palette.Lantern, Emission = StoryProps.FlameEmission },
+            Material = new Material(Shader.Unlit, "shrine flame") { Color = Palette.Lantern, Emission = StoryProps.FlameEmission },
         });
         shrine.AddChild("Light", new Vector3(0f, 2.1f, 0f)).Add(new PointLight { Color = Palette.Rgb("#FFB347"), Intensity = 1.6f, Range = 6f });
 

@@ -92,7 +92,7 @@ public static class WayMarker
     });
 
     private static Material Glow(World world) => AssetCache.Of(world).Get("WayMarker.Glow", () =>
-        new Material(Shader.Find(Shader.UnlitName), "way ring")
+        new Material(Shader.Unlit, "way ring")
         {
             Color = Palette.Accent * 0.6f,
             Emission = new Vector3(0.3f, 0.2f, 0.1f),

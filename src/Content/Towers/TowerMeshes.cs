@@ -28,7 +28,7 @@ internal static class TowerMeshes
     public static Material Stone(World world) => AssetCache.Of(world).Get("TowerMeshes.Stone", () => new Material(name: "tower stone"));
 
     public static Material Glow(World world) => AssetCache.Of(world).Get("TowerMeshes.Glow", () =>
-        new Material(Shader.Find(Shader.UnlitName), "tower glow") { Color = Vector4.One, Emission = new Vector3(0.7f, 0.55f, 0.3f) });
+        new Material(Shader.Unlit, "tower glow") { Color = Vector4.One, Emission = new Vector3(0.7f, 0.55f, 0.3f) });
 
     /// <summary>Courses of rough stones round a tapering core, a timber gallery near the top, merlons above it.</summary>
     private static Mesh BuildBody()

@@ -1,7 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Game.Options;
-using Grimhollow.Game.Player.Input;
 using Grimhollow.Game.Towers;
 
 namespace Grimhollow.Content.Towers;

@@ -1,6 +1,5 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Game.Options;
-using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Content.TrainingGround;
 

@@ -23,7 +23,7 @@ public static class TrainingGroundScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         Light(world);
         TrainingLevel.Build(world);
         TrainingProps.Build(world);

@@ -23,7 +23,7 @@ public static class TrainingPickups
     });
 
     private static Material Gold(World world) => AssetCache.Of(world).Get<Material>("TrainingPickups.Gold", () =>
-        new Material(Shader.Find(Shader.UnlitName), "coin") { Color = Vector4.One, Emission = new Vector3(0.5f, 0.35f, 0.1f) });
+        new Material(Shader.Unlit, "coin") { Color = Vector4.One, Emission = new Vector3(0.5f, 0.35f, 0.1f) });
 
     /// <summary>Positions over the floor (x, z) or over the block standing there.</summary>
     public static readonly IReadOnlyList<Vector2> Spots =

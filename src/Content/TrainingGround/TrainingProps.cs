@@ -21,7 +21,7 @@ public static class TrainingProps
     {
         var scenery = new Material(name: "scenery");
         var foliage = new Material(name: "foliage") { DoubleSided = true };
-        var glass = new Material(Shader.Find(Shader.UnlitName), "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
+        var glass = new Material(Shader.Unlit, "lantern glass") { Color = Palette.Lantern, Emission = new Vector3(1.2f, 0.8f, 0.35f) };
 
         var edge = TrainingLevel.HalfSize - 1f;
         foreach (var (x, z, yaw) in new[] { (-edge, -edge + 1f, 45f), (edge, -edge + 1f, 135f), (-3.5f, 10.5f, 270f), (edge, 10.5f, 225f), (5.5f, -1.5f, 300f) })

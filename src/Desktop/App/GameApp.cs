@@ -40,6 +40,9 @@ internal sealed class GameApp
     /// <summary>Set for the bench: called with each frame's seconds and the renderer's stats.</summary>
     public Action<int, double, RenderStats>? FrameMeasured { get; init; }
 
+    /// <summary>Set for the bench: the renderers, once made (before the first frame).</summary>
+    public Action<WorldRenderer, UiRenderer>? RenderersReady { get; init; }
+
     /// <summary>Set for the bench: the moment the first frame is on screen.</summary>
     public Action? FirstFrameShown { get; init; }
 
@@ -144,6 +147,7 @@ internal sealed class GameApp
         var input = new DesktopInput(script);
         var feeder = new DeviceFeeder();
         var ui = new UiRenderer(fonts, renderer.Textures, renderer.Stats);
+        RenderersReady?.Invoke(renderer, ui);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;

@@ -22,7 +22,7 @@ internal static class BenchScene
 
     public static void Build(World world)
     {
-        ArtShaders.Register();
+        ArtShaders.Register(world);
         var random = new GameRandom(7);
         var render = RenderScene.Of(world);
         render.Light.SunDirection = new Vector3(-0.85f, -0.42f, 0.3f);

@@ -16,17 +16,20 @@ namespace Grimhollow.Desktop.Bench;
 /// <summary>
 /// Renders the bench scene (or, with --scene, a game scene played by a walk-and-fight script)
 /// without vsync and prints the figures beside their goals: frame time median and 99th
-/// percentile, the game's own update (everything before drawing), draw calls and triangles,
-/// managed bytes allocated per frame and collections after warm-up, the time from the window
-/// opening to the first frame on screen, and the same frame drawn directly for comparison. On the
-/// bench scene it then renders twice as many frames in blocks of 60 with the three screen effects
-/// (rain drops, pixels, three water rings) switched off and on in turn, so that a busy machine
-/// slows both alike, and prints the median frame of each and what the effects add.
+/// percentile and their ratio, the game's own update (everything before drawing), draw calls and
+/// triangles (and the outline hulls' share), managed bytes allocated per frame on all threads
+/// and collections after warm-up, and the time from the window opening to the first frame on
+/// screen. After each of its frames it replays that frame as the plainest direct drawing
+/// (<see cref="DirectFrame"/>), every other time without the outline hulls, so the two are
+/// measured interleaved (A B A C) and a busy machine slows both alike: ours over direct for the
+/// whole frame and for the draw part, and the hulls' share of the direct frame. On the bench
+/// scene it then renders twice as many frames in blocks of 60 with the three screen effects
+/// (rain drops, pixels, three water rings) switched off and on in turn and prints what the
+/// effects add.
 /// </summary>
 internal static class RenderBench
 {
     public const int DefaultFrames = 600;
-    private const int DirectFrames = 240;
     private const int Block = 60;
     private const int Settle = 10;
 
@@ -41,6 +44,12 @@ internal static class RenderBench
         var allocatedUpdate = new long[frames];
         var drawCalls = new int[frames];
         var triangles = new int[frames];
+        var directMs = new List<double>();
+        var directBareMs = new List<double>();
+        var oursAtDirect = new List<double>();
+        var oursDrawAtDirect = new List<double>();
+        var outlineTriangles = new int[frames];
+        var directTriangles = 0;
         var gcAtWarm = new int[3];
         MemoryFigures? memoryAtWarm = null, memoryAtEnd = null;
         var measured = 0;
@@ -48,7 +57,9 @@ internal static class RenderBench
         double processToFirst = 0;
         var lastAllocated = 0L;
         World? shown = null;
-        DirectFrame.Result? direct = null;
+        WorldRenderer? renderer = null;
+        DirectFrame? direct = null;
+        var capture = new FrameCapture();
 
         var effectBlocks = options.Scene is null;
         var effectsOn = new List<double>();
@@ -57,6 +68,16 @@ internal static class RenderBench
         using var types = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         var app = new GameApp(options with { Frames = effectBlocks ? frames * 3 : frames }, script)
         {
+            RenderersReady = (r, ui) =>
+            {
+                renderer = r;
+                // For trying the renderer's choices against each other in the bench.
+                r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
+                r.CoarseHulls = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_HULLS") != "full";
+                direct = new DirectFrame(ui, r.Textures);
+                // Recording from the first frame: its buffers grow during warm-up, not in the measured frames.
+                r.Capture = capture;
+            },
             MakeWorld = (o, audio) =>
             {
                 windowOpened = Stopwatch.GetTimestamp();
@@ -90,7 +111,8 @@ internal static class RenderBench
             FrameMeasured = (frame, seconds, stats) =>
             {
                 var now = Stopwatch.GetTimestamp();
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                // Every thread's bytes: work moved to a helper thread cannot hide its garbage.
+                var bytes = GC.GetTotalAllocatedBytes(precise: true);
                 if (frame >= frames)
                 {
                     // Frame i was drawn with the effects as switched after frame i - 1; the first frames
@@ -116,6 +138,7 @@ internal static class RenderBench
                 triangles[frame] = stats.Triangles;
                 allocated[frame] = bytes - lastAllocated;
                 allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
+                outlineTriangles[frame] = stats.OutlineTriangles;
                 measured = frame + 1;
                 if (frame == warmUp - 1)
                 {
@@ -125,12 +148,31 @@ internal static class RenderBench
                     if (types is not null) types.Counting = true;
                 }
 
+                if (frame >= warmUp && direct is not null && capture.DrawCount > 0)
+                {
+                    // B (or C, without the hulls) right after A: the same frame, drawn directly.
+                    var bare = frame % 2 == 1;
+                    var ms = direct.Draw(capture, shown!, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), outlines: !bare);
+                    if (bare)
+                    {
+                        directBareMs.Add(ms);
+                    }
+                    else
+                    {
+                        directMs.Add(ms);
+                        oursAtDirect.Add(frameMs[frame]);
+                        oursDrawAtDirect.Add(drawMs[frame]);
+                        directTriangles = Math.Max(directTriangles, DirectFrame.Triangles(capture));
+                    }
+                }
+
                 if (frame == frames - 1)
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
                     memoryAtEnd = MemoryFigures.Take(stats.GpuObjects);
-                    // The window is still open: draw the same frame directly for comparison.
-                    direct = DirectFrame.Measure(shown!, DirectFrames);
+                    renderer!.Capture = null;
+                    direct?.Dispose();
+                    direct = null;
                     if (effectBlocks)
                     {
                         BenchScene.ScreenEffects(shown!, on: true);
@@ -138,7 +180,7 @@ internal static class RenderBench
                 }
 
                 // Taken last, so the bench's own work above is not counted against the next frame.
-                lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+                lastAllocated = GC.GetTotalAllocatedBytes(precise: true);
             },
         };
 
@@ -157,12 +199,14 @@ internal static class RenderBench
         Console.WriteLine($"render bench: {what}, {options.Width}x{options.Height}, {n} frames after {warmUp} of warm-up{(script is null ? "" : ", walk-and-fight script")}");
         Print("render_frame_ms_median", Median(steadyFrame), "ms", "<= 12");
         Print("render_frame_ms_p99", Percentile(steadyFrame, 0.99), "ms", "<= 16.7");
+        Print("render_frame_p99_over_median", Percentile(steadyFrame, 0.99) / Median(steadyFrame), "x", "<= 1.5");
         Print("update_ms_median", Median(steadyUpdate), "ms", "<= 2");
         Print("update_ms_p99", Percentile(steadyUpdate, 0.99), "ms", null);
         Print("draw_ms_median", Median(steadyDraw), "ms", null);
         Print("draw_calls", drawCalls.Skip(warmUp).Take(n).Max(), "calls", null);
         Print("triangles", triangles.Skip(warmUp).Take(n).Max(), "triangles", null);
-        Print("alloc_bytes_per_frame_mean", bytes.Average(), "bytes", "0");
+        Print("outline_triangles", outlineTriangles.Skip(warmUp).Take(n).Max(), "triangles", null);
+        Print("alloc_bytes_per_frame_mean", bytes.Average(), "bytes (all threads)", "0");
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
         Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
         Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
@@ -177,12 +221,16 @@ internal static class RenderBench
             Print("windowed_resident_growth", end.GrowthSince(warm), "%", null);
         }
 
-        if (direct is { } d)
+        if (directMs.Count > 0 && directBareMs.Count > 0)
         {
-            var directSorted = d.FrameMs.Order().ToArray();
-            Print("direct_draw_ms_median", Median(directSorted), "ms", null);
-            Print("ours_draw_over_direct", Median(steadyDraw) / Median(directSorted), "x", "<= 1.1");
-            Print("direct_triangles", d.Triangles, "triangles", null);
+            var directMedian = Median(directMs.Order().ToArray());
+            var bareMedian = Median(directBareMs.Order().ToArray());
+            Print("direct_frame_ms_median", directMedian, "ms", null);
+            Print("direct_triangles", directTriangles, "triangles", null);
+            Print("ours_frame_over_direct", Median(oursAtDirect.Order().ToArray()) / directMedian, "x", "<= 1.05");
+            Print("ours_draw_over_direct", Median(oursDrawAtDirect.Order().ToArray()) / directMedian, "x", "<= 1.05");
+            Print("outline_share_of_direct_frame", (directMedian - bareMedian) / directMedian, "", "<= 0.1");
+            Print("direct_frames_compared", directMs.Count + directBareMs.Count, "frames", null);
         }
 
         if (effectsOn.Count > 0 && effectsOff.Count > 0)
@@ -193,7 +241,7 @@ internal static class RenderBench
             var offMedian = effectsOff[effectsOff.Count / 2];
             Print("screen_effects_off_frame_ms_median", offMedian, "ms", null);
             Print("screen_effects_on_frame_ms_median", onMedian, "ms", null);
-            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", null);
+            Print("screen_effects_cost_ms", onMedian - offMedian, "ms", "<= 1.5");
         }
 
         types?.Print(Console.Out);

@@ -22,6 +22,7 @@ internal sealed class EffectChain
     private Material? combinedMaterial;
     private GpuShader? program;
     private RenderImage? window;
+    private ShaderRegistry? shaders;
 
     public EffectChain(ImageBlitter blitter) => this.blitter = blitter;
 
@@ -43,6 +44,7 @@ internal sealed class EffectChain
     {
         blits.Clear();
         this.window = window;
+        shaders = effects.Count > 0 ? ShaderRegistry.Of(effects[0].World) : null;
         blitter.Recording = blits;
         try
         {
@@ -117,7 +119,7 @@ internal sealed class EffectChain
     // The combined program with this frame's effects in their slots, or null when they cannot combine.
     private GpuShader? CombinedProgram()
     {
-        if (Shader.Find(EffectShaders.CombinedName) is not { IsSupported: true } shader)
+        if (shaders?.Find(EffectShaders.CombinedName) is not { IsSupported: true } shader)
         {
             return null;
         }

@@ -17,7 +17,7 @@ internal sealed class GradeFold
     public BuiltIns? Programs(List<ImageEffect> effects, ShaderLibrary shaders, int width, int height)
     {
         if (effects.Count == 0 || effects[0] is not DuskGradeEffect grade
-            || Shader.Find(DuskGradeEffect.ShaderName) is not { IsSupported: true })
+            || ShaderRegistry.Of(grade.World).Find(DuskGradeEffect.ShaderName) is not { IsSupported: true })
         {
             return null;
         }

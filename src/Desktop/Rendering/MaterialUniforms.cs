@@ -10,8 +10,10 @@ internal static class MaterialUniforms
 {
     public static void Apply(GpuShader program, Material material, TextureCache textures)
     {
-        foreach (var p in material.Properties)
+        var properties = material.PropertyList;
+        for (var i = 0; i < properties.Count; i++)
         {
+            var p = properties[i];
             var loc = program.Loc(p.Name);
             if (loc < 0)
             {

@@ -50,7 +50,27 @@ internal sealed unsafe class MeshCache : IDisposable
         return e.Gpu;
     }
 
-    /// <summary>Called once a frame; frees meshes nobody drew for a while.</summary>
+    /// <summary>Keeps the uploaded meshes in <paramref name="used"/> for good and frees the rest (at a scene load).</summary>
+    public void KeepOnly(HashSet<EngineMesh> used)
+    {
+        List<EngineMesh>? stale = null;
+        foreach (var (mesh, e) in entries)
+        {
+            e.Pinned = used.Contains(mesh);
+            if (!e.Pinned) (stale ??= new()).Add(mesh);
+        }
+
+        foreach (var mesh in stale ?? [])
+        {
+            Raylib.UnloadMesh(entries[mesh].Gpu);
+            entries.Remove(mesh);
+        }
+    }
+
+    /// <summary>
+    /// Called once a frame; frees meshes nobody drew for a long while (made in play and let go:
+    /// the scene's own are kept from its load on, see <see cref="KeepOnly"/>).
+    /// </summary>
     public void EndFrame()
     {
         frame++;
@@ -62,7 +82,7 @@ internal sealed unsafe class MeshCache : IDisposable
         List<EngineMesh>? stale = null;
         foreach (var (mesh, e) in entries)
         {
-            if (frame - e.LastUsed > EvictAfterFrames)
+            if (!e.Pinned && frame - e.LastUsed > EvictAfterFrames)
             {
                 (stale ??= new()).Add(mesh);
             }
@@ -140,5 +160,8 @@ internal sealed unsafe class MeshCache : IDisposable
         public RMesh Gpu;
         public int Version;
         public long LastUsed;
+
+        /// <summary>One of the scene's own meshes: kept however long it goes undrawn.</summary>
+        public bool Pinned;
     }
 }

@@ -16,6 +16,11 @@ public sealed class RenderStats
 
     public int Particles { get; set; }
 
+    /// <summary>Outline hull draws and their triangles (part of the totals above).</summary>
+    public int OutlineDraws { get; set; }
+
+    public int OutlineTriangles { get; set; }
+
     /// <summary>Mesh renderers left out because they lay outside the view.</summary>
     public int Culled { get; set; }
 
@@ -25,7 +30,7 @@ public sealed class RenderStats
     /// <summary>When this frame's drawing began (a <see cref="Stopwatch"/> timestamp): what came before is the game's update.</summary>
     public long DrawStartedAt { get; private set; }
 
-    /// <summary>Managed bytes this thread had allocated when the frame's drawing began.</summary>
+    /// <summary>Managed bytes all threads had allocated when the frame's drawing began.</summary>
     public long AllocatedAtDrawStart { get; private set; }
 
     /// <summary>Called as the frame's drawing begins.</summary>
@@ -36,8 +41,10 @@ public sealed class RenderStats
         Instances = 0;
         Triangles = 0;
         Particles = 0;
+        OutlineDraws = 0;
+        OutlineTriangles = 0;
         Culled = 0;
         DrawStartedAt = Stopwatch.GetTimestamp();
-        AllocatedAtDrawStart = GC.GetAllocatedBytesForCurrentThread();
+        AllocatedAtDrawStart = GC.GetTotalAllocatedBytes(precise: true);
     }
 }

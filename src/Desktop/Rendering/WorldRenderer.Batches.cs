@@ -15,8 +15,10 @@ internal sealed unsafe partial class WorldRenderer
     private void Group(RenderScene scene, Camera camera)
     {
         var frustum = Frustum.From(GlProjection(camera.ViewProjection));
-        foreach (var b in batches.Values) b.Count = 0;
-        foreach (var b in outlines.Values) b.Count = 0;
+        // Lists, not the tables' own order, so every run draws (and breaks depth ties) alike.
+        foreach (var b in batchList) b.Count = 0;
+        foreach (var b in hullList) b.Count = 0;
+        hulls.Clear();
         opaque.Clear();
         blended.Clear();
         customSurfaces = false;
@@ -40,8 +42,7 @@ internal sealed unsafe partial class WorldRenderer
             var world = Matrix4x4.Transpose(toWorld);
             if (!batches.TryGetValue((mesh, material), out var batch))
             {
-                batch = new Batch(mesh, material);
-                batches[(mesh, material)] = batch;
+                batch = NewBatch(mesh, material);
             }
 
             if (batch.Count == 0)
@@ -57,8 +58,15 @@ internal sealed unsafe partial class WorldRenderer
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
                 {
-                    hull = new Batch(mesh, null) { OutlineWidth = r.OutlineWidth, OutlineColor = r.OutlineColor };
+                    hull = new Batch();
+                    hull.Reset(HullOf(mesh), null, hullList.Count, r.OutlineWidth, r.OutlineColor);
                     outlines[key] = hull;
+                    hullList.Add(hull);
+                }
+
+                if (hull.Count == 0)
+                {
+                    hulls.Add(hull);
                 }
 
                 hull.Add(world);
@@ -68,9 +76,48 @@ internal sealed unsafe partial class WorldRenderer
         // Keep the batch tables from growing without end when meshes come and go.
         if (batches.Count > 4 * (opaque.Count + blended.Count) + 256)
         {
-            foreach (var key in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(key);
-            foreach (var key in outlines.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) outlines.Remove(key);
+            Prune();
         }
+    }
+
+    /// <summary>
+    /// A batch for a pair first seen in play (a hit flash's material on a monster's parts): from
+    /// the spares made at the scene's load, so it costs no garbage.
+    /// </summary>
+    private Batch NewBatch(EngineMesh mesh, Material material)
+    {
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+        batch.Reset(mesh, material, batchList.Count);
+        batches[(mesh, material)] = batch;
+        batchList.Add(batch);
+        return batch;
+    }
+
+    private EngineMesh HullOf(EngineMesh mesh)
+    {
+        if (!CoarseHulls)
+        {
+            return mesh;
+        }
+
+        if (!hullMeshes.TryGetValue(mesh, out var hull))
+        {
+            hull = CoarseHull.Of(mesh);
+            hullMeshes[mesh] = hull;
+        }
+
+        return hull;
+    }
+
+    private void Prune()
+    {
+        foreach (var b in batchList.Where(static b => b.Count == 0)) spareBatches.Push(b);
+        foreach (var key in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(key);
+        foreach (var key in outlines.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) outlines.Remove(key);
+        batchList.RemoveAll(static b => b.Count == 0);
+        hullList.RemoveAll(static b => b.Count == 0);
+        for (var i = 0; i < batchList.Count; i++) batchList[i].Sequence = i;
+        for (var i = 0; i < hullList.Count; i++) hullList[i].Sequence = i;
     }
 
     /// <summary>
@@ -89,11 +136,14 @@ internal sealed unsafe partial class WorldRenderer
         opaque.Sort(static (a, b) =>
         {
             var big = a.IsLarge.CompareTo(b.IsLarge);
-            return big != 0 ? big : a.NearestDepth.CompareTo(b.NearestDepth);
+            if (big != 0) return big;
+            var depth = a.NearestDepth.CompareTo(b.NearestDepth);
+            // A total order: ties go by when the batch first appeared, never by the sort's whim.
+            return depth != 0 ? depth : a.Sequence.CompareTo(b.Sequence);
         });
     }
 
-    private void DrawBatch(Batch batch)
+    private void DrawBatch(Batch batch, BlendMode? blend = null)
     {
         var material = batch.Material!;
         if (meshes.Get(batch.Mesh) is not { } gpuMesh)
@@ -102,24 +152,19 @@ internal sealed unsafe partial class WorldRenderer
         }
 
         var program = shaders.ForSurface(material.Shader, material.MainTexture is not null, activePrograms);
-        program.Set("textureScale", material.TextureScale);
-        program.Set("textureOffset", material.TextureOffset);
-        program.Set("emission", material.Emission);
-        program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
-        if (!material.Shader.IsBuiltIn)
-        {
-            MaterialUniforms.Apply(program, material, textures);
-        }
-
+        SetMaterialUniforms(program, material, textures);
+        var color = MaterialUniforms.ToColor(material.Color);
+        var texture = material.MainTexture is null ? white : textures.Get(material.MainTexture);
         drawMaterial.Shader = program.Shader;
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(material.Color);
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is null ? white : textures.Get(material.MainTexture);
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
         Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, batch.Transforms, batch.Count);
+        Capture?.Mesh(gpuMesh, program, material, color, texture, batch.Transforms, batch.Count, CullFront, !material.DoubleSided, blend, 0f);
         Stats.DrawCalls++;
         Stats.MeshBatches++;
         Stats.Instances += batch.Count;
@@ -130,6 +175,19 @@ internal sealed unsafe partial class WorldRenderer
         }
     }
 
+    /// <summary>A material's own uniforms; the replayed baseline sets them the same way for each draw.</summary>
+    internal static void SetMaterialUniforms(GpuShader program, Material material, TextureCache textures)
+    {
+        program.Set("textureScale", material.TextureScale);
+        program.Set("textureOffset", material.TextureOffset);
+        program.Set("emission", material.Emission);
+        program.Set("unlit", material.Shader.Name == Engine.Rendering.Shader.UnlitName ? 1 : 0);
+        if (!material.Shader.IsBuiltIn)
+        {
+            MaterialUniforms.Apply(program, material, textures);
+        }
+    }
+
     private void DrawOutlines()
     {
         // Only the hull's far side is drawn, so it shows as a rim around the silhouette.
@@ -137,18 +195,22 @@ internal sealed unsafe partial class WorldRenderer
         var outline = activePrograms.Outline;
         drawMaterial.Shader = outline.Shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        foreach (var hull in outlines.Values)
+        foreach (var hull in hulls)
         {
-            if (hull.Count == 0 || meshes.Get(hull.Mesh) is not { } gpuMesh)
+            if (meshes.Get(hull.Mesh) is not { } gpuMesh)
             {
                 continue;
             }
 
             outline.Set("outlineWidth", hull.OutlineWidth);
-            drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = MaterialUniforms.ToColor(hull.OutlineColor);
+            var color = MaterialUniforms.ToColor(hull.OutlineColor);
+            drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
+            Capture?.Mesh(gpuMesh, outline, null, color, white, hull.Transforms, hull.Count, CullBack, true, null, hull.OutlineWidth);
             Stats.DrawCalls++;
+            Stats.OutlineDraws++;
             Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
+            Stats.OutlineTriangles += gpuMesh.TriangleCount * hull.Count;
         }
     }
 
@@ -156,15 +218,23 @@ internal sealed unsafe partial class WorldRenderer
     {
         private float[] depths = new float[8];
 
-        public Batch(EngineMesh mesh, Material? material)
+        /// <summary>Takes on a mesh and material (or an outline), keeping the arrays it grew before.</summary>
+        public void Reset(EngineMesh mesh, Material? material, int sequence, float outlineWidth = 0f, Vector4 outlineColor = default)
         {
             Mesh = mesh;
             Material = material;
+            Sequence = sequence;
+            OutlineWidth = outlineWidth;
+            OutlineColor = outlineColor;
+            Count = 0;
             var (min, max) = mesh.Bounds;
             IsLarge = (max - min).Length() > 12f;
         }
 
-        public bool IsLarge { get; }
+        public bool IsLarge { get; private set; }
+
+        /// <summary>Creation order, the tie-break that keeps the draw order the same every run.</summary>
+        public int Sequence { get; set; }
 
         public float NearestDepth { get; private set; }
 
@@ -192,13 +262,13 @@ internal sealed unsafe partial class WorldRenderer
             }
         }
 
-        public EngineMesh Mesh { get; }
+        public EngineMesh Mesh { get; private set; } = null!;
 
-        public Material? Material { get; }
+        public Material? Material { get; private set; }
 
-        public float OutlineWidth { get; init; }
+        public float OutlineWidth { get; private set; }
 
-        public Vector4 OutlineColor { get; init; }
+        public Vector4 OutlineColor { get; private set; }
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 

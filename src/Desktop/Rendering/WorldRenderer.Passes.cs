@@ -23,6 +23,16 @@ internal sealed unsafe partial class WorldRenderer
         Rlgl.Vertex3f(1f, -1f, 0f);
         Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1f, 1f, 0f);
         Rlgl.End();
+        if (Capture is { } capture)
+        {
+            top.A = bottom.A = 255;
+            capture.Quads(0, activePrograms.Sky, null, true);
+            capture.Vertex(new Vector3(-1f, 1f, 0f), 0f, 0f, top);
+            capture.Vertex(new Vector3(-1f, -1f, 0f), 0f, 0f, bottom);
+            capture.Vertex(new Vector3(1f, -1f, 0f), 0f, 0f, bottom);
+            capture.Vertex(new Vector3(1f, 1f, 0f), 0f, 0f, top);
+        }
+
         Raylib.EndShaderMode();
         Stats.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
@@ -39,6 +49,7 @@ internal sealed unsafe partial class WorldRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(sprites.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Capture?.Quads(sprites.Texture.Id, null, BlendMode.Alpha, false);
         var shadows = scene.Shadows;
         for (var i = 0; i < shadows.Count; i++)
         {
@@ -50,11 +61,19 @@ internal sealed unsafe partial class WorldRenderer
 
             // Above paving laid on the ground (5 cm), which would otherwise hide it.
             var y = p.Y + 0.07f;
-            Rlgl.Color4ub(0, 0, 0, (byte)(255 * opacity));
+            var shade = new Color((byte)0, (byte)0, (byte)0, (byte)(255 * opacity));
+            Rlgl.Color4ub(shade.R, shade.G, shade.B, shade.A);
             Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(p.X - r, y, p.Z - r);
             Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(p.X - r, y, p.Z + r);
             Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(p.X + r, y, p.Z + r);
             Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(p.X + r, y, p.Z - r);
+            if (Capture is { } capture)
+            {
+                capture.Vertex(new Vector3(p.X - r, y, p.Z - r), uv.X, uv.Y, shade);
+                capture.Vertex(new Vector3(p.X - r, y, p.Z + r), uv.X, uv.W, shade);
+                capture.Vertex(new Vector3(p.X + r, y, p.Z + r), uv.Z, uv.W, shade);
+                capture.Vertex(new Vector3(p.X + r, y, p.Z - r), uv.Z, uv.Y, shade);
+            }
         }
 
         Rlgl.End();
@@ -93,6 +112,7 @@ internal sealed unsafe partial class WorldRenderer
                     Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                     Rlgl.SetTexture(sprites.Texture.Id);
                     Rlgl.Begin(DrawMode.Quads);
+                    Capture?.Quads(sprites.Texture.Id, null, additive ? BlendMode.Additive : BlendMode.Alpha, false);
                     any = true;
                 }
 
@@ -139,17 +159,18 @@ internal sealed unsafe partial class WorldRenderer
 
             var c = p.Position;
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(c - u - v, uv.X, uv.W);
-            Vertex(c + u - v, uv.Z, uv.W);
-            Vertex(c + u + v, uv.Z, uv.Y);
-            Vertex(c - u + v, uv.X, uv.Y);
+            Vertex(c - u - v, uv.X, uv.W, color);
+            Vertex(c + u - v, uv.Z, uv.W, color);
+            Vertex(c + u + v, uv.Z, uv.Y, color);
+            Vertex(c - u + v, uv.X, uv.Y, color);
             Stats.Particles++;
         }
 
-        static void Vertex(Vector3 p, float s, float t)
+        void Vertex(Vector3 p, float s, float t, Color color)
         {
             Rlgl.TexCoord2f(s, t);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            Capture?.Vertex(p, s, t, color);
         }
     }
 }

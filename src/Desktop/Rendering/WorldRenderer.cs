@@ -18,6 +18,8 @@ namespace Grimhollow.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class WorldRenderer : IDisposable
 {
+    private const int SpareBatches = 256;
+
     // rlgl's cull modes.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -29,6 +31,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly ImageBlitter blitter;
     private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
     private readonly Dictionary<(EngineMesh, float, Vector4), Batch> outlines = new();
+    private readonly List<Batch> batchList = new();
+    private readonly List<Batch> hullList = new();
+    private readonly List<Batch> hulls = new();
+    private readonly Stack<Batch> spareBatches = new();
+    private readonly Dictionary<EngineMesh, EngineMesh> hullMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> blended = new();
     private readonly RenderTexture2D?[] targets = new RenderTexture2D?[3];
@@ -42,6 +49,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly EffectChain chain;
     private readonly List<ImageEffect> frameEffects = new();
     private bool customSurfaces;
+    private World? watchedWorld;
+    private bool scenePending = true;
+    private RenderImage? capturedBlocks;
+    private Action? replayEffects;
     private RMaterial drawMaterial;
     private BuiltIns activePrograms = null!;
     private Texture2D white;
@@ -78,6 +89,15 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// </summary>
     public int OutlineLayers { get; set; } = OutlinePolicy.CharacterLayers;
 
+    /// <summary>When set, the world pass of each frame is recorded into it (the render bench's baseline replays it).</summary>
+    public FrameCapture? Capture { get; set; }
+
+    /// <summary>Flushes GL once about half-way through the opaque meshes (see <see cref="GlFlush"/>).</summary>
+    public bool MidFrameFlush { get; set; } = true;
+
+    /// <summary>Outline hulls drawn from a merged, fewer-triangle copy of each mesh (see <see cref="CoarseHull"/>).</summary>
+    public bool CoarseHulls { get; set; } = true;
+
     /// <summary>Character outlines (the second hull pass); off at low quality.</summary>
     public bool Outlines { get; set; } = true;
 
@@ -91,6 +111,19 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             Raylib.ClearBackground(MaterialUniforms.ToColor(scene.Light.FogColor));
             return;
+        }
+
+        if (watchedWorld != world)
+        {
+            watchedWorld = world;
+            world.Scenes.Loaded.Subscribe(_ => scenePending = true);
+            scenePending = true;
+        }
+
+        if (scenePending)
+        {
+            scenePending = false;
+            Preload(world);
         }
 
         camera.PixelWidth = width;
@@ -132,13 +165,72 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             chain.Draw(small);
+            if (Capture is { } capture)
+            {
+                capture.Target = (RenderTexture2D)(small ?? images[0]!).Handle!;
+                capturedBlocks = small;
+                capture.Effects = replayEffects ??= () => chain.Draw(capturedBlocks);
+            }
         }
         else
         {
+            if (Capture is { } capture)
+            {
+                capture.Target = null;
+                capture.Effects = null;
+            }
+
             DrawWorld(world, scene, camera, width, height, programs ?? shaders.Plain);
         }
 
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Everything the scene may draw, got ready as it loads: every mesh renderer's mesh (inactive
+    /// ones too: the afterimage, parked pool objects, hidden parts) uploaded, its program compiled,
+    /// its texture loaded, its batch and outline hull made, so nothing is uploaded or built at its
+    /// first appearance in play. Meshes the new scene does not use are freed.
+    /// </summary>
+    private void Preload(World world)
+    {
+        var used = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material)
+            {
+                continue;
+            }
+
+            used.Add(mesh);
+            meshes.Get(mesh);
+            var textured = material.MainTexture is not null;
+            shaders.ForSurface(material.Shader, textured);
+            if (material.MainTexture is { } texture) textures.Get(texture);
+            if (!batches.ContainsKey((mesh, material)))
+            {
+                NewBatch(mesh, material);
+            }
+
+            if (r.OutlineWidth > 0f && material.Blend == MaterialBlend.Opaque && !outlines.ContainsKey((mesh, r.OutlineWidth, r.OutlineColor)))
+            {
+                var hullMesh = HullOf(mesh);
+                used.Add(hullMesh);
+                meshes.Get(hullMesh);
+                var hull = new Batch();
+                hull.Reset(hullMesh, null, hullList.Count, r.OutlineWidth, r.OutlineColor);
+                outlines[(mesh, r.OutlineWidth, r.OutlineColor)] = hull;
+                hullList.Add(hull);
+            }
+        }
+
+        meshes.KeepOnly(used);
+        // Room for the pairs that first meet in play (a flash material on a part, a new piece worn).
+        while (spareBatches.Count < SpareBatches) spareBatches.Push(new Batch());
+        batches.EnsureCapacity(batches.Count + SpareBatches);
+        batchList.Capacity = Math.Max(batchList.Capacity, batchList.Count + SpareBatches);
+        opaque.Capacity = Math.Max(opaque.Capacity, batchList.Count + SpareBatches);
+        blended.Capacity = Math.Max(blended.Capacity, batchList.Count + SpareBatches);
     }
 
     public void Dispose()
@@ -158,6 +250,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         shaders.Dispose();
     }
 
+    internal static void SetFrameLights(GpuShader program, LightSettings light, Vector3 eye, int lightCount, Vector4[] positions, Vector4[] colors)
+    {
+        SetFrameUniforms(program, light, eye);
+        program.Set("lightCount", lightCount);
+        if (lightCount > 0)
+        {
+            SetArray(program, "lightPos", positions, lightCount);
+            SetArray(program, "lightColor", colors, lightCount);
+        }
+    }
+
     private void DrawWorld(World world, RenderScene scene, Camera camera, int width, int height, BuiltIns programs)
     {
         var light = scene.Light;
@@ -175,18 +278,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var surfaces = shaders.SurfacePrograms;
             for (var i = 0; i < surfaces.Count; i++)
             {
-                var program = surfaces[i];
-                SetFrameUniforms(program, light, eye);
-                program.Set("lightCount", lightCount);
-                if (lightCount > 0)
-                {
-                    SetArray(program, "lightPos", lightPositions, lightCount);
-                    SetArray(program, "lightColor", lightColors, lightCount);
-                }
+                SetFrameLights(surfaces[i], light, eye, lightCount, lightPositions, lightColors);
             }
 
             SetFrameUniforms(programs.Outline, light, eye);
             activePrograms = programs;
+            Capture?.Begin(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)), Matrix4x4.Transpose(camera.ViewMatrix), eye,
+                MaterialUniforms.ToColor(light.SkyBottom), light, lightPositions, lightColors, lightCount, surfaces, programs.Outline);
 
             SortFrontToBack(camera);
             // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
@@ -201,7 +299,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             {
                 DrawBatch(batch);
                 // Once, about half-way: the raster threads start on what is binned so far.
-                if (drawn < half && (drawn += batch.Count) >= half)
+                if (MidFrameFlush && drawn < half && (drawn += batch.Count) >= half)
                 {
                     Rlgl.DrawRenderBatchActive();
                     GlFlush.Now();
@@ -217,8 +315,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             DrawShadows(scene);
             foreach (var batch in blended)
             {
-                Rlgl.SetBlendMode(batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawBatch(batch);
+                var mode = batch.Material!.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha;
+                Rlgl.SetBlendMode(mode);
+                DrawBatch(batch, mode);
                 Rlgl.SetBlendMode(BlendMode.Alpha);
             }
 

@@ -275,8 +275,11 @@ public sealed partial class Animator : Component
     private void TryTransition()
     {
         var head = fading ? next : current;
-        foreach (var t in controller!.AnyStateTransitions)
+        // Indexed: a foreach over the read-only lists would box an enumerator every frame.
+        var any = controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.ToIndex != head.State || t.ToSelf) && Holds(t, head))
             {
                 Take(t);
@@ -284,8 +287,10 @@ public sealed partial class Animator : Component
             }
         }
 
-        foreach (var t in controller.States[head.State].Transitions)
+        var own = controller.States[head.State].Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Holds(t, head))
             {
                 Take(t);

@@ -21,11 +21,18 @@ public sealed class InstanceRegistry
     public bool Publish<T>(T candidate, SecondInstance rule) where T : class
     {
         var current = Get<T>();
-        if (current is Component earlier && !ReferenceEquals(current, candidate) && rule == SecondInstance.NewcomerRemovesEarlier)
+        if (current is Component earlier && !ReferenceEquals(current, candidate) && rule is SecondInstance.NewcomerRemovesEarlier or SecondInstance.NewcomerRemovesEarlierObject)
         {
-            world.Destroy(earlier);
+            if (rule == SecondInstance.NewcomerRemovesEarlier)
+            {
+                world.Destroy(earlier);
+            }
+            else
+            {
+                world.Destroy(earlier.SceneObject);
+            }
         }
-        else if (current is not null && !ReferenceEquals(current, candidate) && rule != SecondInstance.NewcomerReplaces)
+        else if (current is not null && !ReferenceEquals(current, candidate) && rule is SecondInstance.NewcomerRemovesObject or SecondInstance.NewcomerRemovesComponent)
         {
             if (candidate is Component component)
             {
@@ -44,6 +51,19 @@ public sealed class InstanceRegistry
 
         published[typeof(T)] = candidate;
         return true;
+    }
+
+    /// <summary>The published instance of <typeparamref name="T"/>; else <paramref name="create"/>'s, published now (plain per-world state made on first use).</summary>
+    public T GetOrPublish<T>(Func<T> create) where T : class
+    {
+        if (Get<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var made = create();
+        Publish(made, SecondInstance.NewcomerReplaces);
+        return made;
     }
 
     /// <summary>The live published instance of <typeparamref name="T"/>, or null.</summary>

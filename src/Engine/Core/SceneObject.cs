@@ -107,18 +107,21 @@ public sealed class SceneObject
         return component is not null;
     }
 
-    public List<T> GetComponents<T>() where T : class
+    public List<T> GetComponents<T>() where T : class => GetComponents(new List<T>());
+
+    /// <summary>Fills (after clearing) a list the caller keeps, for lookups made every frame.</summary>
+    public List<T> GetComponents<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var c in components)
         {
             if (c is T t && !c.IsDestroyed)
             {
-                list.Add(t);
+                into.Add(t);
             }
         }
 
-        return list;
+        return into;
     }
 
     /// <summary>This object first, then each parent in turn.</summary>
@@ -164,11 +167,15 @@ public sealed class SceneObject
         return null;
     }
 
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren(new List<T>(), includeInactive);
+
+    /// <summary>Fills (after clearing) a list the caller keeps, for lookups made every frame.</summary>
+    public List<T> GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        Collect(this, list, includeInactive);
-        return list;
+        into.Clear();
+        Collect(this, into, includeInactive);
+        return into;
 
         static void Collect(SceneObject o, List<T> list, bool includeInactive)
         {

@@ -14,4 +14,7 @@ public enum SecondInstance
 
     /// <summary>The newcomer takes over and the first component is destroyed.</summary>
     NewcomerRemovesEarlier,
+
+    /// <summary>The newcomer takes over and the first one's whole scene object is destroyed.</summary>
+    NewcomerRemovesEarlierObject,
 }

@@ -21,8 +21,8 @@ public sealed partial class World
     /// </summary>
     public void Tick(float realDelta, Action? render = null)
     {
+        using var scope = Enter();
         InFrame = true;
-        current = this;
         Time.Advance(realDelta);
 
         for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPollInput());

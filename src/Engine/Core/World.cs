@@ -26,6 +26,10 @@ public sealed partial class World
 
     // The world this thread is running or building; the static Instance properties read through it.
     [ThreadStatic] private static World? current;
+    // Open spans of CurrentWorldScope on this thread; above zero, a world is mid-frame or mid-build.
+    [ThreadStatic] private static int scopeDepth;
+    // Build spans of this world, closed by the matching EndBuild.
+    private readonly Stack<CurrentWorldScope> buildScopes = new();
 
     public World(int seed = 0)
     {
@@ -36,17 +40,55 @@ public sealed partial class World
         Scenes = new SceneManager(this);
         Tweens = AddSystem(new TweenService());
         Instances = new InstanceRegistry(this);
-        current = this;
+        if (scopeDepth == 0)
+        {
+            current = this; // a world made mid-frame (a scratch world) must not take over that frame
+        }
     }
 
     /// <summary>
-    /// The world this thread last created, ticked or built into. Static <c>Instance</c> properties
-    /// read its <see cref="Instances"/>, so two worlds on two threads (or ticked in turn) never share one.
+    /// The world this thread is ticking or building into; between frames, the one it drove last.
+    /// Static <c>Instance</c> properties read its <see cref="Instances"/>, so two worlds on two threads
+    /// (or ticked in turn) never share one. Components never read it: they have their own world.
     /// </summary>
     public static World? Current => current;
 
-    /// <summary>Makes this the thread's <see cref="Current"/> world (ticking and building do it too).</summary>
+    /// <summary>Makes this the thread's <see cref="Current"/> world (for hosts between frames).</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Makes this world current until the scope is disposed, then hands back the previous one.</summary>
+    public CurrentWorldScope Enter()
+    {
+        var scope = new CurrentWorldScope(this, current);
+        current = this;
+        scopeDepth++;
+        return scope;
+    }
+
+    internal static void Leave(World entered, World? previous)
+    {
+        scopeDepth = Math.Max(0, scopeDepth - 1);
+        current = scopeDepth > 0 ? previous : entered;
+    }
+
+    /// <summary>
+    /// Runs work that makes or drives other worlds (a scratch world to measure something) and hands
+    /// back the thread's current world afterwards, even if the work throws.
+    /// </summary>
+    public static T KeepingCurrent<T>(Func<T> work)
+    {
+        var kept = current;
+        scopeDepth++;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            scopeDepth--;
+            current = kept;
+        }
+    }
 
     /// <summary>Published singletons of this world.</summary>
     public InstanceRegistry Instances { get; }
@@ -71,7 +113,7 @@ public sealed partial class World
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        current = this;
+        using var scope = Enter();
         var obj = new SceneObject(this, name);
         objects.Add(obj);
         if (parent is not null)
@@ -137,30 +179,41 @@ public sealed partial class World
     /// </summary>
     public void BeginBuild()
     {
-        current = this;
+        buildScopes.Push(Enter());
         buildDepth++;
     }
 
+    /// <summary>Closes a <see cref="BeginBuild"/>; the outermost runs the deferred hooks, still as this world.</summary>
     public void EndBuild()
     {
-        if (--buildDepth > 0)
+        try
         {
-            return;
-        }
-
-        buildDepth = 0;
-        while (buildPending.Count > 0)
-        {
-            var batch = buildPending.ToArray();
-            buildPending.Clear();
-            foreach (var c in batch)
+            if (--buildDepth > 0)
             {
-                CreateNow(c);
+                return;
             }
 
-            foreach (var c in batch)
+            buildDepth = 0;
+            while (buildPending.Count > 0)
             {
-                RefreshEnabled(c);
+                var batch = buildPending.ToArray();
+                buildPending.Clear();
+                foreach (var c in batch)
+                {
+                    CreateNow(c);
+                }
+
+                foreach (var c in batch)
+                {
+                    RefreshEnabled(c);
+                }
+            }
+        }
+        finally
+        {
+            if (buildScopes.Count > 0)
+            {
+                buildScopes.Pop().Dispose();
             }
         }
     }
@@ -196,9 +249,13 @@ public sealed partial class World
         return null;
     }
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectsOfType(new List<T>(), includeInactive);
+
+    /// <summary>Fills (after clearing) a list the caller keeps, for searches repeated in play.</summary>
+    public List<T> FindObjectsOfType<T>(List<T> list, bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        list.Clear();
         foreach (var o in objects)
         {
             if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))

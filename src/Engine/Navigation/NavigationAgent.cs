@@ -291,14 +291,21 @@ public sealed class NavigationAgent : Component
         return float.IsNaN(h) ? point : new Vector3(point.X, h, point.Z);
     }
 
-    // A push away from agents closer than both radii, strongest when they overlap most.
+    private readonly List<NavigationAgent> near = new();
+    private readonly List<int> nearScratch = new();
+
+    // A push away from agents closer than both radii, strongest when they overlap most. The
+    // neighbours come from the system's grid (the whole crowd when it changed this frame).
     private Vector3 Separation(Vector3 position)
     {
         var push = Vector3.Zero;
-        var agents = System.Agents;
-        for (var i = 0; i < agents.Count; i++)
+        var system = System;
+        var gridded = system.Grid.Near(position, Radius, system.Membership, near, nearScratch);
+        IReadOnlyList<NavigationAgent> agents = gridded ? near : system.Agents;
+        for (var n = 0; n < agents.Count; n++)
         {
-            var other = agents[i];
+            var other = agents[n];
+            var i = gridded ? nearScratch[n] : n; // its place in the crowd
             if (other == this)
             {
                 continue;

@@ -11,6 +11,7 @@ public sealed class NavigationSystem : WorldSystem
 {
     private readonly List<NavigationAgent> agents = new();
     private readonly Queue<NavigationAgent> pending = new();
+    private int membership;
     private NavigationSurface? surface;
     private GridSearch? search;
     private NavigationAgent? searching;
@@ -54,13 +55,24 @@ public sealed class NavigationSystem : WorldSystem
 
     internal IReadOnlyList<NavigationAgent> Agents => agents;
 
+    /// <summary>The agents bucketed where they stood as this frame's moves began.</summary>
+    internal AgentGrid Grid { get; } = new();
+
+    /// <summary>Changes whenever an agent joins or leaves.</summary>
+    internal int Membership => membership;
+
     internal GridSearch? Search => search;
 
-    internal void Add(NavigationAgent agent) => agents.Add(agent);
+    internal void Add(NavigationAgent agent)
+    {
+        agents.Add(agent);
+        membership++;
+    }
 
     internal void Remove(NavigationAgent agent)
     {
         agents.Remove(agent);
+        membership++;
         if (searching == agent)
         {
             searching = null;
@@ -135,6 +147,7 @@ public sealed class NavigationSystem : WorldSystem
             return;
         }
 
+        Grid.Build(agents, dt, membership);
         for (var i = 0; i < agents.Count; i++)
         {
             agents[i].Tick(dt);

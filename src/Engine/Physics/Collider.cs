@@ -15,7 +15,6 @@ public abstract class Collider : Component
     // Penetrations deeper than this get the slower but global EPA refinement.
     internal const float EpaThreshold = 0.02f;
 
-    private static int nextId;
     private Vector3 center;
     private bool isTrigger;
     private int syncedVersion = int.MinValue;
@@ -23,7 +22,6 @@ public abstract class Collider : Component
 
     protected Collider()
     {
-        Id = Interlocked.Increment(ref nextId);
         Proxy = new ColliderProxy(this);
     }
 
@@ -68,7 +66,8 @@ public abstract class Collider : Component
     /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="point"/>.</summary>
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
 
-    internal int Id { get; }
+    /// <summary>Its world's creation number: unique within the world, and in the order colliders were made.</summary>
+    internal int Id => (int)Order;
 
     internal ColliderProxy Proxy { get; }
 

@@ -10,10 +10,11 @@ namespace Grimhollow.Engine.Rendering;
 public sealed class Material
 {
     private readonly Dictionary<string, MaterialProperty> properties = new();
+    private readonly List<MaterialProperty> ordered = new();
 
     public Material(Shader? shader = null, string? name = null)
     {
-        Shader = shader ?? ShaderRegistry.Lit;
+        Shader = shader ?? Shader.Lit;
         Name = name ?? Shader.Name;
     }
 
@@ -29,9 +30,9 @@ public sealed class Material
         TextureOffset = source.TextureOffset;
         Blend = source.Blend;
         DoubleSided = source.DoubleSided;
-        foreach (var p in source.properties.Values)
+        foreach (var p in source.ordered)
         {
-            properties[p.Name] = new MaterialProperty(p.Name, p.Kind)
+            var copy = new MaterialProperty(p.Name, p.Kind)
             {
                 Float = p.Float,
                 Vector = p.Vector,
@@ -39,6 +40,8 @@ public sealed class Material
                 Vectors = (Vector4[])p.Vectors.Clone(),
                 Texture = p.Texture,
             };
+            properties[p.Name] = copy;
+            ordered.Add(copy);
         }
     }
 
@@ -66,6 +69,9 @@ public sealed class Material
 
     public IReadOnlyCollection<MaterialProperty> Properties => properties.Values;
 
+    /// <summary>The same parameters in the order first set, for an indexed loop (no enumerator) each frame.</summary>
+    public IReadOnlyList<MaterialProperty> PropertyList => ordered;
+
     public bool HasProperty(string name) => properties.ContainsKey(name);
 
     public void SetFloat(string name, float value) => Put(name, MaterialPropertyKind.Float).Float = value;
@@ -73,11 +79,20 @@ public sealed class Material
     public void SetVector(string name, Vector4 value) => Put(name, MaterialPropertyKind.Vector).Vector = value;
 
     /// <summary>Stores a copy of the values, so the caller may keep editing its array.</summary>
-    public void SetFloatArray(string name, ReadOnlySpan<float> values) =>
-        Put(name, MaterialPropertyKind.FloatArray).Floats = values.ToArray();
+    public void SetFloatArray(string name, ReadOnlySpan<float> values)
+    {
+        // Set every frame by effects: the copy reuses the array it had while the length holds.
+        var p = Put(name, MaterialPropertyKind.FloatArray);
+        if (p.Floats.Length != values.Length) p.Floats = values.ToArray();
+        else values.CopyTo(p.Floats);
+    }
 
-    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values) =>
-        Put(name, MaterialPropertyKind.VectorArray).Vectors = values.ToArray();
+    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values)
+    {
+        var p = Put(name, MaterialPropertyKind.VectorArray);
+        if (p.Vectors.Length != values.Length) p.Vectors = values.ToArray();
+        else values.CopyTo(p.Vectors);
+    }
 
     public void SetTexture(string name, Texture? value) => Put(name, MaterialPropertyKind.Texture).Texture = value;
 
@@ -99,6 +114,7 @@ public sealed class Material
         {
             p = new MaterialProperty(name, kind);
             properties[name] = p;
+            ordered.Add(p);
         }
 
         // A parameter set again with another kind takes the new kind, as a shader uniform would.

@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
-using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Engine.Rendering;
 
 /// <summary>
 /// A named GPU program. Built-in shaders have no sources here (the renderer owns them); others
-/// carry GLSL 330 text. A fragment-only shader keeps the renderer's default vertex stage. The
+/// carry GLSL 330 text and are found through their world's <see cref="ShaderRegistry"/>. A fragment-only shader keeps the renderer's default vertex stage. The
 /// renderer marks a shader unsupported when it fails to compile; materials with an unsupported
 /// shader draw with the built-in lit shader, image effects with it pass the image through.
 /// </summary>
@@ -32,7 +30,10 @@ public sealed class Shader
         uniform vec3 fogColor;
         """;
 
-    private static readonly ConcurrentDictionary<string, byte> Missing = new();
+    /// <summary>The built-in lit shader: every material without a shader of its own draws with it.</summary>
+    public static readonly Shader Lit = new(LitName, null, null, builtIn: true);
+
+    public static readonly Shader Unlit = new(UnlitName, null, null, builtIn: true);
 
     private volatile string? failure;
 
@@ -57,18 +58,6 @@ public sealed class Shader
 
     /// <summary>Why the device could not build it, when it could not.</summary>
     public string? Failure => failure;
-
-    /// <summary>The registered shader of that name, or null (with one warning per missing name).</summary>
-    public static Shader? Find(string name)
-    {
-        var shader = ShaderRegistry.Find(name);
-        if (shader is null && Missing.TryAdd(name, 0))
-        {
-            Log.Warning($"Shader '{name}' is not registered; effects using it pass the image through.");
-        }
-
-        return shader;
-    }
 
     /// <summary>Called by the renderer when the program does not compile or link.</summary>
     public void MarkUnsupported(string reason) => failure ??= reason;

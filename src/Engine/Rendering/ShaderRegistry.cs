@@ -1,39 +1,67 @@
-using System.Collections.Concurrent;
+using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
 
 namespace Grimhollow.Engine.Rendering;
 
 /// <summary>
-/// Shaders by name, as components find them at run time. The lit and unlit shaders are always
-/// present; content registers the rest with their GLSL sources before the scenes are built.
+/// One world's shaders by name, as its components find them and the renderer drawing that world
+/// compiles them (and marks the ones its device rejects). The built-in lit and unlit shaders are
+/// always there; content registers the rest with their GLSL sources before its scenes are built.
+/// A name is registered once: registering it again with the same sources gives back the first
+/// shader, with other sources is refused, so no later caller silently replaces what others hold.
 /// </summary>
-public static class ShaderRegistry
+public sealed class ShaderRegistry : WorldSystem
 {
-    private static readonly ConcurrentDictionary<string, Shader> Shaders = new();
-
-    static ShaderRegistry()
+    private readonly Dictionary<string, Shader> shaders = new()
     {
-        Shaders[Shader.LitName] = new Shader(Shader.LitName, null, null, builtIn: true);
-        Shaders[Shader.UnlitName] = new Shader(Shader.UnlitName, null, null, builtIn: true);
-    }
+        [Shader.LitName] = Shader.Lit,
+        [Shader.UnlitName] = Shader.Unlit,
+    };
 
-    public static Shader Lit => Shaders[Shader.LitName];
+    private readonly HashSet<string> warnedMissing = new();
 
-    public static Shader Unlit => Shaders[Shader.UnlitName];
+    public static ShaderRegistry Of(World world) => world.GetOrAddSystem(static () => new ShaderRegistry());
 
-    /// <summary>Registers (or replaces) a shader. Surface shaders get the renderer's lit vertex stage when none is given.</summary>
-    public static Shader Register(string name, string fragmentSource, string? vertexSource = null)
+    /// <summary>Registers a shader. Surface shaders get the renderer's lit vertex stage when none is given.</summary>
+    public Shader Register(string name, string fragmentSource, string? vertexSource = null)
     {
-        if (Shaders.TryGetValue(name, out var existing) && existing.IsBuiltIn)
+        if (shaders.TryGetValue(name, out var existing))
         {
-            throw new InvalidOperationException($"Shader '{name}' is built in and cannot be replaced.");
+            if (existing.IsBuiltIn)
+            {
+                throw new InvalidOperationException($"Shader '{name}' is built in and cannot be replaced.");
+            }
+
+            if (existing.FragmentSource != fragmentSource || existing.VertexSource != vertexSource)
+            {
+                throw new InvalidOperationException($"Shader '{name}' is already registered with other sources.");
+            }
+
+            return existing;
         }
 
         var shader = new Shader(name, fragmentSource, vertexSource, builtIn: false);
-        Shaders[name] = shader;
+        shaders[name] = shader;
         return shader;
     }
 
-    public static Shader? Find(string name) => Shaders.TryGetValue(name, out var s) ? s : null;
+    /// <summary>The registered shader of that name, or null (with one warning per missing name).</summary>
+    public Shader? Find(string name)
+    {
+        if (shaders.TryGetValue(name, out var shader))
+        {
+            return shader;
+        }
 
-    public static IEnumerable<Shader> All => Shaders.Values;
+        if (warnedMissing.Add(name))
+        {
+            Log.Warning($"Shader '{name}' is not registered; effects using it pass the image through.");
+        }
+
+        return null;
+    }
+
+    public bool Contains(string name) => shaders.ContainsKey(name);
+
+    public IEnumerable<Shader> All => shaders.Values;
 }

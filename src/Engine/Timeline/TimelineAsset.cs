@@ -14,7 +14,21 @@ public sealed class TimelineAsset
 
     public IReadOnlyList<TimelineTrack> Tracks => tracks;
 
-    public double Duration => tracks.SelectMany(t => t.Clips).Select(c => c.End).DefaultIfEmpty(0).Max();
+    /// <summary>The end of the last clip; a plain loop, since a playing director asks every frame.</summary>
+    public double Duration
+    {
+        get
+        {
+            var end = 0d;
+            for (var t = 0; t < tracks.Count; t++)
+            {
+                var clips = tracks[t].Clips;
+                for (var c = 0; c < clips.Count; c++) end = Math.Max(end, clips[c].End);
+            }
+
+            return end;
+        }
+    }
 
     public T AddTrack<T>(T track) where T : TimelineTrack
     {

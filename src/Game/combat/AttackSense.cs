@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Combat;
 
@@ -15,14 +16,15 @@ public class AttackSense : Behaviour
     public static AttackSense? instance => World.Current?.Instances.Get<AttackSense>();
 
     private bool isShake;
-    private int pausesRunning;
-    private float scaleBeforePauses = 1f;
 
     /// <summary>A camera shake is running.</summary>
     public bool IsShaking => isShake;
 
-    /// <summary>Freezes game time for <paramref name="duration"/> real seconds; pauses overlap freely.</summary>
-    public void HitPause(float duration) => StartRoutine(Pause(duration));
+    /// <summary>
+    /// Freezes game time for <paramref name="duration"/> real seconds, as a stop on the time scale's
+    /// owner: it hands back the scale it found, and the first of overlapping pauses to end frees the game.
+    /// </summary>
+    public void HitPause(float duration) => TimeScaleHold.Of(World).Request(0f, duration);
 
     /// <summary>Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already runs.</summary>
     public void CamerShake(float duration, float strength)
@@ -42,30 +44,6 @@ public class AttackSense : Behaviour
     }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
-
-    private IEnumerator<Wait> Pause(float duration)
-    {
-        // A pause hands back the scale it found, not 1: one landing under the menu or the death
-        // screen (scale 0) or in a slow motion must not unpause or speed them up. A pause started
-        // inside another finds that one's freeze and so takes over what the first one found.
-        scaleBeforePauses = pausesRunning > 0 && Time.Scale == 0f ? scaleBeforePauses : Time.Scale;
-        pausesRunning++;
-        Time.Scale = 0f;
-        try
-        {
-            yield return Wait.ForRealSeconds(duration);
-        }
-        finally
-        {
-            pausesRunning--;
-
-            // Whoever set another scale during the pause (the end of a slow motion) keeps it.
-            if (Time.Scale == 0f)
-            {
-                Time.Scale = scaleBeforePauses;
-            }
-        }
-    }
 
     private IEnumerator<Wait> Shake(float duration, float strength)
     {

@@ -18,10 +18,11 @@ internal static class BladeHit
         var point = other.ClosestPointOnBounds(from);
         if (spark is not null)
         {
-            var effect = blade.World.Instantiate(spark, point, Quaternion.Identity);
+            var pool = SpawnPool.Of(blade.World);
+            var effect = pool.Spawn(spark, point, Quaternion.Identity);
             var particles = effect.GetComponentInChildren<ParticleEffect>();
             particles?.Play();
-            blade.World.Destroy(effect, particles?.Duration ?? 0f);
+            pool.Release(effect, particles?.Duration ?? 0f);
         }
 
         // Horizontal push from the blade; zero when both stand on one spot, whatever the height.

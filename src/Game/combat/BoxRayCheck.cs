@@ -21,6 +21,11 @@ public class BoxRayCheck : Behaviour
     public bool canCheck;
     public bool isCheckSu;
 
+    // The sweep fills a kept list, and the hits are handed out in a kept array of each length, so a
+    // window held open every frame makes no garbage; readers use them within the frame.
+    private readonly List<HitRecord> found = new();
+    private HitRecord[]?[] byLength = new HitRecord[]?[8];
+
     /// <summary>Opens the window; animation events and strike components call it.</summary>
     public void CanCheck() => canCheck = true;
 
@@ -40,9 +45,21 @@ public class BoxRayCheck : Behaviour
         }
 
         var point = boxPoint ?? Transform;
-        hits = PhysicsWorld.Of(World).BoxSweepAll(point.Position, boxSize * 0.5f, point.Forward, point.Rotation,
+        var count = PhysicsWorld.Of(World).BoxSweepAll(point.Position, boxSize * 0.5f, point.Forward, point.Rotation, found,
             distance, boxLayerMask, QueryTriggers.Ignore);
-        isCheckSu = hits.Length > 0;
+        hits = Array(count);
+        found.CopyTo(hits);
+        isCheckSu = count > 0;
+    }
+
+    private HitRecord[] Array(int length)
+    {
+        if (length >= byLength.Length)
+        {
+            System.Array.Resize(ref byLength, length * 2);
+        }
+
+        return byLength[length] ??= new HitRecord[length];
     }
 
     protected override void OnFrame()

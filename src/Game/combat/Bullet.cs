@@ -21,10 +21,19 @@ public class Bullet : Behaviour
 
     private readonly List<Collider> overlaps = new();
 
-    protected override void OnFirstFrame() => Destroy(SceneObject, livingTime);
+    private float flown;
+
+    // Counted from every enable: the world's pool hands the same shot out again.
+    protected override void OnEnabled() => flown = 0f;
 
     protected override void OnFrame()
     {
+        flown += Time.FrameDelta;
+        if (flown >= livingTime)
+        {
+            SpawnPool.Of(World).Release(SceneObject);
+        }
+
         Transform.Position += Transform.Forward * speed * Time.FrameDelta;
         var centre = (radiusCenter ?? Transform).Position;
         PhysicsWorld.Of(World).SphereOverlap(centre, radius, overlaps, layer);
@@ -38,7 +47,7 @@ public class Bullet : Behaviour
 
             living.DecreaseBlood(1f, Vector3.Zero);
             // Takes effect at the end of the frame, so everything else in the sphere is hit too.
-            Destroy(SceneObject);
+            SpawnPool.Of(World).Release(SceneObject);
         }
 
         DebugDraw.Of(World).WireSphere(centre, radius, Rgba.Yellow);

@@ -16,12 +16,23 @@ public class Bullet_Tra : Behaviour
     public float speed;
     public Transform? target;
 
-    /// <summary>Retires the shot at the end of its flight.</summary>
-    public void returnPool() => Destroy(SceneObject);
+    private float flown;
 
-    protected override void OnFirstFrame() => Invoke(nameof(returnPool), FlightSeconds);
+    /// <summary>Retires the shot at the end of its flight (back to the world's pool at the end of the frame).</summary>
+    public void returnPool() => SpawnPool.Of(World).Release(SceneObject);
 
-    protected override void OnFrame() => Transform.Position += Transform.Forward * speed * Time.FrameDelta;
+    // Counted from every enable: the pool hands the same shot out again.
+    protected override void OnEnabled() => flown = 0f;
+
+    protected override void OnFrame()
+    {
+        Transform.Position += Transform.Forward * speed * Time.FrameDelta;
+        flown += Time.FrameDelta;
+        if (flown >= FlightSeconds)
+        {
+            returnPool();
+        }
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {

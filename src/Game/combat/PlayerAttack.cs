@@ -117,7 +117,7 @@ public class PlayerAttack : Behaviour
         var point = hit.Collider.ClosestPointOnBounds(box.Transform.Position);
         if (effectPrefab is not null)
         {
-            World.Instantiate(effectPrefab, point, System.Numerics.Quaternion.Identity);
+            SpawnPool.Of(World).Spawn(effectPrefab, point, System.Numerics.Quaternion.Identity);
         }
 
         var sense = World.Instances.Get<AttackSense>();

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Game.Dialogue;

@@ -4,6 +4,7 @@ using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.Timing;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Quests;
 
 namespace Grimhollow.Game.Dialogue;
 
@@ -176,11 +177,23 @@ public class DialogueManager : Behaviour
 
     public void DialogueMVEnd() => diaCanvas?.SetActive(false);
 
-    protected override void OnCreated() => World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject);
+    protected override void OnCreated()
+    {
+        if (World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject))
+        {
+            QuestGiverStage.Of(World).Changed.Subscribe(SetQuestGiverStage);
+        }
+    }
 
     protected override void OnFirstFrame() => Recover();
 
-    protected override void OnDestroyed() => World.Instances.Withdraw(this);
+    protected override void OnDestroyed()
+    {
+        QuestGiverStage.Of(World).Changed.Unsubscribe(SetQuestGiverStage);
+        World.Instances.Withdraw(this);
+    }
+
+    private void SetQuestGiverStage(int stage) => SetDialogueDic(QuestGiverStage.Npc, stage);
 
     /// <summary>The hero walked in at <paramref name="npc"/>: it is now the one the box serves.</summary>
     internal void Arrive(DiaPeople npc)

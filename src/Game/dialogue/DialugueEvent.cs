@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Dialogue;
 

@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Timeline;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Dialogue;
 

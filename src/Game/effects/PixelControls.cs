@@ -7,17 +7,5 @@ public sealed class PixelControls
 {
     public float PixelNumPerRow = 580f;
 
-    public static PixelControls? Current => World.Current is { } world ? Of(world) : null;
-
-    public static PixelControls Of(World world)
-    {
-        if (world.Instances.Get<PixelControls>() is { } controls)
-        {
-            return controls;
-        }
-
-        controls = new PixelControls();
-        world.Instances.Publish(controls, SecondInstance.NewcomerReplaces);
-        return controls;
-    }
+    public static PixelControls Of(World world) => world.Instances.GetOrPublish(static () => new PixelControls());
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Game.Effects;
@@ -18,23 +19,16 @@ public class PixelEffect : ImageEffect
     public float Ratio = 1f;
 
     /// <summary>How many blocks one screen row is divided into, 1 to 1024 (屏幕每行将被均分为多少个像素块); shared by every pixel effect of the world.</summary>
-    public static float PixelNumPerRow
-    {
-        get => PixelControls.Current?.PixelNumPerRow ?? 580f;
-        set
-        {
-            if (PixelControls.Current is { } controls)
-            {
-                controls.PixelNumPerRow = value;
-            }
-        }
-    }
+    public static float PixelNumPerRow(World world) => PixelControls.Of(world).PixelNumPerRow;
+
+    /// <summary>Sets the block count for every pixel effect of <paramref name="world"/>.</summary>
+    public static void PixelNumPerRow(World world, float value) => PixelControls.Of(world).PixelNumPerRow = value;
 
     public Material? Material => CurMaterial;
 
     protected override void OnFirstFrame()
     {
-        CurShader = Shader.Find(ShaderName);
+        CurShader = ShaderRegistry.Of(World).Find(ShaderName);
         if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;

@@ -27,7 +27,57 @@ public class RandomPrefabSpawner : Behaviour
         }
     }
 
-    protected override void OnFirstFrame() => StartRoutine(Spawn());
+    // Drifting ones and when each is due back; moved in the frame hook rather than a routine each,
+    // and parked in the world's pool, so a spawner that runs all game makes no garbage.
+    private readonly List<(SceneObject Made, double End)> drifting = new();
+
+    protected override void OnFirstFrame()
+    {
+        var pool = SpawnPool.Of(World);
+        // Enough of each to cover every one alive at once, whichever the draws pick; spawners
+        // placed over an area share their templates, so each adds its own share.
+        var alive = (int)MathF.Ceiling(lifeTime / MathF.Max(spawnInterval, 1e-3f)) + 1;
+        foreach (var template in prefabs)
+        {
+            pool.Reserve(template, alive);
+        }
+
+        StartRoutine(Spawn());
+    }
+
+    protected override void OnFrame()
+    {
+        var now = World.Time.GameTime;
+        var step = moveSpeed * Diagonal * Time.FrameDelta;
+        for (var i = drifting.Count - 1; i >= 0; i--)
+        {
+            var (made, end) = drifting[i];
+            if (!made.IsAlive || !made.ActiveSelf)
+            {
+                drifting.RemoveAt(i);
+            }
+            else if (now >= end)
+            {
+                drifting.RemoveAt(i);
+                SpawnPool.Of(World).Release(made);
+            }
+            else
+            {
+                var t = made.Transform;
+                t.Position += t.Right * step + t.Forward * step;
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var (made, _) in drifting)
+        {
+            SpawnPool.Of(World).Release(made);
+        }
+
+        drifting.Clear();
+    }
 
     private IEnumerator<Wait> Spawn()
     {
@@ -36,30 +86,11 @@ public class RandomPrefabSpawner : Behaviour
             if (prefabs.Length > 0)
             {
                 var template = prefabs[Random.Range(0, prefabs.Length)];
-                var made = World.Instantiate(template, Transform.Position, Quaternion.Identity);
-                StartRoutine(Drift(made));
+                var made = SpawnPool.Of(World).Spawn(template, Transform.Position, Quaternion.Identity);
+                drifting.Add((made, World.Time.GameTime + lifeTime));
             }
 
             yield return Wait.ForSeconds(spawnInterval);
         }
-    }
-
-    private IEnumerator<Wait> Drift(SceneObject made)
-    {
-        var end = World.Time.GameTime + lifeTime;
-        while (World.Time.GameTime < end)
-        {
-            if (!made.IsAlive)
-            {
-                yield break;
-            }
-
-            var step = moveSpeed * Diagonal * Time.FrameDelta;
-            var t = made.Transform;
-            t.Position += t.Right * step + t.Forward * step;
-            yield return Wait.NextFrame;
-        }
-
-        World.Destroy(made);
     }
 }

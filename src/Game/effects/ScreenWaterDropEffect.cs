@@ -1,11 +1,12 @@
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Game.Effects;
 
 /// <summary>
 /// Rain on the lens: drops running down the screen, bending the image behind them. The four
-/// tunables can also be set class-wide through the static controls (one set per world), which
-/// every drop effect copies in each frame.
+/// tunables can also be set class-wide through the static controls, given the world they steer;
+/// every drop effect of that world copies them in each frame.
 /// </summary>
 public class ScreenWaterDropEffect : ImageEffect
 {
@@ -29,29 +30,22 @@ public class ScreenWaterDropEffect : ImageEffect
     /// <summary>Drop flow speed, 0 to 10 (水滴的流动速度).</summary>
     public float DropSpeed = 3.6f;
 
-    public static float ChangeDistortion
-    {
-        get => WaterDropControls.Current?.Distortion ?? 8f;
-        set => Set(c => c.Distortion = value);
-    }
+    // The class-wide controls of one world: a read, and a write every drop effect of it copies next frame.
+    public static float ChangeDistortion(World world) => WaterDropControls.Of(world).Distortion;
 
-    public static float ChangeSizeX
-    {
-        get => WaterDropControls.Current?.SizeX ?? 1f;
-        set => Set(c => c.SizeX = value);
-    }
+    public static void ChangeDistortion(World world, float value) => WaterDropControls.Of(world).Distortion = value;
 
-    public static float ChangeSizeY
-    {
-        get => WaterDropControls.Current?.SizeY ?? 0.5f;
-        set => Set(c => c.SizeY = value);
-    }
+    public static float ChangeSizeX(World world) => WaterDropControls.Of(world).SizeX;
 
-    public static float ChangeDropSpeed
-    {
-        get => WaterDropControls.Current?.DropSpeed ?? 3.6f;
-        set => Set(c => c.DropSpeed = value);
-    }
+    public static void ChangeSizeX(World world, float value) => WaterDropControls.Of(world).SizeX = value;
+
+    public static float ChangeSizeY(World world) => WaterDropControls.Of(world).SizeY;
+
+    public static void ChangeSizeY(World world, float value) => WaterDropControls.Of(world).SizeY = value;
+
+    public static float ChangeDropSpeed(World world) => WaterDropControls.Of(world).DropSpeed;
+
+    public static void ChangeDropSpeed(World world, float value) => WaterDropControls.Of(world).DropSpeed = value;
 
     /// <summary>The effect's running clock as last passed to the shader ("_CurTime").</summary>
     public float CurTime => TimeX;
@@ -66,7 +60,7 @@ public class ScreenWaterDropEffect : ImageEffect
         controls.SizeY = SizeY;
         controls.DropSpeed = DropSpeed;
         ScreenWaterDropTex = TextureRegistry.Load(TextureName);
-        CurShader = Shader.Find(ShaderName);
+        CurShader = ShaderRegistry.Of(World).Find(ShaderName);
         if (!RenderScene.Of(World).SupportsImageEffects)
         {
             Enabled = false;
@@ -110,13 +104,5 @@ public class ScreenWaterDropEffect : ImageEffect
         CurMaterial.SetFloat("_DropSpeed", DropSpeed);
         CurMaterial.SetTexture("_ScreenWaterDropTex", ScreenWaterDropTex);
         Graphics.Blit(source, destination, CurMaterial);
-    }
-
-    private static void Set(Action<WaterDropControls> change)
-    {
-        if (WaterDropControls.Current is { } controls)
-        {
-            change(controls);
-        }
     }
 }

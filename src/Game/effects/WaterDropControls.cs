@@ -13,18 +13,6 @@ public sealed class WaterDropControls
     public float SizeY = 0.5f;
     public float DropSpeed = 3.6f;
 
-    /// <summary>The current world's controls, made on first use; null outside any world.</summary>
-    public static WaterDropControls? Current => World.Current is { } world ? Of(world) : null;
-
-    public static WaterDropControls Of(World world)
-    {
-        if (world.Instances.Get<WaterDropControls>() is { } controls)
-        {
-            return controls;
-        }
-
-        controls = new WaterDropControls();
-        world.Instances.Publish(controls, SecondInstance.NewcomerReplaces);
-        return controls;
-    }
+    /// <summary>The world's controls, made on first use.</summary>
+    public static WaterDropControls Of(World world) => world.Instances.GetOrPublish(static () => new WaterDropControls());
 }

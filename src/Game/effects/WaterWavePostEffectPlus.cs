@@ -97,7 +97,7 @@ public class WaterWavePostEffectPlus : PostEffectBase
 
     protected override void OnRenderImage(RenderImage source, RenderImage destination)
     {
-        m_Material = CheckShaderAndCreateMaterial(m_Shader ?? Shader.Find(ShaderName), m_Material);
+        m_Material = CheckShaderAndCreateMaterial(m_Shader ?? ShaderRegistry.Of(World).Find(ShaderName), m_Material);
         if (m_Material is null)
         {
             Graphics.Blit(source, destination);

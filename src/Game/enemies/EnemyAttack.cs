@@ -17,7 +17,7 @@ public class EnemyAttack : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || other.SceneObject.GetComponent<ILiving>() is not { } player)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || other.SceneObject.GetComponent<ILiving>() is not { } player)
         {
             return;
         }

@@ -14,7 +14,7 @@ namespace Grimhollow.Game.Enemies;
 
 /// <summary>
 /// The small operations every monster kind shares and that must behave the same wherever they
-/// occur. The kinds keep no common base class; they call these.
+/// occur, as static helpers the frame (<see cref="EnemyController"/>) and the kinds call.
 /// </summary>
 internal static class EnemyFrame
 {

@@ -56,7 +56,7 @@ public class EnemyRange : Behaviour
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Finish") || other.SceneObject.GetComponent<EnemyCheck>() is not { } check)
+        if (!other.SceneObject.CompareTag(GameTags.Finish) || other.SceneObject.GetComponent<EnemyCheck>() is not { } check)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace Grimhollow.Game.Enemies;
 /// <summary>
 /// The large plant chewer. It patrols its points, and with a target it squares up and dashes
 /// straight at it with the agent stopped; a dash that runs into something on
-/// <see cref="checkLayer"/> knocks it back and stuns it. Hits stagger it only outside a dash and
+/// <see cref="checkLayer"/> (a sphere of <see cref="EnemyController.attackRange"/>'s x) knocks it back and stuns it. Hits stagger it only outside a dash and
 /// a stun, and at most <see cref="getHitMaxNum"/> times per dash cycle. Losing its target sends it
 /// home, where its blood refills. At its death it releases <see cref="smallNum"/> minions, and
 /// after vanishing it removes its parent object (it sits one level below its template's root).
@@ -23,31 +23,8 @@ public class Enemy_PlantChewer : EnemyController
     public float runSpeed;
     public float stopDistance;
 
-    /// <summary>Only drawn in the debug view.</summary>
-    public Transform? attackCenter;
-
-    /// <summary>Radius of the obstacle sweeps.</summary>
-    public float attackRange;
-
-    /// <summary>Remaining path distance at which the chase may turn into a charge.</summary>
-    public float attackDis;
-
-    public int attacklayer;
-
     /// <summary>What stops a dash (and what must be clear before one).</summary>
     public int checkLayer;
-
-    /// <summary>Dash speed, units a second.</summary>
-    public float attackSpeed;
-
-    /// <summary>The dash's horizontal direction, fixed when the charge starts.</summary>
-    public Vector3 targetDir;
-
-    public Vector3 targetPoi;
-    public float dashTimer;
-
-    /// <summary>Dash length in seconds.</summary>
-    public float dashMaxTime;
 
     /// <summary>Hits taken in this dash cycle.</summary>
     public float getHitNum;
@@ -55,16 +32,10 @@ public class Enemy_PlantChewer : EnemyController
     /// <summary>The most hits per dash cycle that still stagger it.</summary>
     public float getHitMaxNum;
 
-    public float conTimer;
-
-    /// <summary>Seconds of squaring up before a dash.</summary>
-    public float conMaxTime;
-
     /// <summary>Where it was enabled: home for giving up the chase.</summary>
     public Vector3 startPoint;
 
     public float patrolDis;
-    public float checkDistance;
     public Transform? checkCenter;
     public Vector3 checkRange;
 
@@ -99,11 +70,12 @@ public class Enemy_PlantChewer : EnemyController
 
     public int patrolIndex;
 
-    protected override EnemyBaseState WhenLost => EnemyBaseState.restore;
+    /// <summary>Losing the target sends it home.</summary>
+    protected override void GiveUp() => state = EnemyBaseState.restore;
 
-    protected override bool Knocked => true;
+    protected override void React(float num, Vector3 forceDirection) => Knock(num, forceDirection);
 
-    protected override string VanishClip => "Disappear";
+    protected override string VanishClip => MonsterStates.Disappear;
 
     protected override void OnEnabled()
     {
@@ -131,53 +103,39 @@ public class Enemy_PlantChewer : EnemyController
         }
     }
 
-    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
+    protected override void Run() => ChaseToConfrontation(attackDis, MonsterStates.Run);
 
     /// <summary>A charge needs the path ahead clear.</summary>
     protected override bool ClearToSquareUp() => !Touches(Transform.Forward, checkFaceRay);
 
     protected override void Confrontation()
     {
-        if (WindUp(ref conTimer, conMaxTime, ref targetDir, "Dash Head Attack In Place"))
+        if (WindUp(ref conTimer, conMaxTime, ref targetDir, MonsterStates.DashWindUp))
         {
             state = EnemyBaseState.Attack;
         }
     }
 
-    /// <summary>The dash: straight along <see cref="targetDir"/> until its time is up or it hits something.</summary>
+    /// <summary>The dash: straight along the squared-up heading until its time is up or it hits something.</summary>
     protected override void Attack()
     {
-        if (!HoldsTarget())
+        if (HoldsTarget())
         {
-            return;
-        }
-
-        Play("Chew Attack In Place");
-        if (dashTimer > dashMaxTime)
-        {
-            dashTimer = 0f;
-            SetDestination(target!.Position);
-            SetStopped(false);
-            getHitNum = 0f;
-            state = EnemyBaseState.Run;
-        }
-        else if (Touches(Transform.Forward, 0f))
-        {
-            state = EnemyBaseState.PunchAttack;
-        }
-        else
-        {
-            Transform.Position += targetDir * attackSpeed * FrameTime;
-            dashTimer += FrameTime;
+            Dash();
         }
     }
+
+    protected override bool DashBlocked() => Touches(Transform.Forward, 0f);
+
+    /// <summary>A whole dash run: the hit count starts again.</summary>
+    protected override void DashOver() => getHitNum = 0f;
 
     /// <summary>Knocked back, then dazed under its stars; the interrupted dash keeps its elapsed time.</summary>
     protected override void PunchAttack()
     {
         if (dashGetHitTimer <= dashGEtHitMaxTime)
         {
-            Play("Take Damage");
+            Play(MonsterStates.TakeDamage);
             Transform.Position -= targetDir * dashGetForce * FrameTime;
             dashGetHitTimer += FrameTime;
             return;
@@ -187,7 +145,7 @@ public class Enemy_PlantChewer : EnemyController
         Stars(true);
         if (dashGetHitTimer > dashGetHitStopTime)
         {
-            Play("Turn Right");
+            Play(MonsterStates.TurnRight);
             dashGetHitTimer = 0f;
             state = EnemyBaseState.Run;
             Stars(false);
@@ -196,7 +154,7 @@ public class Enemy_PlantChewer : EnemyController
 
     protected override void TakeDamage()
     {
-        if (PlayThrough("Take Damage"))
+        if (PlayThrough(MonsterStates.TakeDamage))
         {
             if (target is null)
             {
@@ -210,7 +168,7 @@ public class Enemy_PlantChewer : EnemyController
     /// <summary>At the end of the death animation the minions stand in a line along world z, a unit apart.</summary>
     protected override void Die()
     {
-        if (!PlayThrough("Die"))
+        if (!PlayThrough(MonsterStates.Die))
         {
             return;
         }
@@ -245,13 +203,13 @@ public class Enemy_PlantChewer : EnemyController
 
     protected override void Vanished() => DestroyHolder();
 
-    protected override void DrawDebug() => EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+    protected override void DrawDebug() => DrawSenses();
 
     /// <summary>Whether a sphere from <see cref="dashCenter"/> swept <paramref name="distance"/> along <paramref name="direction"/> meets anything on <see cref="checkLayer"/>.</summary>
     private bool Touches(Vector3 direction, float distance)
     {
         var from = (dashCenter ?? Transform).Position;
-        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange, direction, SweepHits, distance, checkLayer) > 0;
+        return PhysicsWorld.Of(World).SphereSweepAll(from, attackRange.X, direction, SweepHits, distance, checkLayer) > 0;
     }
 
     private void Stars(bool on) => xuanyunLiZi?.SceneObject.SetActive(on);

@@ -41,18 +41,6 @@ public class Enemy_QueenWorm : EnemyController
 
     public Vector3 pensheRange;
     public Transform? pensheCenter;
-    public float attackSpeed;
-
-    /// <summary>Horizontal direction to the target, refreshed while squaring up.</summary>
-    public Vector3 targetDir;
-
-    public Vector3 targetPoi;
-    public float dashTimer;
-    public float dashMaxTime;
-    public float conTimer;
-
-    /// <summary>Seconds of squaring up before each sequence.</summary>
-    public float conMaxTime;
 
     public bool hasTargetDir;
 
@@ -64,16 +52,18 @@ public class Enemy_QueenWorm : EnemyController
 
     public int patrolIndex;
 
-    protected override EnemyBaseState? WhenFound => EnemyBaseState.Warning;
+    /// <summary>A found target makes it rear up first.</summary>
+    protected override void Pursue() => state = EnemyBaseState.Warning;
 
-    protected override EnemyBaseState WhenLost => EnemyBaseState.restore;
+    /// <summary>Losing the target sends it on to its last destination.</summary>
+    protected override void GiveUp() => state = EnemyBaseState.restore;
 
-    protected override bool Knocked => true;
+    protected override void React(float num, Vector3 forceDirection) => Knock(num, forceDirection);
 
-    /// <summary>Its <see cref="EnemyController.isCheckAttack"/> marks the swallow loop, not a clip's window.</summary>
-    protected override bool OwnsAttackWindow => false;
+    /// <summary>Its <see cref="EnemyController.isCheckAttack"/> marks the swallow loop, not a clip's window: the clips' events go to the living base.</summary>
+    protected override void AttackWindow(bool open) => LivingAttackWindow(open);
 
-    protected override string ReviveClip => "Unburrow";
+    protected override string ReviveClip => MonsterStates.Unburrow;
 
     protected override void OnEnabled()
     {
@@ -101,7 +91,7 @@ public class Enemy_QueenWorm : EnemyController
         }
 
         TurnToTarget();
-        if (PlayThrough("Cast Spell"))
+        if (PlayThrough(MonsterStates.CastSpell))
         {
             state = EnemyBaseState.confrontation;
         }
@@ -139,7 +129,7 @@ public class Enemy_QueenWorm : EnemyController
         {
             case 0:
                 SetStopped(true);
-                if (PlayThrough("Swallow Attack Start"))
+                if (PlayThrough(MonsterStates.SwallowStart))
                 {
                     steps = 1;
                 }
@@ -147,13 +137,13 @@ public class Enemy_QueenWorm : EnemyController
                 break;
 
             case 1:
-                Play("Swallow Attack Loop");
+                Play(MonsterStates.SwallowLoop);
                 isCheckAttack = true;
                 if (pengsheTimer <= pengsheMaxTime * 0.5f)
                 {
                     pengsheTimer += FrameTime;
                 }
-                else if (AniPlayOver("Swallow Attack Loop", EnemyFrame.Over))
+                else if (AniPlayOver(MonsterStates.SwallowLoop, EnemyFrame.Over))
                 {
                     isCheckAttack = false;
                     pengsheTimer = 0f;
@@ -163,7 +153,7 @@ public class Enemy_QueenWorm : EnemyController
                 break;
 
             case 2:
-                if (PlayThrough("Swallow Attack End"))
+                if (PlayThrough(MonsterStates.SwallowEnd))
                 {
                     steps = 3;
                 }
@@ -171,9 +161,9 @@ public class Enemy_QueenWorm : EnemyController
                 break;
 
             case 3:
-                Play("Breath Attack Start");
+                Play(MonsterStates.BreathStart);
                 TurnToTarget();
-                if (AniPlayOver("Breath Attack Start", EnemyFrame.Over))
+                if (AniPlayOver(MonsterStates.BreathStart, EnemyFrame.Over))
                 {
                     pensheLiZi?.SetActive(true);
                     steps = 4;
@@ -182,13 +172,13 @@ public class Enemy_QueenWorm : EnemyController
                 break;
 
             case 4:
-                Play("Breath Attack Loop");
+                Play(MonsterStates.BreathLoop);
                 if (pengsheTimer <= pengsheMaxTime)
                 {
                     TurnToTarget();
                     pengsheTimer += FrameTime;
                 }
-                else if (AniPlayOver("Breath Attack Loop", EnemyFrame.Over))
+                else if (AniPlayOver(MonsterStates.BreathLoop, EnemyFrame.Over))
                 {
                     pengsheTimer = 0f;
                     pensheLiZi?.SetActive(false);
@@ -198,7 +188,7 @@ public class Enemy_QueenWorm : EnemyController
                 break;
 
             case 5:
-                if (PlayThrough("Breath Attack End"))
+                if (PlayThrough(MonsterStates.BreathEnd))
                 {
                     state = EnemyBaseState.confrontation;
                     steps = 0;
@@ -208,23 +198,7 @@ public class Enemy_QueenWorm : EnemyController
         }
     }
 
-    protected override void TakeDamage()
-    {
-        if (!PlayThrough("Take Damage"))
-        {
-            return;
-        }
-
-        if (target is not null)
-        {
-            state = EnemyBaseState.confrontation;
-        }
-        else
-        {
-            TurnAround();
-            state = EnemyBaseState.Idle;
-        }
-    }
+    protected override void TakeDamage() => Flinch(EnemyBaseState.confrontation);
 
     /// <summary>Walks on to its last destination, then refills its blood.</summary>
     protected override void Restore()
@@ -234,7 +208,7 @@ public class Enemy_QueenWorm : EnemyController
             state = EnemyBaseState.Warning;
         }
 
-        Play("Walk Forward In Place");
+        Play(MonsterStates.Walk);
         SetStopped(false);
         if (AgentReachedStop())
         {

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Diagnostics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Enemies;
 
@@ -20,29 +21,14 @@ public class Enemy_Small : EnemyController
     /// <summary>Degrees a second while squaring up to the target.</summary>
     public float rotateSpeed;
 
-    public Transform? attackCenter;
-
-    /// <summary>Full size of the bite box.</summary>
-    public Vector3 attackRange;
-
     public Transform? home;
 
-    /// <summary>Remaining path distance at which the chase stops and the monster squares up.</summary>
-    public float attackDis;
+    protected override string ReviveClip => MonsterStates.Unburrow;
 
-    public int attacklayer;
-    public Vector3 targetDir;
-    public Vector3 targetPoi;
-    public float conTimer;
-    public float conMaxTime;
-
-    /// <summary>Radius of the detection sphere.</summary>
-    public float checkDistance;
-
-    /// <summary>It finds its own target; a detection volume's hand-over only roars.</summary>
-    protected override EnemyBaseState? WhenFound => null;
-
-    protected override string ReviveClip => "Unburrow";
+    /// <summary>It finds its own target (its bite box is <see cref="EnemyController.attackRange"/>, its sight <see cref="EnemyController.checkDistance"/>); a detection volume's hand-over only roars.</summary>
+    protected override void HandOver(Transform? found)
+    {
+    }
 
     // Filled by the sight sweep each frame: no array per query.
     private readonly List<HitRecord> sightHits = new();
@@ -62,7 +48,7 @@ public class Enemy_Small : EnemyController
         {
             var hit = raycastHits[i];
             // The hero is taken at once, unlogged: only a fallback pick is worth a line (this runs every frame).
-            if (hit.Transform.SceneObject.CompareTag("Player"))
+            if (hit.Transform.SceneObject.CompareTag(GameTags.Player))
             {
                 return hit.Transform;
             }
@@ -92,7 +78,7 @@ public class Enemy_Small : EnemyController
         {
             state = EnemyBaseState.Run;
         }
-        else if (PlayThrough("Idle"))
+        else if (PlayThrough(MonsterStates.Idle))
         {
             state = EnemyBaseState.Walk;
         }
@@ -108,14 +94,14 @@ public class Enemy_Small : EnemyController
             return;
         }
 
-        Play("Move Forward In Place");
+        Play(MonsterStates.Move);
         if (home is not null)
         {
             SetDestination(home.Position);
         }
     }
 
-    protected override void Run() => ChaseToConfrontation(attackDis, "Move Forward In Place");
+    protected override void Run() => ChaseToConfrontation(attackDis, MonsterStates.Move);
 
     protected override void Confrontation()
     {
@@ -124,7 +110,7 @@ public class Enemy_Small : EnemyController
             return;
         }
 
-        if (PlayThrough("Move Forward In Place"))
+        if (PlayThrough(MonsterStates.Move))
         {
             conTimer = 0f;
             state = EnemyBaseState.Attack;
@@ -138,20 +124,18 @@ public class Enemy_Small : EnemyController
             return;
         }
 
-        if (PlayThrough("Bite Attack"))
+        if (PlayThrough(MonsterStates.Bite))
         {
             state = EnemyBaseState.Run;
         }
 
         // Also on the frame the bite ends: the last frame of the window still counts.
-        var center = attackCenter ?? Transform;
-        PhysicsWorld.Of(World).BoxSweepAll(center.Position, attackRange * 0.5f, Transform.Forward, center.Rotation, SweepHits, 0f, attacklayer);
-        AniAttack(SweepHits);
+        SweepBox();
     }
 
     protected override void DrawDebug()
     {
-        EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+        DrawSenses();
         if (attackCenter is not null)
         {
             DebugDraw.Of(World).WireBox(attackCenter.Position, attackRange, Rgba.Red, attackCenter.Rotation);

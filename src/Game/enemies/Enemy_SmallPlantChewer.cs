@@ -6,7 +6,8 @@ namespace Grimhollow.Game.Enemies;
 
 /// <summary>
 /// The small plant chewer: it wanders to random points around where it was enabled, charges a
-/// target after a spell-like wind-up, and records what its dash touches in the hit set. Every
+/// target after a spell-like wind-up, and records what its dash touches in the hit set (a sphere of
+/// <see cref="EnemyController.attackRange"/>'s x at <see cref="EnemyController.attackCenter"/>). Every
 /// enable shifts its timings a little (the shifts add up). Any hit outside a dash staggers it,
 /// even one during its vanishing, which then dies over again. After vanishing it removes its parent.
 /// </summary>
@@ -18,39 +19,16 @@ public class Enemy_SmallPlantChewer : EnemyController
     public float runSpeed;
     public float stopDistance;
 
-    /// <summary>Centre of the dash's hit sweep.</summary>
-    public Transform? attackCenter;
-
-    /// <summary>Radius of the dash's hit sweep.</summary>
-    public float attackRange;
-
-    public float attackDis;
-
-    /// <summary>What the dash's hit sweep sees.</summary>
-    public int attacklayer;
-
-    public float attackSpeed;
-    public Vector3 targetDir;
-
-    /// <summary>The current wander point.</summary>
-    public Vector3 targetPoi;
-
-    public float dashTimer;
-    public float dashMaxTime;
-    public float conTimer;
-    public float conMaxTime;
-
-    /// <summary>Where it was enabled: the centre of its wander square.</summary>
+    /// <summary>Where it was enabled: the centre of its wander square (its current point is <see cref="EnemyController.targetPoi"/>).</summary>
     public Vector3 startPoint;
 
     /// <summary>Half the width of the wander square.</summary>
     public float patrolDis;
 
-    public float checkDistance;
+    /// <summary>Every hit gets through, even while it dies or vanishes.</summary>
+    protected override bool Guard() => true;
 
-    protected override bool IgnoresHits => false;
-
-    protected override string VanishClip => "Underground 1";
+    protected override string VanishClip => MonsterStates.SmallChewerUnderground;
 
     protected override void OnEnabled()
     {
@@ -84,12 +62,12 @@ public class Enemy_SmallPlantChewer : EnemyController
         SetDestination(targetPoi);
     }
 
-    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
+    protected override void Run() => ChaseToConfrontation(attackDis, MonsterStates.Run);
 
     /// <summary>Squares up under its wind-up; the charge waits for the wind-up to finish too.</summary>
     protected override void Confrontation()
     {
-        if (WindUp(ref conTimer, conMaxTime, ref targetDir, "Cast Spell", waitForClip: true))
+        if (WindUp(ref conTimer, conMaxTime, ref targetDir, MonsterStates.CastSpell, waitForClip: true))
         {
             state = EnemyBaseState.Attack;
         }
@@ -103,44 +81,13 @@ public class Enemy_SmallPlantChewer : EnemyController
             return;
         }
 
-        Play("Chew Attack In Place");
-        if (dashTimer > dashMaxTime)
-        {
-            dashTimer = 0f;
-            SetDestination(target!.Position);
-            SetStopped(false);
-            state = EnemyBaseState.Run;
-        }
-        else
-        {
-            Transform.Position += targetDir * attackSpeed * FrameTime;
-            dashTimer += FrameTime;
-        }
-
-        var center = (attackCenter ?? Transform).Position;
-        PhysicsWorld.Of(World).SphereSweepAll(center, attackRange, Transform.Forward, SweepHits, 0f, attacklayer);
-        AniAttack(SweepHits);
+        Dash();
+        SweepSphere();
     }
 
-    protected override void TakeDamage()
-    {
-        if (!PlayThrough("Take Damage"))
-        {
-            return;
-        }
-
-        if (target is not null)
-        {
-            state = EnemyBaseState.Run;
-        }
-        else
-        {
-            TurnAround();
-            state = EnemyBaseState.Idle;
-        }
-    }
+    protected override void TakeDamage() => Flinch(EnemyBaseState.Run);
 
     protected override void Vanished() => DestroyHolder();
 
-    protected override void DrawDebug() => EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+    protected override void DrawDebug() => DrawSenses();
 }

@@ -6,7 +6,7 @@ namespace Grimhollow.Game.Enemies;
 
 /// <summary>
 /// The spitting plant: it patrols while idle, walks up to a target handed over by its detection
-/// volume, aims for <see cref="conMaxTime"/> and fires one <see cref="bullet"/> per attack event
+/// volume, aims for <see cref="EnemyController.conMaxTime"/> and fires one <see cref="bullet"/> per attack event
 /// of its clip. It dies without announcing it and removes its own object after vanishing.
 /// </summary>
 public class Enemy_SmallWine : EnemyController
@@ -23,27 +23,12 @@ public class Enemy_SmallWine : EnemyController
     /// <summary>Where a projectile leaves, and which way.</summary>
     public Transform? shootCenter;
 
-    /// <summary>Remaining path distance at which it stops to shoot.</summary>
-    public float attackDis;
-
-    public int attacklayer;
-    public Vector3 targetDir;
-    public Vector3 targetPoi;
-
-    /// <summary>Aiming time so far.</summary>
-    public float conTimer;
-
-    /// <summary>Seconds of aiming before each shot.</summary>
-    public float conMaxTime;
-
-    /// <summary>Only drawn in the debug view.</summary>
-    public float checkDistance;
-
     public float attackIndex;
     public Transform[] patrolPositions = Array.Empty<Transform>();
     public int patrolIndex;
 
-    protected override bool LogsAttackWindow => false;
+    /// <summary>The window is kept without a line.</summary>
+    protected override void AttackWindow(bool open) => isCheckAttack = open;
 
     protected override void Idle()
     {
@@ -55,10 +40,10 @@ public class Enemy_SmallWine : EnemyController
         }
 
         SetStopped(false);
-        Play("Idle");
+        Play(MonsterStates.Idle);
 
         // The idle clip loops, so once its first loop is over this moves the patrol on every frame.
-        if (AniPlayOver("Idle", EnemyFrame.Over))
+        if (AniPlayOver(MonsterStates.Idle, EnemyFrame.Over))
         {
             GoToNextPatrolPoint(patrolPositions, ref patrolIndex);
         }
@@ -67,7 +52,7 @@ public class Enemy_SmallWine : EnemyController
     protected override void Run()
     {
         // No run clip of its own. The destination is not refreshed while it walks up.
-        Play("Idle");
+        Play(MonsterStates.Idle);
         if (target is null)
         {
             state = EnemyBaseState.Idle;
@@ -92,7 +77,7 @@ public class Enemy_SmallWine : EnemyController
 
         SetStopped(true);
         EnemyFrame.TurnToward(Transform, EnemyFrame.DirectionTo(Transform, target!), rotateSpeed, FrameTime);
-        Play("Idle");
+        Play(MonsterStates.Idle);
         if (Elapsed(ref conTimer, conMaxTime))
         {
             state = EnemyBaseState.Attack;
@@ -108,7 +93,7 @@ public class Enemy_SmallWine : EnemyController
             return;
         }
 
-        Play("Projectile Attack");
+        Play(MonsterStates.Projectile);
         if (isCheckAttack)
         {
             isCheckAttack = false;
@@ -119,7 +104,7 @@ public class Enemy_SmallWine : EnemyController
         }
     }
 
-    protected override void DrawDebug() => EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+    protected override void DrawDebug() => DrawSenses();
 
     private void Shoot()
     {
@@ -130,7 +115,7 @@ public class Enemy_SmallWine : EnemyController
         else
         {
             var from = shootCenter ?? Transform;
-            World.Instantiate(bullet, from.Position, from.Rotation);
+            SpawnPool.Of(World).Spawn(bullet, from.Position, from.Rotation);
         }
 
         Log.Info("发射", Name);

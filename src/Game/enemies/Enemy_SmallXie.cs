@@ -20,27 +20,9 @@ public class Enemy_SmallXie : EnemyController
     private readonly HashSet<Transform> targetList = new();
     private readonly HashSet<Transform> removeTargetList = new();
 
-    public Transform? attackCenter;
-    public Vector3 attackRange;
     public Transform? home;
 
-    /// <summary>Remaining path distance at which the chase stops.</summary>
-    public float attackDis;
-
-    public int attacklayer;
-    public Vector3 targetDir;
-    public Vector3 targetPoi;
-
-    /// <summary>Squaring-up time so far.</summary>
-    public float conTimer;
-
-    /// <summary>Seconds of squaring up before each strike.</summary>
-    public float conMaxTime;
-
     public float patrolDis;
-
-    /// <summary>Only drawn in the debug view.</summary>
-    public float checkDistance;
 
     /// <summary>Next strike of the combo: 0 left pincer, 1 right pincer, 2 sting.</summary>
     public float attackIndex;
@@ -50,7 +32,8 @@ public class Enemy_SmallXie : EnemyController
 
     public int patrolIndex;
 
-    protected override bool LogsAttackWindow => false;
+    /// <summary>The window is kept without a line.</summary>
+    protected override void AttackWindow(bool open) => isCheckAttack = open;
 
     public override void DecreaseBlood(float num, Vector3 forceDirection)
     {
@@ -75,10 +58,10 @@ public class Enemy_SmallXie : EnemyController
         {
             state = EnemyBaseState.Run;
         }
-        else if (PlayThrough("Idle"))
+        else if (PlayThrough(MonsterStates.Idle))
         {
             state = EnemyBaseState.Walk;
-            Play("Walk Forward In Place");
+            Play(MonsterStates.Walk);
             GoToNextPatrolPoint(patrolPositions, ref patrolIndex);
         }
     }
@@ -96,7 +79,7 @@ public class Enemy_SmallXie : EnemyController
         }
     }
 
-    protected override void Run() => ChaseToConfrontation(attackDis, "Run Forward In Place");
+    protected override void Run() => ChaseToConfrontation(attackDis, MonsterStates.Run);
 
     protected override void Confrontation()
     {
@@ -105,7 +88,7 @@ public class Enemy_SmallXie : EnemyController
             return;
         }
 
-        Play("Walk Forward In Place");
+        Play(MonsterStates.Walk);
         if (Elapsed(ref conTimer, conMaxTime))
         {
             state = EnemyBaseState.Attack;
@@ -122,13 +105,13 @@ public class Enemy_SmallXie : EnemyController
         switch (attackIndex)
         {
             case 0:
-                Strike("Pincer Left Attack", 1);
+                Strike(MonsterStates.PincerLeft, 1);
                 break;
             case 1:
-                Strike("Pincer Right Attack", 2);
+                Strike(MonsterStates.PincerRight, 2);
                 break;
             case 2:
-                Strike("Sting Attack", 0);
+                Strike(MonsterStates.Sting, 0);
                 break;
         }
     }
@@ -146,7 +129,7 @@ public class Enemy_SmallXie : EnemyController
         SceneObject.SetActive(false);
     }
 
-    protected override void DrawDebug() => EnemyFrame.DrawSenses(Transform, target, checkDistance, attackDis);
+    protected override void DrawDebug() => DrawSenses();
 
     private void Strike(string clip, float next)
     {

@@ -57,8 +57,8 @@ public class Enemy_YanShi : EnemyController
     public float xuanzhuanMaxTimer;
     private float xuanzhuanTimer;
 
-    /// <summary>Phase of the spin: 0 wind-up, 1 spinning, 2 or more wind-down.</summary>
-    public int xuanzhuanIndex;
+    /// <summary>Phase of the spin.</summary>
+    public GolemSpin xuanzhuanIndex;
 
     /// <summary>Time between attacks.</summary>
     public float confrontationMaxTime;
@@ -70,9 +70,6 @@ public class Enemy_YanShi : EnemyController
 
     /// <summary>The target's position taken when an attack starts and after each punch.</summary>
     public Vector3 targetPoint;
-
-    /// <summary>Horizontal direction to the target, taken when a spin or a leap starts.</summary>
-    public Vector3 targetDir;
 
     public RigidBody? body;
 
@@ -91,12 +88,13 @@ public class Enemy_YanShi : EnemyController
         remove => died.Unsubscribe(value);
     }
 
-    protected override EnemyBaseState? WhenFound => EnemyBaseState.confrontation;
+    /// <summary>A found target is faced and crept up on.</summary>
+    protected override void Pursue() => state = EnemyBaseState.confrontation;
 
-    protected override bool Knocked => true;
+    protected override void React(float num, Vector3 forceDirection) => Knock(num, forceDirection);
 
     /// <summary>Dead is dead: a second killing hit in the same frame changes nothing and announces nothing.</summary>
-    protected override bool IgnoresHits => state == EnemyBaseState.Die;
+    protected override bool Guard() => state != EnemyBaseState.Die;
 
     /// <summary>The picked pattern, then the position within the punch combo.</summary>
     internal int AttackIndex
@@ -137,7 +135,7 @@ public class Enemy_YanShi : EnemyController
         var rotation = target is not null
             ? MathX.LookRotation(target.Position + Vector3.UnitY - from)
             : Transform.Rotation;
-        World.Instantiate(bullet, from, rotation);
+        SpawnPool.Of(World).Spawn(bullet, from, rotation);
     }
 
     /// <summary>The punch lunge: moves along its forward axis every frame for <paramref name="time"/> seconds.</summary>
@@ -185,7 +183,7 @@ public class Enemy_YanShi : EnemyController
             return;
         }
 
-        Play("Idle");
+        Play(MonsterStates.Idle);
         if (patrol.Length > 0)
         {
             RotateFace(patrol[patrolIndex].Position);
@@ -226,7 +224,7 @@ public class Enemy_YanShi : EnemyController
             return;
         }
 
-        Play("Idle");
+        Play(MonsterStates.Idle);
         Move(Transform.Forward * confrontationSpeed * FrameTime);
         RotateFace(target!.Position);
         if (!Elapsed(ref confrontationTimer, confrontationMaxTime))
@@ -261,10 +259,10 @@ public class Enemy_YanShi : EnemyController
         switch (attackIndex)
         {
             case 0:
-                Punch("Right Punch Attack", 1);
+                Punch(MonsterStates.RightPunch, 1);
                 break;
             case 1:
-                Punch("Left Punch Attack", 2);
+                Punch(MonsterStates.LeftPunch, 2);
                 break;
             case 2:
                 state = Vector3.Distance(Transform.Position, target!.Position) > punchAttackMaxDis + 1f
@@ -288,14 +286,14 @@ public class Enemy_YanShi : EnemyController
             return;
         }
 
-        Play("Projectile Attack");
+        Play(MonsterStates.Projectile);
         if (isCheckAttack)
         {
             isCheckAttack = false;
             Fire();
         }
 
-        if (AniPlayOver("Projectile Attack", EnemyFrame.Over))
+        if (AniPlayOver(MonsterStates.Projectile, EnemyFrame.Over))
         {
             state = EnemyBaseState.confrontation;
             fireTimer = 0f;
@@ -307,7 +305,7 @@ public class Enemy_YanShi : EnemyController
     {
         if (!EnemyFrame.IsValid(target))
         {
-            xuanzhuanIndex = 0;
+            xuanzhuanIndex = GolemSpin.WindUp;
             xuanzhuanTimer = 0f;
             state = EnemyBaseState.Idle;
             return;
@@ -315,18 +313,18 @@ public class Enemy_YanShi : EnemyController
 
         switch (xuanzhuanIndex)
         {
-            case 0:
-                if (PlayThrough("Idle To Spin Attack"))
+            case GolemSpin.WindUp:
+                if (PlayThrough(MonsterStates.SpinStart))
                 {
                     targetPoint = target!.Position;
                     targetDir = EnemyFrame.DirectionTo(Transform, target);
-                    xuanzhuanIndex = 1;
+                    xuanzhuanIndex = GolemSpin.Spinning;
                 }
 
                 break;
 
-            case 1:
-                Play("Spin Attack Loop");
+            case GolemSpin.Spinning:
+                Play(MonsterStates.SpinLoop);
                 if (xuanzhuanTimer <= xuanzhuanMaxTimer)
                 {
                     Move(targetDir * xuanZhuanSpeed * FrameTime);
@@ -334,16 +332,16 @@ public class Enemy_YanShi : EnemyController
                 }
                 else
                 {
-                    xuanzhuanIndex = 2;
+                    xuanzhuanIndex = GolemSpin.WindDown;
                     xuanzhuanTimer = 0f;
                 }
 
                 break;
 
             default:
-                if (PlayThrough("Spin Attack To Idle"))
+                if (PlayThrough(MonsterStates.SpinEnd))
                 {
-                    xuanzhuanIndex = 0;
+                    xuanzhuanIndex = GolemSpin.WindUp;
                     targetPoint = target!.Position;
                     xuanzhuanTimer = 0f;
                     state = EnemyBaseState.confrontation;
@@ -363,9 +361,9 @@ public class Enemy_YanShi : EnemyController
             return;
         }
 
-        Play("Smash Attack");
+        Play(MonsterStates.Smash);
         TurnFully();
-        if (!AniPlayOver("Smash Attack", EnemyFrame.Over))
+        if (!AniPlayOver(MonsterStates.Smash, EnemyFrame.Over))
         {
             return;
         }
@@ -385,7 +383,7 @@ public class Enemy_YanShi : EnemyController
     /// <summary>The backward leap, looking straight at the target.</summary>
     protected override void Jump()
     {
-        Play("Fly Forward In Place");
+        Play(MonsterStates.Fly);
         if (!HoldsTarget())
         {
             return;
@@ -408,7 +406,7 @@ public class Enemy_YanShi : EnemyController
     /// <summary>Falls, tells whoever waits on <see cref="Died"/>, and deactivates, all in this frame.</summary>
     protected override void Die()
     {
-        Play("Die");
+        Play(MonsterStates.Die);
         if (!fallen)
         {
             fallen = true;

@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Flow;
 
@@ -11,7 +12,7 @@ public class Door : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player"))
+        if (other.SceneObject.CompareTag(GameTags.Player))
         {
             SceneFlow.LoadNext(World, targetScene);
         }

@@ -15,11 +15,11 @@ namespace Grimhollow.Game.Flow;
 /// The game scene's menus: the start menu the scene opens paused under, settings, about and quit,
 /// the account avatar, the music between its menu, play and death pieces, and the death screen
 /// with its two revives. The hero calls <see cref="StarDeath"/> when its blood runs out.
-/// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>) against
-/// routines that put it back on real time; the start menu holds it the same way while shown. Leaving
+/// While the death screen is up it holds the time scale at 0 (<see cref="TimeScaleHold"/>), whatever
+/// hit pause or slow motion ends meanwhile; the start menu holds it the same way while shown. Leaving
 /// the menu and the revives let go at full speed.
 /// </summary>
-public class MainUICon : Behaviour
+public class MainUICon : Behaviour, IHeroDeathScreen
 {
     public const float AdReviveBlood = 10f;
     public const float PlainReviveBlood = 3f;
@@ -48,7 +48,6 @@ public class MainUICon : Behaviour
     private bool isBofang3 = true;
     private bool holdingTime;
     private bool toggling;
-    private bool comingToMenu;
     private bool menuHolding;
     private readonly object menuHold = new();
     private float musicSeen = float.NaN;
@@ -65,7 +64,7 @@ public class MainUICon : Behaviour
             musicBGM?.BGMPlayer1();
         }
 
-        if (login.currentUser?[StoreAccount.AvatarKey]?.ToString() is { Length: > 0 } avatar)
+        if (StoreServices.Of(World).CurrentUser?[StoreAccount.AvatarKey]?.ToString() is { Length: > 0 } avatar)
         {
             LoadAvatarImage(avatar);
         }
@@ -96,6 +95,7 @@ public class MainUICon : Behaviour
     {
         LetGoOfTime();
         LetGoOfMenu();
+        PauseSuppression.Of(World).Release(this);
     }
 
     /// <summary>
@@ -113,7 +113,6 @@ public class MainUICon : Behaviour
 
         toggling = true;
         var toMenu = StartUI is not { ActiveSelf: true };
-        comingToMenu = toMenu;
         LetGoOfTime();
         if (!toMenu)
         {
@@ -122,12 +121,9 @@ public class MainUICon : Behaviour
 
         Stroies?.SetActive(false);
         UIAudio?.Play();
-        AchievementManager.Instance?.ReachAchievement(1);
+        AchievementManager.Of(World).ReachAchievement(1);
         StartRoutine(ToggleMenu(toMenu));
     }
-
-    /// <summary>The start menu is up or on its way: the pause menu stays shut meanwhile.</summary>
-    public bool MenuUpOrComing => StartUI is { ActiveSelf: true } || (toggling && comingToMenu);
 
     public void OpenSettingUI() => TogglePanel(SettingUI);
 
@@ -151,13 +147,13 @@ public class MainUICon : Behaviour
 
     public void AdReHeal()
     {
-        StarAD.instance?.ADRewar();
+        World.Instances.Get<StarAD>()?.ADRewar();
         Revive(AdReviveBlood);
     }
 
     public void ReHeal()
     {
-        StarAD.instance?.ShowInited();
+        World.Instances.Get<StarAD>()?.ShowInited();
         Revive(PlainReviveBlood);
     }
 
@@ -184,7 +180,7 @@ public class MainUICon : Behaviour
 
     private void Revive(float blood)
     {
-        PlayerMove.Instance?.AddBlood(blood);
+        World.Instances.Get<PlayerMove>()?.AddBlood(blood);
         DeathUI?.SetActive(false);
         isBofang3 = true;
         LetGoOfTime();
@@ -214,11 +210,8 @@ public class MainUICon : Behaviour
         }
 
         menuHolding = true;
-        if (World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
-        {
-            pause.Suppressed = true;
-            pause.Resume(); // one opened in the last moment before the menu came up gives way to it
-        }
+        PauseSuppression.Of(World).Take(this);
+        World.Instances.Get<PauseMenu>()?.Resume(); // one opened in the last moment before the menu came up gives way to it
 
         TimeScaleHold.Of(World).Take(menuHold);
     }
@@ -239,9 +232,9 @@ public class MainUICon : Behaviour
 
     private IEnumerator<Wait> ToggleMenu(bool toMenu)
     {
-        if (toMenu && World.Instances.Get<PauseMenu>() is { IsDestroyed: false } pause)
+        if (toMenu)
         {
-            pause.Suppressed = true;
+            PauseSuppression.Of(World).Take(this); // the pause menu stays shut while the start menu is up or on its way
         }
 
         yield return Wait.ForRealSeconds(MenuToggleDelay);
@@ -249,6 +242,7 @@ public class MainUICon : Behaviour
         if (!toMenu)
         {
             StartUI?.SetActive(false);
+            PauseSuppression.Of(World).Release(this);
             if (isBofang3)
             {
                 musicBGM?.BGMPlayer2();

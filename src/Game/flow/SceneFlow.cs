@@ -40,7 +40,7 @@ public static class SceneFlow
         void Place(int loaded)
         {
             world.Scenes.Loaded.Unsubscribe(Place);
-            if (loaded == index && PlayerMove.Instance is { } hero)
+            if (loaded == index && world.Instances.Get<PlayerMove>() is { } hero)
             {
                 hero.Transform.Position = arrival;
             }

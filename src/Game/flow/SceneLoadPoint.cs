@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Flow;
@@ -9,7 +10,7 @@ public class SceneLoadPoint : Behaviour
 {
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || PlayerMove.Instance is not { } hero)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || World.Instances.Get<PlayerMove>() is not { } hero)
         {
             return;
         }

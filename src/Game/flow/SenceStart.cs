@@ -33,7 +33,7 @@ public class SenceStart : Behaviour
     {
         returnDoor?.SetActive(false);
         diePanel?.SetActive(false);
-        if (PlayerMove.Instance is not { } hero)
+        if (World.Instances.Get<PlayerMove>() is not { } hero)
         {
             return;
         }
@@ -72,7 +72,7 @@ public class SenceStart : Behaviour
     public void Exit()
     {
         // Back at the checkpoint the hero passed on the way in, when it is one of the return scene's.
-        if (PlayerMove.Instance is { } hero && hero.sceneIndex == ReturnScene)
+        if (World.Instances.Get<PlayerMove>() is { } hero && hero.sceneIndex == ReturnScene)
         {
             SceneFlow.LoadAndPlaceHero(World, ReturnScene, hero.restorePoint);
         }
@@ -84,7 +84,7 @@ public class SenceStart : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (canReturn && other.SceneObject.CompareTag("Player"))
+        if (canReturn && other.SceneObject.CompareTag(GameTags.Player))
         {
             Exit();
         }

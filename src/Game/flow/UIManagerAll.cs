@@ -17,12 +17,7 @@ public class UIManagerAll : Behaviour
 
     protected override void OnCreated()
     {
-        if (World.Instances.Get<UIManagerAll>() is { } earlier && !ReferenceEquals(earlier, this))
-        {
-            World.Destroy(earlier.SceneObject);
-        }
-
-        World.Instances.Publish(this, SecondInstance.NewcomerReplaces);
+        World.Instances.Publish(this, SecondInstance.NewcomerRemovesEarlierObject);
         World.KeepAcrossScenes(SceneObject);
     }
 

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Items;
 
@@ -29,7 +30,7 @@ public class Item : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || !SceneObject.IsAlive)
+        if (!other.SceneObject.CompareTag(GameTags.Player) || !SceneObject.IsAlive)
         {
             return;
         }

@@ -14,6 +14,6 @@ public class Award : Behaviour
         }
 
         counters.AwardNum += 1;
-        Destroy(SceneObject);
+        SpawnPool.Of(World).Release(SceneObject);
     }
 }

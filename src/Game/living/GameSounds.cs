@@ -1,5 +1,4 @@
 using Grimhollow.Engine.Core;
-using Grimhollow.Game.Player.Audio;
 
 namespace Grimhollow.Game.Living;
 
@@ -9,5 +8,5 @@ namespace Grimhollow.Game.Living;
 /// </summary>
 internal static class GameSounds
 {
-    public static PlayerAudioMangerCon? Of(World world) => world.Instances.Get<PlayerAudioMangerCon>();
+    public static ILivingSounds? Of(World world) => world.Instances.Get<ILivingSounds>();
 }

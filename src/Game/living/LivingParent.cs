@@ -120,7 +120,7 @@ public class LivingParent : Behaviour, ILiving
         {
             var dx = Random.Range(-1f, 1f);
             var dz = Random.Range(-1f, 1f);
-            World.Instantiate(award, origin + new Vector3(dx, 0f, dz), Quaternion.Identity);
+            SpawnPool.Of(World).Spawn(award, origin + new Vector3(dx, 0f, dz), Quaternion.Identity);
         }
     }
 }

@@ -8,8 +8,8 @@ namespace Grimhollow.Game.Living;
 /// <summary>
 /// The hero's coin count and the blood shown on the HUD, each written to its text on every change.
 /// The hero's real blood lives on the hero, which copies it here. The coins are the hero's too: the
-/// HUD is built with each scene, so the count is kept on the hero (<see cref="Player.PlayerMove.carriedCoins"/>)
-/// and a new scene's counter starts from what the hero carries.
+/// HUD is built with each scene, so the count is kept in the world's <see cref="CoinPurse"/> and a
+/// new scene's counter starts from what the hero carries.
 /// </summary>
 public class PlayerInfor : Behaviour
 {
@@ -27,12 +27,9 @@ public class PlayerInfor : Behaviour
         set
         {
             awardNum = value;
-            if (World.Instances.Get<Player.PlayerMove>() is { IsDestroyed: false } hero)
-            {
-                hero.carriedCoins = value;
-            }
-
-            World.Instances.Get<Quests.TaskManager>()?.CoinsWritten(value);
+            var purse = CoinPurse.Of(World);
+            purse.Count = value;
+            purse.Written.Raise(value);
             if (awardText is not null)
             {
                 awardText.Content = value.ToString(CultureInfo.InvariantCulture);
@@ -60,18 +57,14 @@ public class PlayerInfor : Behaviour
         TakeUpHeroCoins();
     }
 
-    /// <summary>Again once the scene is built: its hero may have come after its HUD.</summary>
-    protected override void OnFirstFrame() => TakeUpHeroCoins();
-
     /// <summary>The hero's coins when it carries some and this counter has none; otherwise this counter's go to the hero.</summary>
     private void TakeUpHeroCoins()
     {
-        if (World.Instances.Get<Player.PlayerMove>() is not { IsDestroyed: false } hero || hero.carriedCoins == awardNum)
+        var carried = CoinPurse.Of(World).Count;
+        if (carried != awardNum)
         {
-            return;
+            AwardNum = awardNum == 0 ? carried : awardNum;
         }
-
-        AwardNum = awardNum == 0 ? hero.carriedCoins : awardNum;
     }
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);

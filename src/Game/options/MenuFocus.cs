@@ -1,6 +1,5 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
-using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Game.Options;
 

@@ -32,8 +32,8 @@ public sealed class PauseMenu : Behaviour
 
     public bool InSettings { get; private set; }
 
-    /// <summary>While true (a start menu is up, a cutscene owns the screen) the menu does not open.</summary>
-    public bool Suppressed { get; set; }
+    /// <summary>While someone holds <see cref="PauseSuppression"/> (a start menu is up, a cutscene owns the screen) the menu does not open.</summary>
+    public bool Suppressed => PauseSuppression.Of(World).IsHeld;
 
     protected override void OnCreated()
     {

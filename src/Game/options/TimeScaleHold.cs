@@ -3,61 +3,143 @@ using Grimhollow.Engine.Core;
 namespace Grimhollow.Game.Options;
 
 /// <summary>
-/// Lets screens that stop the game (pause menu, start menu, death screen) own the time scale while
-/// they are shown and hand it back as they found it. While anyone holds it the scale is 0; a write
-/// made meanwhile by something that restores the scale on real time (the hit pause, the slow-motion
-/// reward) is taken as the value to hand back, and the scale is put back to 0 at the end of that
-/// frame. When the last holder lets go, the value to hand back returns.
+/// The one owner of the world's time scale: nothing else in the game writes it. Whoever wants the
+/// game slower or stopped asks here, and the rule below is the only place that decides.
+/// <list type="bullet">
+/// <item>The <em>running speed</em> is what the game runs at when nothing holds or freezes it (1 at first).</item>
+/// <item><b>Holds</b> (pause menu, start menu, death screens): while anyone holds, the game is stopped.
+/// Taking twice changes nothing; when the last holder lets go the game goes on at the running speed.
+/// A revive under a hold sets the running speed it will get back (<see cref="SetHandBack"/>).</item>
+/// <item><b>Stops</b> (the hit pause: a request of scale 0) freeze the running speed for a span of real
+/// time. They do not stack: the first running stop to end lets the game go at the speed it froze, so
+/// two pauses started together release it when the shorter ends.</item>
+/// <item><b>Speed changes</b> (the slow-motion reward: a request of another scale) set the running speed
+/// at once, and full speed when they end; either moment also ends a freeze.</item>
+/// </list>
+/// A hold taken during a stop keeps the game stopped after the stop ends. A scale someone else wrote
+/// on the clock (a test, a debugger) is taken as the running speed the next time the owner acts, and
+/// ends a freeze. Requests end on real time in the advance phase, never in the frame they began,
+/// whatever becomes of whoever asked.
 /// </summary>
 public sealed class TimeScaleHold : WorldSystem
 {
     private readonly List<object> holders = new();
-    private float handBack = 1f;
+    private readonly List<TimedRequest> requests = new();
+    private float running = 1f;
+    private bool frozen;
+    private float written = float.NaN; // what the owner last put on the clock; NaN until it first acts
 
     public bool IsHeld => holders.Count > 0;
 
-    /// <summary>The scale the game gets back when the last holder lets go.</summary>
-    public float HandBack => handBack;
+    // Before the animators, so a request ending this frame is settled before anything else advances.
+    public override int Order => -100;
 
     public static TimeScaleHold Of(World world) => world.GetOrAddSystem(static () => new TimeScaleHold());
 
     /// <summary>Stops the game on behalf of <paramref name="owner"/>; a second take by the same owner changes nothing.</summary>
     public void Take(object owner)
     {
-        if (holders.Contains(owner))
+        Adopt();
+        if (!holders.Contains(owner))
         {
-            return;
+            holders.Add(owner);
         }
 
-        if (holders.Count == 0)
-        {
-            handBack = World.Time.Scale;
-        }
-
-        holders.Add(owner);
-        World.Time.Scale = 0f;
+        Apply();
     }
 
-    /// <summary>Lets go for <paramref name="owner"/>; the last one out restores the scale.</summary>
+    /// <summary>Lets go for <paramref name="owner"/>; the last one out gives the game back its running speed.</summary>
     public void Release(object owner)
     {
-        if (!holders.Remove(owner) || holders.Count > 0)
+        Adopt();
+        if (holders.Remove(owner))
+        {
+            Apply();
+        }
+    }
+
+    /// <summary>While held, sets the running speed the game gets back (a revive sets 1); otherwise nothing.</summary>
+    public void SetHandBack(float scale)
+    {
+        Adopt();
+        if (IsHeld)
+        {
+            running = scale;
+        }
+    }
+
+    /// <summary>
+    /// Holds <paramref name="scale"/> for <paramref name="realSeconds"/> of real time: 0 is a stop,
+    /// anything else a speed change (see the rule above). Each call is its own request.
+    /// </summary>
+    public void Request(float scale, float realSeconds)
+    {
+        Adopt();
+        if (scale > 0f)
+        {
+            running = scale;
+            frozen = false;
+        }
+        else
+        {
+            frozen = true;
+        }
+
+        var clock = World.Time;
+        requests.Add(new TimedRequest(scale > 0f, clock.Frame, clock.RealTime + realSeconds));
+        Apply();
+    }
+
+    protected override void Advance()
+    {
+        var clock = World.Time;
+        for (var i = 0; i < requests.Count; i++)
+        {
+            var r = requests[i];
+            if (clock.Frame <= r.StartFrame || clock.RealTime < r.EndsAt - 1e-5)
+            {
+                continue;
+            }
+
+            requests.RemoveAt(i--);
+            Adopt();
+            if (r.ChangesSpeed)
+            {
+                running = 1f;
+            }
+
+            frozen = false;
+            Apply();
+        }
+    }
+
+    // Keeps the game stopped under a hold whatever was written on the clock during the frame.
+    protected override void EndOfFrame()
+    {
+        if (!float.IsNaN(written))
+        {
+            Adopt();
+            Apply();
+        }
+    }
+
+    private void Adopt()
+    {
+        var scale = World.Time.Scale;
+        if (scale == written)
         {
             return;
         }
 
-        World.Time.Scale = handBack;
+        running = scale;
+        frozen = false;
     }
 
-    /// <summary>While held, changes the hand-back value instead of the running scale (a revive sets 1 this way).</summary>
-    public void SetHandBack(float scale) => handBack = scale;
-
-    protected override void EndOfFrame()
+    private void Apply()
     {
-        if (holders.Count > 0 && World.Time.Scale != 0f)
-        {
-            handBack = World.Time.Scale;
-            World.Time.Scale = 0f;
-        }
+        World.Time.Scale = IsHeld || frozen ? 0f : running;
+        written = World.Time.Scale;
     }
+
+    private readonly record struct TimedRequest(bool ChangesSpeed, long StartFrame, double EndsAt);
 }

@@ -6,7 +6,7 @@ namespace Grimhollow.Game.Player;
 public partial class PlayerMove
 {
     /// <summary>The game scene's menus, told when the blood runs out; each scene's builder sets it.</summary>
-    public Flow.MainUICon? mainUICon;
+    public IHeroDeathScreen? mainUICon;
 
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack() => Combat.Attack();

@@ -71,7 +71,6 @@ public partial class PlayerMove : LivingParent, Interaction
     public int sceneIndex;
 
     /// <summary>The coins the hero carries from scene to scene; each scene's HUD counter takes them up.</summary>
-    public int carriedCoins;
 
     public PlayerMove()
     {

@@ -1,7 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Events;
 using Grimhollow.Engine.Logging;
-using Grimhollow.Game.Dialogue;
 
 namespace Grimhollow.Game.Quests;
 
@@ -64,7 +63,7 @@ public class BaseTask : Behaviour, ITask
     }
 
     /// <summary>Moves the quest-giver (NPC 0) to <paramref name="stage"/>.</summary>
-    protected void SetQuestGiverStage(int stage) => World.Instances.Get<DialogueManager>()?.SetDialogueDic(0, stage);
+    protected void SetQuestGiverStage(int stage) => QuestGiverStage.Of(World).Changed.Raise(stage);
 
     /// <summary>The chain's shared start: not complete, the base log, registered, the quest-giver's stage, the quest's own log.</summary>
     protected void StartInChain(int chainIndex, int stage, string startLog)

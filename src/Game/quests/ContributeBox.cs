@@ -1,7 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
-using Grimhollow.Game.Dialogue;
 using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Quests;

@@ -1,5 +1,6 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Quests;
 
@@ -68,7 +69,17 @@ public class TaskManager : Behaviour
     public ITask? QuestAt(int index) =>
         index >= 0 && index < taskList.Length && taskList[index].task is { IsAlive: true } obj ? obj.GetComponent<ITask>() : null;
 
-    protected override void OnCreated() => World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject);
+    protected override void OnCreated()
+    {
+        if (World.Instances.Publish(this, SecondInstance.NewcomerRemovesObject))
+        {
+            CoinPurse.Of(World).Written.Subscribe(CoinsWritten);
+        }
+    }
 
-    protected override void OnDestroyed() => World.Instances.Withdraw(this);
+    protected override void OnDestroyed()
+    {
+        CoinPurse.Of(World).Written.Unsubscribe(CoinsWritten);
+        World.Instances.Withdraw(this);
+    }
 }

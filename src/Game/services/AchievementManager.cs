@@ -20,31 +20,24 @@ public class AchievementManager : Behaviour, IAchievementCallback
         [100] = ("ach001", "获得成就"),
     };
 
-    private static AchievementManager? instance => World.Current?.Instances.Get<AchievementManager>();
+    /// <summary>The current world's manager (see <see cref="Of"/>); null outside a world. Components use <see cref="Of"/>.</summary>
+    public static AchievementManager? Instance => World.Current is { } world ? Of(world) : null;
 
-    /// <summary>The published manager; else one found in the scene; else a new "AchievementManager" object with one. Null outside a world.</summary>
-    public static AchievementManager? Instance
+    /// <summary>The world's published manager; else one found in the scene; else a new "AchievementManager" object with one.</summary>
+    public static AchievementManager Of(World world)
     {
-        get
+        if (world.Instances.Get<AchievementManager>() is { } published)
         {
-            if (instance is { } published)
-            {
-                return published;
-            }
-
-            if (World.Current is not { } world)
-            {
-                return null;
-            }
-
-            if (world.FindObjectOfType<AchievementManager>() is { } found)
-            {
-                world.Instances.Publish(found, SecondInstance.NewcomerReplaces);
-                return found;
-            }
-
-            return world.CreateObject(ObjectName).AddComponent<AchievementManager>();
+            return published;
         }
+
+        if (world.FindObjectOfType<AchievementManager>() is { } found)
+        {
+            world.Instances.Publish(found, SecondInstance.NewcomerReplaces);
+            return found;
+        }
+
+        return world.CreateObject(ObjectName).AddComponent<AchievementManager>();
     }
 
     private IAchievements Service => StoreServices.Of(World).Achievements;
@@ -57,7 +50,7 @@ public class AchievementManager : Behaviour, IAchievementCallback
         }
 
         World.KeepAcrossScenes(SceneObject);
-        if (login.currentUser?.Nickname is { } nickname)
+        if (StoreServices.Of(World).CurrentUser?.Nickname is { } nickname)
         {
             Log.Info(nickname, Name);
         }

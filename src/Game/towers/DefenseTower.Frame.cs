@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Mathematics;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Towers;
 
@@ -79,7 +80,7 @@ public partial class DefenseTower
         if (hp <= 0f)
         {
             hp = 0f;
-            SceneObject.Layer = LayerNamed("UI", SceneObject.Layer);
+            SceneObject.Layer = LayerNamed(LayerNames.UI, SceneObject.Layer);
             tower?.SetActive(false);
             state = DefenseTowerState.Die;
             onDestroy.Raise(this);
@@ -114,7 +115,7 @@ public partial class DefenseTower
         recoverTimer = 0f;
         hp = maxHp;
         ShowBar(1f);
-        SceneObject.Layer = LayerNamed("Player", SceneObject.Layer);
+        SceneObject.Layer = LayerNamed(LayerNames.Player, SceneObject.Layer);
         if (HitCollider is { } body)
         {
             body.Enabled = true;
@@ -124,5 +125,5 @@ public partial class DefenseTower
         state = DefenseTowerState.Attack;
     }
 
-    private Player.Audio.PlayerAudioMangerCon? GameSoundsOf() => Living.GameSounds.Of(World);
+    private Player.Audio.PlayerAudioMangerCon? GameSoundsOf() => World.Instances.Get<Player.Audio.PlayerAudioMangerCon>();
 }

@@ -144,7 +144,7 @@ public partial class DefenseTower : Behaviour, ILiving
         }
 
         var muzzle = shootCenter ?? Transform;
-        var shot = World.Instantiate(bullet, muzzle.Position, muzzle.Rotation);
+        var shot = SpawnPool.Of(World).Spawn(bullet, muzzle.Position, muzzle.Rotation);
         if (shot.GetComponent<Combat.Bullet_Tra>() is { } tracer)
         {
             tracer.speed = bulletSpeed;
@@ -181,7 +181,7 @@ public partial class DefenseTower : Behaviour, ILiving
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Enemy"))
+        if (!other.SceneObject.CompareTag(GameTags.Enemy))
         {
             return;
         }

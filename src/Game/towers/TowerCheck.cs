@@ -11,45 +11,19 @@ namespace Grimhollow.Game.Towers;
 /// tower comes back it looks again at once. A target that dies without a word, or is destroyed
 /// without leaving, is dropped on the next frame.
 /// </summary>
-public class TowerCheck : Behaviour
+public class TowerCheck : TargetVolume
 {
-    public Transform? target;
-
-    /// <summary>The tower this range serves; set it in the scene.</summary>
-    public Transform? master;
-
-    private ILiving? living;
-
-    public bool hasTarget;
-
-    private bool resolved;
     private bool masterWasUp;
 
-    protected override void OnFirstFrame() => Resolve();
+    protected override string PreyTag => GameTags.Enemy;
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        // A monster inside when the volume appears is reported before the volume's first frame.
-        Resolve();
-        if (!other.SceneObject.CompareTag("Enemy") || hasTarget || living is null || MasterIsDown)
-        {
-            return;
-        }
+    /// <summary>Not while the tower is down, and not a monster lying dead in range (its body stays a while).</summary>
+    protected override bool Accepts(Collider other) =>
+        !MasterIsDown && other.SceneObject.GetComponent<ILiving>() is not { IsLiving: false };
 
-        // A monster lying dead in range (its body stays a while) is no target.
-        if (other.SceneObject.GetComponent<ILiving>() is { IsLiving: false })
-        {
-            return;
-        }
+    protected override void PreyDied(ILiving prey) => ChangeTarget(prey);
 
-        target = other.Transform;
-        living.FindTarget(target);
-        hasTarget = true;
-        if (other.SceneObject.GetComponent<ILiving>() is { } monster)
-        {
-            monster.OnDestroy += ChangeTarget;
-        }
-    }
+    protected override void MasterFound() => masterWasUp = Master is not null && !MasterIsDown;
 
     protected override void OnTriggerLeft(Collider other)
     {
@@ -63,18 +37,14 @@ public class TowerCheck : Behaviour
     public void ChangeTarget(ILiving? l)
     {
         Release();
-        living?.FindTarget(null);
+        Master?.FindTarget(null);
         LookAgain();
     }
 
     /// <summary>Lets go of the held monster (and of its death notice).</summary>
     private void Release()
     {
-        if (target is not null && target.SceneObject.GetComponent<ILiving>() is { } held)
-        {
-            held.OnDestroy -= ChangeTarget;
-        }
-
+        StopListening();
         target = null;
         hasTarget = false;
     }
@@ -92,8 +62,8 @@ public class TowerCheck : Behaviour
     protected override void OnFrame()
     {
         // A tower that has just been rebuilt looks at what stands in its range already.
-        var up = living is not null && !MasterIsDown;
-        if (up && !masterWasUp && resolved)
+        var up = Master is not null && !MasterIsDown;
+        if (up && !masterWasUp && Resolved)
         {
             // The tower came back without a target; it need not be told so again.
             Release();
@@ -111,29 +81,5 @@ public class TowerCheck : Behaviour
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (target is not null && target.SceneObject.GetComponent<ILiving>() is { } held)
-        {
-            held.OnDestroy -= ChangeTarget;
-        }
-    }
-
-    private bool MasterIsDown => living is DefenseTower { IsDown: true };
-
-    private void Resolve()
-    {
-        if (resolved)
-        {
-            return;
-        }
-
-        resolved = true;
-        if (master is not null)
-        {
-            living = master.SceneObject.GetComponent<ILiving>();
-        }
-
-        masterWasUp = living is not null && !MasterIsDown;
-    }
+    private bool MasterIsDown => Master is DefenseTower { IsDown: true };
 }

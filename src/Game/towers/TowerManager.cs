@@ -1,6 +1,7 @@
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Towers;
@@ -21,7 +22,7 @@ public class TowerManager : Behaviour, Interaction
     protected override void OnTriggerEntered(Collider other)
     {
         Log.Info("wan", Name);
-        if (!other.SceneObject.CompareTag("Player"))
+        if (!other.SceneObject.CompareTag(GameTags.Player))
         {
             return;
         }
@@ -35,7 +36,7 @@ public class TowerManager : Behaviour, Interaction
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player") && World.Instances.Get<TowerUi>() is { } ui)
+        if (other.SceneObject.CompareTag(GameTags.Player) && World.Instances.Get<TowerUi>() is { } ui)
         {
             ui.LeaveArea(this, other);
         }

@@ -37,7 +37,7 @@ public class DeviceFaultTests
     private static void ShaderFails()
     {
         var name = "Test/Broken-" + Guid.NewGuid();
-        var broken = ShaderRegistry.Register(name, BrokenFragment);
+        var broken = ShaderRegistry.Of(new World()).Register(name, BrokenFragment);
         using var library = new ShaderLibrary();
         using var log = Log.Capture();
 

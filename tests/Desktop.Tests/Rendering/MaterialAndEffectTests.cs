@@ -29,7 +29,7 @@ public class MaterialAndEffectTests
         copy.GetFloatArray("_Dist")[1] = 7f;
         Assert.Equal(3f, m.GetFloat("_Speed"));
         Assert.Equal(2f, m.GetFloatArray("_Dist")[1]);
-        Assert.Same(ShaderRegistry.Lit, m.Shader);
+        Assert.Same(Shader.Lit, m.Shader);
     }
 
     [Fact]
@@ -37,8 +37,9 @@ public class MaterialAndEffectTests
     {
         using var log = Log.Capture();
         var name = "Test/Nowhere-" + Guid.NewGuid();
-        Assert.Null(Shader.Find(name));
-        Assert.Null(Shader.Find(name));
+        var shaders = ShaderRegistry.Of(new World());
+        Assert.Null(shaders.Find(name));
+        Assert.Null(shaders.Find(name));
         Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains(name));
     }
 

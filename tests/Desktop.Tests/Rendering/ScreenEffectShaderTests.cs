@@ -30,7 +30,6 @@ public class ScreenEffectShaderTests
 
     private static void Check()
     {
-        EffectShaders.Register();
         using var shaders = new ShaderLibrary();
         using var textures = new TextureCache();
         var blitter = new ImageBlitter(shaders, textures, new RenderStats());
@@ -41,6 +40,7 @@ public class ScreenEffectShaderTests
         var before = Read(source);
 
         var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
         var camera = host.World.CreateObject("Camera");
         var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f });
         var pixel = camera.AddComponent<PixelEffect>();
@@ -61,9 +61,9 @@ public class ScreenEffectShaderTests
         drops.CurShader = null;
         Assert.Equal(0, Changed(drops));
 
-        PixelEffect.PixelNumPerRow = 16f;
+        PixelEffect.PixelNumPerRow(host.World, 16f);
         Assert.True(Changed(pixel) > W * H / 2, "blocks of ten pixels should replace most pixels");
-        PixelEffect.PixelNumPerRow = W;
+        PixelEffect.PixelNumPerRow(host.World, W);
         Assert.Equal(0, Changed(pixel));
 
         Assert.Equal(0, Changed(waves));
@@ -75,7 +75,7 @@ public class ScreenEffectShaderTests
         // A shader that does not compile is named once and the image goes through.
         using var log = Log.Capture();
         var name = "Test/Broken-" + Guid.NewGuid();
-        drops.CurShader = ShaderRegistry.Register(name, "#version 330\nthis is not glsl");
+        drops.CurShader = ShaderRegistry.Of(host.World).Register(name, "#version 330\nthis is not glsl");
         Assert.Equal(0, Changed(drops));
         Assert.Equal(0, Changed(drops));
         Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains(name));
@@ -92,7 +92,6 @@ public class ScreenEffectShaderTests
 
     private static void CheckChain()
     {
-        EffectShaders.Register();
         using var shaders = new ShaderLibrary();
         using var textures = new TextureCache();
         var stats = new RenderStats();
@@ -110,13 +109,14 @@ public class ScreenEffectShaderTests
         var before = Read(targets[0]);
 
         var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
         var camera = host.World.CreateObject("Camera");
         // The drops stand still, so that drawing them twice draws the same frame.
         var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });
         var pixel = camera.AddComponent<PixelEffect>();
         var waves = camera.AddComponent<WaterWavePostEffectPlus>();
         host.Step();
-        PixelEffect.PixelNumPerRow = 40f;
+        PixelEffect.PixelNumPerRow(host.World, 40f);
         InputDevices.Of(host.World).Pointer.Press(new Vector2(640f, 360f));
         host.Step();
         host.RunSeconds(0.25f);
@@ -155,7 +155,7 @@ public class ScreenEffectShaderTests
         Assert.Equal(0, reversed.Apart);
 
         // Nothing to do (blocks of one pixel, the ring gone): one plain copy.
-        PixelEffect.PixelNumPerRow = W;
+        PixelEffect.PixelNumPerRow(host.World, W);
         host.RunSeconds(10f);
         waves.UpdateDistances();
         Assert.Equal(0, waves.ActiveWaveCount());

@@ -2,6 +2,7 @@ using Grimhollow.Content.Hero;
 using Grimhollow.Content.TrainingGround;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Enemies;
+using Grimhollow.Game.Player;
 using Grimhollow.Game.Tests.Content;
 
 namespace Grimhollow.Game.Tests.Combat;

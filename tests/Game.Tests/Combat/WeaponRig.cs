@@ -6,6 +6,7 @@ using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Combat;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Game.Tests.Combat;
@@ -34,7 +35,7 @@ internal sealed class WeaponRig
         floor.Add(new BoxCollider { Size = new Vector3(50f, 1f, 50f) });
 
         var hero = World.CreateObject("Hero");
-        hero.Tag = "Player";
+        hero.Tag = GameTags.Player;
         Animator = hero.Add(new Animator { Controller = Controller() });
         SkillImage = World.CreateObject("skill").AddComponent<Image>();
         Hero = hero.Add(new PlayerMove

@@ -93,10 +93,10 @@ public class AmbientMoverTests
         spawner.Add(new RandomPrefabSpawner { prefabs = [leaf], moveSpeed = 1f, lifeTime = 5f, spawnInterval = 100f });
 
         host.Step();
-        var made = World.Objects.Single(o => o.TemplateName == "Leaf");
+        var made = World.Objects.Single(o => o.TemplateName == "Leaf" && o.ActiveSelf);
         Vector3 lastSeen = made.Transform.Position;
         var frames = 0;
-        while (made.IsAlive && frames < 200)
+        while (made.ActiveInHierarchy && frames < 200)
         {
             lastSeen = made.Transform.Position;
             host.Step();
@@ -108,6 +108,32 @@ public class AmbientMoverTests
         Assert.Equal(5f, travelled.Length(), 1);
         Assert.Equal(travelled.X, travelled.Z, 4);
         Assert.Equal(0f, travelled.Y);
+    }
+
+    [Fact]
+    public void A_spawner_that_runs_for_minutes_reuses_the_same_few_objects_and_restarts_each_fresh()
+    {
+        var leaf = new Template("Leaf", root => root.Add(new AgeCounter()));
+        World.CreateObject("Spawner").Add(new RandomPrefabSpawner { prefabs = [leaf], lifeTime = 2f, spawnInterval = 0.5f });
+        host.Step();
+        var pool = World.Objects.Where(o => o.TemplateName == "Leaf").ToList();
+
+        host.RunSeconds(120f);
+
+        // Five at most alive at once (2 s of life, one every 0.5 s): the pool made those and no more.
+        Assert.Equal(pool, World.Objects.Where(o => o.TemplateName == "Leaf").ToList());
+        var active = pool.Where(o => o.ActiveSelf).ToList();
+        Assert.InRange(active.Count, 3, 5);
+        Assert.All(active, o => Assert.InRange(o.GetComponent<AgeCounter>()!.Age, 0f, 2.05f));
+    }
+
+    private sealed class AgeCounter : Behaviour
+    {
+        public float Age;
+
+        protected override void OnEnabled() => Age = 0f;
+
+        protected override void OnFrame() => Age += Time.FrameDelta;
     }
 
     [Fact]

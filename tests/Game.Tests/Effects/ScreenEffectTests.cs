@@ -21,7 +21,7 @@ public class ScreenEffectTests
 
     public ScreenEffectTests()
     {
-        EffectShaders.Register();
+        EffectShaders.Register(host.World);
         camera = host.World.CreateObject("Camera");
     }
 
@@ -57,10 +57,10 @@ public class ScreenEffectTests
         var first = camera.AddComponent<ScreenWaterDropEffect>();
         var second = World.CreateObject("Other").AddComponent<ScreenWaterDropEffect>();
         host.Step();
-        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed);
+        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed(World));
 
-        ScreenWaterDropEffect.ChangeDropSpeed = 7f;
-        ScreenWaterDropEffect.ChangeSizeX = 2f;
+        ScreenWaterDropEffect.ChangeDropSpeed(World, 7f);
+        ScreenWaterDropEffect.ChangeSizeX(World, 2f);
         host.Step();
         Assert.All(new[] { first, second }, d => Assert.Equal((7f, 2f), (d.DropSpeed, d.SizeX)));
         Render(first);
@@ -70,7 +70,7 @@ public class ScreenEffectTests
         var other = new HeadlessHost(seed: 5, frameTime: Frame);
         other.World.CreateObject("Camera").AddComponent<ScreenWaterDropEffect>();
         other.Step();
-        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed);
+        Assert.Equal(3.6f, ScreenWaterDropEffect.ChangeDropSpeed(other.World));
     }
 
     [Theory]
@@ -184,13 +184,13 @@ public class ScreenEffectTests
     {
         var probe = camera.AddComponent<MaterialProbe>();
         var name = "Test/Broken-" + Guid.NewGuid();
-        var broken = ShaderRegistry.Register(name, "not glsl");
-        var good = ShaderRegistry.Find(PixelEffect.ShaderName)!;
+        var broken = ShaderRegistry.Of(World).Register(name, "not glsl");
+        var good = ShaderRegistry.Of(World).Find(PixelEffect.ShaderName)!;
         var mine = new Material(good);
 
         Assert.Null(probe.Check(null, mine));
         Assert.Same(mine, probe.Check(good, mine));
-        Assert.NotSame(mine, probe.Check(ShaderRegistry.Find(ScreenWaterDropEffect.ShaderName), mine));
+        Assert.NotSame(mine, probe.Check(ShaderRegistry.Of(World).Find(ScreenWaterDropEffect.ShaderName), mine));
         broken.MarkUnsupported("test");
         Assert.Null(probe.Check(broken, null));
     }

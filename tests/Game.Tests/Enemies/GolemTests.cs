@@ -198,18 +198,18 @@ public class GolemTests
         w.Step();
         golem.FindTarget(hero.Transform);
         golem.state = EnemyBaseState.SpinAttack;
-        Assert.True(w.Host.RunUntil(() => golem.xuanzhuanIndex == 1, 40));
+        Assert.True(w.Host.RunUntil(() => golem.xuanzhuanIndex == GolemSpin.Spinning, 40));
         Assert.Equal(Vector3.UnitZ, golem.targetDir);
         var start = golem.Transform.Position;
 
         hero.Transform.Position = new Vector3(6, 0, 4); // the charge keeps its line
-        Assert.True(w.Host.RunUntil(() => golem.xuanzhuanIndex == 2, 40));
+        Assert.True(w.Host.RunUntil(() => golem.xuanzhuanIndex == GolemSpin.WindDown, 40));
         var charge = golem.Transform.Position - start;
         Assert.InRange(charge.Z, 6f * 0.5f, 6f * (0.5f + MonsterWorld.Frame) + 0.01f);
         Assert.Equal(0f, charge.X, 3);
 
         w.RunUntilState(golem, EnemyBaseState.confrontation);
-        Assert.Equal(0, golem.xuanzhuanIndex);
+        Assert.Equal(GolemSpin.WindUp, golem.xuanzhuanIndex);
         Assert.Equal(hero.Transform.Position, golem.targetPoint);
     }
 

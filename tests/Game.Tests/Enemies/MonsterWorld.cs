@@ -56,7 +56,7 @@ internal sealed class MonsterWorld
     public HitCounter Player(Vector3 position, string name = "Hero")
     {
         var obj = World.CreateObject(name);
-        obj.Tag = "Player";
+        obj.Tag = GameTags.Player;
         obj.Layer = PlayerLayer;
         obj.Transform.Position = position;
         obj.Add(new SphereCollider { Radius = 0.5f });

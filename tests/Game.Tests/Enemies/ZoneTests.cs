@@ -21,7 +21,7 @@ public class ZoneTests
         master.Transform.Position = at;
         var living = master.Add(new HitCounter { maxBloodNum = 1, currentBloodNum = 1 });
         var volume = master.AddChild("detect");
-        volume.Tag = "Finish";
+        volume.Tag = GameTags.Finish;
         volume.Add(new SphereCollider { Radius = 2, IsTrigger = true });
         var check = volume.Add(new EnemyCheck { master = master.Transform });
         return (living, check);

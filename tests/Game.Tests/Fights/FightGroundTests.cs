@@ -56,7 +56,7 @@ public class FightGroundTests
         var colliders = scene.World.FindObjectsOfType<Collider>()
             .Where(c => c.SceneObject.GetComponentInParent<LivingParent>() is Enemy_Small or Enemy_SmallXie or Enemy_SmallWine).ToList();
 
-        var senses = colliders.Where(c => c.SceneObject.CompareTag("Finish") || c.SceneObject.GetComponent<EnemyAttack>() is not null).ToList();
+        var senses = colliders.Where(c => c.SceneObject.CompareTag(GameTags.Finish) || c.SceneObject.GetComponent<EnemyAttack>() is not null).ToList();
         var bodies = colliders.Where(c => c.SceneObject.GetComponent<ILiving>() is not null).ToList();
         Assert.NotEmpty(senses);
         Assert.Equal(scene.Biters.Count + scene.Crabs.Count() + 1, bodies.Count);

@@ -7,6 +7,7 @@ using Grimhollow.Engine.Physics;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Enemies;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Player;
 using Grimhollow.Game.Tests.Content;
 
 namespace Grimhollow.Game.Tests.Fights;

@@ -7,6 +7,7 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Flow;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Tests.Flow;
 
@@ -91,7 +92,7 @@ public class SceneFlowTests
             {
                 built.Add(index);
                 var hero = w.CreateObject("hero");
-                hero.Tag = "Player";
+                hero.Tag = GameTags.Player;
                 hero.Transform.Position = new Vector3(0f, 0f, -3f);
                 hero.Add(new Engine.Physics.SphereCollider { Radius = 0.4f });
                 hero.Add(new Engine.Physics.RigidBody());

@@ -70,4 +70,21 @@ public class StartMenuToggleTests
         Assert.False(PauseMenu.Instance.IsOpen);
         Assert.Equal(1f, f.World.Time.Scale);
     }
+
+    [Fact]
+    public void Another_holder_keeps_the_pause_menu_shut_after_the_start_menu_lets_go()
+    {
+        var f = new GameFlowFixture();
+        var cutscene = new object();
+        PauseSuppression.Of(f.World).Take(cutscene);
+        f.StartPlaying();
+        f.Host.RunSeconds(0.5f);
+
+        f.Tap(Key.Escape);
+        Assert.False(PauseMenu.Instance!.IsOpen);
+
+        PauseSuppression.Of(f.World).Release(cutscene);
+        f.Tap(Key.Escape);
+        Assert.True(PauseMenu.Instance.IsOpen);
+    }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Grimhollow.Content.Items;
-using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Core;
+using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Items;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Tests.Items;
 
@@ -64,7 +65,7 @@ public class BagTests
         var w = new BagWorld();
         var apple = ItemPlacement.PlaceFood(w.World, new Vector3(5f, 0f, 5f), Apple);
         var crab = w.World.CreateObject("Crab");
-        crab.Tag = "Enemy";
+        crab.Tag = GameTags.Enemy;
         crab.Transform.Position = new Vector3(5f, 0.7f, 5f);
         crab.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
         w.Host.Step(3);

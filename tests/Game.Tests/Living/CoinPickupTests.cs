@@ -30,7 +30,7 @@ public class CoinPickupTests
         return body;
     }
 
-    private List<SceneObject> Coins() => World.Objects.Where(o => o.TemplateName == "Coin" && o.IsAlive).ToList();
+    private List<SceneObject> Coins() => World.Objects.Where(o => o.TemplateName == "Coin" && o.IsAlive && o.ActiveInHierarchy).ToList();
 
     [Fact]
     public void Coins_dropped_by_a_monster_are_collected_together_by_the_hero_and_only_by_the_hero()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
-using Grimhollow.Game.Player.Input;
 
 namespace Grimhollow.Game.Tests.Options;
 

@@ -39,7 +39,7 @@ internal sealed class HeroRig
         Follow = World.CreateObject("Follow").AddComponent<CameraToPeople>();
 
         var hero = World.CreateObject("Hero");
-        hero.Tag = "Player";
+        hero.Tag = GameTags.Player;
         hero.Transform.Position = start ?? Vector3.Zero;
         Animator = hero.Add(new Animator { Controller = Controller() });
         ShadowObject = World.CreateObject("Afterimage");

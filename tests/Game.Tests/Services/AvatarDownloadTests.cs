@@ -127,13 +127,15 @@ public sealed class AvatarDownloadTests : IDisposable
         }
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Bytes allocated meanwhile, not the heap's size: tests running alongside fill the heap too.
+        var allocated = GC.GetTotalAllocatedBytes();
         var request = AvatarDownload.Start(host.World, new Uri(path).AbsoluteUri);
         Assert.True(Until(() => request.IsDone));
 
         Assert.Null(request.Texture);
         Assert.Contains(error, request.Error);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
-        Assert.True(GC.GetTotalMemory(false) < 512L * 1024 * 1024);
+        Assert.True(GC.GetTotalAllocatedBytes() - allocated < 512L * 1024 * 1024);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ internal sealed class TowerWorld
     public LivingParent Monster(Vector3 at, string name = "Monster")
     {
         var obj = World.CreateObject(name);
-        obj.Tag = "Enemy";
+        obj.Tag = GameTags.Enemy;
         obj.Layer = GameLayers.Enemy;
         obj.Transform.Position = at;
         obj.Add(new SphereCollider { Radius = 0.4f });
@@ -87,7 +87,7 @@ internal sealed class TowerWorld
     public SceneObject Hero(Vector3 at)
     {
         var obj = World.CreateObject("Hero");
-        obj.Tag = "Player";
+        obj.Tag = GameTags.Player;
         obj.Layer = GameLayers.Player;
         obj.Transform.Position = at;
         obj.Add(new SphereCollider { Radius = 0.4f, IsTrigger = true });

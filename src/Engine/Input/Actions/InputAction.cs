@@ -229,7 +229,7 @@ public sealed class InputAction
             return;
         }
 
-        var other = runtimes.FirstOrDefault(o => o != r && o.Active && o.Pressed);
+        var other = OtherPressed(r);
         if (other is not null)
         {
             driver = other; // still held through another control: no release yet
@@ -281,7 +281,7 @@ public sealed class InputAction
         driver = r;
         if (atRest)
         {
-            var other = runtimes.Where(o => o != r && o.Active && o.Value != Vector2.Zero).MaxBy(o => Actuation(o.Value));
+            var other = StrongestOther(r);
             if (other is null)
             {
                 Phase = InputActionPhase.Waiting;
@@ -294,6 +294,38 @@ public sealed class InputAction
         }
 
         Raise(Performed, InputActionPhase.Performed, value, driver);
+    }
+
+    // Plain loops: these run on every input change, and a lambda over the list allocates each time.
+    private BindingRuntime? OtherPressed(BindingRuntime r)
+    {
+        for (var i = 0; i < runtimes.Count; i++)
+        {
+            var o = runtimes[i];
+            if (o != r && o.Active && o.Pressed) return o;
+        }
+
+        return null;
+    }
+
+    /// <summary>The first of the most actuated other active controls away from rest, as MaxBy picks it.</summary>
+    private BindingRuntime? StrongestOther(BindingRuntime r)
+    {
+        BindingRuntime? best = null;
+        var bestActuation = 0f;
+        for (var i = 0; i < runtimes.Count; i++)
+        {
+            var o = runtimes[i];
+            if (o == r || !o.Active || o.Value == Vector2.Zero) continue;
+            var a = Actuation(o.Value);
+            if (best is null || a > bestActuation)
+            {
+                best = o;
+                bestActuation = a;
+            }
+        }
+
+        return best;
     }
 
     private PressBehavior Behaviour(BindingRuntime r) => r.Press?.Behavior ?? PressBehavior.PressOnly;

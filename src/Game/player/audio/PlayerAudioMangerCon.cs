@@ -2,6 +2,7 @@ using Grimhollow.Engine.Audio;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Timing;
+using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Player.Audio;
 
@@ -13,7 +14,7 @@ namespace Grimhollow.Game.Player.Audio;
 /// roars and hurts cut only each other, so a crowd is heard as a crowd, within the mixer's limits.
 /// One manager, kept across scenes.
 /// </summary>
-public class PlayerAudioMangerCon : Behaviour
+public class PlayerAudioMangerCon : Behaviour, ILivingSounds
 {
     private const float BoBaoBlockSeconds = 5f;
 
@@ -49,6 +50,7 @@ public class PlayerAudioMangerCon : Behaviour
             return;
         }
 
+        World.Instances.Publish<ILivingSounds>(this, SecondInstance.NewcomerReplaces);
         World.KeepAcrossScenes(SceneObject);
         audioSourcePlayer ??= OwnSource();
         audioSourcePlayerAttack ??= OwnSource();
@@ -62,7 +64,11 @@ public class PlayerAudioMangerCon : Behaviour
         audioSourceBoBao.Kind = SoundKind.Warning;
     }
 
-    protected override void OnDestroyed() => World.Instances.Withdraw(this);
+    protected override void OnDestroyed()
+    {
+        World.Instances.Withdraw<ILivingSounds>(this);
+        World.Instances.Withdraw(this);
+    }
 
     /// <summary>True while the hero walks, false when it stands: starts or stops the walking loop, once per change.</summary>
     public void PlayerwalkSound(bool isWalk)

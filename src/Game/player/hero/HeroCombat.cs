@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Timing;
-using Grimhollow.Game.Combat;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Player.Hero;
 
@@ -131,13 +131,12 @@ public sealed class HeroCombat
 
     private IEnumerator<Wait> ShadowReward()
     {
-        var time = hero.World.Time;
         hero.shadowPlayer?.SetActive(true);
         Log.Info("奖励开始", hero.Name);
         hero.dunLiZi?.SceneObject.SetActive(true);
         hero.isWuDi = true;
         hero.shadowSuccess = true;
-        time.Scale = RewardSlowMotion;
+        TimeScaleHold.Of(hero.World).Request(RewardSlowMotion, RewardSlowSeconds); // full speed again when it ends
         if (hero.SpAttackButton is not null)
         {
             var button = hero.SpAttackButton.Transform;
@@ -159,7 +158,6 @@ public sealed class HeroCombat
             hero.animator.Speed = 1f;
         }
 
-        time.Scale = 1f;
         hero.shadowPlayer?.SetActive(false);
         if (!hero.isGround)
         {

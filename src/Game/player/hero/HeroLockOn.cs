@@ -118,8 +118,20 @@ public sealed class HeroLockOn
     {
         var self = hero.Transform;
         var center = hero.attackCenter ?? self;
-        var hits = SphereHits(center.Position, hero.attackRadius, self.Forward, 0f, hero.attackLayerMask);
-        var nearest = Nearest(hits.Select(h => h.Transform), self.Position);
+        // Into a kept list: this runs at every strike and dash.
+        PhysicsWorld.Of(hero.World).SphereSweepAll(center.Position, hero.attackRadius, self.Forward, faceHits, 0f, hero.attackLayerMask);
+        Transform? nearest = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var hit in faceHits)
+        {
+            var d = Vector3.Distance(hit.Transform.Position, self.Position);
+            if (d < bestDistance)
+            {
+                nearest = hit.Transform;
+                bestDistance = d;
+            }
+        }
+
         if (nearest is null)
         {
             return;
@@ -144,25 +156,9 @@ public sealed class HeroLockOn
     public HitRecord[] SphereHits(Vector3 center, float radius, Vector3 direction, float distance, int layerMask) =>
         PhysicsWorld.Of(hero.World).SphereSweepAll(center, radius, direction, distance, layerMask);
 
-    /// <summary>The transform nearest the point: strictly nearer wins, the first found wins ties.</summary>
-    private static Transform? Nearest(IEnumerable<Transform> candidates, Vector3 point)
-    {
-        Transform? best = null;
-        var bestDistance = float.PositiveInfinity;
-        foreach (var c in candidates)
-        {
-            var d = Vector3.Distance(c.Position, point);
-            if (d < bestDistance)
-            {
-                best = c;
-                bestDistance = d;
-            }
-        }
+    private readonly List<HitRecord> faceHits = new();
 
-        return best;
-    }
-
-    /// <summary>Like the other, over colliders in a list (the per-frame lock check: no enumerator or projection to allocate).</summary>
+    /// <summary>The collider's transform nearest the point: strictly nearer wins, the first found wins ties (no enumerator or projection to allocate).</summary>
     private static Transform? Nearest(List<Collider> candidates, Vector3 point)
     {
         Transform? best = null;

@@ -189,6 +189,8 @@ public sealed partial class HeroLocomotion
         canCheckGround = true;
     }
 
+    private readonly List<Engine.Physics.Collider> lungeNear = new();
+
     private IEnumerator<Wait> LungeSteps(float time, float speed)
     {
         var timer = 0f;
@@ -196,7 +198,7 @@ public sealed partial class HeroLocomotion
         {
             var dt = Delta;
             timer += dt;
-            MoveBy(LungeStop.Clamp(hero, hero.Transform.Forward * speed * dt));
+            MoveBy(LungeStop.Clamp(hero, hero.Transform.Forward * speed * dt, lungeNear));
             yield return Wait.NextFrame;
         }
     }

@@ -18,7 +18,7 @@ public sealed class HeroUiLinks
     private World World => hero.World;
 
     /// <summary>The sound manager of this world, or null for silence.</summary>
-    public PlayerAudioMangerCon? Sounds => GameSounds.Of(World);
+    public PlayerAudioMangerCon? Sounds => World.Instances.Get<PlayerAudioMangerCon>();
 
     /// <summary>Shows <paramref name="value"/> on the HUD blood counter.</summary>
     public void ShowBlood(float value)

@@ -17,7 +17,8 @@ internal static class LungeStop
     /// </summary>
     public const float Gap = 0.6f;
 
-    public static Vector3 Clamp(PlayerMove hero, Vector3 step)
+    /// <param name="near">A list the caller keeps for the bodies found (every frame of a lunge).</param>
+    public static Vector3 Clamp(PlayerMove hero, Vector3 step, List<Collider> near)
     {
         var length = MathX.Horizontal(step).Length();
         if (length < 1e-6f || hero.attackLayerMask == 0)
@@ -29,7 +30,8 @@ internal static class LungeStop
         var from = hero.Transform.Position;
         var search = body + length + 2f;
         var scale = 1f;
-        foreach (var collider in PhysicsWorld.Of(hero.World).SphereOverlap(from + new Vector3(0f, 0.5f, 0f), search, hero.attackLayerMask))
+        PhysicsWorld.Of(hero.World).SphereOverlap(from + new Vector3(0f, 0.5f, 0f), search, near, hero.attackLayerMask);
+        foreach (var collider in near)
         {
             if (collider.IsTrigger || collider.SceneObject == hero.SceneObject)
             {

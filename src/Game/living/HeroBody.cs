@@ -1,7 +1,6 @@
 using Grimhollow.Engine.Physics;
-using Grimhollow.Game.Living;
 
-namespace Grimhollow.Game.Dialogue;
+namespace Grimhollow.Game.Living;
 
 /// <summary>
 /// What counts as the hero walking into a story volume: a solid collider tagged "Player". The blade

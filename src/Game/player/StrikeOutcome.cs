@@ -1,4 +1,4 @@
-namespace Grimhollow.Game.Combat;
+namespace Grimhollow.Game.Player;
 
 /// <summary>What became of one attack press, or of one blow of the blade.</summary>
 public enum StrikeOutcome

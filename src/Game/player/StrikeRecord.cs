@@ -2,7 +2,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Events;
 using Grimhollow.Game.Living;
 
-namespace Grimhollow.Game.Combat;
+namespace Grimhollow.Game.Player;
 
 /// <summary>
 /// What became of the hero's attack presses in one world: each press is refused (and why) or

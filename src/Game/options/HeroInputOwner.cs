@@ -1,7 +1,6 @@
 using Grimhollow.Engine.Core;
-using Grimhollow.Game.Options;
 
-namespace Grimhollow.Game.Player.Input;
+namespace Grimhollow.Game.Options;
 
 /// <summary>
 /// Who a press belongs to when a hero action shares a control with something else (the pad's A
