@@ -39,7 +39,7 @@ public static class TowerPanel
         var interButton = inter.SceneObject.Add(new Button());
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
         Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), "", 16f, Palette.Accent)
-            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], bothDevices = true });
+            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact] });
 
         var panel = PanelKit.Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
         var p = panel.SceneObject;
