@@ -1,8 +1,10 @@
 using System.Numerics;
 using Grimhollow.Content.Items;
 using Grimhollow.Content.Services;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Items;
 using Grimhollow.Game.Tests.Flow;
 
@@ -11,10 +13,14 @@ namespace Grimhollow.Game.Tests.Services;
 public class ToastPlacementTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(1920, 1080)]
-    public void An_achievement_toast_leaves_the_open_bag_and_its_item_panel_uncovered(int width, int height)
+    [InlineData("achievement", 1280, 720)]
+    [InlineData("achievement", 800, 600)]
+    [InlineData("achievement", 1920, 1080)]
+    [InlineData("note", 1280, 720)]
+    [InlineData("note", 800, 600)]
+    [InlineData("note", 1920, 1080)]
+    [InlineData("note", 1920, 720)]
+    public void A_toast_leaves_the_open_bag_and_its_item_panel_uncovered(string kind, int width, int height)
     {
         var s = PadScreens.InPlay();
         UiSystem.Of(s.World).ScreenSize = new Vector2(width, height);
@@ -22,10 +28,23 @@ public class ToastPlacementTests
         Assert.True(bag.UpdatePagUi(2001));
         s.Tap(GamepadButton.Select);
         s.Tap(GamepadButton.South); // the first stack's panel opens beside the grid
-        AchievementToasts.Instance!.toast!.SetActive(true);
+        SceneObject shown;
+        if (kind == "achievement")
+        {
+            shown = AchievementToasts.Instance!.toast!;
+            shown.SetActive(true);
+        }
+        else
+        {
+            // What eating from the open bag says.
+            Toast.Say(s.World, "Ate Honey Loaf");
+            shown = s.World.Instances.Get<Toast>()!.panel!;
+        }
+
         s.Flow.Host.Step();
 
-        var toast = Rect(AchievementToasts.Instance.toast);
+        var toast = Rect(shown);
+        Assert.True(shown.ActiveInHierarchy);
         Assert.True(s.Flow.Shown(BagWindow.ItemPanelName));
         foreach (var covered in new[] { s.Flow.Find(BagWindow.WindowName), s.Flow.Find(BagWindow.ItemPanelName) })
         {
@@ -35,5 +54,5 @@ public class ToastPlacementTests
         }
     }
 
-    private static UiRect Rect(Engine.Core.SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+    private static UiRect Rect(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
 }
