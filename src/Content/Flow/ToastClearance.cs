@@ -4,9 +4,9 @@ using Grimhollow.Engine.UI;
 namespace Grimhollow.Content.Flow;
 
 /// <summary>
-/// Keeps the toast off the panels it would cover: while one of <see cref="panels"/> is shown and
-/// overlaps the toast's usual place, the toast drops to just under it (eating from the bag says so
-/// while the bag is open, and the note must not hide its bottom row).
+/// Keeps a toast off the panels it would cover: while a panel named in <see cref="avoid"/> is shown
+/// and overlaps the toast's usual place, the toast drops to just under it. A note said as the bag,
+/// the quest list or a hint opens must not hide what the player opened.
 /// </summary>
 public sealed class ToastClearance : Behaviour
 {
@@ -18,7 +18,8 @@ public sealed class ToastClearance : Behaviour
     /// <summary>The toast's anchored height when nothing is in the way.</summary>
     public float restHeight;
 
-    public readonly List<RectTransform> panels = new();
+    /// <summary>The panels to stay off, by object name; looked up while the toast shows, as scenes rebuild them.</summary>
+    public string[] avoid = Array.Empty<string>();
 
     protected override void OnAfterFrame()
     {
@@ -27,25 +28,34 @@ public sealed class ToastClearance : Behaviour
             return;
         }
 
-        var height = restHeight;
         var own = toast.ScreenRect;
-        var scale = own.Height / MathF.Max(1f, toast.Size.Y);
-        // Where the toast would be with nothing in the way, in screen pixels from the bottom.
-        var restBottom = own.Y + (restHeight - toast.AnchoredPosition.Y) * scale;
-        var restTop = restBottom + own.Height;
-        foreach (var panel in panels)
+        if (own.Height <= 0f || toast.Size.Y <= 0f)
         {
-            if (panel.IsDestroyed || !panel.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
+            return;
+        }
 
-            var r = panel.ScreenRect;
-            var overlaps = r.X < own.X + own.Width && own.X < r.X + r.Width && r.Y < restTop && restBottom < r.Y + r.Height;
-            if (overlaps)
+        var scale = own.Height / toast.Size.Y;
+        // Down past each panel in the way until none is: moving under one may land on another.
+        var height = restHeight;
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            var bottom = own.Y + (height - toast.AnchoredPosition.Y) * scale;
+            var top = bottom + own.Height;
+            foreach (var name in avoid)
             {
-                // Moved by the distance from its top edge now to just under the panel.
-                height = MathF.Min(height, toast.AnchoredPosition.Y + (r.Y - own.Y - own.Height) / scale - Gap);
+                if (World.Find(name)?.GetComponent<RectTransform>() is not { } panel)
+                {
+                    continue;
+                }
+
+                var r = panel.ScreenRect;
+                if (r.X < own.X + own.Width && own.X < r.X + r.Width && r.Y < top && bottom < r.Y + r.Height)
+                {
+                    height -= (top - r.Y) / scale + Gap;
+                    moved = true;
+                    break;
+                }
             }
         }
 

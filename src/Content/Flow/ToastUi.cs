@@ -34,14 +34,7 @@ public static class ToastUi
         text.Stretch();
         var label = text.SceneObject.Add(new Text { FontSize = 19f, Color = Palette.Text, Alignment = TextAnchor.MiddleCenter });
         rect.SceneObject.SetActive(false);
-        canvas.SceneObject.Add(new ToastClearance { toast = rect, restHeight = Height });
+        canvas.SceneObject.Add(new ToastClearance { toast = rect, restHeight = Height, avoid = [Items.BagWindow.WindowName] });
         return canvas.SceneObject.Add(new Toast { panel = rect.SceneObject, label = label });
-    }
-
-    /// <summary>Keeps this world's toast from covering <paramref name="panel"/> while it is shown.</summary>
-    public static void KeepClearOf(World world, RectTransform panel)
-    {
-        Ensure(world);
-        world.FindObjectOfType<ToastClearance>(includeInactive: true)?.panels.Add(panel);
     }
 }

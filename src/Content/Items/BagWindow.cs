@@ -120,7 +120,6 @@ public static class BagWindow
             bagPanel = window.SceneObject,
             noticeText = noticeText,
         });
-        Flow.ToastUi.KeepClearOf(world, window);
         use.Clicked.Subscribe(bag.OnclickUse);
         drop.Clicked.Subscribe(bag.OnclickDelete);
         close.Clicked.Subscribe(bag.CloseClickPanel);
