@@ -36,6 +36,7 @@ public static class OfferingPanelUi
         var title = StoryUi.Label(root, "Title", StoryUi.TopLeft, new Vector2(20f, -10f), new Vector2(380f, 34f), "Offering box", 28f, colour: Palette.Accent);
         GrowWithText.On(title.RectTransform, new Vector2(120f, 12f), shift: new Vector2(0f, 6f));
         StoryUi.Accent(root, new Vector2(20f, -48f), 56f);
+        GrowWithText.On(root.Transform.Find("Accent")!.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(0f, -8f));
         var coins = StoryUi.Label(root, "Coins", StoryUi.TopLeft, new Vector2(20f, -58f), new Vector2(380f, 30f), string.Empty, 20f);
         GrowWithText.On(coins.RectTransform, new Vector2(120f, 6f), shift: new Vector2(0f, -6f));
 
