@@ -61,6 +61,7 @@ public static class TowerPanel
         var repair = PanelButton(p, RepairName, new Vector2(-96f, -24f), TowerPanelKeys.RepairKeyName, out var repairLabel);
         var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -24f), TowerPanelKeys.UpgradeKeyName, out var upgradeLabel);
         var notice = Label(p, "Notice", new Vector2(0f, -90f), new Vector2(380f, 26f), "", 16f, Palette.Accent);
+        GrowWithText.On(notice.RectTransform, new Vector2(60f, 0f), shift: new Vector2(0f, -14f));
 
         var ui = root.Add(new TowerUi
         {
@@ -83,13 +84,16 @@ public static class TowerPanel
 
     private static Button PanelButton(SceneObject parent, string name, Vector2 at, string keys, out Text label)
     {
-        var rect = GrowWithText.On(RectTransform.Create(parent, name, at, ButtonSize), new Vector2(24f, 8f), shift: new Vector2(MathF.Sign(at.X) * 12f, 0f));
+        // Grown outward and down a little at the largest text size, clear of the level line above.
+        var aside = new Vector2(MathF.Sign(at.X) * 12f, -10f);
+        var rect = GrowWithText.On(RectTransform.Create(parent, name, at, ButtonSize), new Vector2(24f, 8f), shift: aside);
         rect.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Text with { W = 0.14f } });
         var button = rect.SceneObject.Add(new Button());
         label = Label(rect.SceneObject, "Label", Vector2.Zero, ButtonSize, "", 17f, Palette.Text);
         GrowWithText.On(label.RectTransform, new Vector2(24f, 8f));
-        Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent)
-            .SceneObject.Add(new DevicePrompt { keyboard = keys, pad = PadKeys });
+        var keyLabel = Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent);
+        keyLabel.SceneObject.Add(new DevicePrompt { keyboard = keys, pad = PadKeys });
+        GrowWithText.On(keyLabel.RectTransform, new Vector2(24f, 0f), shift: aside);
         return button;
     }
 
