@@ -71,12 +71,18 @@ public static class ServicesPlacement
     {
         var canvas = MenuKit.ScreenCanvas(world, "Advertisements", 30);
         var screen = MenuKit.Backdrop(canvas.SceneObject, AdScreenName, 0.92f).SceneObject;
-        var panel = MenuKit.Panel(screen, "Advertisement Panel", Vector2.Zero, new Vector2(640f, 300f), "Advertisement", opaque: true);
+        // At the largest text size the panel grows and its rows spread apart; the body flows onto a third line.
+        var panel = GrowWithText.On(MenuKit.Panel(screen, "Advertisement Panel", Vector2.Zero, new Vector2(640f, 300f), "Advertisement", opaque: true), new Vector2(120f, 100f));
         var heading = MenuKit.Label(panel.SceneObject, "Kind", new Vector2(0f, 50f), "", 24f, Palette.Accent, 600f);
+        GrowWithText.On(heading.RectTransform, new Vector2(120f, 0f), shift: new Vector2(0f, 24f));
         var body = MenuKit.Label(panel.SceneObject, "Body", new Vector2(0f, 0f), "", 18f, Palette.Text, 600f, lines: 2f);
+        body.Reflow = true;
+        GrowWithText.On(body.RectTransform, new Vector2(120f, 50f), shift: new Vector2(0f, -6f));
         var count = MenuKit.Label(panel.SceneObject, "Countdown", new Vector2(0f, -50f), "", 20f, Palette.Text with { W = 0.8f }, 300f);
+        GrowWithText.On(count.RectTransform, Vector2.Zero, shift: new Vector2(0f, -26f));
         var overlay = new AdOverlay { screen = screen, heading = heading, body = body, countdown = count };
         var close = MenuKit.Button(panel.SceneObject, AdCloseName, new Vector2(0f, -105f), "Close", overlay.Close, size: new Vector2(160f, 46f));
+        GrowWithText.On(close.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(0f, -44f));
         MenuKit.LabelOf(close).SceneObject.Add(new DevicePrompt { keyboard = "Close", pad = $"Close  ·  {ControlNames.Name(GamepadButton.South)}" });
         overlay.closeButton = close.SceneObject;
         FocusKit.Fit(screen, new MenuNavigator { main = close, back = overlay.Close });
@@ -85,8 +91,12 @@ public static class ServicesPlacement
         strip.Anchor = new Vector2(0.5f, 1f);
         strip.AnchoredPosition = new Vector2(0f, -30f);
         strip.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
+        // Wider at the largest text size, so its line stays one line.
+        GrowWithText.On(strip, new Vector2(200f, 0f));
         overlay.bannerText = MenuKit.Label(strip.SceneObject, "Text", new Vector2(-30f, 0f), "", 16f, Palette.Text, 540f);
-        MenuKit.Button(strip.SceneObject, "Close Banner", new Vector2(280f, 0f), "×", overlay.CloseBanner, size: new Vector2(40f, 34f));
+        GrowWithText.On(overlay.bannerText.RectTransform, new Vector2(200f, 0f));
+        var closeBanner = MenuKit.Button(strip.SceneObject, "Close Banner", new Vector2(280f, 0f), "×", overlay.CloseBanner, size: new Vector2(40f, 34f));
+        GrowWithText.On(closeBanner.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(100f, 0f));
         overlay.banner = strip.SceneObject;
 
         screen.SetActive(false);

@@ -30,8 +30,12 @@ public static class SignInPanel
     {
         var canvas = MenuKit.ScreenCanvas(world, "Sign In Canvas", 8);
         var root = canvas.SceneObject;
-        var form = MenuKit.Panel(root, PanelName, new Vector2(0f, -80f), new Vector2(520f, 330f), "Sign in").SceneObject;
-        MenuKit.Label(form, "Store Note", new Vector2(0f, 78f), "Local store: your name and picture stay on this computer.", 15f, Palette.Text with { W = 0.7f }, 480f, lines: 2f);
+        // At the largest text size the form grows downward (the title's tagline is just above it) and
+        // its note, buttons and hint spread out to keep to one line each.
+        var formRect = GrowWithText.On(MenuKit.Panel(root, PanelName, new Vector2(0f, -80f), new Vector2(520f, 330f), "Sign in"), new Vector2(120f, 80f), shift: new Vector2(0f, -40f));
+        var form = formRect.SceneObject;
+        var note = MenuKit.Label(form, "Store Note", new Vector2(0f, 78f), "Local store: your name and picture stay on this computer.", 15f, Palette.Text with { W = 0.7f }, 480f, lines: 2f);
+        GrowWithText.On(note.RectTransform, new Vector2(120f, 0f), shift: new Vector2(0f, 20f));
 
         MenuKit.Label(form, "Nickname Label", new Vector2(-150f, 40f), "Nickname", 20f, Palette.Text, 140f, TextAnchor.MiddleLeft);
         var field = RectTransform.Create(form, FieldName, new Vector2(70f, 40f), new Vector2(300f, 40f));
@@ -53,11 +57,14 @@ public static class SignInPanel
         }
 
         var signInButton = MenuKit.Button(form, SignInName, new Vector2(-115f, -108f), SignInKeyboardText, picker.SubmitSignIn, primary: true, size: new Vector2(240f, 50f));
+        GrowWithText.On(signInButton.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(0f, -20f));
         MenuKit.LabelOf(signInButton).SceneObject.Add(new DevicePrompt { keyboard = SignInKeyboardText, pad = SignInPadText });
         var cancel = MenuKit.Button(form, CancelName, new Vector2(125f, -108f), CancelKeyboardText, picker.CancelSignIn, size: new Vector2(210f, 50f));
+        GrowWithText.On(cancel.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(0f, -20f));
         MenuKit.LabelOf(cancel).SceneObject.Add(new DevicePrompt { keyboard = CancelKeyboardText, pad = CancelPadText });
-        FocusKit.Hint(form, new Vector2(0f, -150f), 480f, "Type a nickname  ·  click a picture",
+        var hint = FocusKit.Hint(form, new Vector2(0f, -150f), 480f, "Type a nickname  ·  click a picture",
             $"{ControlNames.Name(GamepadButton.South)} on the name opens a keyboard  ·  D-pad chooses");
+        GrowWithText.On(hint.RectTransform, new Vector2(120f, 6f), shift: new Vector2(0f, -32f));
         // Enter is the form's own (it signs in wherever the focus is); B cancels as Esc does.
         var formFocus = FocusKit.Fit(form, new MenuNavigator { main = signInButton, back = picker.CancelSignIn, enterPresses = false });
 

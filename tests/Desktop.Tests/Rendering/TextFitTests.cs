@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Arena;
 using Grimhollow.Content.Hollow;
 using Grimhollow.Content.Scenes;
+using Grimhollow.Content.Services;
 using Grimhollow.Desktop.Fonts;
 using Grimhollow.Desktop.Rendering;
 using Grimhollow.Desktop.Tests.Smoke;
@@ -84,6 +85,12 @@ public sealed class TextFitTests : IDisposable
     {
         var title = World(size, GameScenes.Launch);
         yield return ("title", title.World);
+        Assert.True(title.RunUntil(() => AdOverlay.Instance?.Current is not null, 300), "no splash advertisement");
+        title.Step(2);
+        yield return ("splash advertisement", title.World);
+        Press(title.World, ServicesPlacement.AdCloseName);
+        title.Step(2);
+        yield return ("sign-in", title.World);
 
         var h = World(size, GameScenes.Game);
         var world = h.World;
