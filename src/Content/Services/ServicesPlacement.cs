@@ -85,7 +85,8 @@ public static class ServicesPlacement
         GrowWithText.On(close.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(0f, -44f));
         MenuKit.LabelOf(close).SceneObject.Add(new DevicePrompt { keyboard = "Close", pad = $"Close  ·  {ControlNames.Name(GamepadButton.South)}" });
         overlay.closeButton = close.SceneObject;
-        FocusKit.Fit(screen, new MenuNavigator { main = close, back = overlay.Close });
+        // Esc closes it too, as it would any overlay, and never reaches the sign-in form beneath.
+        FocusKit.Fit(screen, new MenuNavigator { main = close, back = overlay.Close, escapeBacks = true });
 
         var strip = RectTransform.Create(canvas.SceneObject, BannerName, Vector2.Zero, new Vector2(620f, 44f));
         strip.Anchor = new Vector2(0.5f, 1f);

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Mathematics;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Services;
 using Grimhollow.Game.Services.Local;
 
@@ -145,7 +146,8 @@ public sealed class SignInForm : Behaviour
             status.Content = $"Play-time check: {report.Message}.";
         }
 
-        if (waiting)
+        // Keys pressed while the splash covers the form, or taken by a screen this frame, are not typing.
+        if (waiting && World.Instances.Get<AdOverlay>()?.Current is null && !MenuFocus.Of(World).ActedThisFrame)
         {
             Type(InputDevices.Of(World).Keyboard);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimhollow.Content.Flow;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Content.Services;
+using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Services;
@@ -149,5 +150,23 @@ public class ServicePanelsTests
         f.Host.RunSeconds(9f);
         Assert.Null(overlay.Banner);
         Assert.False(f.Shown(ServicesPlacement.BannerName));
+    }
+
+    [Fact]
+    public void Keys_pressed_over_the_splash_are_the_splashs_and_never_reach_the_sign_in_beneath()
+    {
+        var f = new GameFlowFixture(GameScenes.Launch);
+        f.Host.RunSeconds(0.6f);
+        var form = f.World.FindObjectOfType<SignInForm>()!;
+        Assert.NotNull(AdOverlay.Instance!.Current);
+        var before = form.Nickname;
+
+        f.Tap(Key.Q);
+        f.Tap(Key.Escape); // shuts the splash: it must not also cancel the sign-in
+        Assert.Null(AdOverlay.Instance!.Current);
+        f.Host.Step(2);
+
+        Assert.True(f.Shown(SignInPanel.PanelName), "the sign-in was cancelled under the splash");
+        Assert.Equal(before, form.Nickname);
     }
 }
