@@ -92,12 +92,11 @@ public static class ServicesPlacement
         strip.Anchor = new Vector2(0.5f, 1f);
         strip.AnchoredPosition = new Vector2(0f, -30f);
         strip.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
-        // Wider at the largest text size, so its line stays one line.
-        GrowWithText.On(strip, new Vector2(200f, 0f));
+        // An advertisement, not the game's own words: it keeps its size whatever the text size, as the
+        // strip has no room to grow between the HUD's corners on a small screen.
         overlay.bannerText = MenuKit.Label(strip.SceneObject, "Text", new Vector2(-30f, 0f), "", 16f, Palette.Text, 540f);
-        GrowWithText.On(overlay.bannerText.RectTransform, new Vector2(200f, 0f));
-        var closeBanner = MenuKit.Button(strip.SceneObject, "Close Banner", new Vector2(280f, 0f), "×", overlay.CloseBanner, size: new Vector2(40f, 34f));
-        GrowWithText.On(closeBanner.SceneObject.GetComponent<RectTransform>()!, Vector2.Zero, shift: new Vector2(100f, 0f));
+        overlay.bannerText.FixedSize = true;
+        MenuKit.Button(strip.SceneObject, "Close Banner", new Vector2(280f, 0f), "×", overlay.CloseBanner, size: new Vector2(40f, 34f));
         overlay.banner = strip.SceneObject;
 
         screen.SetActive(false);
