@@ -28,6 +28,8 @@ public static class ToastUi
         var canvas = PanelKit.ScreenCanvas(world, CanvasName, SortingOrder);
         var rect = PanelKit.Pinned(canvas.SceneObject, PanelName, new Vector2(0.5f, 0f), new Vector2(0f, Height), Size);
         rect.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.92f }, RaycastTarget = false });
+        // Taller at the largest text size, so the line stays clear of the rule under it.
+        GrowWithText.On(rect, new Vector2(60f, 14f));
         var rule = PanelKit.Pinned(rect.SceneObject, "Rule", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(56f, 3f));
         rule.SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         var text = RectTransform.Create(rect.SceneObject, "Text", Vector2.Zero, Vector2.Zero);
