@@ -152,8 +152,11 @@ public sealed class PhysicsSuite : IBenchSuite
         var watch = new Stopwatch();
         var hitSize = Unsafe.SizeOf<HitRecord>();
         const int mask = 0b0111;
-        for (var frame = 0; frame < 260; frame++)
+        for (var frame = 0; frame < 600; frame++)
         {
+            // 400 frames of warm-up with pauses, so the JIT's background tiering is done: measured
+            // sooner (after the trigger pass above), the sweeps took up to twice as long.
+            if (frame % 100 == 50 && frame < 400) Thread.Sleep(300);
             for (var i = 0; i < 200; i++)
             {
                 transforms[i].Position += new Vector3(0.05f, 0, 0.03f); // the same 200 walk every frame, like monsters
@@ -191,7 +194,7 @@ public sealed class PhysicsSuite : IBenchSuite
                 resultBytes += ArrayBytes(physics.BoxSweepAll(centres[i], new Vector3(0.5f), directions[i], Quaternion.Identity, 3f, mask, QueryTriggers.Ignore).Length, hitSize);
             }
 
-            if (frame >= 60)
+            if (frame >= 400)
             {
                 overlapTimes.Add(overlapMs);
                 sweepTimes.Add(sweepMs);

@@ -23,9 +23,9 @@ public sealed partial class PhysicsWorld
         var jd = NumericsInterop.ToJ(delta);
         var swept = SweptBox(shape, jr, jp, jd);
         QueryTree(swept);
-        foreach (var proxy in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
+            var c = candidates[i];
             if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
                 || JBoundingBox.Disjoint(c.Box, swept))
             {
@@ -58,9 +58,9 @@ public sealed partial class PhysicsWorld
             grown.Bounds(jr, jp, out var box);
             QueryTree(box);
             var moved = false;
-            foreach (var proxy in candidates)
+            for (var i = 0; i < candidates.Count; i++)
             {
-                var c = ((ColliderProxy)proxy).Collider;
+                var c = candidates[i];
                 if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
                     || JBoundingBox.Disjoint(c.Box, box))
                 {

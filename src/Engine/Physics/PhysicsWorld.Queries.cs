@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     // Sweeps longer than this are clamped so the swept box stays finite.
     private const float MaxSweepDistance = 100_000f;
 
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly CandidateList candidates = new();
     private readonly List<HitRecord> hitBuffer = new();
     private readonly List<Collider> colliderBuffer = new();
     private DynamicTree.RayCastFilterPre rayPre = null!;
@@ -193,9 +193,9 @@ public sealed partial class PhysicsWorld
         var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
         QueryTree(swept);
-        foreach (var proxy in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
+            var c = candidates[i];
             // Geometry first: it needs only the collider, the layer test also its object.
             if (JBoundingBox.Disjoint(c.Box, swept)
                 || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta))
@@ -248,9 +248,9 @@ public sealed partial class PhysicsWorld
         var jp = NumericsInterop.ToJ(position);
         shape.Bounds(jr, jp, out var box);
         QueryTree(box);
-        foreach (var proxy in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
+            var c = candidates[i];
             if (!JBoundingBox.Disjoint(c.Box, box) && Accepts(c, layerMask, hitTriggers, exclude)
                 && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
@@ -267,14 +267,8 @@ public sealed partial class PhysicsWorld
 
         // The tree's shape, and so its visiting order, differs between runs: hand the candidates
         // over in creation order so that a caller taking the first hit replays the same.
-        if (candidates.Count > 1)
-        {
-            candidates.Sort(CreationOrder);
-        }
+        candidates.SortById();
     }
-
-    private static readonly Comparison<IDynamicTreeProxy> CreationOrder = static (a, b) =>
-        ((ColliderProxy)a).Collider.Id.CompareTo(((ColliderProxy)b).Collider.Id);
 
     // Bounding spheres: the collider's against the capsule the query's sweeps out.
     private static bool NearSegment(in JVector centre, float reach, in JVector start, in JVector delta)

@@ -6,9 +6,9 @@ namespace Grimhollow.Engine.Physics;
 /// <summary>Collects tree query results into a reused list; a struct so the tree's generic query specialises on it.</summary>
 internal readonly struct ProxySink : ISink<IDynamicTreeProxy>
 {
-    private readonly List<IDynamicTreeProxy> list;
+    private readonly CandidateList list;
 
-    public ProxySink(List<IDynamicTreeProxy> list) => this.list = list;
+    public ProxySink(CandidateList list) => this.list = list;
 
-    public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    public void Add(in IDynamicTreeProxy item) => list.Add(((ColliderProxy)item).Collider);
 }
