@@ -271,9 +271,13 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotate, then translate, written out: the rotation's rows scaled and the
+        // translation put in, rather than two full matrix products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.M41 = localPosition.X; local.M42 = localPosition.Y; local.M43 = localPosition.Z;
         if (Parent is null)
         {
             world = local;
