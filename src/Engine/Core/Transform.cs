@@ -250,6 +250,9 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // A dirty transform's whole subtree is dirty already (a child's refresh refreshes its
+        // parents first), so a second move before anyone reads the pose stops at the first
+        // dirty child: an animated rig moved twice a frame is walked once.
         dirty = true;
         Version++;
         if (PoseWatched && !PoseQueued)
@@ -260,7 +263,10 @@ public sealed class Transform
 
         foreach (var child in children)
         {
-            child.MarkDirty();
+            if (!child.dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 

@@ -22,12 +22,11 @@ public sealed partial class PhysicsWorld
         var jp = NumericsInterop.ToJ(position);
         var jd = NumericsInterop.ToJ(delta);
         var swept = SweptBox(shape, jr, jp, jd);
-        QueryTree(swept);
+        QueryTree(swept, layerMask, hitTriggers: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
-                || JBoundingBox.Disjoint(c.Box, swept))
+            if (c.SceneObject == self.SceneObject || JBoundingBox.Disjoint(c.Box, swept))
             {
                 continue;
             }
@@ -56,13 +55,12 @@ public sealed partial class PhysicsWorld
         {
             var jp = NumericsInterop.ToJ(position);
             grown.Bounds(jr, jp, out var box);
-            QueryTree(box);
+            QueryTree(box, layerMask, hitTriggers: false);
             var moved = false;
             for (var i = 0; i < candidates.Count; i++)
             {
                 var c = candidates[i];
-                if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
-                    || JBoundingBox.Disjoint(c.Box, box))
+                if (c.SceneObject == self.SceneObject || JBoundingBox.Disjoint(c.Box, box))
                 {
                     continue;
                 }

@@ -192,14 +192,12 @@ public sealed partial class PhysicsWorld
         var delta = NumericsInterop.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
-        QueryTree(swept);
+        QueryTree(swept, layerMask, hitTriggers);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            // Geometry first: it needs only the collider, the layer test also its object.
-            if (JBoundingBox.Disjoint(c.Box, swept)
-                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta))
-                || !Accepts(c, layerMask, hitTriggers, exclude))
+            if (c == exclude || JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
             {
                 continue;
             }
@@ -247,11 +245,11 @@ public sealed partial class PhysicsWorld
         var jr = NumericsInterop.ToJ(rotation);
         var jp = NumericsInterop.ToJ(position);
         shape.Bounds(jr, jp, out var box);
-        QueryTree(box);
+        QueryTree(box, layerMask, hitTriggers);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!JBoundingBox.Disjoint(c.Box, box) && Accepts(c, layerMask, hitTriggers, exclude)
+            if (c != exclude && !JBoundingBox.Disjoint(c.Box, box)
                 && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
@@ -259,10 +257,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueryTree(in JBoundingBox box)
+    private void QueryTree(in JBoundingBox box, int layerMask, bool hitTriggers)
     {
         candidates.Clear();
-        var sink = new ProxySink(candidates);
+        var sink = new ProxySink(candidates, layerMask, hitTriggers);
         tree.Query(ref sink, box);
 
         // The tree's shape, and so its visiting order, differs between runs: hand the candidates
