@@ -74,6 +74,7 @@ internal static class RenderBench
                 // For trying the renderer's choices against each other in the bench.
                 r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
                 r.CoarseHulls = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_HULLS") != "full";
+                if (int.TryParse(Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_OUTLINE_LAYERS"), out var layers)) r.OutlineLayers = layers;
                 direct = new DirectFrame(ui, r.Textures);
                 // Recording from the first frame: its buffers grow during warm-up, not in the measured frames.
                 r.Capture = capture;
@@ -82,6 +83,11 @@ internal static class RenderBench
             {
                 windowOpened = Stopwatch.GetTimestamp();
                 var world = new World(o.Seed);
+                if (types is not null)
+                {
+                    world.Allocations = new Engine.Diagnostics.AllocationMeter { Counting = false };
+                }
+
                 audio.Attach(world);
                 if (o.Scene is { } scene)
                 {
@@ -146,6 +152,7 @@ internal static class RenderBench
                     memoryAtWarm = MemoryFigures.Take(stats.GpuObjects);
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
                     if (types is not null) types.Counting = true;
+                    if (shown!.Allocations is { } meter) meter.Counting = true;
                 }
 
                 if (frame >= warmUp && direct is not null && capture.DrawCount > 0)
@@ -245,6 +252,14 @@ internal static class RenderBench
         }
 
         types?.Print(Console.Out);
+        if (shown?.Allocations is { } where)
+        {
+            Console.WriteLine("allocated on the frame's thread, by where (each place without the places it calls):");
+            foreach (var (place, allocatedBytes, times) in where.Largest(30))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {allocatedBytes / (double)n,9:0.00} B/frame  {times,6} times  {place}"));
+            }
+        }
         return 0;
     }
 

@@ -40,7 +40,11 @@ public sealed class ShakeTween : Tween
     {
         origin = transform.LocalPosition;
         var count = Math.Max(2, (int)(vibrato * Duration));
-        points = new Vector3[count + 1];
+        if (points.Length != count + 1)
+        {
+            points = new Vector3[count + 1];
+        }
+
         var direction = random.OnUnitSphere();
         for (var i = 0; i < count; i++)
         {
@@ -78,4 +82,15 @@ public sealed class ShakeTween : Tween
     }
 
     protected override void Finish() => transform.LocalPosition = origin;
+
+    /// <summary>Replayed mid-shake, it starts over from where it began, not from where the shake has it now.</summary>
+    internal override void Rewind()
+    {
+        if (IsActive && HasBegun)
+        {
+            transform.LocalPosition = origin;
+        }
+
+        base.Rewind();
+    }
 }
