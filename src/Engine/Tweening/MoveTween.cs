@@ -21,6 +21,10 @@ public sealed class MoveTween : Tween
         this.snap = snap;
     }
 
+    internal bool Snaps => snap;
+
+    internal bool Local => local;
+
     /// <summary>Where it goes; set before it begins (a replayed tween may head somewhere new).</summary>
     public Vector3 To
     {

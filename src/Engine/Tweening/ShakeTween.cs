@@ -33,6 +33,10 @@ public sealed class ShakeTween : Tween
         SetEase(Ease.Linear);
     }
 
+    internal bool Matches(float strength, int vibrato, float randomness, bool fadeOut, bool snap) =>
+        this.strength == strength && this.vibrato == Math.Max(1, vibrato) && this.randomness == Math.Clamp(randomness, 0f, 180f)
+        && this.fadeOut == fadeOut && this.snap == snap;
+
     /// <summary>Where the shake began and ends.</summary>
     public Vector3 Origin => origin;
 

@@ -2,6 +2,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.Tweening;
 using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
@@ -118,6 +119,9 @@ public class WeaponAttack : Behaviour, IWeapon
         }
     }
 
+    // The strike shakes of the camera, replayed once finished.
+    private readonly TweenPool shakes = new();
+
     /// <summary>The hit on one collider; false when it is nothing to hit.</summary>
     private bool Strikes(Collider other)
     {
@@ -135,7 +139,7 @@ public class WeaponAttack : Behaviour, IWeapon
         var hero = World.Instances.Get<PlayerMove>();
         if ((hero is null || !hero.isRollAttack) && Camera.FindMain(World) is { } camera)
         {
-            World.Tweens.ShakePosition(camera.Transform, duration, shakeStr, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
+            shakes.Shake(World.Tweens, camera.Transform, duration, shakeStr, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
         }
 
         BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);

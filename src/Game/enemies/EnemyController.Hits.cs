@@ -35,6 +35,7 @@ public abstract partial class EnemyController
 
     /// <summary>What the current swing has touched so far.</summary>
     private readonly HashSet<Transform> attackedObjects = new();
+    private RoutineBodies<EnemyFrame.HitFlash>? flashes;
 
     internal IReadOnlyCollection<Transform> AttackedObjects => attackedObjects;
 
@@ -51,7 +52,8 @@ public abstract partial class EnemyController
         React(num, forceDirection);
         if (skinnedMeshRenderer is not null && flash is not null)
         {
-            StartRoutine(ChangeMat(ori, flash, EnemyFrame.FlashSeconds));
+            StartRoutine((flashes ??= new RoutineBodies<EnemyFrame.HitFlash>(static () => new EnemyFrame.HitFlash())).Take()
+                .For(skinnedMeshRenderer, ori, flash, EnemyFrame.FlashSeconds));
         }
 
         Wounded();
