@@ -5,6 +5,7 @@ using Grimhollow.Desktop.Input;
 using Grimhollow.Desktop.Launch;
 using Grimhollow.Desktop.Logging;
 using Grimhollow.Desktop.Playthrough;
+using Grimhollow.Desktop.Replay;
 using Grimhollow.Desktop.Release;
 using Grimhollow.Desktop.Soak;
 using Grimhollow.Engine.Diagnostics;
@@ -82,6 +83,26 @@ if (options.InputScript is { } scriptPath)
     }
 }
 
+ReplayHeader? replay = null;
+if (script is not null)
+{
+    try
+    {
+        replay = ReplayHeader.From(script, options.InputScript!);
+    }
+    catch (FormatException ex)
+    {
+        Log.Error($"The replay could not be used: {ex.Message}");
+        return 2;
+    }
+
+    if (replay is not null)
+    {
+        // A recording plays the world it was made in, whatever --seed and --scene say.
+        options = options with { Seed = replay.Seed, Scene = replay.Scene };
+    }
+}
+
 // The window library crashes the process when there is no display: ask before it starts.
 if (!options.Headless && options.SoakMinutes is null && DisplayCheck.Problem(Environment.GetEnvironmentVariable, ConfigFolder.Current) is { } noDisplay)
 {
@@ -125,10 +146,20 @@ try
 
     if (options.Headless)
     {
-        return Closing(HeadlessRunner.Run(options, script, DesktopSettings.Load(options, attended: false)));
+        return Closing(HeadlessRunner.Run(options, script, replay is null ? DesktopSettings.Load(options, attended: false) : DesktopSettings.ForReplay(options, replay), replay));
     }
 
-    return Closing(new GameApp(options, script) { Settings = DesktopSettings.Load(options, attended: script is null), LogLines = logLines, Crash = crash }.Run());
+    // A replay plays on the store records it was made with, in a folder of its own.
+    var replayStore = replay is null ? null : ReplayStart.StoreFolder(replay);
+    try
+    {
+        var settings = replay is null ? DesktopSettings.Load(options, attended: script is null) : DesktopSettings.ForReplay(options, replay);
+        return Closing(new GameApp(options, script) { Settings = settings, LogLines = logLines, Replay = replay, StoreFolder = replayStore, Crash = crash }.Run());
+    }
+    finally
+    {
+        ReplayStart.Remove(replayStore);
+    }
 }
 catch (Exception ex)
 {

@@ -8,7 +8,9 @@ namespace Grimhollow.Content.Art;
 /// The hit flash for anything drawn in parts: every mesh under this object wears the white-hot
 /// material for the first <see cref="WhiteSeconds"/>, then its own with a glow that fades out by
 /// <see cref="Seconds"/> of real time (hit pauses do not stretch it), then its own again. The glow
-/// copies are made once per own material. A flash during a flash only lasts longer.
+/// copies are made once per own material. A flash during a flash only lasts longer. Under the
+/// white-flash setting's full strength the white is eased toward each part's own colours, and the
+/// glow with it; at 0 there is no flash.
 /// </summary>
 public sealed class WhiteFlash : Component
 {
@@ -19,6 +21,8 @@ public sealed class WhiteFlash : Component
 
     private readonly List<(MeshRenderer Part, Material? Own)> worn = new();
     private readonly Dictionary<Material, Material> glows = new();
+    private readonly Dictionary<Material, Material> eased = new();
+    private float easedFor = -1f;
     private double until;
 
     public bool IsFlashing => worn.Count > 0;
@@ -30,15 +34,23 @@ public sealed class WhiteFlash : Component
     // Kept between flashes: a monster flashes at every hit.
     private readonly List<MeshRenderer> parts = new();
 
+    /// <summary>The setting's strength when the flash began.</summary>
+    public float Strength { get; private set; } = 1f;
+
     public void Flash()
     {
+        Strength = Game.Options.GameOptions.Of(World).Settings.WhiteFlash;
+        if (Strength <= 0f)
+        {
+            return;
+        }
+
         until = World.Time.RealTime + Seconds;
-        var white = Material(World);
         if (worn.Count > 0)
         {
-            foreach (var (part, _) in worn)
+            foreach (var (part, own) in worn)
             {
-                part.Material = white;
+                part.Material = White(own);
             }
 
             return;
@@ -47,8 +59,34 @@ public sealed class WhiteFlash : Component
         foreach (var part in SceneObject.GetComponentsInChildren(parts))
         {
             worn.Add((part, part.Material));
-            part.Material = white;
+            part.Material = White(part.Material);
         }
+    }
+
+    private Material White(Material? own)
+    {
+        var white = Material(World);
+        if (Strength >= 1f || own is null)
+        {
+            return white;
+        }
+
+        if (easedFor != Strength)
+        {
+            eased.Clear();
+            easedFor = Strength;
+        }
+
+        if (!eased.TryGetValue(own, out var soft))
+        {
+            soft = eased[own] = new Material(white, "white flash eased")
+            {
+                Color = Vector4.Lerp(own.Color, white.Color, Strength),
+                Emission = Vector3.Lerp(own.Emission, white.Emission, Strength),
+            };
+        }
+
+        return soft;
     }
 
     protected override void OnFrame()
@@ -84,7 +122,7 @@ public sealed class WhiteFlash : Component
                 fading = glows[own] = new Material(own, own.Name + " flash");
             }
 
-            fading.Emission = own.Emission + Hot * (glow * glow * 0.8f);
+            fading.Emission = own.Emission + Hot * (glow * glow * 0.8f * Strength);
             part.Material = fading;
         }
     }

@@ -19,7 +19,8 @@ public sealed class ScreenEffectKeys : Component
             ScreenEffects.Toggle(World, ScreenEffect.Pixel);
         }
 
-        if (keyboard.WasPressed(Key.F12))
+        // Ctrl+F12 saves a replay; it must not switch the waves as well.
+        if (keyboard.WasPressed(Key.F12) && !keyboard.IsHeld(Key.LeftCtrl) && !keyboard.IsHeld(Key.RightCtrl))
         {
             ScreenEffects.Toggle(World, ScreenEffect.Waves);
         }

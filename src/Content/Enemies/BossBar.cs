@@ -63,7 +63,7 @@ public sealed class BossBar : Behaviour
         chunk.Pivot = new Vector2(0f, 0.5f);
         chunk.SceneObject.Add(new Image { Color = Palette.Hex("#FFE2B8", 0.9f), RaycastTarget = false });
         chunk.SceneObject.SetActive(false);
-        return track.SceneObject.Add(new Slider
+        return PaletteFollower.On(track.SceneObject.Add(new Slider
         {
             Interactable = false,
             RaycastTarget = false,
@@ -71,7 +71,7 @@ public sealed class BossBar : Behaviour
             // The renderer fades the fill with the track, so the track stays opaque.
             Color = new Vector4(0.16f, 0.17f, 0.2f, 1f),
             FillColor = Palette.Danger,
-        });
+        }));
     }
 
     protected override void OnFrame()

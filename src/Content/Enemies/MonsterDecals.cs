@@ -8,8 +8,9 @@ namespace Grimhollow.Content.Enemies;
 
 /// <summary>
 /// The glowing marks that warn of a heavy attack: a lane on the ground ahead of a charge, a ring
-/// where a blow will land, a halo around a part that is winding up. They glow additively and keep
-/// their own material through the hit flash.
+/// where a blow will land, a halo around a part that is winding up. They glow additively, keep
+/// their own material through the hit flash, and follow the palette and pattern settings
+/// (<see cref="TelegraphLook"/>).
 /// </summary>
 internal static class MonsterDecals
 {
@@ -25,7 +26,8 @@ internal static class MonsterDecals
                 new Vector3(width / 2f, 0f, 0f), c, Vector3.UnitY);
             return b.ToMesh("decal lane");
         });
-        return Place(parent, name, new Vector3(0f, 0.14f, 0f), mesh, Glow(looks, color));
+        return Place(parent, name, new Vector3(0f, 0.14f, 0f), mesh, Glow(looks, color), color,
+            looks.Mesh($"telegraph lane {length:0.##}x{width:0.##}", () => TelegraphPatterns.Lane(length, width)));
     }
 
     /// <summary>A glowing ring of <paramref name="radius"/> on the ground at <paramref name="at"/>.</summary>
@@ -50,7 +52,8 @@ internal static class MonsterDecals
 
             return b.ToMesh("decal ring");
         });
-        return Place(parent, name, at + new Vector3(0f, 0.14f, 0f), mesh, Glow(looks, color));
+        return Place(parent, name, at + new Vector3(0f, 0.14f, 0f), mesh, Glow(looks, color), color,
+            looks.Mesh($"telegraph ring {radius:0.##}", () => TelegraphPatterns.Ring(radius)));
     }
 
     /// <summary>A glowing ball around a winding-up part.</summary>
@@ -58,7 +61,7 @@ internal static class MonsterDecals
     {
         var looks = MonsterLooks.Of(parent.World);
         var mesh = looks.Mesh($"halo {radius:0.##}", () => Shapes.Sphere(radius, Vector4.One, 6, 10));
-        return Place(parent, name, at, mesh, Glow(looks, color));
+        return Place(parent, name, at, mesh, Glow(looks, color), color, looks.Mesh($"telegraph halo {radius:0.##}", () => TelegraphPatterns.Halo(radius)));
     }
 
     /// <summary>An additive glow of one colour, made once per world.</summary>
@@ -71,11 +74,30 @@ internal static class MonsterDecals
             DoubleSided = true,
         });
 
-    private static SceneObject Place(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material)
+    /// <summary>The patterns' bright white, made once per world.</summary>
+    public static Material PatternGlow(MonsterLooks looks) =>
+        looks.Material("telegraph pattern", name => new Material(Shader.Unlit, name)
+        {
+            Color = new Vector4(1f, 1f, 1f, 0.8f),
+            Emission = new Vector3(0.7f),
+            Blend = MaterialBlend.Additive,
+            DoubleSided = true,
+        });
+
+    private static SceneObject Place(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material, Vector4 colour, Mesh patternMesh)
     {
         var obj = parent.AddChild(name, at);
         obj.Add(new MeshRenderer { Mesh = mesh, Material = material, OutlineWidth = 0f });
         obj.Add(new KeepMaterial());
+        // Just above the glow, so the two never fight over the same depth.
+        var pattern = obj.AddChild(PatternName, new Vector3(0f, 0.01f, 0f));
+        pattern.Add(new MeshRenderer { Mesh = patternMesh, Material = PatternGlow(MonsterLooks.Of(parent.World)), OutlineWidth = 0f });
+        pattern.Add(new KeepMaterial());
+        pattern.SetActive(false);
+        obj.Add(new TelegraphLook { glow = material, colour = colour, pattern = pattern });
         return obj;
     }
+
+    /// <summary>The child of every mark that carries its pattern.</summary>
+    public const string PatternName = "Pattern";
 }

@@ -74,13 +74,13 @@ internal static class MonsterKit
 
         var bar = holder.AddChild("Slider");
         bar.AddComponent<RectTransform>().Stretch();
-        return bar.Add(new Slider
+        return PaletteFollower.On(bar.Add(new Slider
         {
             Interactable = false,
             RaycastTarget = false,
             Value = 1f,
             Color = Palette.Panel,
             FillColor = Palette.Danger,
-        });
+        }));
     }
 }

@@ -33,11 +33,7 @@ public static class DeathScreen
     /// <param name="ui">The scene's menus; null makes menus that only own the death screen.</param>
     public static DeathPanel Build(World world, PlayerMove? hero, SceneObject? controls = null, MainUICon? ui = null)
     {
-        var canvas = Canvas.Create(world, "Death");
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = 10;
+        var canvas = MenuKit.ScreenCanvas(world, "Death", 10);
 
         var screen = RectTransform.Create(canvas.SceneObject, "Death Screen", Vector2.Zero, Reference);
         screen.Stretch();
@@ -88,9 +84,6 @@ public static class DeathScreen
     /// <summary>The plain revive's note: its blood and the control that presses it (see <see cref="DeathPanel"/>).</summary>
     private static string KeyNote(string control) => $"{MainUICon.PlainReviveBlood:0} health  ·  {control}";
 
-    private static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f)
-    {
-        var rect = RectTransform.Create(parent, name, at, new Vector2(width, size + 12f));
-        return rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = TextAnchor.MiddleCenter });
-    }
+    private static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f) =>
+        MenuKit.Label(parent, name, at, content, size, color, width);
 }

@@ -11,15 +11,7 @@ public static class MenuKit
     public static readonly Vector2 Reference = new(1280f, 720f);
     public static readonly Vector2 ButtonSize = new(240f, 52f);
 
-    public static Canvas ScreenCanvas(World world, string name, int sortingOrder)
-    {
-        var canvas = Canvas.Create(world, name);
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = sortingOrder;
-        return canvas;
-    }
+    public static Canvas ScreenCanvas(World world, string name, int sortingOrder) => Ui.PanelKit.ScreenCanvas(world, name, sortingOrder);
 
     /// <summary>A full-screen layer that dims what is under it and takes every pointer press.</summary>
     public static RectTransform Backdrop(SceneObject parent, string name, float alpha)
@@ -36,17 +28,42 @@ public static class MenuKit
     {
         var panel = RectTransform.Create(parent, name, at, size);
         panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = opaque ? Palette.Panel with { W = 0.98f } : Palette.Panel });
-        var top = size.Y * 0.5f;
-        Label(panel.SceneObject, "Heading", new Vector2(0f, top - 36f), heading, 28f, Palette.Text, size.X - 40f);
-        RectTransform.Create(panel.SceneObject, "Rule", new Vector2(0f, top - 62f), new Vector2(64f, 3f))
+        PinTop(Label(panel.SceneObject, "Heading", Vector2.Zero, heading, 28f, Palette.Text, size.X - 40f).RectTransform, -36f);
+        PinTop(RectTransform.Create(panel.SceneObject, "Rule", Vector2.Zero, new Vector2(64f, 3f)), -62f)
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         return panel;
+    }
+
+    /// <summary>Keeps <paramref name="rect"/>'s centre <paramref name="fromTop"/> below its parent's top edge (negative is down).</summary>
+    public static RectTransform PinTop(RectTransform rect, float fromTop)
+    {
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, fromTop);
+        return rect;
+    }
+
+    /// <summary>Keeps <paramref name="rect"/>'s top edge <paramref name="topEdge"/> below its parent's top edge, so it grows downward.</summary>
+    public static RectTransform HangFromTop(RectTransform rect, float topEdge)
+    {
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, topEdge);
+        return rect;
+    }
+
+    /// <summary>Keeps <paramref name="rect"/>'s centre <paramref name="fromBottom"/> above its parent's bottom edge.</summary>
+    public static RectTransform PinBottom(RectTransform rect, float fromBottom)
+    {
+        rect.Anchor = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, fromBottom);
+        return rect;
     }
 
     public static Text Label(SceneObject parent, string name, Vector2 at, string content, float size, Vector4 color, float width = 440f,
         TextAnchor alignment = TextAnchor.MiddleCenter, float lines = 1f)
     {
-        var rect = RectTransform.Create(parent, name, at, new Vector2(width, (size + 12f) * lines));
+        // A one-line box holds the line at the largest text size too; taller blocks are sized by their callers.
+        var rect = RectTransform.Create(parent, name, at, new Vector2(width, lines == 1f ? size * 1.5f + 4f : (size + 12f) * lines));
         return rect.SceneObject.Add(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment });
     }
 

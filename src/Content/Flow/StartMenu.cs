@@ -83,7 +83,7 @@ public static class StartMenu
         ui.StartUI = start;
 
         var title = RectTransform.Create(start, "Title", new Vector2(-250f, 170f), new Vector2(560f, 150f));
-        MenuKit.Label(title.SceneObject, "Name", new Vector2(0f, 20f), "GRIMHOLLOW", 64f, Palette.Accent, 560f);
+        MenuKit.Label(title.SceneObject, "Name", new Vector2(0f, 20f), "GRIMHOLLOW", 64f, Palette.Accent, 560f).FixedSize = true;
         MenuKit.Label(title.SceneObject, "Tagline", new Vector2(0f, -42f), "a hollow at dusk, a ring of stone", 20f, Palette.Text with { W = 0.8f }, 560f);
 
         var panel = MenuKit.Panel(start, "Start Panel", new Vector2(-250f, -110f), new Vector2(320f, 330f), "Menu");
@@ -95,15 +95,21 @@ public static class StartMenu
         MenuKit.Button(column, QuitName, new Vector2(0f, -116f), "Quit", ui.OpenEndUI);
 
         var story = MenuKit.Panel(canvas, StoryPanelName, new Vector2(300f, -150f), new Vector2(440f, 200f), "The Hollow");
-        MenuKit.Label(story.SceneObject, "Text", new Vector2(0f, -30f), Story, 18f, Palette.Text, 390f, TextAnchor.UpperLeft, 4f);
+        GrowWithText.On(story, new Vector2(0f, 110f));
+        var told = MenuKit.Label(story.SceneObject, "Text", Vector2.Zero, Story, 18f, Palette.Text, 390f, TextAnchor.UpperLeft, 4f);
+        told.Reflow = true;
+        GrowWithText.On(MenuKit.HangFromTop(told.RectTransform, -70f), new Vector2(0f, 110f));
         ui.Stroies = story.SceneObject;
 
         // The signed-in player's picture, top right of the menu under the quest list; empty until an avatar arrives.
-        var frame = RectTransform.Create(start, "Avatar Frame", new Vector2(540f, 190f), new Vector2(112f, 112f));
+        // Pinned to the corner, so a narrower window keeps it in view.
+        var frame = Ui.PanelKit.Pinned(start, "Avatar Frame", new Vector2(1f, 1f), new Vector2(-44f, -114f), new Vector2(112f, 112f));
         frame.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
         var head = RectTransform.Create(frame.SceneObject, "Avatar", Vector2.Zero, new Vector2(96f, 96f));
         ui.headImg = head.SceneObject.Add(new RawImage { Color = Palette.Shade(Palette.Panel with { W = 1f }, 1.6f), RaycastTarget = false });
-        var name = MenuKit.Label(start, "Account Name", new Vector2(540f, 118f), "", 18f, Palette.Text, 200f);
+        var name = MenuKit.Label(start, "Account Name", Vector2.Zero, "", 18f, Palette.Text, 200f);
+        name.RectTransform.Anchor = new Vector2(1f, 1f);
+        name.RectTransform.AnchoredPosition = new Vector2(-100f, -242f);
         start.Add(new AccountBadge { label = name });
         FocusKit.Fit(start, new MenuNavigator { main = begin });
     }
@@ -121,10 +127,15 @@ public static class StartMenu
         // Where the story panel is, clear of the title and the avatar; the story panel steps aside
         // meanwhile, its text would show through.
         var about = MenuKit.Panel(canvas, AboutPanelName, new Vector2(300f, -80f), new Vector2(520f, 360f), "About", opaque: true);
-        MenuKit.Label(about.SceneObject, "Credits", new Vector2(0f, 10f), Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
+        // Grown at larger text, downward more than up: the player's picture sits above it.
+        GrowWithText.On(about, new Vector2(40f, 120f), shift: new Vector2(0f, -30f));
+        var credits = MenuKit.Label(about.SceneObject, "Credits", Vector2.Zero, Credits, 19f, Palette.Text, 460f, TextAnchor.UpperLeft, 7f);
+        credits.Reflow = true;
+        GrowWithText.On(MenuKit.HangFromTop(credits.RectTransform, -61.5f), new Vector2(40f, 120f));
         // The version a bug report should quote, the same as --version and the log's first line.
-        MenuKit.Label(about.SceneObject, VersionName, new Vector2(0f, -90f), VersionText, 16f, Palette.Text with { W = 0.6f }, 460f);
-        var close = MenuKit.Button(about.SceneObject, "Close About", new Vector2(0f, -140f), "Close", toggleAbout);
+        MenuKit.PinBottom(MenuKit.Label(about.SceneObject, VersionName, Vector2.Zero, VersionText, 16f, Palette.Text with { W = 0.6f }, 460f).RectTransform, 90f);
+        var close = MenuKit.Button(about.SceneObject, "Close About", Vector2.Zero, "Close", toggleAbout);
+        MenuKit.PinBottom(close.SceneObject.GetComponent<RectTransform>()!, 40f);
         FocusKit.Fit(about.SceneObject, new MenuNavigator { main = close, back = toggleAbout, escapeBacks = true });
         about.SceneObject.SetActive(false);
         ui.AboutUI = about.SceneObject;

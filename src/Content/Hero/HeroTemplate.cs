@@ -9,6 +9,7 @@ using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Game.Combat;
 using Grimhollow.Game.Living;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Player;
 
 namespace Grimhollow.Content.Hero;
@@ -24,13 +25,26 @@ public static class HeroTemplate
 {
     public const string Name = "Hero";
 
-    // The blade plays the sparks; the flash and the ring play as the effect appears.
+    // The blade plays the sparks; the flash and the ring play as the effect appears, as bright
+    // as the hit-flash setting has them (made per hit, so a change shows at the next one).
     private static readonly Template Spark = new("HitSpark", o =>
     {
         ParticlePresets.Sparks(o).PlayOnEnable = false;
-        ParticlePresets.HitFlash(o.AddChild("Flash"));
-        ParticlePresets.HitRing(o.AddChild("Ring"));
+        var strength = GameOptions.Of(o.World).Settings.HitFlash;
+        if (strength > 0f)
+        {
+            Dim(ParticlePresets.HitFlash(o.AddChild("Flash")), strength);
+            Dim(ParticlePresets.HitRing(o.AddChild("Ring")), strength);
+        }
     });
+
+    private static void Dim(ParticleEffect flash, float strength)
+    {
+        flash.StartColor = flash.StartColor with { W = flash.StartColor.W * strength };
+        var size = 0.5f + 0.5f * strength;
+        flash.SizeMin *= size;
+        flash.SizeMax *= size;
+    }
 
     public static Template Create(HeroLinks links) => new(Name, root => Build(root, links));
 

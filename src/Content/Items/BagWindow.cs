@@ -78,10 +78,10 @@ public static class BagWindow
         window.Pivot = new Vector2(0f, 0.5f);
         window.AnchoredPosition = new Vector2(WindowLeft, 10f);
         window.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
-        Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 36f), "Bag", 28f, TextAnchor.MiddleLeft);
+        Label(window.SceneObject, "Heading", new Vector2(-WindowSize.X / 2f + 124f, WindowSize.Y / 2f - 30f), new Vector2(200f, 46f), "Bag", 28f, TextAnchor.MiddleLeft);
         RectTransform.Create(window.SceneObject, "Accent", new Vector2(-WindowSize.X / 2f + 56f, WindowSize.Y / 2f - 54f), new Vector2(56f, 3f))
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
-        var hint = Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 36f),
+        var hint = Label(window.SceneObject, "Hint", new Vector2(0f, -WindowSize.Y / 2f + 28f), new Vector2(WindowSize.X - 40f, 50f),
             KeyboardHint, 14f, TextAnchor.MiddleCenter, 0.7f);
         hint.SceneObject.Add(new DevicePrompt { keyboard = KeyboardHint, pad = PadHint });
 

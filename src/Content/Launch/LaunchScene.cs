@@ -118,7 +118,7 @@ public static class LaunchScene
     {
         var canvas = MenuKit.ScreenCanvas(world, "Title", 5);
         var c = canvas.SceneObject;
-        MenuKit.Label(c, "Name", new Vector2(0f, 190f), "GRIMHOLLOW", 72f, Palette.Accent, 900f);
+        MenuKit.Label(c, "Name", new Vector2(0f, 190f), "GRIMHOLLOW", 72f, Palette.Accent, 900f).FixedSize = true;
         RectTransform.Create(c, "Rule", new Vector2(0f, 135f), new Vector2(120f, 3f)).SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         MenuKit.Label(c, "Tagline", new Vector2(0f, 105f), "a hollow at dusk, a ring of stone", 22f, Palette.Text with { W = 0.85f }, 900f);
     }

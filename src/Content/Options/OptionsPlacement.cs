@@ -41,11 +41,7 @@ public static class OptionsPlacement
             return existing;
         }
 
-        var canvas = Canvas.Create(world, PauseCanvasName);
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = OptionsWidgets.Reference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortingOrder = PauseSortingOrder;
+        var canvas = Ui.PanelKit.ScreenCanvas(world, PauseCanvasName, PauseSortingOrder);
         world.KeepAcrossScenes(canvas.SceneObject);
 
         var menu = new PauseMenu();

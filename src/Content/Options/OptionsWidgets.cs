@@ -37,7 +37,7 @@ internal static class OptionsWidgets
 
     public static Text Heading(SceneObject panel, float y, string content)
     {
-        var text = Label(panel, "Heading", new Vector2(0f, y), new Vector2(600f, 40f), content, 28f);
+        var text = Label(panel, "Heading", new Vector2(0f, y), new Vector2(600f, 46f), content, 28f);
         RectTransform.Create(panel, "Rule", new Vector2(0f, y - 26f), new Vector2(64f, 3f))
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         return text;

@@ -15,9 +15,9 @@ internal static class RebindPanel
 {
     public const string Name = "Controls Panel";
 
-    private const float RowHeight = 36f;
+    private const float RowHeight = 34f;
     private static readonly Vector2 PanelSize = new(760f, 650f);
-    private static readonly Vector2 SlotSize = new(190f, 34f);
+    private static readonly Vector2 SlotSize = new(190f, 32f);
 
     public static SceneObject Build(World world, SceneObject parent, Action back)
     {
@@ -25,7 +25,7 @@ internal static class RebindPanel
         OptionsWidgets.Heading(panel, 285f, "Controls");
         var capture = panel.Add(new RebindCapture());
         var refresh = OptionsWidgets.Refresher(panel);
-        OptionsWidgets.Label(panel, "Keys Heading", new Vector2(60f, 240f), SlotSize, "Keyboard / mouse", 16f, TextAnchor.MiddleCenter, Palette.Accent);
+        OptionsWidgets.Label(panel, "Keys Heading", new Vector2(60f, 240f), SlotSize with { X = 210f }, "Keyboard / mouse", 16f, TextAnchor.MiddleCenter, Palette.Accent);
         OptionsWidgets.Label(panel, "Pad Heading", new Vector2(260f, 240f), SlotSize, "Gamepad", 16f, TextAnchor.MiddleCenter, Palette.Accent);
 
         var y = 204f;
@@ -37,15 +37,15 @@ internal static class RebindPanel
             y -= RowHeight;
         }
 
-        var status = OptionsWidgets.Label(panel, "Status", new Vector2(0f, -226f), new Vector2(700f, 22f), "", 17f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
+        var status = OptionsWidgets.Label(panel, "Status", new Vector2(0f, -240f), new Vector2(700f, 22f), "", 17f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         panel.Add(new RebindStatus { capture = capture, text = status });
-        var reset = OptionsWidgets.Button(panel, "Reset", new Vector2(-160f, -265f), new Vector2(280f, 44f), "Reset to defaults");
+        var reset = OptionsWidgets.Button(panel, "Reset", new Vector2(-160f, -280f), new Vector2(280f, 44f), "Reset to defaults");
         reset.Button.Clicked.Subscribe(() =>
         {
             capture.Cancel();
             OptionsWidgets.Change(world, s => s.Bindings.ResetToDefaults());
         });
-        var done = OptionsWidgets.Button(panel, "Controls Back", new Vector2(160f, -265f), new Vector2(280f, 44f), "Back", accent: true);
+        var done = OptionsWidgets.Button(panel, "Controls Back", new Vector2(160f, -280f), new Vector2(280f, 44f), "Back", accent: true);
         done.Button.Clicked.Subscribe(() =>
         {
             capture.Cancel();
@@ -60,6 +60,6 @@ internal static class RebindPanel
         var (button, text) = OptionsWidgets.Button(panel, name, at, SlotSize, "");
         button.Interactable = !(pad && ControlBindings.PadIsFixed(action));
         button.Clicked.Subscribe(() => capture.Begin(action, pad));
-        refresh.Add(s => text.Content = ControlNames.Name(s.Bindings.Control(action, pad)) ?? "?");
+        refresh.Add(s => text.Content = s.Bindings.Shown(action, pad));
     }
 }

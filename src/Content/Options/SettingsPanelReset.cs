@@ -6,11 +6,11 @@ namespace Grimhollow.Content.Options;
 internal sealed class SettingsPanelReset : Component
 {
     public SceneObject? firstPage;
-    public SceneObject? otherPage;
+    public SceneObject[] otherPages = [];
 
     protected override void OnEnabled()
     {
         firstPage?.SetActive(true);
-        otherPage?.SetActive(false);
+        foreach (var page in otherPages) page.SetActive(false);
     }
 }

@@ -103,8 +103,10 @@ public static class ServicesPlacement
         toast.Pivot = new Vector2(1f, 1f);
         toast.AnchoredPosition = new Vector2(-24f, -84f);
         toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
+        GrowWithText.On(toast, new Vector2(140f, 12f));
         MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 16f), "Achievement unlocked", 16f, Palette.Accent, 400f);
         var title = MenuKit.Label(toast.SceneObject, "Title", new Vector2(0f, -14f), "", 20f, Palette.Text, 420f);
+        GrowWithText.On(title.RectTransform, new Vector2(140f, 0f));
         toast.SceneObject.SetActive(false);
         canvas.SceneObject.Add(new AchievementToasts { toast = toast.SceneObject, title = title });
     }

@@ -31,7 +31,7 @@ public static class SignInPanel
         var canvas = MenuKit.ScreenCanvas(world, "Sign In Canvas", 8);
         var root = canvas.SceneObject;
         var form = MenuKit.Panel(root, PanelName, new Vector2(0f, -80f), new Vector2(520f, 330f), "Sign in").SceneObject;
-        MenuKit.Label(form, "Store Note", new Vector2(0f, 78f), "Local store: your name and picture stay on this computer.", 15f, Palette.Text with { W = 0.7f }, 480f);
+        MenuKit.Label(form, "Store Note", new Vector2(0f, 78f), "Local store: your name and picture stay on this computer.", 15f, Palette.Text with { W = 0.7f }, 480f, lines: 2f);
 
         MenuKit.Label(form, "Nickname Label", new Vector2(-150f, 40f), "Nickname", 20f, Palette.Text, 140f, TextAnchor.MiddleLeft);
         var field = RectTransform.Create(form, FieldName, new Vector2(70f, 40f), new Vector2(300f, 40f));
@@ -52,9 +52,9 @@ public static class SignInPanel
                 .SceneObject.Add(new RawImage { Texture = AvatarArt.Draw(i), RaycastTarget = false });
         }
 
-        var signInButton = MenuKit.Button(form, SignInName, new Vector2(-95f, -108f), SignInKeyboardText, picker.SubmitSignIn, primary: true, size: new Vector2(200f, 50f));
+        var signInButton = MenuKit.Button(form, SignInName, new Vector2(-115f, -108f), SignInKeyboardText, picker.SubmitSignIn, primary: true, size: new Vector2(240f, 50f));
         MenuKit.LabelOf(signInButton).SceneObject.Add(new DevicePrompt { keyboard = SignInKeyboardText, pad = SignInPadText });
-        var cancel = MenuKit.Button(form, CancelName, new Vector2(115f, -108f), CancelKeyboardText, picker.CancelSignIn, size: new Vector2(180f, 50f));
+        var cancel = MenuKit.Button(form, CancelName, new Vector2(125f, -108f), CancelKeyboardText, picker.CancelSignIn, size: new Vector2(210f, 50f));
         MenuKit.LabelOf(cancel).SceneObject.Add(new DevicePrompt { keyboard = CancelKeyboardText, pad = CancelPadText });
         FocusKit.Hint(form, new Vector2(0f, -150f), 480f, "Type a nickname  ·  click a picture",
             $"{ControlNames.Name(GamepadButton.South)} on the name opens a keyboard  ·  D-pad chooses");

@@ -28,12 +28,16 @@ public static class DialogueBoxUi
     /// <summary>Between the stick and the jump button at the reference size.</summary>
     public static readonly Vector2 Size = new(560f, 150f);
 
+    /// <summary>How much taller the box grows at the largest text size: five lines of the longest conversation.</summary>
+    private static readonly Vector2 Grow = new(0f, 90f);
+
     public static DialogueManager Build(World world, float printRate)
     {
         var canvas = StoryUi.ScreenCanvas(world, CanvasName, SortingOrder);
         var root = canvas.SceneObject;
 
         var box = StoryUi.Panel(root, BoxName, StoryUi.BottomCentre, new Vector2(0f, 26f), Size);
+        GrowWithText.On(box.RectTransform, Grow);
         var portrait = StoryUi.Pinned(box.SceneObject, "Portrait", StoryUi.TopLeft, new Vector2(16f, -20f), new Vector2(110f, 110f))
             .SceneObject.Add(new RawImage { RaycastTarget = false });
 
@@ -42,12 +46,14 @@ public static class DialogueBoxUi
         StoryUi.Accent(plate.SceneObject, new Vector2(14f, -35f), 56f);
         var name = StoryUi.Label(plate.SceneObject, "Name", StoryUi.TopLeft, new Vector2(14f, 0f), new Vector2(220f, 38f), string.Empty, 20f, colour: Palette.Accent);
         var line = StoryUi.Label(box.SceneObject, "Line", StoryUi.TopLeft, new Vector2(142f, -24f), new Vector2(Size.X - 156f, 100f), string.Empty, 20f, TextAnchor.UpperLeft);
+        line.Reflow = true;
+        GrowWithText.On(line.RectTransform, Grow);
 
         // The next control covers the box; it is hidden while a cutscene shows its lines.
-        var nextRect = StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, Size);
+        var nextRect = GrowWithText.On(StoryUi.Pinned(box.SceneObject, NextName, StoryUi.TopLeft, Vector2.Zero, Size), Grow);
         nextRect.SceneObject.Add(new Image { Color = Vector4.Zero });
         var next = nextRect.SceneObject.Add(new Button());
-        StoryKeys.NameInteract(StoryUi.Label(nextRect.SceneObject, "Hint", StoryUi.TopLeft, new Vector2(Size.X - 166f, -120f), new Vector2(150f, 24f),
+        StoryKeys.NameInteract(StoryUi.Label(nextRect.SceneObject, "Hint", new Vector2(1f, 0f), new Vector2(-16f, 6f), new Vector2(200f, 24f),
             $"Next  {BindingPrompt.Placeholder} / Enter", 14f, TextAnchor.MiddleRight, Palette.Text with { W = 0.55f }), pad: $"Next  {PadPress}");
 
         var talk = StoryUi.TextButton(root, TalkName, StoryUi.BottomCentre, new Vector2(0f, 40f), new Vector2(220f, 54f),
@@ -57,7 +63,8 @@ public static class DialogueBoxUi
         // On its own panel just above the box's right edge, so it never floats over the scene.
         var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(180f, 30f),
             Palette.Panel with { W = 0.9f }, catchesPointer: false);
-        var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.TopLeft, Vector2.Zero, new Vector2(180f, 30f),
+        GrowWithText.On(skipPanel.RectTransform, new Vector2(60f, 10f), shift: new Vector2(0f, Grow.Y));
+        var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.Centre, Vector2.Zero, new Vector2(240f, 40f),
             $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         StoryKeys.NameInteract(skip, pad: $"Skip  {PadPress}");
         skipPanel.SceneObject.SetActive(false);

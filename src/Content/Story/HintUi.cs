@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 
@@ -15,7 +16,9 @@ public static class HintUi
     {
         var canvas = StoryUi.ScreenCanvas(world, "Hint", SortingOrder);
         var panel = StoryUi.Panel(canvas.SceneObject, PanelName, new Vector2(0.5f, 1f), new Vector2(0f, HintBannerFit.TopY), new Vector2(560f, 48f), catchesPointer: false);
-        StoryUi.Label(panel.SceneObject, "Text", StoryUi.TopLeft, Vector2.Zero, new Vector2(560f, 48f), text, 18f, TextAnchor.MiddleCenter);
+        GrowWithText.On(panel.RectTransform, new Vector2(40f, 36f));
+        var line = StoryUi.Label(panel.SceneObject, "Text", StoryUi.TopLeft, Vector2.Zero, new Vector2(560f, 48f), text, 18f, TextAnchor.MiddleCenter);
+        GrowWithText.On(line.RectTransform, new Vector2(40f, 36f));
         canvas.SceneObject.Add(new HintBannerFit { canvas = canvas, banner = panel.SceneObject.GetComponent<RectTransform>() });
         return panel.SceneObject;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Options;
@@ -36,15 +37,19 @@ public static class QuestListUi
         var root = canvas.SceneObject;
 
         var panel = StoryUi.Panel(root, PanelName, StoryUi.TopRight, new Vector2(-24f, -78f), new Vector2(320f, 190f));
+        GrowWithText.On(panel.RectTransform, new Vector2(0f, 90f));
         StoryUi.Label(panel.SceneObject, "Title", StoryUi.TopLeft, new Vector2(14f, -6f), new Vector2(200f, 32f), "Quests", 20f, colour: Palette.Accent);
         StoryUi.Accent(panel.SceneObject, new Vector2(14f, -38f), 56f);
         var entries = StoryUi.Pinned(panel.SceneObject, EntriesName, StoryUi.TopLeft, new Vector2(12f, -48f), new Vector2(296f, 136f));
         entries.SceneObject.Add(new VerticalLayoutGroup { Spacing = 6f, ControlChildWidth = true });
         var empty = StoryUi.Label(panel.SceneObject, EmptyNoteName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
             EmptyNote, 17f, TextAnchor.UpperLeft, Palette.Text with { W = 0.6f });
+        empty.Reflow = true;
+        GrowWithText.On(empty.RectTransform, new Vector2(0f, 90f));
 
         var hint = StoryUi.Label(panel.SceneObject, HintLineName, StoryUi.TopLeft, new Vector2(14f, -56f), new Vector2(292f, 48f),
             string.Empty, 18f, TextAnchor.UpperLeft, Palette.Accent);
+        GrowWithText.On(hint.RectTransform, new Vector2(0f, 90f));
         hint.SceneObject.SetActive(false);
 
         var description = StoryUi.Panel(root, DescriptionName, StoryUi.TopRight, new Vector2(-352f, -78f), new Vector2(300f, 120f));

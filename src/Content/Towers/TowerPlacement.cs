@@ -150,9 +150,9 @@ public static class TowerPlacement
         holder.Add(new LookAtCamera(LookAtCamera.Mode.CameraForward));
         var bar = holder.AddChild("Slider");
         bar.AddComponent<RectTransform>().Stretch();
-        return bar.Add(new Slider
+        return PaletteFollower.On(bar.Add(new Slider
         {
             Interactable = false, RaycastTarget = false, Value = 1f, Color = Palette.Panel, FillColor = Palette.ShieldCyan,
-        });
+        }));
     }
 }

@@ -6,13 +6,17 @@ namespace Grimhollow.Content.TrainingGround;
 
 /// <summary>
 /// An on-screen action button that acts on the press itself, not on release: a jump or a dash
-/// must not wait for the finger to lift. It lights up while held and when its key fires it.
+/// must not wait for the finger to lift. It lights up while held and when its key fires it; a
+/// button held for as long as it acts (lock-on in hold mode) also says when it is let go.
 /// </summary>
 public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     private const float FlashSeconds = 0.12f;
 
     public Action? action;
+
+    /// <summary>What letting go does, if anything.</summary>
+    public Action? release;
     public Image? face;
     public Vector4 idleColor = new(0.106f, 0.122f, 0.141f, 0.6f);
     public Vector4 litColor = new(1f, 0.7f, 0.28f, 0.85f);
@@ -33,7 +37,14 @@ public sealed class ActionButton : Component, IPointerDownHandler, IPointerUpHan
         Fire();
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => held = false;
+    /// <summary>Does what letting go does (the key came up).</summary>
+    public void Release() => release?.Invoke();
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
+    {
+        held = false;
+        Release();
+    }
 
     protected override void OnDisabled() => held = false;
 

@@ -27,5 +27,11 @@ internal sealed class ControlKeys : Component
         {
             lockOn?.Fire();
         }
+
+        // Whatever a screen took, a lock held down lets go when its control comes up.
+        if (options.WasReleased(GameAction.LockOn))
+        {
+            lockOn?.Release();
+        }
     }
 }

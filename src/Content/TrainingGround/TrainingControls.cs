@@ -34,7 +34,8 @@ public static class TrainingControls
         var jump = Button(canvas.SceneObject, "Jump", new Vector2(-310f, 100f), 96f, "Jump", "Space", () => Hero()?.Jump());
         var dash = Button(canvas.SceneObject, "Dash", new Vector2(-285f, 240f), 96f, "Dash", "F", () => Hero()?.Dash());
         var skill = Button(canvas.SceneObject, "Skill", new Vector2(-165f, 315f), 96f, "Skill", "C", () => Hero()?.Skill());
-        var lockOn = Button(canvas.SceneObject, "Lock", new Vector2(-60f, 400f), 76f, "Lock", "Tab", () => Hero()?.SetSuoDing());
+        var lockOn = Button(canvas.SceneObject, "Lock", new Vector2(-60f, 400f), 76f, "Lock", "Tab", () => Hero()?.LockPressed());
+        lockOn.release = () => Hero()?.LockReleased();
         attack.idleColor = Palette.Cloak with { W = 0.7f };
 
         canvas.SceneObject.Add(new PlayerUi { dashUi = dash.Transform, dashConUi = dash.Transform.Find("Label") });

@@ -64,11 +64,11 @@ public static class TrainingDummies
         canvas.SceneObject.Add(new FloatingHealthBar { size = new Vector2(1.1f, 0.132f) });
         var bar = RectTransform.Create(canvas.SceneObject, "Blood Bar", Vector2.Zero, Vector2.Zero);
         bar.Stretch();
-        return bar.SceneObject.Add(new Slider
+        return PaletteFollower.On(bar.SceneObject.Add(new Slider
         {
             MinValue = 0f, MaxValue = MaxBlood, Value = MaxBlood, Interactable = false, RaycastTarget = false,
             Color = Palette.Panel, FillColor = Palette.Danger,
-        });
+        }));
     }
 
     private static Mesh Stake(World world) => AssetCache.Of(world).Get<Mesh>("TrainingDummies.Stake", () =>

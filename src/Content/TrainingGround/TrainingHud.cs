@@ -27,7 +27,7 @@ public static class TrainingHud
         panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel, RaycastTarget = false });
         Place(panel.SceneObject, "Accent", new Vector2(20f, -52f), new Vector2(56f, 3f)).SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
 
-        Place(panel.SceneObject, "Blood Icon", new Vector2(20f, -14f), new Vector2(26f, 26f)).SceneObject.Add(new Image { SpriteName = "BloodDot", Color = Palette.Danger, RaycastTarget = false });
+        Place(panel.SceneObject, "Blood Icon", new Vector2(20f, -14f), new Vector2(26f, 26f)).SceneObject.Add(new Image { SpriteName = "BloodDot", Color = Palette.Danger, RaycastTarget = false }).SceneObject.Add(new PaletteFollower());
         var blood = Label(panel.SceneObject, "Blood", new Vector2(54f, -10f), new Vector2(90f, 34f), "10", 26f);
         Place(panel.SceneObject, "Coin Icon", new Vector2(160f, -14f), new Vector2(26f, 26f)).SceneObject.Add(new Image { SpriteName = "CoinDot", Color = Palette.Coin, RaycastTarget = false });
         var coins = Label(panel.SceneObject, "Coins", new Vector2(194f, -10f), new Vector2(90f, 34f), "0", 26f);
@@ -36,11 +36,11 @@ public static class TrainingHud
         var track = Place(panel.SceneObject, "Skill Track", new Vector2(74f, -68f), new Vector2(206f, 14f));
         track.SceneObject.Add(new Image { SpriteName = "Bar", Color = new Vector4(1f, 1f, 1f, 0.12f), RaycastTarget = false });
         var fill = Place(track.SceneObject, "Skill Fill", Vector2.Zero, new Vector2(206f, 14f));
-        var gauge = fill.SceneObject.Add(new Image
+        var gauge = PaletteFollower.On(fill.SceneObject.Add(new Image
         {
             SpriteName = "Bar", Color = Palette.ShieldCyan, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal,
             FillAmount = 0f, RaycastTarget = false,
-        });
+        }));
 
         canvas.SceneObject.Add(new PlayerInfor { awardText = coins, bloodText = blood });
         canvas.SceneObject.Add(new UIManager { coinNum = coins });

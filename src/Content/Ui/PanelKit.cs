@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Content.Ui;
 
@@ -13,7 +14,11 @@ public static class PanelKit
     /// <summary>The reference resolution every screen layout is drawn for.</summary>
     public static readonly Vector2 Reference = new(1280f, 720f);
 
-    /// <summary>A screen canvas that scales with the screen from <see cref="Reference"/>, width and height weighed alike.</summary>
+    /// <summary>
+    /// A screen canvas that scales with the screen from <see cref="Reference"/>, width and height
+    /// weighed alike, its text at the player's text size (every panel is a menu, a dialogue, a
+    /// quest list or a hint).
+    /// </summary>
     public static Canvas ScreenCanvas(World world, string name, int sortingOrder)
     {
         var canvas = Canvas.Create(world, name);
@@ -21,7 +26,7 @@ public static class PanelKit
         canvas.ReferenceResolution = Reference;
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortingOrder = sortingOrder;
-        return canvas;
+        return TextSizeFollower.On(canvas);
     }
 
     /// <summary>A rectangle whose <paramref name="pin"/> point (anchor and pivot alike) sits at <paramref name="at"/> from the same point of its parent.</summary>

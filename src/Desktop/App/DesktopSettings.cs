@@ -22,13 +22,17 @@ internal sealed class DesktopSettings
     private double changedAt;
     private string? damaged;
 
-    private DesktopSettings(string? path, SettingsOverrides overrides, bool save)
+    private DesktopSettings(string? path, SettingsOverrides overrides, bool save, Func<GameSettings, GameSettings>? play = null)
     {
         this.path = path ?? "";
         this.overrides = overrides;
         this.save = save && path is not null;
         stored = path is null ? new GameSettings().Normalize() : SettingsFile.Load(path, told => damaged = told);
         Effective = overrides.ApplyTo(stored);
+        if (play is not null)
+        {
+            Effective = play(Effective);
+        }
     }
 
     public GameSettings Effective { get; private set; }
@@ -42,6 +46,13 @@ internal sealed class DesktopSettings
     /// </summary>
     public static DesktopSettings Load(LaunchOptions options, bool attended) =>
         new(RunFolders.SettingsFile(options, attended), options.Overrides, attended);
+
+    /// <summary>
+    /// Watching a replay: the recorded settings, in the watcher's window and at the watcher's
+    /// volumes (the user's file, read and never written).
+    /// </summary>
+    public static DesktopSettings ForReplay(LaunchOptions options, Replay.ReplayHeader header) =>
+        new(options.SettingsFile ?? ConfigFolder.SettingsFile(), options.Overrides, save: false, header.SettingsFor);
 
     public void Attach(World world)
     {

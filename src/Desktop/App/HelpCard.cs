@@ -36,7 +36,8 @@ internal sealed class HelpCard
         foreach (var action in ControlBindings.Actions)
         {
             if (action is >= GameAction.MoveUp and <= GameAction.MoveRight) continue;
-            lines.Add((ControlNames.Name(bindings.Control(action, pad)) ?? "?", action == GameAction.Pause ? "Pause menu" : ControlBindings.Label(action)));
+            if (pad && ControlNames.Same(bindings.Pad(action), ControlNames.NoPad)) continue;
+            lines.Add((bindings.Shown(action, pad), action == GameAction.Pause ? "Pause menu" : ControlBindings.Label(action)));
         }
 
         if (!pad)

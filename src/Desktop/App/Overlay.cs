@@ -6,12 +6,18 @@ using Raylib_cs;
 
 namespace Grimhollow.Desktop.App;
 
-/// <summary>The developer overlays drawn over the game: the frame-rate counter (F2) and the debug status (F3).</summary>
+/// <summary>
+/// What the window draws over the game: the frame-rate counter (F2), the debug status (F3), and a
+/// short notice of the window's own doings (a replay saved). Never part of the world, so a
+/// replay's game is the same whatever the window told its player.
+/// </summary>
 internal sealed class Overlay
 {
     private readonly FontLibrary fonts;
     private readonly float[] frameTimes = new float[60];
     private int next;
+    private string? notice;
+    private long noticeUntil;
 
     public Overlay(FontLibrary fonts) => this.fonts = fonts;
 
@@ -19,14 +25,31 @@ internal sealed class Overlay
 
     public bool ShowDebug { get; set; }
 
+    /// <summary>Shows <paramref name="text"/> at the bottom of the window for a few seconds.</summary>
+    public void Tell(string text)
+    {
+        notice = text;
+        noticeUntil = System.Diagnostics.Stopwatch.GetTimestamp() + 5 * System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    public string? Notice => notice is not null && System.Diagnostics.Stopwatch.GetTimestamp() < noticeUntil ? notice : null;
+
     public void Record(float seconds)
     {
         frameTimes[next] = seconds;
         next = (next + 1) % frameTimes.Length;
     }
 
-    public void Draw(int width, RenderStats stats)
+    public void Draw(int width, int height, RenderStats stats)
     {
+        if (Notice is { } told)
+        {
+            var size = fonts.Measure(told, 18);
+            var box = new Rectangle((width - size.X) / 2 - 10, height - size.Y - 40, size.X + 20, size.Y + 12);
+            Raylib.DrawRectangleRounded(box, 0.4f, 6, new Color(27, 31, 36, 220));
+            fonts.Draw(told, new Vector2(box.X + 10, box.Y + 6), 18, new Color(242, 238, 228, 255));
+        }
+
         if (ShowFrameRate)
         {
             var mean = frameTimes.Where(t => t > 0f).DefaultIfEmpty(0f).Average();

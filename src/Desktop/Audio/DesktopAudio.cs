@@ -14,6 +14,7 @@ internal sealed class DesktopAudio : IDisposable
 {
     private MixerBackend? mixer;
     private bool device;
+    private float unmutedGain = Engine.Audio.Mixing.VoiceMixer.DefaultMasterGain;
 
     public DesktopAudio()
     {
@@ -46,6 +47,23 @@ internal sealed class DesktopAudio : IDisposable
         if (mixer is not null)
         {
             AudioSystem.Of(world).Backend = mixer;
+        }
+    }
+
+    /// <summary>Silences the device (a replay running unseen) or brings it back.</summary>
+    public void Mute(bool muted)
+    {
+        if (mixer is not null)
+        {
+            if (muted)
+            {
+                unmutedGain = mixer.MasterGain;
+                mixer.MasterGain = 0f;
+            }
+            else
+            {
+                mixer.MasterGain = unmutedGain;
+            }
         }
     }
 

@@ -6,7 +6,6 @@ using RKey = Raylib_cs.KeyboardKey;
 using RPad = Raylib_cs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
 using RMouse = Raylib_cs.MouseButton;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Grimhollow.Desktop.Input;
 
@@ -90,9 +89,8 @@ internal sealed class DeviceFeeder
     private void FeedGamepad(DesktopInput input, InputDevices devices)
     {
         var gamepad = devices.Gamepad;
-        foreach (var (index, connected) in input.PadChanges)
+        foreach (var (index, connected, name) in input.PadChanges)
         {
-            var name = Raylib.IsGamepadAvailable(index) ? Raylib.GetGamepadName_(index) : "scripted pad";
             Log.Info(connected ? $"Gamepad {index} connected ({name})." : $"Gamepad {index} disconnected.");
             if (connected) devices.ConnectGamepad(index, name);
             else devices.DisconnectGamepad(index);
@@ -127,15 +125,8 @@ internal sealed class DeviceFeeder
         gamepad.SetAxis(GamepadAxis.LeftY, -input.PadAxis(pad, RAxis.LeftY));
         gamepad.SetAxis(GamepadAxis.RightX, input.PadAxis(pad, RAxis.RightX));
         gamepad.SetAxis(GamepadAxis.RightY, -input.PadAxis(pad, RAxis.RightY));
-        // The window reports triggers from −1 (released) to 1; the engine from 0 to 1.
-        gamepad.SetAxis(GamepadAxis.LeftTrigger, Trigger(input, RAxis.LeftTrigger));
-        gamepad.SetAxis(GamepadAxis.RightTrigger, Trigger(input, RAxis.RightTrigger));
-    }
-
-    private float Trigger(DesktopInput input, RAxis axis)
-    {
-        var v = input.PadAxis(pad, axis);
-        return Raylib.IsGamepadAvailable(pad) ? (v + 1f) * 0.5f : Math.Clamp(v, 0f, 1f);
+        gamepad.SetAxis(GamepadAxis.LeftTrigger, Math.Clamp(input.PadAxis(pad, RAxis.LeftTrigger), 0f, 1f));
+        gamepad.SetAxis(GamepadAxis.RightTrigger, Math.Clamp(input.PadAxis(pad, RAxis.RightTrigger), 0f, 1f));
     }
 
     private enum Change { SetUp, SetDown, Press, Release, PressRelease, PressReleasePress }

@@ -16,7 +16,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --scene INDEX       start in that scene: 0 the title (default), 1 the Hollow, 2 the
                               Golem Ring, 90 the art demo, 91 the training yard
-          --input FILE        replay a scripted input timeline
+          --input FILE        replay a scripted input timeline, or watch a recorded replay
+          --record FILE       record the run's input and frame lengths as a replay, written at the end
           --headless          run the game without a window (no screenshot)
           --log FILE          write the log to FILE (default grimhollow.log in the user's state folder)
           --bench             render the benchmark scene and print frame figures
@@ -42,6 +43,9 @@ public static class CommandLine
           --playthrough-profile steady|newcomer
                               how it fights: steady strikes in rhythm and rolls out of telegraphed
                               attacks (default); newcomer mashes attack and rolls only when hit
+          --playthrough-device keyboard|pad
+                              what it plays with: the keyboard and mouse (default), or a gamepad
+                              alone, every screen by its focus, the sign-in included
           --smoke             build and play every scene headless for --frames N frames (default 120)
                               and read and write the settings and store files once; exits 1 on any
                               error line
@@ -49,7 +53,8 @@ public static class CommandLine
           --version           print the game's version
           --help              show this text
         keys: Esc pause menu, F1 controls help, ` log console, F2 frame rate, F3 debug drawing,
-              F4 screen effects, F11 or Alt+Enter fullscreen
+              F4 screen effects, F11 or Alt+Enter fullscreen, Ctrl+F12 save a replay
+        watching a replay: Space pause, . or Right step a frame, 1 2 4 speed
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -108,6 +113,11 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(script)) return Fail(out error, "--input needs a file path");
                     options = options with { InputScript = script };
                     break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return Fail(out error, "--record needs a file path");
+                    options = options with { RecordFile = record };
+                    break;
                 case "--log":
                     var log = Value();
                     if (string.IsNullOrWhiteSpace(log)) return Fail(out error, "--log needs a file path");
@@ -144,6 +154,12 @@ public static class CommandLine
                     if (!Enum.TryParse<Playthrough.PlayStyle>(profile, ignoreCase: true, out var style) || !Enum.IsDefined(style) || int.TryParse(profile, out _))
                         return Fail(out error, "--playthrough-profile needs steady or newcomer");
                     options = options with { PlayStyle = style };
+                    break;
+                case "--playthrough-device":
+                    var held = Value();
+                    if (!Enum.TryParse<Playthrough.PlayDeviceKind>(held, ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || int.TryParse(held, out _))
+                        return Fail(out error, "--playthrough-device needs keyboard or pad");
+                    options = options with { PlayDevice = kind };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -193,12 +209,12 @@ public static class CommandLine
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
         }
 
-        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null))
+        if (options.SoakMinutes is not null && (options.Screenshot is not null || options.Sheet is not null || options.Bench || options.InputScript is not null || options.RecordFile is not null))
         {
-            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench or --input");
+            return Fail(out error, "--soak plays headless with its own input; it cannot be combined with --screenshot, --contact-sheet, --bench, --input or --record");
         }
 
-        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
+        if ((options.Playthrough || options.PlayStyle != Playthrough.PlayStyle.Steady || options.PlayDevice != Playthrough.PlayDeviceKind.Keyboard) && (options.SoakMinutes is not null || options.Bench || options.InputScript is not null))
         {
             return Fail(out error, "--playthrough plays with its own input; it cannot be combined with --soak, --bench or --input");
         }
@@ -206,6 +222,11 @@ public static class CommandLine
         if (options.PlayStyle != Playthrough.PlayStyle.Steady && !options.Playthrough)
         {
             return Fail(out error, "--playthrough-profile needs --playthrough");
+        }
+
+        if (options.PlayDevice != Playthrough.PlayDeviceKind.Keyboard && !options.Playthrough)
+        {
+            return Fail(out error, "--playthrough-device needs --playthrough");
         }
 
         if (options.Smoke && (options.Screenshot is not null || options.Bench || options.InputScript is not null || options.SoakMinutes is not null))

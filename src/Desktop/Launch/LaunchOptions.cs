@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>A scripted input timeline replayed over the real devices.</summary>
     public string? InputScript { get; init; }
 
+    /// <summary>--record: write the run's input, frame lengths and header here as a replay when it ends.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Headless { get; init; }
 
     public bool Bench { get; init; }
@@ -66,6 +69,9 @@ public sealed record LaunchOptions
 
     /// <summary>How the play-through fights (--playthrough-profile).</summary>
     public PlayStyle PlayStyle { get; init; } = PlayStyle.Steady;
+
+    /// <summary>What the play-through plays with (--playthrough-device).</summary>
+    public PlayDeviceKind PlayDevice { get; init; } = PlayDeviceKind.Keyboard;
 
     /// <summary>Fixed steps are on when asked, and always for scripted, headless, soak and play-through runs, so they replay exactly.</summary>
     public bool FixedStep => FixedStepAsked || InputScript is not null || Headless || SoakMinutes is not null || Playthrough;

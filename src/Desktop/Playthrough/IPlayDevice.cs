@@ -13,6 +13,12 @@ internal interface IPlayDevice
     /// <summary>The name for the figures' lines.</summary>
     string Name { get; }
 
+    /// <summary>
+    /// The device has neither keys to type nor a pointer: a screen's buttons are reached by moving
+    /// its focus and pressing <see cref="PlayPress.Confirm"/>, never by a shortcut key or a click.
+    /// </summary>
+    bool UsesFocus { get; }
+
     /// <summary>Once a frame, before anything is pressed: lets go of last frame's taps.</summary>
     void BeginFrame(InputDevices devices);
 
@@ -22,7 +28,7 @@ internal interface IPlayDevice
     /// <summary>Taps <paramref name="press"/>: down this frame, up the next.</summary>
     void Tap(InputDevices devices, PlayPress press);
 
-    /// <summary>Types one letter (the sign-in's name field).</summary>
+    /// <summary>Types one letter (the sign-in's name field); does nothing on a device without keys.</summary>
     void Type(InputDevices devices, char letter);
 
     /// <summary>Points at <paramref name="screen"/> (pixels from the bottom left) and clicks; false when the device has no pointer.</summary>

@@ -18,6 +18,8 @@ internal sealed class KeyboardMouseDevice : IPlayDevice
 
     public string Name => "keyboard and mouse";
 
+    public bool UsesFocus => false;
+
     public void BeginFrame(InputDevices devices)
     {
         foreach (var key in tapped)
@@ -96,6 +98,7 @@ internal sealed class KeyboardMouseDevice : IPlayDevice
             PlayPress.Confirm => Key.Enter,
             PlayPress.Back => Key.Escape,
             PlayPress.Bag => Key.B,
+            PlayPress.Use => Key.Enter,
             PlayPress.Quests => Key.J,
             PlayPress.First => Key.Digit1,
             PlayPress.Second => Key.Digit2,

@@ -1,7 +1,7 @@
 namespace Grimhollow.Desktop.Playthrough;
 
 /// <summary>The controls the play-through presses, named by what they do, whatever device carries them.</summary>
-internal enum PlayPress
+public enum PlayPress
 {
     Attack,
     Dash,
@@ -12,6 +12,9 @@ internal enum PlayPress
     Confirm,
     Back,
     Bag,
+
+    /// <summary>Uses the bag's chosen stack.</summary>
+    Use,
     Quests,
     First,
     Second,

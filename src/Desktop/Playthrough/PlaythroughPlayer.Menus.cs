@@ -8,40 +8,43 @@ using Grimhollow.Game.Options;
 
 namespace Grimhollow.Desktop.Playthrough;
 
-/// <summary>The screens that stand between the player and the game: sign-in, start menu, death screen, cutscene, dialogue.</summary>
+/// <summary>The screens that stand between the player and the game: advertisement, sign-in, start menu, death screen, defeat panel, pause, cutscene, dialogue.</summary>
 internal sealed partial class PlaythroughPlayer
 {
     public const string Nickname = "wanderer";
 
+    private readonly FocusWalk walk = new();
     private double menuSince = double.NaN;
     private SceneObject? menuSeen;
-    private int typed;
     private string lastLine = string.Empty;
     private double lineSteadySince;
 
     /// <summary>True while a screen holds the game; handles it as a player reading it would.</summary>
     private bool Menus()
     {
+        if (world.Find(ServicesPlacement.AdScreenName) is { } advert && screen.Shows(advert))
+        {
+            // The splash advertisement over the title: closed as soon as it has been seen.
+            return AfterReading(advert, () =>
+            {
+                Doing = "closing an advertisement";
+                return Choose(world.Find(ServicesPlacement.AdCloseName));
+            });
+        }
+
         var signIn = world.FindObjectOfType<SignInForm>();
         if (signIn?.form is { } form && screen.Shows(form))
         {
             return AfterReading(form, () =>
             {
                 Doing = "signing in";
-                if (typed < Nickname.Length)
-                {
-                    device.Type(devices, Nickname[typed++]);
-                }
-                else
-                {
-                    Tap(PlayPress.Confirm);
-                }
+                return SignIn(signIn);
             }, ReadingSeconds / 4);
         }
 
         if (signIn?.retry is { } retry && screen.Shows(retry))
         {
-            return AfterReading(retry, () => ClickOrConfirm(retry));
+            return AfterReading(retry, () => Choose(retry));
         }
 
         if (world.Find(DeathScreen.PanelName) is { } death && screen.Shows(death))
@@ -49,10 +52,7 @@ internal sealed partial class PlaythroughPlayer
             return AfterReading(death, () =>
             {
                 Doing = "reviving";
-                if (world.Find(DeathScreen.PlainReviveName) is { } revive)
-                {
-                    ClickOrConfirm(revive);
-                }
+                return Choose(world.Find(DeathScreen.PlainReviveName));
             });
         }
 
@@ -62,10 +62,7 @@ internal sealed partial class PlaythroughPlayer
             return AfterReading(defeat, () =>
             {
                 Doing = "trying the Ring again";
-                if (world.Find(DefeatPanel.RetryName) is { } retryRing)
-                {
-                    ClickOrConfirm(retryRing);
-                }
+                return Choose(world.Find(DefeatPanel.RetryName));
             });
         }
 
@@ -80,7 +77,7 @@ internal sealed partial class PlaythroughPlayer
             return AfterReading(start, () =>
             {
                 Doing = "at the start menu";
-                Tap(PlayPress.Confirm);
+                return Choose(start.Transform.FindDeep(StartMenu.StartName)?.SceneObject, PlayPress.Confirm);
             });
         }
 
@@ -123,29 +120,58 @@ internal sealed partial class PlaythroughPlayer
     }
 
     /// <summary>Runs <paramref name="press"/> once the screen has been up for a reading, and again every reading while it stays.</summary>
-    private bool AfterReading(SceneObject shown, Action press, double seconds = ReadingSeconds)
+    private bool AfterReading(SceneObject shown, Action press, double seconds = ReadingSeconds) =>
+        AfterReading(shown, () =>
+        {
+            press();
+            return true;
+        }, seconds);
+
+    /// <summary>
+    /// As above for a press that may take several (a focus on its way to a button): while
+    /// <paramref name="press"/> says it is not done, it runs again after a step, not a reading.
+    /// </summary>
+    private bool AfterReading(SceneObject shown, Func<bool> press, double seconds = ReadingSeconds)
     {
         if (!ReferenceEquals(menuSeen, shown))
         {
             menuSeen = shown;
             menuSince = now;
+            walk.Reset();
         }
 
         if (now - menuSince >= seconds)
         {
-            press();
-            menuSince = now;
+            menuSince = press() ? now : now - seconds + FocusWalk.StepSeconds;
         }
 
         return true;
     }
 
-    /// <summary>Clicks a button where the screen shows it; a device without a pointer presses Enter.</summary>
-    private void ClickOrConfirm(SceneObject button)
+    /// <summary>
+    /// Presses a button as this device does: the keyboard and mouse by <paramref name="key"/> where
+    /// one is given, else by a click on it; the pad by walking the focus onto it and pressing A.
+    /// True once it is pressed; false while the focus is still on its way, or the button is not shown.
+    /// </summary>
+    private bool Choose(SceneObject? button, PlayPress? key = null)
     {
-        if (screen.RectOf(button) is not { } rect || !device.Click(devices, rect.Center))
+        if (!device.UsesFocus)
         {
-            Tap(PlayPress.Confirm);
+            if (key is { } shortcut)
+            {
+                Tap(shortcut);
+                return true;
+            }
+
+            return button is not null && screen.RectOf(button) is { } rect && device.Click(devices, rect.Center);
         }
+
+        if (button is null || walk.Next(screen, button) is not { } press)
+        {
+            return false;
+        }
+
+        Tap(press);
+        return press == PlayPress.Confirm;
     }
 }

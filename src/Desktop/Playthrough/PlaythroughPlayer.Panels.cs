@@ -38,9 +38,8 @@ internal sealed partial class PlaythroughPlayer
         }
 
         Doing = "making the offering";
-        if (Read(panel))
+        if (Read(panel, Pace) && Choose(world.Find(OfferingPanelUi.LargeName), PlayPress.First))
         {
-            Tap(PlayPress.First);
             offered = true;
         }
 
@@ -56,15 +55,17 @@ internal sealed partial class PlaythroughPlayer
         }
 
         Doing = "at a tower's panel";
-        if (!Read(panel))
+        if (!Read(panel, Pace))
         {
             return true;
         }
 
         if (ui.recoverTowerButton is { Interactable: true } repair && screen.Shows(repair))
         {
-            Tap(PlayPress.First);
-            RepairedTowers++;
+            if (Choose(repair.SceneObject, PlayPress.First))
+            {
+                RepairedTowers++;
+            }
         }
         else
         {
@@ -125,7 +126,7 @@ internal sealed partial class PlaythroughPlayer
         var stack = SlotUnderCursor(bag)?.bagItemUi;
         if (stack is not null && screen.Shows(stack) && usedStacks.Add(stack.SceneObject))
         {
-            Tap(PlayPress.Confirm);
+            Tap(PlayPress.Use);
             UsedItems++;
             return true;
         }
@@ -160,6 +161,9 @@ internal sealed partial class PlaythroughPlayer
     /// <summary>Towers repaired from their panel.</summary>
     public int RepairedTowers { get; private set; }
 
+    /// <summary>A reading, or a step while the focus is on its way to a button.</summary>
+    private double Pace => walk.Walking ? FocusWalk.StepSeconds : ReadingSeconds;
+
     /// <summary>True once a panel has been up for a reading since it was last acted on; each true starts a new reading.</summary>
     private bool Read(SceneObject shown, double seconds = ReadingSeconds)
     {
@@ -167,6 +171,7 @@ internal sealed partial class PlaythroughPlayer
         {
             panelSeen = shown;
             panelSince = now;
+            walk.Reset();
         }
 
         if (now - panelSince < seconds)

@@ -27,6 +27,7 @@ internal sealed partial class PlaythroughPlayer
     private readonly Walker walker = new();
     private readonly Sightings seen = new();
     private readonly Random random;
+    private readonly int seed;
 
     private InputDevices devices = null!;
     private World world = null!;
@@ -40,10 +41,17 @@ internal sealed partial class PlaythroughPlayer
         this.device = device;
         this.marker = marker;
         Style = style;
+        this.seed = seed;
         random = new Random(seed);
     }
 
     public PlayStyle Style { get; }
+
+    /// <summary>What it plays with, for the figures.</summary>
+    public string DeviceName => device.Name;
+
+    /// <summary>Presses made to bring a screen's focus onto a button (the pad's d-pad and A on the screens).</summary>
+    public int FocusPresses => walk.Presses;
 
     /// <summary>What the player is about, for the figures and for watching it play.</summary>
     public string Doing { get; private set; } = "starting";

@@ -79,7 +79,8 @@ internal static class PlaythroughRunner
         }
 
         world.Scenes.Load(scene);
-        var player = new PlaythroughPlayer(new KeyboardMouseDevice(), options.PlayStyle, options.Seed, Marker);
+        IPlayDevice device = options.PlayDevice == PlayDeviceKind.Pad ? new PadDevice() : new KeyboardMouseDevice();
+        var player = new PlaythroughPlayer(device, options.PlayStyle, options.Seed, Marker);
         return new PlaythroughSession(player, options.Seed) { FrameLimit = options.Frames ?? PlaythroughSession.FramesAllowed };
     }
 }

@@ -98,7 +98,7 @@ internal sealed class PlaythroughSession
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Strikes: {refused} presses refused, {accepted} accepted; {atReach} accepted with a monster in reach, {landed} of them landed ({(atReach > 0 ? landed * 100.0 / atReach : 0):0} %)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Play-through ({Player.Style.ToString().ToLowerInvariant()}, seed {Seed}): {Frames} frames in {wallSeconds:0.0} s; dodges {Player.Dodges}; items used {Player.UsedItems}; towers repaired {Player.RepairedTowers}; steps aside when stuck {Player.Unsticks}"));
+            $"Play-through ({Player.Style.ToString().ToLowerInvariant()}, {Player.DeviceName}, seed {Seed}): {Frames} frames in {wallSeconds:0.0} s; dodges {Player.Dodges}; items used {Player.UsedItems}; towers repaired {Player.RepairedTowers}; steps aside when stuck {Player.Unsticks}{(Player.FocusPresses > 0 ? $"; focus presses {Player.FocusPresses}" : "")}"));
         var quests = story.QuestsDone.Count == 0 ? "none" : string.Join(" ", story.QuestsDone);
         var golem = story.GolemFelled ? "golem felled" : "golem not felled";
         var figures = string.Create(CultureInfo.InvariantCulture,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grimhollow.Content.Items;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Rendering;
 using Grimhollow.Engine.UI;
@@ -60,6 +62,26 @@ internal sealed class ScreenView
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Where the focus ring is drawn (a screen's ring, or the bag's cursor), topmost first; null
+    /// while none shows. Its centre is the centre of the item it surrounds.
+    /// </summary>
+    public UiRect? FocusRing
+    {
+        get
+        {
+            for (var i = drawn.Count - 1; i >= 0; i--)
+            {
+                if (drawn[i].Widget.SceneObject.Name is FocusKit.RingName or BagWindow.CursorName)
+                {
+                    return drawn[i].ScreenRect;
+                }
+            }
+
+            return null;
+        }
     }
 
     /// <summary>The screen rectangle of a drawn object (its own widget, else the first drawn under it).</summary>

@@ -18,6 +18,9 @@ internal static class CoarseHull
     /// <summary>Meshes with at most this many triangles draw their own hull.</summary>
     public const int MinTriangles = 64;
 
+    /// <summary>How far past its mesh's bounds a hull may stand on any side before the exact mesh is used instead.</summary>
+    public const float MaxGrowth = 0.1f;
+
     private const int CellsAcross = 3;
 
     public static EngineMesh Of(EngineMesh mesh)
@@ -136,7 +139,12 @@ internal static class CoarseHull
             }
         }
 
-        return new EngineMesh(mesh.Name + " hull", positions, hullNormals, triangles);
+        // Meshes merged from many parts cluster badly and the push-out balloons: such a hull would
+        // draw a black cloak around the body, so the exact mesh outlines it instead.
+        var hull = new EngineMesh(mesh.Name + " hull", positions, hullNormals, triangles);
+        var (hullMin, hullMax) = hull.Bounds;
+        var gap = Vector3.Max(min - hullMin, hullMax - max);
+        return MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z)) > MaxGrowth ? mesh : hull;
     }
 
     // How far the point lies outside the nearest hull face (by that face's outward normal); 0 when inside.

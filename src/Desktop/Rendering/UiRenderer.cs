@@ -20,7 +20,9 @@ internal sealed class UiRenderer
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly RenderStats stats;
-    private readonly Dictionary<string, string[]> lineCache = new();
+    private readonly Dictionary<(string Content, float Size, float Width, float Height), (string[] Lines, bool Fits)> lineCache = new();
+    private readonly List<Text> overflowing = new();
+    private readonly Dictionary<string, string> flowed = new();
 
     public UiRenderer(FontLibrary fonts, TextureCache textures, RenderStats stats)
     {
@@ -29,8 +31,12 @@ internal sealed class UiRenderer
         this.stats = stats;
     }
 
+    /// <summary>The screen texts of the last draw that did not fit their boxes, even wrapped.</summary>
+    public IReadOnlyList<Text> Overflowing => overflowing;
+
     public void Draw(World world, int width, int height)
     {
+        overflowing.Clear();
         var ui = UiSystem.Of(world);
         var items = ui.DrawList();
         if (items.Count == 0)
@@ -72,7 +78,7 @@ internal sealed class UiRenderer
         switch (item.Widget)
         {
             case Text text:
-                DrawText(text, rect, fontSize, color);
+                DrawText(text, rect, fontSize, color, wrap: true);
                 break;
             case Slider slider:
                 DrawSlider(slider, rect, color);
@@ -107,15 +113,20 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawText(Text text, Rectangle rect, float size, Color color)
+    private void DrawText(Text text, Rectangle rect, float size, Color color, bool wrap)
     {
         if (string.IsNullOrEmpty(text.Content) || size < 1f)
         {
             return;
         }
 
-        var lines = Lines(text.Content);
-        var lineHeight = size * 1.2f;
+        var (lines, fits) = Lines(text.Reflow ? Flowed(text.Content) : text.Content, size, wrap ? rect.Width : 0f, rect.Height);
+        if (wrap && !fits)
+        {
+            overflowing.Add(text);
+        }
+
+        var lineHeight = size * TextWrap.LineSpacing;
         var total = lines.Length * lineHeight;
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
@@ -139,21 +150,41 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A text's lines, split once per distinct text rather than every frame.</summary>
-    private string[] Lines(string content)
+    /// <summary>A text's lines and whether they fit, worked out once per distinct text, size and box rather than every frame.</summary>
+    private (string[] Lines, bool Fits) Lines(string content, float size, float width, float height)
     {
-        if (!lineCache.TryGetValue(content, out var lines))
+        if (!lineCache.TryGetValue((content, size, width, height), out var entry))
         {
             if (lineCache.Count > 512)
             {
                 lineCache.Clear();
             }
 
-            lines = content.Split('\n');
-            lineCache[content] = lines;
+            entry = Layout(content, size, width, height);
+            lineCache[(content, size, width, height)] = entry;
         }
 
-        return lines;
+        return entry;
+    }
+
+    // The same string for the same paragraph, so the line cache keeps hitting.
+    private string Flowed(string content)
+    {
+        if (!flowed.TryGetValue(content, out var flowing))
+        {
+            if (flowed.Count > 256) flowed.Clear();
+            flowing = flowed[content] = TextWrap.Flowing(content);
+        }
+
+        return flowing;
+    }
+
+    // Apart from the lookup: the measuring closure is made only when a text is laid out anew.
+    private (string[] Lines, bool Fits) Layout(string content, float size, float width, float height)
+    {
+        float Measure(string line) => fonts.Measure(line, size).X;
+        var lines = TextWrap.Lines(content, width, Measure);
+        return (lines, width <= 0f || TextWrap.Fits(lines, size, width, height, Measure));
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect, Color color)
@@ -264,7 +295,8 @@ internal sealed class UiRenderer
             case Text text:
                 var min = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
                 var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
-                DrawText(text, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), item.FontSize * pixelsPerUnit, color);
+                // Names and numbers over the world keep to their own lines, whatever their box.
+                DrawText(text, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), item.FontSize * pixelsPerUnit, color, wrap: false);
                 break;
             case RawImage raw when raw.Texture is EngineTexture picture:
                 // World pictures face the camera (billboards), so their bounds on screen are their quad.

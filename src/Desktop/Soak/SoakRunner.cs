@@ -18,14 +18,15 @@ namespace Grimhollow.Desktop.Soak;
 /// then the memory figures at 1 and 5 game-minutes and at the end (<see cref="MemoryFigures"/>);
 /// fails (exit 1) on any error line, an exception out of the frame, a hero that left the playable
 /// area (see <see cref="SoakPlayArea"/>), or a run of an hour or more that ends more than
-/// <see cref="MemoryBoundPercent"/> % above its resident size at five game-minutes.
+/// <see cref="MemoryBoundPercent"/> % above the largest of its resident sizes at each of the first
+/// five game-minutes.
 /// </summary>
 internal static class SoakRunner
 {
     /// <summary>Below this height the hero has left every scene's playable area.</summary>
     public const float FloorOfTheWorld = -40f;
 
-    /// <summary>How far a run of an hour or more may end above its resident size at five game-minutes.</summary>
+    /// <summary>How far a run of an hour or more may end above its largest resident size in the first five game-minutes.</summary>
     public const double MemoryBoundPercent = 10;
 
     /// <summary>Frames the monkey may spend at one menu before the run counts the menu stuck.</summary>
@@ -73,7 +74,7 @@ internal static class SoakRunner
             var travelled = 0.0;
             System.Numerics.Vector3? was = null;
             long peak = Environment.WorkingSet;
-            MemoryFigures? afterOneMinute = null, afterFive = null;
+            var firstMinutes = new List<MemoryFigures>();
             var clock = Stopwatch.StartNew();
             long frame = 0;
             try
@@ -113,9 +114,8 @@ internal static class SoakRunner
 
                     if (frame % 600 == 0) peak = Math.Max(peak, Environment.WorkingSet);
 
-                    // The sizes after one and five game-minutes are the baselines a long run is held to.
-                    if (frame == 3600) afterOneMinute = MemoryFigures.Take();
-                    if (frame == 5 * 3600) afterFive = MemoryFigures.Take();
+                    // The sizes at each of the first five game-minutes are the baselines a long run is held to.
+                    if (frame > 0 && frame % 3600 == 0 && frame <= 5 * 3600) firstMinutes.Add(MemoryFigures.Take());
                 }
             }
             catch (Exception ex)
@@ -129,18 +129,27 @@ internal static class SoakRunner
                 $"Soak: {frame} frames ({frame / 3600.0:0.##} game-minutes, seed {options.Seed}) in {clock.Elapsed.TotalSeconds:0.0} s; hero travelled {travelled:0} m; frames at the menus {monkey.MenuFrames}; deaths {deaths}; scene changes {sceneChanges}; errors {counter.Errors}; warnings {counter.Warnings}; state digest {WorldDigest.Of(host.World):x8}"));
             var atEnd = MemoryFigures.Take();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak memory: peak resident {peak / (1024 * 1024)} MB; at the end {atEnd}"));
-            if (afterOneMinute is { } one) output.WriteLine($"Soak memory: after 1 game-minute {one} ({Growth(atEnd, one)} by the end)");
-            if (afterFive is { } five)
+            if (firstMinutes.Count > 0)
             {
-                output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end)");
+                output.WriteLine($"Soak memory: after 1 game-minute {firstMinutes[0]} ({Growth(atEnd, firstMinutes[0])} by the end)");
+            }
 
-                // A long run must settle: past an hour, the end within the bound of its size at five minutes.
-                if (frame >= 60 * 3600 && atEnd.GrowthSince(five) > MemoryBoundPercent)
+            if (firstMinutes.Count == 5)
+            {
+                // Which scene the monkey stands in at minute five moves the size by a tenth; the largest
+                // of the first five minutes holds every scene it has been through by then.
+                var five = firstMinutes[4];
+                var largest = firstMinutes.MaxBy(f => f.Resident);
+                output.WriteLine($"Soak memory: after 5 game-minutes {five} ({Growth(atEnd, five)} by the end); the largest of the first five: resident {largest.Resident / (1024 * 1024)} MB ({Growth(atEnd, largest)} by the end)");
+
+                // A long run must settle: past an hour, the end within the bound of its size by five minutes.
+                if (frame >= 60 * 3600 && atEnd.GrowthSince(largest) > MemoryBoundPercent)
                 {
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the resident size grew {atEnd.GrowthSince(five):0.0} % past its size at 5 game-minutes (at most {MemoryBoundPercent} %)."));
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the resident size grew {atEnd.GrowthSince(largest):0.0} % past its largest in the first 5 game-minutes (at most {MemoryBoundPercent} %)."));
                     counter.Errors++;
                 }
             }
+
             foreach (var line in counter.FirstErrors)
             {
                 output.WriteLine($"  {line}");

@@ -36,7 +36,7 @@ public sealed class FileLock : IDisposable
             {
                 return new FileLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (clock.Elapsed < limit && !(Directory.Exists(lockPath)))
+            catch (IOException) when (clock.Elapsed < limit && !Directory.Exists(lockPath))
             {
                 Thread.Sleep(pause);
                 pause = Math.Min(pause * 2, 20);

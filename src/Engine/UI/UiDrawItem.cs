@@ -19,6 +19,6 @@ public readonly record struct UiDrawItem(
 {
     public bool IsWorldSpace => Canvas.RenderMode == CanvasRenderMode.WorldSpace;
 
-    /// <summary>A text's font size in pixels (or world units on a world canvas).</summary>
-    public float FontSize => Widget is Text t ? t.FontSize * Scale : 0f;
+    /// <summary>A text's font size in pixels (or world units on a world canvas), times its canvas's text scale.</summary>
+    public float FontSize => Widget is Text t ? t.FontSize * Scale * (t.FixedSize ? 1f : Canvas.TextScale) : 0f;
 }

@@ -27,15 +27,19 @@ public class AttackSense : Behaviour
     /// </summary>
     public void HitPause(float duration) => TimeScaleHold.Of(World).Request(0f, duration);
 
-    /// <summary>Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already runs.</summary>
+    /// <summary>
+    /// Shakes the main camera for <paramref name="duration"/> game seconds, unless a shake already
+    /// runs; as far as the screen-shake setting lets it (none at 0).
+    /// </summary>
     public void CamerShake(float duration, float strength)
     {
-        if (isShake)
+        var amount = Options.GameOptions.Of(World).Settings.ScreenShake;
+        if (isShake || amount <= 0f)
         {
             return;
         }
 
-        StartRoutine((shake ??= new CameraShake(this)).For(duration, strength));
+        StartRoutine((shake ??= new CameraShake(this)).For(duration, strength * amount));
     }
 
     protected override void OnCreated()

@@ -137,9 +137,10 @@ public class WeaponAttack : Behaviour, IWeapon
         }
 
         var hero = World.Instances.Get<PlayerMove>();
-        if ((hero is null || !hero.isRollAttack) && Camera.FindMain(World) is { } camera)
+        var shake = Options.GameOptions.Of(World).Settings.ScreenShake;
+        if ((hero is null || !hero.isRollAttack) && shake > 0f && Camera.FindMain(World) is { } camera)
         {
-            shakes.Shake(World.Tweens, camera.Transform, duration, shakeStr, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
+            shakes.Shake(World.Tweens, camera.Transform, duration, shakeStr * shake, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
         }
 
         BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);

@@ -254,14 +254,27 @@ public class DialogueManager : Behaviour
             dialogueText.Content = string.Empty;
         }
 
-        foreach (var c in line)
+        // The player's text speed scales the story's letter interval; instant shows the line whole.
+        var speed = Options.GameOptions.Of(World).Settings.TextSpeed;
+        if (speed == Options.TextSpeed.Instant)
         {
             if (dialogueText is not null)
             {
-                dialogueText.Content += c;
+                dialogueText.Content = line;
             }
+        }
+        else
+        {
+            var interval = printRate * (speed == Options.TextSpeed.Slow ? 2f : speed == Options.TextSpeed.Fast ? 0.5f : 1f);
+            foreach (var c in line)
+            {
+                if (dialogueText is not null)
+                {
+                    dialogueText.Content += c;
+                }
 
-            yield return Wait.ForSeconds(printRate);
+                yield return Wait.ForSeconds(interval);
+            }
         }
 
         isDiaing = false;

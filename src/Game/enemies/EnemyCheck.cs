@@ -7,7 +7,7 @@ namespace Grimhollow.Game.Enemies;
 /// A monster's detection volume (tagged "Finish" so its zone can recognise it). The player
 /// walking in becomes the monster's target, and stays so however far it runs, until the player
 /// dies or the volume is carried out of the monster's zone. Every acquisition subscribes to the
-/// player's death anew; only destruction while holding a target unsubscribes.
+/// player's death anew; they stack while the volume lives and all go with it.
 /// </summary>
 public class EnemyCheck : TargetVolume
 {

@@ -22,6 +22,9 @@ public abstract partial class EnemyController
     public Material? flash;
     public Material? ori;
 
+    // The flash eased toward the body's own colours for a white-flash setting under full, made once per strength.
+    private (Material Material, float Strength)? flashBlend;
+
     /// <summary>The attack window, opened and closed by the clips' attack events.</summary>
     public bool isCheckAttack;
 
@@ -50,10 +53,10 @@ public abstract partial class EnemyController
         }
 
         React(num, forceDirection);
-        if (skinnedMeshRenderer is not null && flash is not null)
+        if (skinnedMeshRenderer is not null && flash is not null && EnemyFrame.FlashFor(World, ori, flash, ref flashBlend) is { } hot)
         {
             StartRoutine((flashes ??= new RoutineBodies<EnemyFrame.HitFlash>(static () => new EnemyFrame.HitFlash())).Take()
-                .For(skinnedMeshRenderer, ori, flash, EnemyFrame.FlashSeconds));
+                .For(skinnedMeshRenderer, ori, hot, EnemyFrame.FlashSeconds));
         }
 
         Wounded();

@@ -64,6 +64,36 @@ internal static class EnemyFrame
     public static void TurnToward(Transform self, Vector3 direction, float rotateSpeed, float frameTime) =>
         self.Rotation = MathX.RotateTowards(self.Rotation, MathX.LookRotation(direction), rotateSpeed * frameTime);
 
+    /// <summary>
+    /// The flash material a struck body wears under the white-flash setting: <paramref name="flash"/>
+    /// itself at full, eased toward <paramref name="own"/> below it (kept in <paramref name="blend"/>
+    /// until the setting changes), none at 0.
+    /// </summary>
+    public static Material? FlashFor(World world, Material? own, Material flash, ref (Material Material, float Strength)? blend)
+    {
+        var strength = Options.GameOptions.Of(world).Settings.WhiteFlash;
+        if (strength <= 0f)
+        {
+            return null;
+        }
+
+        if (strength >= 1f || own is null)
+        {
+            return flash;
+        }
+
+        if (blend is not { } made || made.Strength != strength)
+        {
+            blend = made = (new Material(flash, flash.Name + " eased")
+            {
+                Color = Vector4.Lerp(own.Color, flash.Color, strength),
+                Emission = Vector3.Lerp(own.Emission, flash.Emission, strength),
+            }, strength);
+        }
+
+        return made.Material;
+    }
+
     /// <summary>The hit flash: white-hot for a moment of real time, so hit pauses do not stretch it.</summary>
     public static IEnumerator<Wait> ChangeMat(SkinnedMeshRenderer? body, Material? ori, Material? change, float timer) =>
         new HitFlash().For(body, ori, change, timer);

@@ -9,6 +9,7 @@ namespace Grimhollow.Game.Living;
 /// the master's <see cref="ILiving.FindTarget"/>, and further entries are ignored while it is held.
 /// The prey's death notice goes to <see cref="PreyDied"/>; what dropping a target means is each
 /// volume's own. The master is looked up once, at the first frame or the first contact before it.
+/// A destroyed volume takes every death subscription it made off its prey.
 /// </summary>
 public abstract class TargetVolume : Behaviour
 {
@@ -20,6 +21,7 @@ public abstract class TargetVolume : Behaviour
     /// <summary>A target is held; further entries are ignored until it is dropped.</summary>
     public bool hasTarget;
 
+    private readonly List<ILiving> listening = new();
     private ILiving? living;
     private bool resolved;
 
@@ -58,10 +60,22 @@ public abstract class TargetVolume : Behaviour
         if (other.SceneObject.GetComponent<ILiving>() is { } prey)
         {
             prey.OnDestroy += PreyDied;
+            listening.Add(prey);
         }
     }
 
-    protected override void OnDestroyed() => StopListening();
+    // Every subscription goes with the volume, however many a volume stacked: the hero outlives
+    // every scene, and each one left would keep a dead monster's objects alive and call into them
+    // at the hero's next death.
+    protected override void OnDestroyed()
+    {
+        foreach (var prey in listening)
+        {
+            prey.OnDestroy -= PreyDied;
+        }
+
+        listening.Clear();
+    }
 
     /// <summary>No longer hears the held prey's death notice.</summary>
     protected void StopListening()
@@ -69,6 +83,7 @@ public abstract class TargetVolume : Behaviour
         if (target is not null && target.SceneObject.GetComponent<ILiving>() is { } prey)
         {
             prey.OnDestroy -= PreyDied;
+            listening.Remove(prey);
         }
     }
 

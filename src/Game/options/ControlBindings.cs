@@ -24,6 +24,7 @@ public sealed class ControlBindings
         (GameAction.Interact, "Interact", "<Keyboard>/g", "<Gamepad>/leftShoulder"),
         (GameAction.Pause, "Pause", "<Keyboard>/escape", "<Gamepad>/start"),
         (GameAction.QuestList, "Quest list", "<Keyboard>/j", "<Gamepad>/leftTrigger"),
+        (GameAction.SaveReplay, "Save replay", "<Keyboard>/f12", ControlNames.NoPad),
     };
 
     // Enum names made once: the per-frame reads look bindings up without building a string.
@@ -41,8 +42,11 @@ public sealed class ControlBindings
 
     public static string DefaultPad(GameAction action) => Row(action).Pad;
 
-    /// <summary>The four movement directions are the left stick on the pad.</summary>
-    public static bool PadIsFixed(GameAction action) => action is >= GameAction.MoveUp and <= GameAction.MoveRight;
+    /// <summary>The four movement directions are the left stick on the pad; saving a replay has no pad button.</summary>
+    public static bool PadIsFixed(GameAction action) => action is >= GameAction.MoveUp and <= GameAction.MoveRight or GameAction.SaveReplay;
+
+    /// <summary>The key held with the action's own ("Ctrl" for saving a replay, so no stray press in play saves one); null for none.</summary>
+    public static string? Modifier(GameAction action) => action == GameAction.SaveReplay ? "Ctrl" : null;
 
     /// <summary>Pause's key is Esc and stays Esc; its pad button can still be rebound.</summary>
     public static bool KeyIsFixed(GameAction action) => action == GameAction.Pause;
@@ -58,6 +62,13 @@ public sealed class ControlBindings
     public string Pad(GameAction action) => settings.Pad.TryGetValue(Names[(int)action], out var p) ? p : DefaultPad(action);
 
     public string Control(GameAction action, bool pad) => pad ? Pad(action) : Key(action);
+
+    /// <summary>The control as players see it, with its modifier: "Space", "Ctrl+F12", "A".</summary>
+    public string Shown(GameAction action, bool pad)
+    {
+        var name = ControlNames.Name(Control(action, pad)) ?? "?";
+        return !pad && Modifier(action) is { } held ? held + "+" + name : name;
+    }
 
     /// <summary>
     /// Binds <paramref name="path"/> to <paramref name="action"/>'s key (or pad) slot. When another

@@ -25,6 +25,9 @@ public static class ControlNames
         ("leftButton", MouseButton.Left, "LMB"), ("rightButton", MouseButton.Right, "RMB"), ("middleButton", MouseButton.Middle, "MMB"),
     };
 
+    /// <summary>The pad slot of an action that has no pad button.</summary>
+    public const string NoPad = "<Gamepad>/none";
+
     public static bool IsPad(string path) =>
         path.StartsWith("<Gamepad>/", StringComparison.OrdinalIgnoreCase) || path.StartsWith("<XInputController>/", StringComparison.OrdinalIgnoreCase);
 
@@ -70,6 +73,7 @@ public static class ControlNames
             case "mouse":
                 return Array.Find(MouseButtons, m => m.Tail.Equals(tail, StringComparison.OrdinalIgnoreCase)).Name;
             case "pad":
+                if (tail.Equals("none", StringComparison.OrdinalIgnoreCase)) return "—";
                 if (tail.Equals("leftTrigger", StringComparison.OrdinalIgnoreCase)) return "LT";
                 if (tail.Equals("rightTrigger", StringComparison.OrdinalIgnoreCase)) return "RT";
                 if (tail.StartsWith("leftStick", StringComparison.OrdinalIgnoreCase)) return "Left stick";
@@ -96,6 +100,16 @@ public static class ControlNames
         ResolvedControl.Device.Mouse => devices.Mouse.WasPressed((MouseButton)control.Code),
         ResolvedControl.Device.PadButton => devices.Gamepad.WasPressed((GamepadButton)control.Code),
         ResolvedControl.Device.PadTrigger => devices.Gamepad.WentPast((GamepadAxis)control.Code),
+        _ => false,
+    };
+
+    /// <summary>The control came up since the previous frame (sticks and unknown paths never do).</summary>
+    public static bool WasReleased(InputDevices devices, ResolvedControl control) => control.Kind switch
+    {
+        ResolvedControl.Device.Key => devices.Keyboard.WasReleased((Key)control.Code),
+        ResolvedControl.Device.Mouse => devices.Mouse.WasReleased((MouseButton)control.Code),
+        ResolvedControl.Device.PadButton => devices.Gamepad.WasReleased((GamepadButton)control.Code),
+        ResolvedControl.Device.PadTrigger => devices.Gamepad.WentBack((GamepadAxis)control.Code),
         _ => false,
     };
 

@@ -15,4 +15,7 @@ public enum GameAction
     Interact,
     Pause,
     QuestList,
+
+    /// <summary>Saves the run's replay: its key with Ctrl held; no pad button (the pause menu has it).</summary>
+    SaveReplay,
 }

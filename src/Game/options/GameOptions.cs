@@ -61,6 +61,19 @@ public sealed class GameOptions : WorldSystem
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Set by the pause menu's save-replay button; the platform saves at the end of the frame.</summary>
+    public bool ReplayRequested { get; private set; }
+
+    public void RequestReplay() => ReplayRequested = true;
+
+    /// <summary>The platform takes the request: true once per press.</summary>
+    public bool TakeReplayRequest()
+    {
+        var asked = ReplayRequested;
+        ReplayRequested = false;
+        return asked;
+    }
+
     /// <summary>The platform reports focus; losing it pauses through <see cref="FocusLost"/>.</summary>
     public void WindowFocusChanged(bool focused)
     {
@@ -79,6 +92,14 @@ public sealed class GameOptions : WorldSystem
         var devices = InputDevices.Of(World);
         return (!covered.Contains((action, false)) && ControlNames.WasPressed(devices, Resolved(Bindings.Key(action))))
                || (!covered.Contains((action, true)) && ControlNames.WasPressed(devices, Resolved(Bindings.Pad(action))));
+    }
+
+    /// <summary>The action's control came up this frame (for a hold: lock-on held down), read off the devices as <see cref="WasPressed"/> is.</summary>
+    public bool WasReleased(GameAction action)
+    {
+        var devices = InputDevices.Of(World);
+        return (!covered.Contains((action, false)) && ControlNames.WasReleased(devices, Resolved(Bindings.Key(action))))
+               || (!covered.Contains((action, true)) && ControlNames.WasReleased(devices, Resolved(Bindings.Pad(action))));
     }
 
     private ResolvedControl Resolved(string path)
@@ -119,6 +140,7 @@ public sealed class GameOptions : WorldSystem
                 applied[asset] = version;
             }
 
+            InputDevices.Of(World).Gamepad.StickDeadZone = Settings.StickDeadZone;
             var audio = AudioSystem.Of(World);
             audio.MusicVolume = Settings.MusicVolume;
             audio.EffectsVolume = Settings.EffectsVolume;

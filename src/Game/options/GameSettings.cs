@@ -34,6 +34,43 @@ public sealed class GameSettings
     /// <summary>The frame-rate counter on the start menu. Off by default: it is for the curious, not for play.</summary>
     public bool FrameRateCounter { get; set; }
 
+    /// <summary>Assist mode: half the damage taken, a longer dodge window. Off by default; replays state it.</summary>
+    public bool AssistMode { get; set; }
+
+    public const int MinTextSize = 100;
+    public const int MaxTextSize = 150;
+    public const float MinStickDeadZone = 0.05f;
+    public const float MaxStickDeadZone = 0.9f;
+
+    /// <summary>Text sizes on offer, in per cent of the designed size.</summary>
+    public static readonly int[] TextSizes = { 100, 125, 150 };
+
+    /// <summary>How far the camera shakes when blows land, 0 (off) to 1.</summary>
+    public float ScreenShake { get; set; } = 1f;
+
+    /// <summary>How bright the burst of light where a blow lands is, 0 (none) to 1.</summary>
+    public float HitFlash { get; set; } = 1f;
+
+    /// <summary>How white-hot a struck body turns, 0 (not at all) to 1.</summary>
+    public float WhiteFlash { get; set; } = 1f;
+
+    /// <summary>Dialogue, quest, hint and menu text, in per cent: 100, 125 or 150.</summary>
+    public int TextSize { get; set; } = MinTextSize;
+
+    public TextSpeed TextSpeed { get; set; } = TextSpeed.Normal;
+
+    /// <summary>Warning marks carry a pattern as well as a colour.</summary>
+    public bool TelegraphShapes { get; set; }
+
+    public ColourVision ColourVision { get; set; } = ColourVision.Standard;
+
+    public LockOnMode LockOn { get; set; } = LockOnMode.Toggle;
+
+    /// <summary>How far the pad's sticks must tilt before they count, from 0.05 to 0.9 of full tilt.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    public const float DefaultStickDeadZone = 0.2f;
+
     public Quality Quality { get; set; } = Quality.High;
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
@@ -74,8 +111,16 @@ public sealed class GameSettings
     /// <summary>As <see cref="Normalize()"/>, telling <paramref name="warn"/> once what a binding repair moved.</summary>
     public GameSettings Normalize(Action<string> warn)
     {
-        MusicVolume = Volume(MusicVolume);
-        EffectsVolume = Volume(EffectsVolume);
+        MusicVolume = Fraction(MusicVolume);
+        EffectsVolume = Fraction(EffectsVolume);
+        ScreenShake = Fraction(ScreenShake);
+        HitFlash = Fraction(HitFlash);
+        WhiteFlash = Fraction(WhiteFlash);
+        if (Array.IndexOf(TextSizes, TextSize) < 0) TextSize = MinTextSize;
+        if (!Enum.IsDefined(TextSpeed)) TextSpeed = TextSpeed.Normal;
+        if (!Enum.IsDefined(ColourVision)) ColourVision = ColourVision.Standard;
+        if (!Enum.IsDefined(LockOn)) LockOn = LockOnMode.Toggle;
+        StickDeadZone = float.IsFinite(StickDeadZone) ? Math.Clamp(StickDeadZone, MinStickDeadZone, MaxStickDeadZone) : DefaultStickDeadZone;
         if (!Enum.IsDefined(Quality)) Quality = Quality.High;
         if (!Enum.IsDefined(WindowMode)) WindowMode = WindowMode.Windowed;
         if (!Enum.IsDefined(TouchControls)) TouchControls = TouchControlsMode.Auto;
@@ -93,5 +138,5 @@ public sealed class GameSettings
         return this;
     }
 
-    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    private static float Fraction(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Game.Options;
 
 namespace Grimhollow.Game.Player;
 
@@ -30,15 +31,36 @@ public partial class PlayerMove
         Combat.StrikeWindow(isCheckAttack);
     }
 
+    /// <summary>What assist mode leaves of a hit's damage.</summary>
+    public const float AssistDamage = 0.5f;
+
     /// <summary>The lock button: toggles lock-on.</summary>
     public void SetSuoDing() => LockOn.Toggle();
 
+    /// <summary>The lock control went down: toggles the lock, or in hold mode locks on.</summary>
+    public void LockPressed()
+    {
+        if (GameOptions.Of(World).Settings.LockOn == LockOnMode.Toggle || !LockOn.IsLockedOn)
+        {
+            LockOn.Toggle();
+        }
+    }
+
+    /// <summary>The lock control came up: in hold mode the lock lets go.</summary>
+    public void LockReleased()
+    {
+        if (GameOptions.Of(World).Settings.LockOn == LockOnMode.Hold && LockOn.IsLockedOn)
+        {
+            LockOn.Toggle();
+        }
+    }
+
     public void ChangeSuoDing() => LockOn.Apply();
 
-    /// <summary>Takes a hit (see <see cref="Hero.HeroCombat.TakeHit"/>); at no blood the hero dies.</summary>
+    /// <summary>Takes a hit (see <see cref="Hero.HeroCombat.TakeHit"/>), halved in assist mode; at no blood the hero dies.</summary>
     public override void DecreaseBlood(float num, Vector3 forceDirection)
     {
-        if (!Combat.TakeHit(num))
+        if (!Combat.TakeHit(GameOptions.Of(World).Settings.AssistMode ? num * AssistDamage : num))
         {
             return;
         }

@@ -54,6 +54,19 @@ public sealed class StoreServices : WorldSystem
     /// </summary>
     public string NewAccountId()
     {
+        var id = Replayed?.Invoke() ?? Fresh();
+        AccountIdIssued?.Invoke(id);
+        return id;
+    }
+
+    /// <summary>Where a replay's identifiers come from: the ones its recording was given, in order (null past the last).</summary>
+    public Func<string?>? Replayed { get; set; }
+
+    /// <summary>Told every identifier handed out, so a recording can give its replay the same.</summary>
+    public event Action<string>? AccountIdIssued;
+
+    private string Fresh()
+    {
         if (!World.Time.Reproducible)
         {
             return "local-" + Guid.NewGuid().ToString("N")[..12];

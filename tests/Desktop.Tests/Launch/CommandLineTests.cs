@@ -17,6 +17,7 @@ public class CommandLineTests
         Assert.Equal((800, 600), (o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Width, o.Overrides.ApplyTo(new Grimhollow.Game.Options.GameSettings()).Height));
         Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.Headless);
         Assert.True(CommandLine.Parse(new[] { "--verbose" }, out _)!.Verbose);
+        Assert.Equal("run.rep", CommandLine.Parse(new[] { "--record", "run.rep" }, out _)!.RecordFile);
         Assert.True(CommandLine.Parse(new[] { "--smoke" }, out _)!.Headless, "the smoke run never opens a window");
         Assert.Equal(CrashDrillKind.Thread, CommandLine.Parse(new[] { "--crash-test", "Thread" }, out _)!.CrashDrill);
     }
@@ -30,6 +31,8 @@ public class CommandLineTests
         Assert.Equal(PlayStyle.Newcomer, o.PlayStyle);
         Assert.True(o.FixedStep, "a seed must replay the same play-through");
         Assert.Equal(PlayStyle.Steady, CommandLine.Parse(new[] { "--playthrough" }, out _)!.PlayStyle);
+        Assert.Equal(PlayDeviceKind.Keyboard, CommandLine.Parse(new[] { "--playthrough" }, out _)!.PlayDevice);
+        Assert.Equal(PlayDeviceKind.Pad, CommandLine.Parse("--playthrough --playthrough-device Pad".Split(' '), out _)!.PlayDevice);
     }
 
     [Fact]
@@ -58,6 +61,8 @@ public class CommandLineTests
     [InlineData("--set", "--set needs NAME=VALUE")]
     [InlineData("--set volume=1", "--set: 'volume=1' is not name=value with a known name")]
     [InlineData("--set window=huge", "--set: 'huge' is not a value for window")]
+    [InlineData("--record", "--record needs a file path")]
+    [InlineData("--soak 1 --record r.txt", "cannot be combined with --screenshot, --contact-sheet, --bench, --input or --record")]
     [InlineData("--write-icons", "--write-icons needs a folder")]
     [InlineData("--crash-test", "--crash-test needs frame, thread or settings")]
     [InlineData("--crash-test 1", "--crash-test needs frame, thread or settings")]
@@ -66,6 +71,9 @@ public class CommandLineTests
     [InlineData("--playthrough --playthrough-profile 1", "--playthrough-profile needs steady or newcomer")]
     [InlineData("--playthrough-profile newcomer", "--playthrough-profile needs --playthrough")]
     [InlineData("--playthrough --soak 2", "--playthrough plays with its own input")]
+    [InlineData("--playthrough --playthrough-device mouse", "--playthrough-device needs keyboard or pad")]
+    [InlineData("--playthrough --playthrough-device 1", "--playthrough-device needs keyboard or pad")]
+    [InlineData("--playthrough-device pad", "--playthrough-device needs --playthrough")]
     [InlineData("--playthrough --input run.txt", "--playthrough plays with its own input")]
     public void BadOptionsSayWhatIsWrong(string args, string expected)
     {
@@ -102,9 +110,11 @@ public class CommandLineTests
     [InlineData("5 key down Banana", "run.txt:2: 'Banana' is not a key name")]
     [InlineData("5 mouse move 10", "run.txt:2: the line ends too early")]
     [InlineData("5 pad 7 button A down", "run.txt:2: '7' is not a gamepad number")]
-    [InlineData("5 jump", "run.txt:2: 'jump' is not key, mouse, touch or pad")]
+    [InlineData("5 jump", "run.txt:2: 'jump' is not key, mouse, touch, pad, frame or window")]
     [InlineData("5 touch tap 10", "run.txt:2: the line ends too early")]
     [InlineData("5 pad 1 plug", "run.txt:2: 'plug' is not button, axis, connect or disconnect")]
+    [InlineData("5 frame 0.016 -1", "run.txt:2: '-1' is not a frame length in seconds (0 to 10)")]
+    [InlineData("5 window size 1280 720 0 720", "run.txt:2: '0' is not a size in pixels")]
     public void BadScriptLinesNameTheFileAndLine(string line, string expected)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse("1 key down A\n" + line, "run.txt"));

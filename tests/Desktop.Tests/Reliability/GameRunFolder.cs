@@ -58,6 +58,15 @@ public abstract class GameRunFolder : IDisposable
         return reader.ReadToEnd();
     }
 
+    /// <summary>Runs xdotool (it types into a window from outside, as a keyboard does) and returns what it printed.</summary>
+    protected static string Xdotool(string arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var output = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(60_000), $"xdotool {arguments} did not finish");
+        return output;
+    }
+
     protected static void Signal(Process run, string signal)
     {
         using var kill = Process.Start("kill", $"-{signal} {run.Id}");

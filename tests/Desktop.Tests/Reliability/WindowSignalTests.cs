@@ -48,13 +48,4 @@ public sealed class WindowSignalTests : GameRunFolder
 
         return false;
     }
-
-    private static string Xdotool(string arguments)
-    {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, UseShellExecute = false })!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(60_000), $"xdotool {arguments} did not finish");
-        return output;
-    }
-
 }

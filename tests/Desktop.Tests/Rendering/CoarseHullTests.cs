@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Desktop.Rendering;
+using Grimhollow.Engine.Hosting;
+using Grimhollow.Engine.Rendering;
 
 namespace Grimhollow.Desktop.Tests.Rendering;
 
@@ -39,6 +41,45 @@ public class CoarseHullTests
             var beyond = RayHit(hull, centre, dir);
             Assert.True(beyond >= Vector3.Distance(centre, v) - 1e-3f, $"{name}: the hull cuts {Vector3.Distance(centre, v) - beyond:0.0000} into the mesh at {v}");
         }
+    }
+
+    /// <summary>
+    /// Every mesh the game outlines, in every scene: merged props and creatures of many parts are
+    /// where a rough hull can balloon (a well once wore a black cloak three times its size).
+    /// </summary>
+    [Fact]
+    public void Every_outlined_mesh_in_the_game_gets_a_hull_that_stays_close_to_it()
+    {
+        var probe = new HeadlessHost();
+        ContentScenes.Register(probe.World);
+        var seen = new HashSet<Engine.Rendering.Mesh>();
+        var far = new List<string>();
+        foreach (var scene in probe.World.Scenes.All.Select(s => s.Index).ToList())
+        {
+            var host = new HeadlessHost();
+            ContentScenes.Register(host.World);
+            host.World.Scenes.Load(scene);
+            host.Step(3);
+            foreach (var r in RenderScene.Of(host.World).Renderers)
+            {
+                if (r.Mesh is not { } mesh || r.OutlineWidth <= 0f || !OutlinePolicy.Draws(r, OutlinePolicy.CharacterLayers) || !seen.Add(mesh))
+                {
+                    continue;
+                }
+
+                var (min, max) = mesh.Bounds;
+                var (hullMin, hullMax) = CoarseHull.Of(mesh).Bounds;
+                var gap = Vector3.Max(min - hullMin, hullMax - max);
+                var widest = MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
+                if (widest > CoarseHull.MaxGrowth)
+                {
+                    far.Add($"{mesh.Name} in scene {scene}: {widest:0.00}");
+                }
+            }
+        }
+
+        Assert.True(seen.Count > 10, $"only {seen.Count} outlined meshes found");
+        Assert.Empty(far);
     }
 
     [Fact]

@@ -109,6 +109,30 @@ public class ZoneTests
     }
 
     [Fact]
+    public void A_destroyed_volume_takes_every_death_subscription_it_stacked_off_the_hero()
+    {
+        var (watcher, check) = Watcher(Vector3.Zero);
+        Zone(100, new Vector3(6, 6, 6));
+        var hero = w.Player(new Vector3(1, 0, 0));
+        w.Step();
+        for (var round = 0; round < 2; round++)
+        {
+            check.Transform.Position = new Vector3(20, 0, 0);
+            w.Step();
+            check.Transform.Position = Vector3.Zero;
+            w.Step();
+        }
+
+        // The hero outlives the scene: its death must reach nothing of a monster that is gone.
+        w.World.Destroy(watcher.SceneObject);
+        w.Step();
+        watcher.Targets.Clear();
+        hero.TriggerDestroy();
+
+        Assert.Empty(watcher.Targets);
+    }
+
+    [Fact]
     public void A_volume_whose_master_is_not_living_ignores_the_player()
     {
         var lone = w.World.CreateObject("stone").AddChild("detect");

@@ -49,6 +49,7 @@ public class ControlBindingsTests
     [InlineData(GameAction.Jump, true, "<Keyboard>/j")]
     [InlineData(GameAction.MoveUp, true, "<Gamepad>/buttonNorth")]
     [InlineData(GameAction.Dash, false, "<Keyboard>/nosuchkey")]
+    [InlineData(GameAction.SaveReplay, true, "<Gamepad>/buttonNorth")]
     public void A_control_that_does_not_fit_the_slot_is_refused(GameAction action, bool pad, string path)
     {
         var settings = new GameSettings().Normalize();
@@ -56,6 +57,15 @@ public class ControlBindingsTests
 
         Assert.False(settings.Bindings.Rebind(action, pad, path, out _));
         Assert.Equal(before, SettingsFile.ToJson(settings));
+    }
+
+    [Fact]
+    public void Saving_a_replay_is_ctrl_with_its_key_as_bound_and_has_no_pad_button()
+    {
+        var bindings = new GameSettings().Normalize().Bindings;
+        Assert.Equal(("Ctrl+F12", "—"), (bindings.Shown(GameAction.SaveReplay, pad: false), bindings.Shown(GameAction.SaveReplay, pad: true)));
+        Assert.True(bindings.Rebind(GameAction.SaveReplay, false, "<Keyboard>/p", out _));
+        Assert.Equal("Ctrl+P", bindings.Shown(GameAction.SaveReplay, pad: false));
     }
 
     [Fact]

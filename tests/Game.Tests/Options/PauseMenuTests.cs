@@ -72,6 +72,18 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void The_save_replay_button_asks_the_window_for_a_replay_and_leaves_the_menu_open()
+    {
+        var scene = new TrainingGroundFixture();
+        Tap(scene, Key.Escape);
+        Click(scene, PauseMenuPanel.SaveReplayName);
+
+        Assert.True(GameOptions.Of(scene.World).TakeReplayRequest());
+        Assert.False(GameOptions.Of(scene.World).TakeReplayRequest());
+        Assert.True(Menu(scene).IsOpen);
+    }
+
+    [Fact]
     public void Asking_twice_inside_one_scene_build_gives_one_pause_menu()
     {
         var world = new Engine.Core.World(1);

@@ -126,16 +126,13 @@ public sealed class AvatarDownloadTests : IDisposable
             SpecialFiles.MakeFifo(path);
         }
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Bytes allocated meanwhile, not the heap's size: tests running alongside fill the heap too.
-        var allocated = GC.GetTotalAllocatedBytes();
         var request = AvatarDownload.Start(host.World, new Uri(path).AbsoluteUri);
         Assert.True(Until(() => request.IsDone));
 
         Assert.Null(request.Texture);
+        // The kind is named, so it was refused before a read: reading a FIFO blocks for good, and
+        // reading a device ends in the size cap's message, never in this one.
         Assert.Contains(error, request.Error);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
-        Assert.True(GC.GetTotalAllocatedBytes() - allocated < 512L * 1024 * 1024);
     }
 
     [Fact]

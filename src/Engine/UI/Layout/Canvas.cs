@@ -24,6 +24,9 @@ public sealed class Canvas : Component
     /// <summary>Screen canvases draw in ascending order; later ones are on top and get the pointer first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Multiplies the size of every text on the canvas (the player's text size); its boxes stay as they are.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Size in canvas units of a world canvas.</summary>
     public Vector2 WorldSize { get; set; } = new(100f, 100f);
 

@@ -12,5 +12,14 @@ public sealed class Text : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Keeps its size whatever its canvas's text scale (a logo, drawn as art rather than read).</summary>
+    public bool FixedSize { get; set; }
+
+    /// <summary>
+    /// A paragraph: its single line breaks were placed for the designed size, so the renderer flows
+    /// it afresh (blank lines still part paragraphs).
+    /// </summary>
+    public bool Reflow { get; set; }
+
     public override string ToString() => $"Text '{Content}' on '{SceneObject?.Name}'";
 }

@@ -65,6 +65,9 @@ public sealed class HeroRoll
         }
     }
 
+    /// <summary>The share of the roll the hero cannot be hit: half, or half again as long in assist mode.</summary>
+    public static float InvincibleShare(PlayerMove hero) => Options.GameOptions.Of(hero.World).Settings.AssistMode ? 0.75f : 0.5f;
+
     /// <summary>Stops a running roll where it is, without its landing steps.</summary>
     public void Cancel()
     {
@@ -96,7 +99,7 @@ public sealed class HeroRoll
                     hero.shadowPlayer?.SetActive(false);
                 }
 
-                if (hero.rollTimer > 0.5f * hero.rollMaxTime && !hero.shadowSuccess)
+                if (hero.rollTimer > InvincibleShare(hero) * hero.rollMaxTime && !hero.shadowSuccess)
                 {
                     hero.isWuDi = false;
                 }
