@@ -60,9 +60,15 @@ internal sealed partial class GameApp
             try
             {
                 renderer.Stats.Reset();
+                // Charged apart, so a bench's meter tells the world's drawing from the interface's.
+                var meter = world.Allocations;
+                var before = meter?.Begin() ?? 0;
                 renderer.Render(world, renderWidth, renderHeight);
+                meter?.End(typeof(WorldRenderer), "render", before);
                 sheet?.Capture(frame, world);
+                before = meter?.Begin() ?? 0;
                 ui.Draw(world, renderWidth, renderHeight);
+                meter?.End(typeof(UiRenderer), "render", before);
                 overlay.Draw(renderWidth, renderHeight, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
                 viewer?.DrawBadge(fonts, renderWidth, dpi, frameInput.Frame);

@@ -79,6 +79,8 @@ public class WeaponAttack : Behaviour, IWeapon
         SetColl(false);
         armed = true;
         weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime, owner = this };
+        // The hit sparks made before the first strike (a few burn at once in a combo).
+        SpawnPool.Of(World).Prewarm(piKanCollLiZi, 4);
     }
 
     /// <summary>

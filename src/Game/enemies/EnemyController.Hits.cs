@@ -99,7 +99,7 @@ public abstract partial class EnemyController
     protected virtual void AttackWindow(bool open)
     {
         isCheckAttack = open;
-        Log.Info(open + "asda", Name);
+        Log.Info(open ? "Trueasda" : "Falseasda", Name);
     }
 
     /// <summary>The living base's own window (its flag and its line), for a kind that keeps none here.</summary>
