@@ -124,6 +124,8 @@ internal sealed partial class GameApp
             renderWidth = Raylib.GetRenderWidth();
             renderHeight = Raylib.GetRenderHeight();
             var window = new WindowFacts(renderWidth, renderHeight, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            var inputMeter = world.Allocations;
+            var beforeInput = inputMeter?.Begin() ?? 0;
             var delta = frameInput.Begin(measured, window, unfocused);
             if (viewer is null)
             {
@@ -154,6 +156,7 @@ internal sealed partial class GameApp
                 frameInput.FeedWindow();
             }
 
+            inputMeter?.End(typeof(FrameInput), "window input and placement", beforeInput);
             lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
             BeforeTick?.Invoke(world);
             if (Raylib.IsWindowMinimized() || !drawn && !lastFrame)

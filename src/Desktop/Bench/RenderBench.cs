@@ -42,6 +42,7 @@ internal static class RenderBench
         var drawMs = new double[frames];
         var allocated = new long[frames];
         var allocatedUpdate = new long[frames];
+        var allocatedHere = new long[frames];
         var drawCalls = new int[frames];
         var triangles = new int[frames];
         var directMs = new List<double>();
@@ -56,6 +57,7 @@ internal static class RenderBench
         long windowOpened = 0, firstShown = 0;
         double processToFirst = 0;
         var lastAllocated = 0L;
+        var lastHere = 0L;
         World? shown = null;
         WorldRenderer? renderer = null;
         DirectFrame? direct = null;
@@ -119,6 +121,7 @@ internal static class RenderBench
                 var now = Stopwatch.GetTimestamp();
                 // Every thread's bytes: work moved to a helper thread cannot hide its garbage.
                 var bytes = GC.GetTotalAllocatedBytes(precise: true);
+                var here = GC.GetAllocatedBytesForCurrentThread();
                 if (frame >= frames)
                 {
                     // Frame i was drawn with the effects as switched after frame i - 1; the first frames
@@ -144,6 +147,7 @@ internal static class RenderBench
                 triangles[frame] = stats.Triangles;
                 allocated[frame] = bytes - lastAllocated;
                 allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
+                allocatedHere[frame] = here - lastHere;
                 outlineTriangles[frame] = stats.OutlineTriangles;
                 measured = frame + 1;
                 if (frame == warmUp - 1)
@@ -188,6 +192,7 @@ internal static class RenderBench
 
                 // Taken last, so the bench's own work above is not counted against the next frame.
                 lastAllocated = GC.GetTotalAllocatedBytes(precise: true);
+                lastHere = GC.GetAllocatedBytesForCurrentThread();
             },
         };
 
@@ -217,6 +222,10 @@ internal static class RenderBench
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
         Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
         Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
+        // The frame's own thread against the rest (helper threads, the runtime's own).
+        var here = allocatedHere.Skip(warmUp).Take(n).ToArray();
+        Print("alloc_bytes_per_frame_frame_thread_mean", here.Average(), "bytes", null);
+        Print("alloc_frames_nonzero_frame_thread", here.Count(b => b > 0), "frames", null);
         Print("gc_collections_gen0_gen1_gen2", gcAtWarm[0], $"(gen1 {gcAtWarm[1]}, gen2 {gcAtWarm[2]})", "0");
         Print("startup_window_to_first_frame_ms", Stopwatch.GetElapsedTime(windowOpened, firstShown).TotalMilliseconds, "ms", "<= 1500");
         Print("startup_process_to_first_frame_ms", processToFirst, "ms", null);

@@ -47,7 +47,9 @@ public sealed partial class World
         }
 
         Routines.Resume();
+        var delayed = Allocations?.Begin() ?? 0;
         DelayedCalls.Run();
+        Allocations?.End(typeof(Timing.DelayedCalls), "delayed calls", delayed);
 
         for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "advance", static s => s.RunAdvance());
 
