@@ -193,6 +193,14 @@ public sealed class DesktopInput
         return value;
     }
 
+    // Apart from Apply: a lambda there over its event would make the event's closure at every call.
+    private void Unplug(int pad)
+    {
+        scriptPlugged.Remove(pad);
+        scriptPad.RemoveWhere(p => p.Item1 == pad);
+        foreach (var key in scriptAxes.Keys.Where(k => k.Item1 == pad).ToList()) scriptAxes.Remove(key);
+    }
+
     private void Apply(ScriptedInputEvent e)
     {
         switch (e.Kind)
@@ -225,9 +233,7 @@ public sealed class DesktopInput
                 }
                 else
                 {
-                    scriptPlugged.Remove(e.Pad);
-                    scriptPad.RemoveWhere(p => p.Item1 == e.Pad);
-                    foreach (var key in scriptAxes.Keys.Where(k => k.Item1 == e.Pad).ToList()) scriptAxes.Remove(key);
+                    Unplug(e.Pad);
                 }
 
                 break;
