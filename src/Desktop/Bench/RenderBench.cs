@@ -53,6 +53,8 @@ internal static class RenderBench
         var directTriangles = 0;
         var gcAtWarm = new int[3];
         MemoryFigures? memoryAtWarm = null, memoryAtEnd = null;
+        long tapeAtWarm = 0, tapeAtEnd = 0;
+        GameApp? running = null;
         var measured = 0;
         long windowOpened = 0, firstShown = 0;
         double processToFirst = 0;
@@ -154,6 +156,7 @@ internal static class RenderBench
                 {
                     // Before the collection counts: taking the figures collects in full.
                     memoryAtWarm = MemoryFigures.Take(stats.GpuObjects);
+                    tapeAtWarm = running?.Session?.Recorder.Tape.MemoryBytes ?? 0;
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
                     if (types is not null) types.Counting = true;
                     if (shown!.Allocations is { } meter) meter.Counting = true;
@@ -181,6 +184,7 @@ internal static class RenderBench
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
                     memoryAtEnd = MemoryFigures.Take(stats.GpuObjects);
+                    tapeAtEnd = running?.Session?.Recorder.Tape.MemoryBytes ?? 0;
                     renderer!.Capture = null;
                     direct?.Dispose();
                     direct = null;
@@ -196,6 +200,7 @@ internal static class RenderBench
             },
         };
 
+        running = app;
         var code = app.Run();
         if (code != 0 || measured <= warmUp)
         {
@@ -222,6 +227,10 @@ internal static class RenderBench
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
         Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
         Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
+        // What must allocate: the input recording every run keeps in memory grows by whole blocks.
+        var tape = (tapeAtEnd - tapeAtWarm) / (double)n;
+        Print("alloc_bytes_per_frame_input_recording", tape, "bytes (its blocks, a replay's memory)", null);
+        Print("alloc_bytes_per_frame_besides_the_recording", bytes.Average() - tape, "bytes", "0");
         // The frame's own thread against the rest (helper threads, the runtime's own).
         var here = allocatedHere.Skip(warmUp).Take(n).ToArray();
         Print("alloc_bytes_per_frame_frame_thread_mean", here.Average(), "bytes", null);
