@@ -13,7 +13,8 @@ namespace Grimhollow.Bench.Suites;
 /// a unit, the gorge crossed only by its bridges): the scene's build, and with its first frame (which bakes),
 /// the bake alone; the game's own frame (no drawing) with every monster alive; single path queries between random
 /// walkable points anywhere on the map (median, 99th percentile, worst, and the worst of each query's
-/// least of three runs, which leaves out the shared machine's interruptions); then 64 agents over five
+/// least of three runs, which leaves out the shared machine's interruptions), and each query run as the
+/// game runs it, a frame's cell budget at a time, every slice timed; then 64 agents over five
 /// minutes of game time, each sent to a new random point every few seconds, with the path work of
 /// every frame timed on its own (median, worst frame, worst single search).
 /// </summary>
@@ -78,6 +79,9 @@ public sealed class HollowNavigationSuite : IBenchSuite
         GC.Collect();
         var expanded = new List<double>(Queries);
         var leastTimes = new List<double>(Queries);
+        // What the game spends on one query in one frame: the frame's cell budget, the rest next frame.
+        var sliceCells = NavigationSystem.Of(world).WorkBudgetPerFrame / NavigationSystem.ExpansionWork;
+        var slices = new List<double>(Queries * 2);
         for (var i = 0; i < Queries; i++)
         {
             var from = points[random.Range(0, points.Count)];
@@ -105,6 +109,15 @@ public sealed class HollowNavigationSuite : IBenchSuite
             }
 
             leastTimes.Add(least);
+
+            search.Begin(from, to);
+            var finished = false;
+            while (!finished)
+            {
+                clock.Restart();
+                finished = search.Step(sliceCells);
+                slices.Add(clock.Elapsed.TotalMilliseconds);
+            }
         }
 
         output.Figure("hollow_path_query_ms_median", BenchOutput.Median(times), "ms");
@@ -113,6 +126,9 @@ public sealed class HollowNavigationSuite : IBenchSuite
         output.Figure("hollow_path_query_ms_worst_least_of_3", leastTimes.Max(), "ms");
         output.Figure("hollow_path_query_expanded_median", BenchOutput.Median(expanded), "cells");
         output.Figure("hollow_path_query_expanded_worst", expanded.Max(), "cells");
+        output.Figure("hollow_path_query_cells_per_frame", sliceCells, "cells (the frame's budget; the rest of a query continues next frame)");
+        output.Figure("hollow_path_query_frame_slice_ms_median", BenchOutput.Median(slices), "ms");
+        output.Figure("hollow_path_query_frame_slice_ms_worst", slices.Max(), "ms (goal <= 1 in every run)");
 
         Crowd(output, points, random);
     }
@@ -176,7 +192,7 @@ public sealed class HollowNavigationSuite : IBenchSuite
 
         output.Figure("hollow_crowd64_path_work_ms_median", BenchOutput.Median(frameWork), "ms");
         output.Figure("hollow_crowd64_path_work_ms_p99", BenchOutput.Percentile(frameWork, 99), "ms");
-        output.Figure("hollow_crowd64_path_work_ms_worst_frame", frameWork.Max(), "ms");
+        output.Figure("hollow_crowd64_path_work_ms_worst_frame", frameWork.Max(), "ms (goal <= 1)");
         output.Figure("hollow_crowd64_path_work_ms_worst_frame_without_gc", quiet, "ms");
         output.Figure("hollow_crowd64_frames_with_gc_in_path_work", collected, "frames");
         output.Figure("hollow_crowd64_pending_at_end", system.PendingCount, "plans");

@@ -23,11 +23,15 @@ public sealed class PhysicsSuite : IBenchSuite
 
     public void Run(BenchOutput output)
     {
-        var (ms200, _, _) = TriggerPass(200);
-        var (ms2000, alloc, upkeep2000) = TriggerPass(2000);
+        var (ms200, _, _, _) = TriggerPass(200);
+        var (ms2000, alloc, upkeep2000, parts) = TriggerPass(2000);
         output.Figure("trigger_step_ms_200", ms200, "ms");
         output.Figure("trigger_step_ms_2000", ms2000, "ms");
         output.Figure("trigger_ratio", ms2000 / ms200, "x");
+        // Where the pass's time goes, timed apart on other steps: the colliders' sync, the tree's bulk update, and pairs with contacts.
+        output.Figure("trigger_sync_ms_2000", parts.Sync, "ms");
+        output.Figure("trigger_tree_update_ms_2000", parts.Tree, "ms");
+        output.Figure("trigger_pairs_and_contacts_ms_2000", parts.Pairs, "ms");
         var jitter2000 = JitterBroadPhase.MedianStepMs(2000);
         output.Figure("jitter_broadphase_step_ms_2000", jitter2000, "ms");
         output.Figure("trigger_speedup_over_jitter_broadphase", jitter2000 / ms2000, "x (goal >= 2)");
@@ -48,7 +52,7 @@ public sealed class PhysicsSuite : IBenchSuite
         output.Figure("nav_frame_ms_max", max, "ms");
     }
 
-    private static (double MedianMs, double AllocPerStep, double UpkeepMs) TriggerPass(int count)
+    private static (double MedianMs, double AllocPerStep, double UpkeepMs, (double Sync, double Tree, double Pairs) Parts) TriggerPass(int count)
     {
         var world = new World(seed: 7);
         var physics = PhysicsWorld.Of(world);
@@ -80,10 +84,11 @@ public sealed class PhysicsSuite : IBenchSuite
         const float dt = 0.02f;
         var times = new List<double>(1000);
         var upkeep = new List<double>(1000);
+        var (sync, tree, rest) = (new List<double>(500), new List<double>(500), new List<double>(500));
         var probe = new List<Collider>();
         var watch = new Stopwatch();
         long allocated = 0;
-        for (var step = 0; step < 1200; step++)
+        for (var step = 0; step < 2200; step++)
         {
             for (var i = 0; i < movers.Count; i++)
             {
@@ -95,14 +100,31 @@ public sealed class PhysicsSuite : IBenchSuite
                 t.Position = p;
             }
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            physics.Step(dt);
-            watch.Stop();
-            if (step >= 200)
+            if (step >= 200 && step % 2 == 1)
             {
-                times.Add(watch.Elapsed.TotalMilliseconds);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                // The same pass in parts: the sync first on its own (the pass then finds nothing left to sync).
+                watch.Restart();
+                physics.SyncMoved(updateTree: false);
+                sync.Add(watch.Elapsed.TotalMilliseconds);
+                watch.Restart();
+                physics.Step(dt);
+                var timings = physics.TreeTimings;
+                var treeMs = 0.0;
+                foreach (var t in timings) treeMs += t;
+                tree.Add(treeMs);
+                rest.Add(watch.Elapsed.TotalMilliseconds - treeMs);
+            }
+            else
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                physics.Step(dt);
+                watch.Stop();
+                if (step >= 200)
+                {
+                    times.Add(watch.Elapsed.TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
             }
 
             // Game code queries every frame; the first query brings the query tree up to date.
@@ -115,7 +137,8 @@ public sealed class PhysicsSuite : IBenchSuite
             }
         }
 
-        return (BenchOutput.Median(times), allocated / 1000.0, BenchOutput.Median(upkeep));
+        return (BenchOutput.Median(times), allocated / (double)times.Count, BenchOutput.Median(upkeep),
+            (BenchOutput.Median(sync), BenchOutput.Median(tree), BenchOutput.Median(rest)));
     }
 
     private static (double Overlap, double Sweep, double ExtraBytes, double Interleaved) QueryBatches()
@@ -152,8 +175,11 @@ public sealed class PhysicsSuite : IBenchSuite
         var watch = new Stopwatch();
         var hitSize = Unsafe.SizeOf<HitRecord>();
         const int mask = 0b0111;
-        for (var frame = 0; frame < 260; frame++)
+        for (var frame = 0; frame < 600; frame++)
         {
+            // 400 frames of warm-up with pauses, so the JIT's background tiering is done: measured
+            // sooner (after the trigger pass above), the sweeps took up to twice as long.
+            if (frame % 100 == 50 && frame < 400) Thread.Sleep(300);
             for (var i = 0; i < 200; i++)
             {
                 transforms[i].Position += new Vector3(0.05f, 0, 0.03f); // the same 200 walk every frame, like monsters
@@ -191,7 +217,7 @@ public sealed class PhysicsSuite : IBenchSuite
                 resultBytes += ArrayBytes(physics.BoxSweepAll(centres[i], new Vector3(0.5f), directions[i], Quaternion.Identity, 3f, mask, QueryTriggers.Ignore).Length, hitSize);
             }
 
-            if (frame >= 60)
+            if (frame >= 400)
             {
                 overlapTimes.Add(overlapMs);
                 sweepTimes.Add(sweepMs);

@@ -60,9 +60,15 @@ internal sealed partial class GameApp
             try
             {
                 renderer.Stats.Reset();
+                // Charged apart, so a bench's meter tells the world's drawing from the interface's.
+                var meter = world.Allocations;
+                var before = meter?.Begin() ?? 0;
                 renderer.Render(world, renderWidth, renderHeight);
+                meter?.End(typeof(WorldRenderer), "render", before);
                 sheet?.Capture(frame, world);
+                before = meter?.Begin() ?? 0;
                 ui.Draw(world, renderWidth, renderHeight);
+                meter?.End(typeof(UiRenderer), "render", before);
                 overlay.Draw(renderWidth, renderHeight, renderer.Stats);
                 var dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
                 viewer?.DrawBadge(fonts, renderWidth, dpi, frameInput.Frame);
@@ -118,6 +124,8 @@ internal sealed partial class GameApp
             renderWidth = Raylib.GetRenderWidth();
             renderHeight = Raylib.GetRenderHeight();
             var window = new WindowFacts(renderWidth, renderHeight, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            var inputMeter = world.Allocations;
+            var beforeInput = inputMeter?.Begin() ?? 0;
             var delta = frameInput.Begin(measured, window, unfocused);
             if (viewer is null)
             {
@@ -148,6 +156,7 @@ internal sealed partial class GameApp
                 frameInput.FeedWindow();
             }
 
+            inputMeter?.End(typeof(FrameInput), "window input and placement", beforeInput);
             lastFrame = (options.Frames ?? options.Sheet?.LastFrame) is { } n && frame + 1 >= n;
             BeforeTick?.Invoke(world);
             if (Raylib.IsWindowMinimized() || !drawn && !lastFrame)

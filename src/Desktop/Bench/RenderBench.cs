@@ -42,6 +42,7 @@ internal static class RenderBench
         var drawMs = new double[frames];
         var allocated = new long[frames];
         var allocatedUpdate = new long[frames];
+        var allocatedHere = new long[frames];
         var drawCalls = new int[frames];
         var triangles = new int[frames];
         var directMs = new List<double>();
@@ -52,10 +53,13 @@ internal static class RenderBench
         var directTriangles = 0;
         var gcAtWarm = new int[3];
         MemoryFigures? memoryAtWarm = null, memoryAtEnd = null;
+        long tapeAtWarm = 0, tapeAtEnd = 0;
+        GameApp? running = null;
         var measured = 0;
         long windowOpened = 0, firstShown = 0;
         double processToFirst = 0;
         var lastAllocated = 0L;
+        var lastHere = 0L;
         World? shown = null;
         WorldRenderer? renderer = null;
         DirectFrame? direct = null;
@@ -74,6 +78,7 @@ internal static class RenderBench
                 // For trying the renderer's choices against each other in the bench.
                 r.MidFrameFlush = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_FLUSH") != "0";
                 r.CoarseHulls = Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_HULLS") != "full";
+                if (int.TryParse(Environment.GetEnvironmentVariable("GRIMHOLLOW_BENCH_OUTLINE_LAYERS"), out var layers)) r.OutlineLayers = layers;
                 direct = new DirectFrame(ui, r.Textures);
                 // Recording from the first frame: its buffers grow during warm-up, not in the measured frames.
                 r.Capture = capture;
@@ -82,6 +87,11 @@ internal static class RenderBench
             {
                 windowOpened = Stopwatch.GetTimestamp();
                 var world = new World(o.Seed);
+                if (types is not null)
+                {
+                    world.Allocations = new Engine.Diagnostics.AllocationMeter { Counting = false };
+                }
+
                 audio.Attach(world);
                 if (o.Scene is { } scene)
                 {
@@ -113,6 +123,7 @@ internal static class RenderBench
                 var now = Stopwatch.GetTimestamp();
                 // Every thread's bytes: work moved to a helper thread cannot hide its garbage.
                 var bytes = GC.GetTotalAllocatedBytes(precise: true);
+                var here = GC.GetAllocatedBytesForCurrentThread();
                 if (frame >= frames)
                 {
                     // Frame i was drawn with the effects as switched after frame i - 1; the first frames
@@ -138,14 +149,17 @@ internal static class RenderBench
                 triangles[frame] = stats.Triangles;
                 allocated[frame] = bytes - lastAllocated;
                 allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
+                allocatedHere[frame] = here - lastHere;
                 outlineTriangles[frame] = stats.OutlineTriangles;
                 measured = frame + 1;
                 if (frame == warmUp - 1)
                 {
                     // Before the collection counts: taking the figures collects in full.
                     memoryAtWarm = MemoryFigures.Take(stats.GpuObjects);
+                    tapeAtWarm = running?.Session?.Recorder.Tape.MemoryBytes ?? 0;
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
                     if (types is not null) types.Counting = true;
+                    if (shown!.Allocations is { } meter) meter.Counting = true;
                 }
 
                 if (frame >= warmUp && direct is not null && capture.DrawCount > 0)
@@ -170,6 +184,7 @@ internal static class RenderBench
                 {
                     for (var g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g) - gcAtWarm[g];
                     memoryAtEnd = MemoryFigures.Take(stats.GpuObjects);
+                    tapeAtEnd = running?.Session?.Recorder.Tape.MemoryBytes ?? 0;
                     renderer!.Capture = null;
                     direct?.Dispose();
                     direct = null;
@@ -181,9 +196,11 @@ internal static class RenderBench
 
                 // Taken last, so the bench's own work above is not counted against the next frame.
                 lastAllocated = GC.GetTotalAllocatedBytes(precise: true);
+                lastHere = GC.GetAllocatedBytesForCurrentThread();
             },
         };
 
+        running = app;
         var code = app.Run();
         if (code != 0 || measured <= warmUp)
         {
@@ -210,6 +227,14 @@ internal static class RenderBench
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
         Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
         Print("alloc_frames_nonzero", bytes.Count(b => b > 0), "frames", null);
+        // What must allocate: the input recording every run keeps in memory grows by whole blocks.
+        var tape = (tapeAtEnd - tapeAtWarm) / (double)n;
+        Print("alloc_bytes_per_frame_input_recording", tape, "bytes (its blocks, a replay's memory)", null);
+        Print("alloc_bytes_per_frame_besides_the_recording", bytes.Average() - tape, "bytes", "0");
+        // The frame's own thread against the rest (helper threads, the runtime's own).
+        var here = allocatedHere.Skip(warmUp).Take(n).ToArray();
+        Print("alloc_bytes_per_frame_frame_thread_mean", here.Average(), "bytes", null);
+        Print("alloc_frames_nonzero_frame_thread", here.Count(b => b > 0), "frames", null);
         Print("gc_collections_gen0_gen1_gen2", gcAtWarm[0], $"(gen1 {gcAtWarm[1]}, gen2 {gcAtWarm[2]})", "0");
         Print("startup_window_to_first_frame_ms", Stopwatch.GetElapsedTime(windowOpened, firstShown).TotalMilliseconds, "ms", "<= 1500");
         Print("startup_process_to_first_frame_ms", processToFirst, "ms", null);
@@ -245,6 +270,14 @@ internal static class RenderBench
         }
 
         types?.Print(Console.Out);
+        if (shown?.Allocations is { } where)
+        {
+            Console.WriteLine("allocated on the frame's thread, by where (each place without the places it calls):");
+            foreach (var (place, allocatedBytes, times) in where.Largest(30))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {allocatedBytes / (double)n,9:0.00} B/frame  {times,6} times  {place}"));
+            }
+        }
         return 0;
     }
 

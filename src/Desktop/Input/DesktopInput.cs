@@ -33,6 +33,10 @@ public sealed class DesktopInput
     private readonly bool[] padConnected = new bool[MaxPads];
     private readonly string?[] scriptPadNames = new string?[MaxPads];
     private readonly HashSet<int> scriptPlugged = new();
+    // A script's control names, read once each: parsing a name anew at every press makes garbage.
+    private readonly Dictionary<string, KeyboardKey?> keyNames = new();
+    private readonly Dictionary<string, GamepadButton?> padButtonNames = new();
+    private readonly Dictionary<string, GamepadAxis?> padAxisNames = new();
     private readonly bool[] keyDown = new bool[KeySlots];
     private readonly bool[] keyPressed = new bool[KeySlots];
     private readonly bool[] keyReleased = new bool[KeySlots];
@@ -177,11 +181,31 @@ public sealed class DesktopInput
         return false;
     }
 
+    private delegate bool NameParser<T>(string name, out T value);
+
+    private static T? Named<T>(Dictionary<string, T?> known, string name, NameParser<T> parse) where T : struct
+    {
+        if (!known.TryGetValue(name, out var value))
+        {
+            value = known[name] = parse(name, out var parsed) ? parsed : null;
+        }
+
+        return value;
+    }
+
+    // Apart from Apply: a lambda there over its event would make the event's closure at every call.
+    private void Unplug(int pad)
+    {
+        scriptPlugged.Remove(pad);
+        scriptPad.RemoveWhere(p => p.Item1 == pad);
+        foreach (var key in scriptAxes.Keys.Where(k => k.Item1 == pad).ToList()) scriptAxes.Remove(key);
+    }
+
     private void Apply(ScriptedInputEvent e)
     {
         switch (e.Kind)
         {
-            case ScriptedInputKind.Key when InputNames.TryKey(e.Control, out var key):
+            case ScriptedInputKind.Key when Named(keyNames, e.Control, InputNames.TryKey) is { } key:
                 if (e.Down && scriptKeys.Add(key)) scriptPressed.Add(key);
                 if (!e.Down && scriptKeys.Remove(key)) scriptReleased.Add(key);
                 break;
@@ -194,7 +218,7 @@ public sealed class DesktopInput
             case ScriptedInputKind.MouseButton:
                 scriptButtons[e.Control switch { "left" => 0, "right" => 1, _ => 2 }] = e.Down;
                 break;
-            case ScriptedInputKind.PadButton when InputNames.TryPadButton(e.Control, out var button):
+            case ScriptedInputKind.PadButton when Named(padButtonNames, e.Control, InputNames.TryPadButton) is { } button:
                 if (e.Down) scriptPad.Add((e.Pad, button));
                 else scriptPad.Remove((e.Pad, button));
                 break;
@@ -209,13 +233,11 @@ public sealed class DesktopInput
                 }
                 else
                 {
-                    scriptPlugged.Remove(e.Pad);
-                    scriptPad.RemoveWhere(p => p.Item1 == e.Pad);
-                    foreach (var key in scriptAxes.Keys.Where(k => k.Item1 == e.Pad).ToList()) scriptAxes.Remove(key);
+                    Unplug(e.Pad);
                 }
 
                 break;
-            case ScriptedInputKind.PadAxis when InputNames.TryPadAxis(e.Control, out var axis):
+            case ScriptedInputKind.PadAxis when Named(padAxisNames, e.Control, InputNames.TryPadAxis) is { } axis:
                 scriptAxes[(e.Pad, axis)] = e.Value.X;
                 break;
         }

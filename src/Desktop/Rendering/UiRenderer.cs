@@ -153,6 +153,13 @@ internal sealed class UiRenderer
     /// <summary>A text's lines and whether they fit, worked out once per distinct text, size and box rather than every frame.</summary>
     private (string[] Lines, bool Fits) Lines(string content, float size, float width, float height)
     {
+        if (width <= 0f)
+        {
+            // Unwrapped lines do not depend on the size: a world-space label that grows and shrinks
+            // with the camera's distance would otherwise be laid out anew every frame.
+            size = height = 0f;
+        }
+
         if (!lineCache.TryGetValue((content, size, width, height), out var entry))
         {
             if (lineCache.Count > 512)

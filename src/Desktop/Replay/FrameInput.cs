@@ -69,7 +69,10 @@ internal sealed class FrameInput
             facts = window;
         }
 
+        var meter = world.Allocations;
+        var before = meter?.Begin() ?? 0;
         Recorder?.Capture(Input, length, facts, unfocused);
+        meter?.End(typeof(InputRecorder), "recording", before);
         if (unfocused)
         {
             GameOptions.Of(world).WindowFocusChanged(false);

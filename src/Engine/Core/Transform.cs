@@ -250,6 +250,9 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // A dirty transform's whole subtree is dirty already (a child's refresh refreshes its
+        // parents first), so a second move before anyone reads the pose stops at the first
+        // dirty child: an animated rig moved twice a frame is walked once.
         dirty = true;
         Version++;
         if (PoseWatched && !PoseQueued)
@@ -260,7 +263,10 @@ public sealed class Transform
 
         foreach (var child in children)
         {
-            child.MarkDirty();
+            if (!child.dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
@@ -271,9 +277,13 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotate, then translate, written out: the rotation's rows scaled and the
+        // translation put in, rather than two full matrix products.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.M41 = localPosition.X; local.M42 = localPosition.Y; local.M43 = localPosition.Z;
         if (Parent is null)
         {
             world = local;

@@ -25,11 +25,11 @@ public sealed partial class World
         InFrame = true;
         Time.Advance(realDelta);
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPollInput());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "poll input", static s => s.RunPollInput());
 
         RunPhysicsSteps();
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunPointerEvents());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "pointer events", static s => s.RunPointerEvents());
 
         RunStarts();
 
@@ -39,15 +39,19 @@ public sealed partial class World
             var c = frameHooks[i];
             if (c.HookEnabled && c.Started)
             {
+                var before = Allocations?.Begin() ?? 0;
                 try { c.RunFrame(); c.FailuresInARow[(int)HookKind.Frame] = 0; }
                 catch (Exception ex) { HookFailed(c, HookKind.Frame, ex); }
+                Allocations?.End(c.GetType(), "frame", before);
             }
         }
 
         Routines.Resume();
+        var delayed = Allocations?.Begin() ?? 0;
         DelayedCalls.Run();
+        Allocations?.End(typeof(Timing.DelayedCalls), "delayed calls", delayed);
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunAdvance());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "advance", static s => s.RunAdvance());
 
         count = afterHooks.Count;
         for (var i = 0; i < count; i++)
@@ -55,18 +59,24 @@ public sealed partial class World
             var c = afterHooks[i];
             if (c.HookEnabled && c.Started)
             {
+                var before = Allocations?.Begin() ?? 0;
                 try { c.RunAfterFrame(); c.FailuresInARow[(int)HookKind.AfterFrame] = 0; }
                 catch (Exception ex) { HookFailed(c, HookKind.AfterFrame, ex); }
+                Allocations?.End(c.GetType(), "after frame", before);
             }
         }
 
         if (render is not null)
         {
+            var before = Allocations?.Begin() ?? 0;
             try { render(); }
             catch (Exception ex) { Log.Exception(ex, "renderer"); }
+            Allocations?.End(render.Method.DeclaringType ?? typeof(World), "render", before);
         }
 
+        var atEnd = Allocations?.Begin() ?? 0;
         EndOfFrame();
+        Allocations?.End(typeof(World), "destroys and end of frame", atEnd);
         InFrame = false;
     }
 
@@ -157,12 +167,14 @@ public sealed partial class World
                     var c = physicsHooks[i];
                     if (c.HookEnabled && c.Started)
                     {
+                        var before = Allocations?.Begin() ?? 0;
                         try { c.RunPhysicsStep(); c.FailuresInARow[(int)HookKind.PhysicsStep] = 0; }
                         catch (Exception ex) { HookFailed(c, HookKind.PhysicsStep, ex); }
+                        Allocations?.End(c.GetType(), "physics step", before);
                     }
                 }
 
-                for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunAfterPhysicsHooks());
+                for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "after physics hooks", static s => s.RunAfterPhysicsHooks());
             }
             finally
             {
@@ -191,8 +203,10 @@ public sealed partial class World
             c.Started = true;
             if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
             {
+                var before = Allocations?.Begin() ?? 0;
                 try { c.RunFirstFrame(); c.FailuresInARow[(int)HookKind.FirstFrame] = 0; }
                 catch (Exception ex) { HookFailed(c, HookKind.FirstFrame, ex); }
+                Allocations?.End(c.GetType(), "first frame", before);
             }
         }
 
@@ -222,7 +236,7 @@ public sealed partial class World
             FlushDestroys();
         }
 
-        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, static s => s.RunEndOfFrame());
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i].System, "end of frame", static s => s.RunEndOfFrame());
     }
 
     internal void FlushDestroys()
@@ -362,8 +376,9 @@ public sealed partial class World
         c.Enabled = false;
     }
 
-    private static void Guard(WorldSystem system, Action<WorldSystem> phase)
+    private void Guard(WorldSystem system, string phaseName, Action<WorldSystem> phase)
     {
+        var before = Allocations?.Begin() ?? 0;
         try
         {
             phase(system);
@@ -372,5 +387,7 @@ public sealed partial class World
         {
             Log.Exception(ex, system.GetType().Name);
         }
+
+        Allocations?.End(system.GetType(), phaseName, before);
     }
 }

@@ -109,6 +109,22 @@ public sealed partial class World
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>
+    /// When set, the frame charges what each hook, system phase, routine step and the render call
+    /// allocate to it (see <see cref="Diagnostics.AllocationMeter"/>); the render bench sets one when asked.
+    /// </summary>
+    public Diagnostics.AllocationMeter? Allocations
+    {
+        get => allocations;
+        set
+        {
+            allocations = value;
+            Routines.Meter = value;
+        }
+    }
+
+    private Diagnostics.AllocationMeter? allocations;
+
     internal DelayedCalls DelayedCalls { get; }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)

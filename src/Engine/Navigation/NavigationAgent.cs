@@ -345,12 +345,17 @@ public sealed class NavigationAgent : Component
     {
         var position = Transform.Position;
         var shove = Vector3.Zero;
-        var agents = System.Agents;
-        for (var i = 0; i < agents.Count; i++)
+        var system = System;
+        // The grid holds everyone this agent can overlap after the frame's moves (see its margin),
+        // in crowd order, so the shoves add up as the full scan's do.
+        var gridded = system.Grid.Near(position, Radius, system.Membership, near, nearScratch);
+        IReadOnlyList<NavigationAgent> agents = gridded ? near : system.Agents;
+        for (var n = 0; n < agents.Count; n++)
         {
-            if (agents[i] != this)
+            var other = agents[n];
+            if (other != this)
             {
-                shove += OutOf(position, agents[i].Transform.Position, Radius + agents[i].Radius, i);
+                shove += OutOf(position, other.Transform.Position, Radius + other.Radius, gridded ? nearScratch[n] : n);
             }
         }
 

@@ -22,6 +22,9 @@ public sealed class CharacterController : Collider
     /// <summary>Openings beside a head-on hit are looked for in this many steps across the reach.</summary>
     private const int CornerSteps = 6;
     private readonly List<HitRecord> hits = new();
+
+    // The plain slide's hits while a step over is tried; kept, so a blocked move allocates nothing.
+    private readonly List<HitRecord> plainHits = new();
     private float radius = 0.5f;
     private float height = 2f;
 
@@ -158,7 +161,8 @@ public sealed class CharacterController : Collider
         }
 
         // Blocked by something steep: try going over it, then back down onto its top.
-        var plainHits = hits.GetRange(mark, hits.Count - mark);
+        plainHits.Clear();
+        for (var i = mark; i < hits.Count; i++) plainHits.Add(hits[i]);
         var plainFlags = CollisionFlags;
         hits.RemoveRange(mark, hits.Count - mark);
         CollisionFlags = flags;

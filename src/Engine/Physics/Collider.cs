@@ -160,6 +160,30 @@ public abstract class Collider : Component
             {
                 return ShapeSupport.SphereTouchesBox(position, query.A.X, Support.A, ShapeRotation, ShapePosition);
             }
+
+            if (Support.Kind == ShapeKind.Capsule)
+            {
+                ShapeSupport.CapsuleSegment(Support.A, ShapeRotation, ShapePosition, out var a, out var b);
+                var r = query.A.X + Support.A.X;
+                return ShapeSupport.PointSegmentDistanceSq(position, a, b) <= r * r;
+            }
+        }
+        else if (query.Kind == ShapeKind.Capsule)
+        {
+            // Capsules are the characters: against trigger spheres and each other, exact by segment distance.
+            ShapeSupport.CapsuleSegment(query.A, rotation, position, out var a, out var b);
+            if (Support.Kind == ShapeKind.Sphere)
+            {
+                var r = query.A.X + Support.A.X;
+                return ShapeSupport.PointSegmentDistanceSq(ShapePosition, a, b) <= r * r;
+            }
+
+            if (Support.Kind == ShapeKind.Capsule)
+            {
+                ShapeSupport.CapsuleSegment(Support.A, ShapeRotation, ShapePosition, out var c, out var d);
+                var r = query.A.X + Support.A.X;
+                return ShapeSupport.SegmentSegmentDistanceSq(a, b, c, d) <= r * r;
+            }
         }
         else if (query.Kind == ShapeKind.Box)
         {

@@ -22,12 +22,11 @@ public sealed partial class PhysicsWorld
         var jp = NumericsInterop.ToJ(position);
         var jd = NumericsInterop.ToJ(delta);
         var swept = SweptBox(shape, jr, jp, jd);
-        QueryTree(swept);
-        foreach (var proxy in candidates)
+        QueryTree(swept, layerMask, hitTriggers: false);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
-            if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
-                || JBoundingBox.Disjoint(c.Box, swept))
+            var c = candidates[i];
+            if (c.SceneObject == self.SceneObject || JBoundingBox.Disjoint(c.Box, swept))
             {
                 continue;
             }
@@ -56,13 +55,12 @@ public sealed partial class PhysicsWorld
         {
             var jp = NumericsInterop.ToJ(position);
             grown.Bounds(jr, jp, out var box);
-            QueryTree(box);
+            QueryTree(box, layerMask, hitTriggers: false);
             var moved = false;
-            foreach (var proxy in candidates)
+            for (var i = 0; i < candidates.Count; i++)
             {
-                var c = ((ColliderProxy)proxy).Collider;
-                if (c.IsTrigger || c.SceneObject == self.SceneObject || (layerMask & (1 << (c.SceneObject.Layer & 31))) == 0
-                    || JBoundingBox.Disjoint(c.Box, box))
+                var c = candidates[i];
+                if (c.SceneObject == self.SceneObject || JBoundingBox.Disjoint(c.Box, box))
                 {
                     continue;
                 }

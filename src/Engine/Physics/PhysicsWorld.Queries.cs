@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     // Sweeps longer than this are clamped so the swept box stays finite.
     private const float MaxSweepDistance = 100_000f;
 
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly CandidateList candidates = new();
     private readonly List<HitRecord> hitBuffer = new();
     private readonly List<Collider> colliderBuffer = new();
     private DynamicTree.RayCastFilterPre rayPre = null!;
@@ -192,14 +192,12 @@ public sealed partial class PhysicsWorld
         var delta = NumericsInterop.ToJ(dir * distance);
         var swept = SweptBox(shape, jr, jp, delta);
         var queryRadius = shape.BoundingRadius;
-        QueryTree(swept);
-        foreach (var proxy in candidates)
+        QueryTree(swept, layerMask, hitTriggers);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
-            // Geometry first: it needs only the collider, the layer test also its object.
-            if (JBoundingBox.Disjoint(c.Box, swept)
-                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta))
-                || !Accepts(c, layerMask, hitTriggers, exclude))
+            var c = candidates[i];
+            if (c == exclude || JBoundingBox.Disjoint(c.Box, swept)
+                || (!c.IsMesh && !NearSegment(c.ShapePosition, c.Support.BoundingRadius + queryRadius, jp, delta)))
             {
                 continue;
             }
@@ -247,11 +245,11 @@ public sealed partial class PhysicsWorld
         var jr = NumericsInterop.ToJ(rotation);
         var jp = NumericsInterop.ToJ(position);
         shape.Bounds(jr, jp, out var box);
-        QueryTree(box);
-        foreach (var proxy in candidates)
+        QueryTree(box, layerMask, hitTriggers);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)proxy).Collider;
-            if (!JBoundingBox.Disjoint(c.Box, box) && Accepts(c, layerMask, hitTriggers, exclude)
+            var c = candidates[i];
+            if (c != exclude && !JBoundingBox.Disjoint(c.Box, box)
                 && (CandidateFilter is null || CandidateFilter(c)) && c.OverlapsShape(shape, jr, jp))
             {
                 into.Add(c);
@@ -259,22 +257,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueryTree(in JBoundingBox box)
+    private void QueryTree(in JBoundingBox box, int layerMask, bool hitTriggers)
     {
         candidates.Clear();
-        var sink = new ProxySink(candidates);
+        var sink = new ProxySink(candidates, layerMask, hitTriggers);
         tree.Query(ref sink, box);
 
         // The tree's shape, and so its visiting order, differs between runs: hand the candidates
         // over in creation order so that a caller taking the first hit replays the same.
-        if (candidates.Count > 1)
-        {
-            candidates.Sort(CreationOrder);
-        }
+        candidates.SortById();
     }
-
-    private static readonly Comparison<IDynamicTreeProxy> CreationOrder = static (a, b) =>
-        ((ColliderProxy)a).Collider.Id.CompareTo(((ColliderProxy)b).Collider.Id);
 
     // Bounding spheres: the collider's against the capsule the query's sweeps out.
     private static bool NearSegment(in JVector centre, float reach, in JVector start, in JVector delta)

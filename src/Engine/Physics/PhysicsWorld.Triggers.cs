@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private Dictionary<long, Pair> nextContacts = new();
     private Action<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy> pairTest = null!;
 
+    /// <summary>The broad-phase tree's own timings of its last bulk update, in milliseconds (for the bench).</summary>
+    internal ReadOnlySpan<double> TreeTimings => tree.DebugTimings;
+
     /// <summary>Pairs currently in contact (for diagnostics and tests).</summary>
     public int ContactCount => contacts.Count;
 

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 {
     // The tree holds padded boxes so that small moves need no re-insertion; every test uses the exact box.
     private const float Margin = 0.05f;
-    private const float LookAhead = 4f;
+    private const float LookAhead = 8f;
     private const float MaxLookAhead = 1f;
     private const int IdlePassesBeforeRest = 50;
     private readonly DynamicTree tree;

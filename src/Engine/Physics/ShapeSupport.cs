@@ -134,6 +134,73 @@ internal readonly struct ShapeSupport : ISupportMappable
         return dx * dx + dy * dy + dz * dz <= radius * radius;
     }
 
+    /// <summary>The two ends of a capsule's inner segment (the capsule's axis is its local Y).</summary>
+    public static void CapsuleSegment(in JVector halves, in JQuaternion rotation, in JVector position, out JVector a, out JVector b)
+    {
+        var axis = rotation.GetBasisY() * halves.Y;
+        a = position - axis;
+        b = position + axis;
+    }
+
+    /// <summary>Squared distance from a point to a segment.</summary>
+    public static float PointSegmentDistanceSq(in JVector p, in JVector a, in JVector b)
+    {
+        var ab = b - a;
+        var lengthSq = ab.LengthSquared();
+        var t = lengthSq > 1e-12f ? Math.Clamp(JVector.Dot(p - a, ab) / lengthSq, 0f, 1f) : 0f;
+        return (a + ab * t - p).LengthSquared();
+    }
+
+    /// <summary>Squared distance between two segments (the closest pair of points, clamped to both).</summary>
+    public static float SegmentSegmentDistanceSq(in JVector p1, in JVector q1, in JVector p2, in JVector q2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        var a = d1.LengthSquared();
+        var e = d2.LengthSquared();
+        var f = JVector.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-12f && e <= 1e-12f)
+        {
+            return r.LengthSquared();
+        }
+
+        if (a <= 1e-12f)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            var c = JVector.Dot(d1, r);
+            if (e <= 1e-12f)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                var b = JVector.Dot(d1, d2);
+                var denominator = a * e - b * b;
+                s = denominator > 1e-12f ? Math.Clamp((b * f - c * e) / denominator, 0f, 1f) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+
+        return (p1 + d1 * s - (p2 + d2 * t)).LengthSquared();
+    }
+
     /// <summary>Moving sphere against a resting one: a ray against the sphere of both radii.</summary>
     public static bool SweepSpheres(float radius, in JVector position, in JVector delta, float otherRadius, in JVector otherPosition,
         out JVector point, out JVector normal, out float lambda)

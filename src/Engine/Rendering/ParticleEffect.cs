@@ -166,6 +166,13 @@ public sealed class ParticleEffect : Component
     protected override void OnEnabled()
     {
         RenderScene.Of(World).Add(this);
+        // Room for every particle from the start (a pooled spark is enabled once at scene build),
+        // so bursts in play never grow the array.
+        if (particles.Length < MaxParticles)
+        {
+            Array.Resize(ref particles, MaxParticles);
+        }
+
         if (PlayOnEnable)
         {
             Play();

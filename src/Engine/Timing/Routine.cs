@@ -18,13 +18,22 @@ public sealed class Routine
 
     public Component? Owner { get; }
 
+    /// <summary>What runs in it (the allocation meter charges a step's bytes to it).</summary>
+    internal Type BodyType => body.GetType();
+
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>In the scheduler's list of routines to resume.</summary>
+    internal bool Listed { get; set; }
 
     internal Wait Current { get; private set; }
 
     internal long WaitFrame { get; private set; }
 
     internal double ResumeAt { get; private set; }
+
+    /// <summary>Runs again (a reusable body starting over, see <see cref="RoutineBody"/>).</summary>
+    internal void Rearm() => IsRunning = true;
 
     public void Stop()
     {

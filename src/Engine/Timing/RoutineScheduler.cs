@@ -12,15 +12,51 @@ internal sealed class RoutineScheduler
 
     public int Count => running.Count;
 
+    /// <summary>Set with the world's <see cref="Core.World.Allocations"/>.</summary>
+    internal Diagnostics.AllocationMeter? Meter { get; set; }
+
     public Routine Start(Component? owner, IEnumerator<Wait> body)
     {
-        var routine = new Routine(owner, body);
-        if (routine.Step(clock))
+        var before = Meter?.Begin() ?? 0;
+        var routine = Runner(owner, body);
+        var more = routine.Step(clock);
+        Meter?.End(body.GetType(), "routine start", before);
+        if (more && !routine.Listed)
         {
+            routine.Listed = true;
             running.Add(routine);
         }
 
         return routine;
+    }
+
+    // A reusable body runs again in the routine it ran in before; anything else gets a new one.
+    private static Routine Runner(Component? owner, IEnumerator<Wait> body)
+    {
+        if (body is not RoutineBody reusable)
+        {
+            return new Routine(owner, body);
+        }
+
+        if (reusable.IsRunning)
+        {
+            Logging.Log.Error($"{body.GetType().Name} was started again while still running; the new run is dropped.", owner?.Name);
+            return new Routine(owner, EmptyBody());
+        }
+
+        reusable.Rewind();
+        if (reusable.Runner is { } runner && runner.Owner == owner)
+        {
+            runner.Rearm();
+            return runner;
+        }
+
+        return reusable.Runner = new Routine(owner, body);
+    }
+
+    private static IEnumerator<Wait> EmptyBody()
+    {
+        yield break;
     }
 
     public void Resume()
@@ -32,11 +68,22 @@ internal sealed class RoutineScheduler
             var routine = running[i];
             if (routine.IsRunning && routine.Ready(clock))
             {
+                var before = Meter?.Begin() ?? 0;
                 routine.Step(clock);
+                Meter?.End(routine.BodyType, "routine step", before);
             }
         }
 
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(static r =>
+        {
+            if (r.IsRunning)
+            {
+                return false;
+            }
+
+            r.Listed = false; // a reusable routine may be started again and listed anew
+            return true;
+        });
     }
 
     public void StopAll(Component owner)

@@ -7,7 +7,7 @@ namespace Grimhollow.Engine.Tweening;
 public sealed class MoveTween : Tween
 {
     private readonly Transform transform;
-    private readonly Vector3 to;
+    private Vector3 to;
     private readonly bool local;
     private readonly bool snap;
     private Vector3 from;
@@ -19,6 +19,17 @@ public sealed class MoveTween : Tween
         this.to = to;
         this.local = local;
         this.snap = snap;
+    }
+
+    internal bool Snaps => snap;
+
+    internal bool Local => local;
+
+    /// <summary>Where it goes; set before it begins (a replayed tween may head somewhere new).</summary>
+    public Vector3 To
+    {
+        get => to;
+        set => to = value;
     }
 
     protected override void Begin() => from = local ? transform.LocalPosition : transform.Position;

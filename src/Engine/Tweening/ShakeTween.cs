@@ -33,6 +33,10 @@ public sealed class ShakeTween : Tween
         SetEase(Ease.Linear);
     }
 
+    internal bool Matches(float strength, int vibrato, float randomness, bool fadeOut, bool snap) =>
+        this.strength == strength && this.vibrato == Math.Max(1, vibrato) && this.randomness == Math.Clamp(randomness, 0f, 180f)
+        && this.fadeOut == fadeOut && this.snap == snap;
+
     /// <summary>Where the shake began and ends.</summary>
     public Vector3 Origin => origin;
 
@@ -40,7 +44,11 @@ public sealed class ShakeTween : Tween
     {
         origin = transform.LocalPosition;
         var count = Math.Max(2, (int)(vibrato * Duration));
-        points = new Vector3[count + 1];
+        if (points.Length != count + 1)
+        {
+            points = new Vector3[count + 1];
+        }
+
         var direction = random.OnUnitSphere();
         for (var i = 0; i < count; i++)
         {
@@ -78,4 +86,15 @@ public sealed class ShakeTween : Tween
     }
 
     protected override void Finish() => transform.LocalPosition = origin;
+
+    /// <summary>Replayed mid-shake, it starts over from where it began, not from where the shake has it now.</summary>
+    internal override void Rewind()
+    {
+        if (IsActive && HasBegun)
+        {
+            transform.LocalPosition = origin;
+        }
+
+        base.Rewind();
+    }
 }

@@ -36,7 +36,13 @@ public abstract class Tween
 
     public bool IsComplete { get; private set; }
 
+    /// <summary>Its delay is over and its start values are read.</summary>
+    protected bool HasBegun => begun;
+
     internal bool InSequence { get; set; }
+
+    /// <summary>In the service's list of tweens to advance.</summary>
+    internal bool Listed { get; set; }
 
     public Tween SetEase(Ease ease)
     {
@@ -80,6 +86,19 @@ public abstract class Tween
         IsActive = false;
     }
 
+    /// <summary>
+    /// Back to its start, to play again (see <see cref="TweenService.Replay{T}"/>): its start values
+    /// are read anew when it begins, its completion callbacks are dropped (add them again).
+    /// </summary>
+    internal virtual void Rewind()
+    {
+        Elapsed = 0f;
+        begun = false;
+        IsActive = true;
+        IsComplete = false;
+        onComplete = null;
+    }
+
     /// <summary>Advances by dt seconds; false when it has finished.</summary>
     internal virtual bool Advance(float dt)
     {
@@ -111,7 +130,15 @@ public abstract class Tween
         if (!begun)
         {
             begun = true;
-            SafeRun(Begin);
+            // Called in place, not through SafeRun: a method group made into a delegate is a new object each time.
+            try
+            {
+                Begin();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, Target?.Name);
+            }
         }
 
         var t = Duration <= 0f ? 1f : MathF.Min(1f, local / Duration);
@@ -129,7 +156,15 @@ public abstract class Tween
         {
             IsActive = false;
             IsComplete = true;
-            SafeRun(Finish);
+            try
+            {
+                Finish();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, Target?.Name);
+            }
+
             var callback = onComplete;
             onComplete = null;
             if (callback is not null)

@@ -14,8 +14,23 @@ public sealed class TweenService : WorldSystem
 
     public T Play<T>(T tween) where T : Tween
     {
-        running.Add(tween);
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            running.Add(tween);
+        }
+
         return tween;
+    }
+
+    /// <summary>
+    /// Plays a tween made before once more from its start, whether it finished or still runs: a
+    /// hit's shake or pop made once and replayed at every hit allocates nothing.
+    /// </summary>
+    public T Replay<T>(T tween) where T : Tween
+    {
+        tween.Rewind();
+        return Play(tween);
     }
 
     public MoveTween Move(Transform transform, Vector3 to, float duration, bool snap = false) =>
@@ -44,8 +59,11 @@ public sealed class TweenService : WorldSystem
     public int KillAll(SceneObject target, bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in running.ToArray())
+        // By index over the tweens there now: a kill's completion may start new ones.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var tween = running[i];
             if (tween.Target == target && tween.IsActive)
             {
                 tween.Kill(complete);
@@ -56,7 +74,18 @@ public sealed class TweenService : WorldSystem
         return killed;
     }
 
-    public bool IsTweening(SceneObject target) => running.Any(t => t.Target == target && t.IsActive);
+    public bool IsTweening(SceneObject target)
+    {
+        foreach (var t in running)
+        {
+            if (t.Target == target && t.IsActive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     protected override void Advance()
     {
@@ -72,6 +101,15 @@ public sealed class TweenService : WorldSystem
             }
         }
 
-        running.RemoveAll(static t => !t.IsActive);
+        running.RemoveAll(static t =>
+        {
+            if (t.IsActive)
+            {
+                return false;
+            }
+
+            t.Listed = false; // it may be replayed and listed anew
+            return true;
+        });
     }
 }

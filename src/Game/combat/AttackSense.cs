@@ -16,6 +16,7 @@ public class AttackSense : Behaviour
     public static AttackSense? instance => World.Current?.Instances.Get<AttackSense>();
 
     private bool isShake;
+    private CameraShake? shake;
 
     /// <summary>A camera shake is running.</summary>
     public bool IsShaking => isShake;
@@ -38,7 +39,7 @@ public class AttackSense : Behaviour
             return;
         }
 
-        StartRoutine(Shake(duration, strength * amount));
+        StartRoutine((shake ??= new CameraShake(this)).For(duration, strength * amount));
     }
 
     protected override void OnCreated()
@@ -49,29 +50,61 @@ public class AttackSense : Behaviour
 
     protected override void OnDestroyed() => World.Instances.Withdraw(this);
 
-    private IEnumerator<Wait> Shake(float duration, float strength)
+    /// <summary>The shake, kept and started again (one runs at a time), so a strike's shake allocates nothing.</summary>
+    private sealed class CameraShake(AttackSense owner) : RoutineBody
     {
-        isShake = true;
-        var camera = Camera.FindMain(World)?.Transform;
-        var origin = camera?.Position ?? Vector3.Zero;
-        var remaining = duration;
-        while (remaining > 0f)
+        private Transform? camera;
+        private Vector3 origin;
+        private float remaining;
+        private float strength;
+
+        public CameraShake For(float duration, float amount)
+        {
+            remaining = duration;
+            strength = amount;
+            return this;
+        }
+
+        protected override bool Next(int step, out Wait wait)
+        {
+            wait = Wait.NextFrame;
+            if (step == 0)
+            {
+                owner.isShake = true;
+                camera = Camera.FindMain(owner.World)?.Transform;
+                origin = camera?.Position ?? Vector3.Zero;
+            }
+
+            if (remaining > 0f)
+            {
+                if (camera is not null)
+                {
+                    camera.Position = origin + owner.Random.InsideUnitSphere() * strength;
+                }
+
+                // At time scale 0 this subtracts nothing: a shake started in a hit pause jitters on.
+                remaining -= owner.Time.FrameDelta;
+                return true;
+            }
+
+            if (camera is not null)
+            {
+                camera.Position = origin;
+            }
+
+            owner.isShake = false;
+            return false;
+        }
+
+        // Cut short (the service's object going away), it still puts the camera back and frees the next shake.
+        protected override void Stopped()
         {
             if (camera is not null)
             {
-                camera.Position = origin + Random.InsideUnitSphere() * strength;
+                camera.Position = origin;
             }
 
-            // At time scale 0 this subtracts nothing: a shake started in a hit pause jitters on.
-            remaining -= Time.FrameDelta;
-            yield return Wait.NextFrame;
+            owner.isShake = false;
         }
-
-        if (camera is not null)
-        {
-            camera.Position = origin;
-        }
-
-        isShake = false;
     }
 }

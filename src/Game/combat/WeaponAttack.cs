@@ -2,6 +2,7 @@ using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Logging;
 using Grimhollow.Engine.Physics;
 using Grimhollow.Engine.Rendering;
+using Grimhollow.Engine.Tweening;
 using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
 
@@ -78,6 +79,8 @@ public class WeaponAttack : Behaviour, IWeapon
         SetColl(false);
         armed = true;
         weapon = new Sword { maxNum = maxNum, maxRollTime = maxRollTime, owner = this };
+        // The hit sparks made before the first strike (a few burn at once in a combo).
+        SpawnPool.Of(World).Prewarm(piKanCollLiZi, 4);
     }
 
     /// <summary>
@@ -118,6 +121,9 @@ public class WeaponAttack : Behaviour, IWeapon
         }
     }
 
+    // The strike shakes of the camera, replayed once finished.
+    private readonly TweenPool shakes = new();
+
     /// <summary>The hit on one collider; false when it is nothing to hit.</summary>
     private bool Strikes(Collider other)
     {
@@ -136,7 +142,7 @@ public class WeaponAttack : Behaviour, IWeapon
         var shake = Options.GameOptions.Of(World).Settings.ScreenShake;
         if ((hero is null || !hero.isRollAttack) && shake > 0f && Camera.FindMain(World) is { } camera)
         {
-            World.Tweens.ShakePosition(camera.Transform, duration, shakeStr * shake, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
+            shakes.Shake(World.Tweens, camera.Transform, duration, shakeStr * shake, vibrato: 5, randomness: 90f, fadeOut: false, snap: false);
         }
 
         BladeHit.Strike(this, other, living, attackNum, piKanCollLiZi);

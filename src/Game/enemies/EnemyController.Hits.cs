@@ -38,6 +38,7 @@ public abstract partial class EnemyController
 
     /// <summary>What the current swing has touched so far.</summary>
     private readonly HashSet<Transform> attackedObjects = new();
+    private RoutineBodies<EnemyFrame.HitFlash>? flashes;
 
     internal IReadOnlyCollection<Transform> AttackedObjects => attackedObjects;
 
@@ -54,7 +55,8 @@ public abstract partial class EnemyController
         React(num, forceDirection);
         if (skinnedMeshRenderer is not null && flash is not null && EnemyFrame.FlashFor(World, ori, flash, ref flashBlend) is { } hot)
         {
-            StartRoutine(ChangeMat(ori, hot, EnemyFrame.FlashSeconds));
+            StartRoutine((flashes ??= new RoutineBodies<EnemyFrame.HitFlash>(static () => new EnemyFrame.HitFlash())).Take()
+                .For(skinnedMeshRenderer, ori, hot, EnemyFrame.FlashSeconds));
         }
 
         Wounded();
@@ -97,7 +99,7 @@ public abstract partial class EnemyController
     protected virtual void AttackWindow(bool open)
     {
         isCheckAttack = open;
-        Log.Info(open + "asda", Name);
+        Log.Info(open ? "Trueasda" : "Falseasda", Name);
     }
 
     /// <summary>The living base's own window (its flag and its line), for a kind that keeps none here.</summary>

@@ -95,17 +95,38 @@ internal static class EnemyFrame
     }
 
     /// <summary>The hit flash: white-hot for a moment of real time, so hit pauses do not stretch it.</summary>
-    public static IEnumerator<Wait> ChangeMat(SkinnedMeshRenderer? body, Material? ori, Material? change, float timer)
+    public static IEnumerator<Wait> ChangeMat(SkinnedMeshRenderer? body, Material? ori, Material? change, float timer) =>
+        new HitFlash().For(body, ori, change, timer);
+
+    /// <summary>
+    /// The hit flash as a body kept and started again: a monster struck many times a fight starts
+    /// one per hit (overlapping hits take one each), and a started flash allocates nothing.
+    /// </summary>
+    public sealed class HitFlash : RoutineBody
     {
-        if (body is not null)
+        private SkinnedMeshRenderer? body;
+        private Material? ori;
+        private Material? change;
+        private float timer;
+
+        public HitFlash For(SkinnedMeshRenderer? renderer, Material? original, Material? flash, float seconds)
         {
-            body.Material = change;
+            body = renderer;
+            ori = original;
+            change = flash;
+            timer = seconds;
+            return this;
         }
 
-        yield return Wait.ForRealSeconds(timer);
-        if (body is not null)
+        protected override bool Next(int step, out Wait wait)
         {
-            body.Material = ori;
+            wait = Wait.ForRealSeconds(timer);
+            if (body is not null)
+            {
+                body.Material = step == 0 ? change : ori;
+            }
+
+            return step == 0;
         }
     }
 

@@ -45,6 +45,16 @@ public class Enemy_SmallXie : EnemyController
     /// <summary>Announced at once, before the death animation starts: its zone counts on it.</summary>
     protected override void Killed() => TriggerDestroy();
 
+    // Its coins made before the fight, so a kill in play allocates nothing.
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (award is not null)
+        {
+            SpawnPool.Of(World).Reserve(award, awardNum);
+        }
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();

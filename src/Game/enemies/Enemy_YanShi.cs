@@ -167,7 +167,11 @@ public class Enemy_YanShi : EnemyController
 
         state = EnemyBaseState.Idle;
         characterController = SceneObject.GetComponent<CharacterController>();
+        // Its shots made before the fight, so firing in play allocates nothing.
+        SpawnPool.Of(World).Prewarm(bullet, ShotsAlive);
     }
+
+    private const int ShotsAlive = 6;
 
     protected override void Killed()
     {

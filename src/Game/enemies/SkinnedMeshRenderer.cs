@@ -12,6 +12,9 @@ public sealed class SkinnedMeshRenderer : Component
 {
     private Material? material;
 
+    // Filled again at each change: a hit flash dresses the body twice a hit.
+    private readonly List<MeshRenderer> parts = new();
+
     /// <summary>The material the body wears; setting it dresses every mesh part, inactive ones too.</summary>
     public Material? Material
     {
@@ -19,13 +22,16 @@ public sealed class SkinnedMeshRenderer : Component
         set
         {
             material = value;
-            foreach (var part in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+            foreach (var part in parts)
             {
                 if (part.SceneObject.GetComponent<KeepMaterial>() is null)
                 {
                     part.Material = value;
                 }
             }
+
+            parts.Clear();
         }
     }
 }

@@ -3,6 +3,7 @@ using Grimhollow.Engine.Animation;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Events;
 using Grimhollow.Engine.Logging;
+using Grimhollow.Engine.Tweening;
 
 namespace Grimhollow.Game.Living;
 
@@ -36,6 +37,8 @@ public class LivingParent : Behaviour, ILiving
     public int awardNum;
 
     private readonly GameEvent<ILiving> onDestroy = new();
+    private readonly TweenPool hitTweens = new();
+    private Action? popBack;
 
     public event Action<ILiving> OnDestroy
     {
@@ -64,18 +67,20 @@ public class LivingParent : Behaviour, ILiving
     {
         GameSounds.Of(World)?.MonsterBeAttack(SceneObject);
 
-        // Overlapping hits start new tweens beside the running ones; nothing cancels them.
+        // Overlapping hits start new tweens beside the running ones; nothing cancels them. The
+        // tweens are replayed from this body's own pool once finished, so a hit allocates nothing.
         var tweens = World.Tweens;
         if (forceDirection != Vector3.Zero)
         {
             // A slide of zero length would still hold the body where it stands for the whole second,
             // fighting whatever moves it (a chasing monster's agent), so a hit without push has none.
-            tweens.Move(Transform, Transform.Position + forceDirection, KnockSeconds, snap: false);
+            hitTweens.Move(tweens, Transform, Transform.Position + forceDirection, KnockSeconds, snap: false);
         }
 
-        tweens.Scale(Transform, new Vector3(PopScale), PopSeconds)
-            .OnComplete(() => tweens.Scale(Transform, Vector3.One, PopSeconds));
+        hitTweens.Scale(tweens, Transform, new Vector3(PopScale), PopSeconds).OnComplete(popBack ??= PopBack);
     }
+
+    private void PopBack() => hitTweens.Scale(World.Tweens, Transform, Vector3.One, PopSeconds);
 
     public virtual void TriggerRestore()
     {

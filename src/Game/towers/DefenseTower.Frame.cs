@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Engine.Mathematics;
+using Grimhollow.Engine.Tweening;
 using Grimhollow.Game.Living;
 
 namespace Grimhollow.Game.Towers;
@@ -63,6 +64,12 @@ public partial class DefenseTower
         }
     }
 
+    // The hit pop's tweens and callback, replayed hit after hit.
+    private readonly TweenPool hitTweens = new();
+    private Action? popBack;
+
+    private void PopBack() => hitTweens.Scale(World.Tweens, Transform, Vector3.One, PopSeconds);
+
     /// <summary>A hit of <paramref name="num"/>; the push is ignored. A tower that is down takes nothing.</summary>
     public void DecreaseBlood(float num, Vector3 forceDirection)
     {
@@ -74,8 +81,7 @@ public partial class DefenseTower
         hp -= num;
         GameSoundsOf()?.PlayBoBao(0);
 
-        var tweens = World.Tweens;
-        tweens.Scale(Transform, PopSize, PopSeconds).OnComplete(() => tweens.Scale(Transform, Vector3.One, PopSeconds));
+        hitTweens.Scale(World.Tweens, Transform, PopSize, PopSeconds).OnComplete(popBack ??= PopBack);
 
         if (hp <= 0f)
         {

@@ -76,4 +76,47 @@ public class TweenTests
         Assert.False(tween.IsActive);
         Assert.Equal(0, host.World.Tweens.Count);
     }
+
+    [Fact]
+    public void A_replayed_tween_runs_again_from_where_things_stand_with_fresh_callbacks_and_no_garbage()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var world = host.World;
+        var obj = world.CreateObject("pop");
+        var ends = 0;
+        Action ended = () => ends++;
+        var pop = world.Tweens.Scale(obj.Transform, new Vector3(2f), 0.2f).SetEase(Ease.Linear).OnComplete(ended);
+        host.Step(3);
+        Assert.Equal(1, ends);
+
+        obj.Transform.LocalScale = Vector3.One;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ((ScaleTween)world.Tweens.Replay(pop)).To = new Vector3(3f);
+        pop.OnComplete(ended);
+        host.Step(1);
+        var halfway = obj.Transform.LocalScale.X;
+        host.Step(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2f, halfway, 3); // from 1 toward the new 3, linear
+        Assert.Equal(3f, obj.Transform.LocalScale.X, 3);
+        Assert.Equal(2, ends); // the first run's callback does not fire twice
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_shake_replayed_mid_shake_still_ends_where_it_first_began()
+    {
+        var host = new HeadlessHost(seed: 5, frameTime: 1f / 60f);
+        var cam = host.World.CreateObject("cam");
+        cam.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var shake = host.World.Tweens.ShakePosition(cam.Transform, 0.2f, 0.5f, vibrato: 10, randomness: 90, fadeOut: false);
+        host.Step(4);
+        Assert.NotEqual(new Vector3(1, 2, 3), cam.Transform.LocalPosition);
+
+        host.World.Tweens.Replay(shake);
+        host.Step(30);
+        Assert.Equal(new Vector3(1, 2, 3), cam.Transform.LocalPosition);
+        Assert.Equal(new Vector3(1, 2, 3), shake.Origin);
+    }
 }

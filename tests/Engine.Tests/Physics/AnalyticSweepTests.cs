@@ -66,6 +66,46 @@ public class AnalyticSweepTests
         Assert.True(disagreements < trials / 200, $"{disagreements} disagreements on hit or miss");
     }
 
+    public enum RoundPair
+    {
+        SphereCapsule,
+        CapsuleSphere,
+        CapsuleCapsule,
+    }
+
+    [Theory]
+    [InlineData(RoundPair.SphereCapsule)]
+    [InlineData(RoundPair.CapsuleSphere)]
+    [InlineData(RoundPair.CapsuleCapsule)]
+    public void Closed_form_capsule_overlaps_agree_with_the_general_solver(RoundPair pair)
+    {
+        var query = pair == RoundPair.SphereCapsule ? ShapeKind.Sphere : ShapeKind.Capsule;
+        var resting = pair == RoundPair.CapsuleSphere ? ShapeKind.Sphere : ShapeKind.Capsule;
+        var random = new Random(17);
+        var touching = 0;
+        var disagreements = 0;
+        const int trials = 2000;
+        var collider = new CapsuleCollider();
+        for (var i = 0; i < trials; i++)
+        {
+            var a = RoundShape(random, query);
+            var b = RoundShape(random, resting);
+            var rotation = RandomRotation(random);
+            var position = new JVector(Next(random, -1.5f, 1.5f), Next(random, -1.5f, 1.5f), Next(random, -1.5f, 1.5f));
+            collider.Support = b;
+            collider.ShapeRotation = RandomRotation(random);
+            collider.ShapePosition = new JVector(Next(random, -1, 1), Next(random, -1, 1), Next(random, -1, 1));
+
+            var closed = collider.OverlapsShape(a, rotation, position);
+            var general = NarrowPhase.Overlap(a, b, rotation, collider.ShapeRotation, position, collider.ShapePosition);
+            touching += general ? 1 : 0;
+            disagreements += closed == general ? 0 : 1; // grazing contacts may fall either side of the tolerance
+        }
+
+        Assert.True(touching > trials / 5 && touching < trials * 4 / 5, $"{touching} of {trials} touch: the cases do not exercise both answers");
+        Assert.True(disagreements < trials / 200, $"{disagreements} disagreements");
+    }
+
     [Fact]
     public void Closed_form_bounds_match_the_support_function()
     {
@@ -105,6 +145,10 @@ public class AnalyticSweepTests
                 return hit;
         }
     }
+
+    private static ShapeSupport RoundShape(Random random, ShapeKind kind) => kind == ShapeKind.Sphere
+        ? ShapeSupport.Sphere(Next(random, 0.1f, 1f))
+        : ShapeSupport.Capsule(Next(random, 0.1f, 0.8f), Next(random, 0f, 1.2f));
 
     private static ShapeSupport MakeShape(Random random, bool sphere) => sphere
         ? ShapeSupport.Sphere(Next(random, 0.1f, 1f))

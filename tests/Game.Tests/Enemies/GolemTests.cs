@@ -228,11 +228,13 @@ public class GolemTests
         Assert.False(golem.animator!.GetCurrentStateInfo().IsName("Projectile Attack"), "still aiming");
         w.RunUntilState(golem, EnemyBaseState.confrontation);
 
-        Assert.Equal(2, shots.Count);
+        // The golem's pool makes its shots before the fight; those fired are the ones out of it.
+        var fired = shots.Where(s => s.ActiveSelf).ToList();
+        Assert.Equal(2, fired.Count);
         var from = golem.bulletPoint!.Position;
-        var aim = Vector3.Normalize(hero.Transform.Position + Vector3.UnitY - shots[0].Transform.Position);
-        Assert.True(Vector3.Dot(shots[0].Transform.Forward, aim) > 0.999f);
-        Assert.True(Vector3.Distance(from, shots[1].Transform.Position) < 0.01f);
+        var aim = Vector3.Normalize(hero.Transform.Position + Vector3.UnitY - fired[0].Transform.Position);
+        Assert.True(Vector3.Dot(fired[0].Transform.Forward, aim) > 0.999f);
+        Assert.True(Vector3.Distance(from, fired[1].Transform.Position) < 0.01f);
     }
 
     [Fact]

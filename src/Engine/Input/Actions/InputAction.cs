@@ -346,11 +346,13 @@ public sealed class InputAction
         }
 
         var context = Context(phase, value, r);
-        foreach (var handler in handlers.GetInvocationList())
+        // Each handler on its own, so one that throws does not silence the rest; the enumerator
+        // walks the list in place (GetInvocationList would copy it on every press).
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<InputActionContext>)handler)(context);
+                handler(context);
             }
             catch (Exception ex)
             {

@@ -11,7 +11,7 @@ namespace Grimhollow.Game.Player.Hero;
 /// reward (slow motion, a shield and the special-strike window). The weapon and the shared flags stay
 /// on the hero (<see cref="PlayerMove.weapon"/>, <see cref="PlayerMove.isWuDi"/>, <see cref="PlayerMove.spAttack"/> …).
 /// </summary>
-public sealed class HeroCombat
+public sealed partial class HeroCombat
 {
     private const float AttackCooldown = 0.25f;
 
@@ -27,7 +27,15 @@ public sealed class HeroCombat
 
     private readonly PlayerMove hero;
 
-    internal HeroCombat(PlayerMove hero) => this.hero = hero;
+    internal HeroCombat(PlayerMove hero)
+    {
+        this.hero = hero;
+        invincibility = new RoutineBodies<Invincibility>(() => new Invincibility(this));
+        rewards = new RoutineBodies<Reward>(() => new Reward(this));
+        strikeWindows = new RoutineBodies<StrikeWindowOpen>(() => new StrikeWindowOpen(this));
+        afterHitPop = AfterHitPop;
+        buttonPopBack = ButtonPopBack;
+    }
 
     /// <summary>An attack press: gated by state and cooldown; the cooldown starts even when the weapon turns the press down.</summary>
     public void Attack()
@@ -98,13 +106,7 @@ public sealed class HeroCombat
 
         hero.state = PlayerState.getHit;
         hero.isWuDi = true;
-        var tweens = hero.World.Tweens;
-        var body = hero.Transform;
-        tweens.Scale(body, new Vector3(HitPopScale), HitPopSeconds).OnComplete(() =>
-        {
-            tweens.Scale(body, Vector3.One, HitPopSeconds);
-            hero.StartRoutine(Invincible());
-        });
+        Pop(ref hitPop, hero.Transform, new Vector3(HitPopScale), HitPopSeconds).OnComplete(afterHitPop);
 
         hero.currentBloodNum -= num;
         hero.Links.ShowBlood(hero.currentBloodNum);
@@ -120,67 +122,5 @@ public sealed class HeroCombat
     }
 
     /// <summary>An enemy struck the afterimage. Each call runs its own reward.</summary>
-    public void ShadowAward() => hero.StartRoutine(ShadowReward());
-
-    private IEnumerator<Wait> Invincible()
-    {
-        hero.state = PlayerState.Idle;
-        yield return Wait.ForSeconds(hero.wudiTime);
-        hero.isWuDi = false;
-    }
-
-    private IEnumerator<Wait> ShadowReward()
-    {
-        hero.shadowPlayer?.SetActive(true);
-        Log.Info("奖励开始", hero.Name);
-        hero.dunLiZi?.SceneObject.SetActive(true);
-        hero.isWuDi = true;
-        hero.shadowSuccess = true;
-        TimeScaleHold.Of(hero.World).Request(RewardSlowMotion, RewardSlowSeconds); // full speed again when it ends
-        if (hero.SpAttackButton is not null)
-        {
-            var button = hero.SpAttackButton.Transform;
-            var tweens = hero.World.Tweens;
-            tweens.Scale(button, new Vector3(1.5f), 1.5f).OnComplete(() => tweens.Scale(button, Vector3.One, 1f));
-        }
-
-        if (hero.animator is not null)
-        {
-            hero.animator.Speed = 4f;
-        }
-
-        yield return Wait.ForRealSeconds(RewardSlowSeconds);
-
-        hero.Roll.Cancel();
-        hero.state = PlayerState.Move;
-        if (hero.animator is not null)
-        {
-            hero.animator.Speed = 1f;
-        }
-
-        hero.shadowPlayer?.SetActive(false);
-        if (!hero.isGround)
-        {
-            hero.Locomotion.BackToAir();
-        }
-        else
-        {
-            hero.Locomotion.CrossFadeMoveOrIdle();
-        }
-
-        hero.StartRoutine(SpecialStrikeWindow());
-        hero.shadowSuccess = false;
-        yield return Wait.ForRealSeconds(RewardShieldSeconds);
-
-        hero.dunLiZi?.SceneObject.SetActive(false);
-        hero.isWuDi = false;
-        Log.Info("奖励结束", hero.Name);
-    }
-
-    private IEnumerator<Wait> SpecialStrikeWindow()
-    {
-        hero.spAttack = true;
-        yield return Wait.ForRealSeconds(SpecialStrikeSeconds);
-        hero.spAttack = false;
-    }
+    public void ShadowAward() => hero.StartRoutine(rewards.Take());
 }

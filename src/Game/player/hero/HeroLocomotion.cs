@@ -31,7 +31,12 @@ public sealed partial class HeroLocomotion
     private float jumpSpeed;
     private bool canCheckGround;
 
-    internal HeroLocomotion(PlayerMove hero) => this.hero = hero;
+    internal HeroLocomotion(PlayerMove hero)
+    {
+        this.hero = hero;
+        probePauses = new RoutineBodies<ProbePause>(() => new ProbePause(this));
+        lunges = new RoutineBodies<LungeSteps>(() => new LungeSteps(this));
+    }
 
     /// <summary>Whether the ground probe may run (off for half a second of real time after a jump).</summary>
     public bool CanCheckGround => canCheckGround;
@@ -154,14 +159,14 @@ public sealed partial class HeroLocomotion
         hero.animator?.CrossFade(HeroStates.JumpAir, 0.1f);
         hero.state = PlayerState.Jump;
         hero.jumpCount -= 1;
-        hero.StartRoutine(PauseGroundProbe());
+        hero.StartRoutine(probePauses.Take());
         gravityTimer = 0f;
         hero.isJump = true;
         jumpSpeed = hero.jumpMaxSpeed;
     }
 
     /// <summary>Lunges forward for <paramref name="time"/> seconds at <paramref name="speed"/>, stopping at a target's surface; lunges may overlap.</summary>
-    public void Lunge(float time, float speed) => hero.StartRoutine(LungeSteps(time, speed));
+    public void Lunge(float time, float speed) => hero.StartRoutine(lunges.Take().For(time, speed));
 
     public bool InAttackAnimation() => hero.animator is not null && hero.animator.GetCurrentStateInfo().IsTag(HeroStates.AttackTag);
 
@@ -181,25 +186,4 @@ public sealed partial class HeroLocomotion
     /// <summary>Turns at most the hero's rotate speed in degrees a second toward a direction (snapping when already there).</summary>
     private void TurnToward(Vector3 direction, float dt) =>
         hero.Transform.Rotation = MathX.RotateTowards(hero.Transform.Rotation, MathX.LookRotation(direction), hero.rotateSpeed * dt);
-
-    private IEnumerator<Wait> PauseGroundProbe()
-    {
-        canCheckGround = false;
-        yield return Wait.ForRealSeconds(ProbePauseSeconds);
-        canCheckGround = true;
-    }
-
-    private readonly List<Engine.Physics.Collider> lungeNear = new();
-
-    private IEnumerator<Wait> LungeSteps(float time, float speed)
-    {
-        var timer = 0f;
-        while (timer <= time)
-        {
-            var dt = Delta;
-            timer += dt;
-            MoveBy(LungeStop.Clamp(hero, hero.Transform.Forward * speed * dt, lungeNear));
-            yield return Wait.NextFrame;
-        }
-    }
 }

@@ -14,7 +14,14 @@ public sealed class HeroRoll
     private Routine? rolling;
     private long aimedFrame = -1;
 
-    internal HeroRoll(PlayerMove hero) => this.hero = hero;
+    // A roll cut off by a strike (which clears the rolling flag) may still run when the next begins.
+    private readonly RoutineBodies<RollSteps> rolls;
+
+    internal HeroRoll(PlayerMove hero)
+    {
+        this.hero = hero;
+        rolls = new RoutineBodies<RollSteps>(() => new RollSteps(this));
+    }
 
     /// <summary>Starts a dash-roll, or turns the running one.</summary>
     public void Dash()
@@ -36,7 +43,7 @@ public sealed class HeroRoll
         if (!hero.isRoll)
         {
             // Its first step runs here, still with the previous roll direction.
-            rolling = hero.StartRoutine(Roll());
+            rolling = hero.StartRoutine(rolls.Take());
         }
 
         var moveDir = hero.moveDir;
@@ -70,37 +77,49 @@ public sealed class HeroRoll
         hero.rollMoveDir = Vector3.Zero;
     }
 
-    private IEnumerator<Wait> Roll()
+    /// <summary>Along the roll direction for the roll time, then back to moving or falling. Kept and started again at each roll.</summary>
+    private sealed class RollSteps(HeroRoll owner) : RoutineBody
     {
-        hero.isRoll = true;
-        while (hero.rollTimer <= hero.rollMaxTime)
+        protected override bool Next(int step, out Wait wait)
         {
-            var dt = hero.World.Time.Delta;
-            hero.rollTimer += dt;
-            hero.Locomotion.MoveBy(hero.rollMoveDir * hero.rollDis * dt);
-            if (hero.rollTimer > 0.25f * hero.rollMaxTime && !hero.shadowSuccess)
+            wait = Wait.NextFrame;
+            var hero = owner.hero;
+            if (step == 0)
             {
-                hero.shadowPlayer?.SetActive(false);
+                hero.isRoll = true;
             }
 
-            if (hero.rollTimer > InvincibleShare(hero) * hero.rollMaxTime && !hero.shadowSuccess)
+            if (hero.rollTimer <= hero.rollMaxTime)
             {
-                hero.isWuDi = false;
+                var dt = hero.World.Time.Delta;
+                hero.rollTimer += dt;
+                hero.Locomotion.MoveBy(hero.rollMoveDir * hero.rollDis * dt);
+                if (hero.rollTimer > 0.25f * hero.rollMaxTime && !hero.shadowSuccess)
+                {
+                    hero.shadowPlayer?.SetActive(false);
+                }
+
+                if (hero.rollTimer > InvincibleShare(hero) * hero.rollMaxTime && !hero.shadowSuccess)
+                {
+                    hero.isWuDi = false;
+                }
+
+                return true;
             }
 
-            yield return Wait.NextFrame;
-        }
+            hero.rollTimer = 0f;
+            hero.isRoll = false;
+            hero.rollMoveDir = Vector3.Zero;
+            if (hero.isGround)
+            {
+                hero.Locomotion.CrossFadeMoveOrIdle();
+            }
+            else
+            {
+                hero.Locomotion.BackToAir();
+            }
 
-        hero.rollTimer = 0f;
-        hero.isRoll = false;
-        hero.rollMoveDir = Vector3.Zero;
-        if (hero.isGround)
-        {
-            hero.Locomotion.CrossFadeMoveOrIdle();
-        }
-        else
-        {
-            hero.Locomotion.BackToAir();
+            return false;
         }
     }
 }
