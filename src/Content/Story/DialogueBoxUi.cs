@@ -63,7 +63,8 @@ public static class DialogueBoxUi
         // On its own panel just above the box's right edge, so it never floats over the scene.
         var skipPanel = StoryUi.Panel(root, SkipHintName, StoryUi.BottomCentre, new Vector2(190f, 184f), new Vector2(180f, 30f),
             Palette.Panel with { W = 0.9f }, catchesPointer: false);
-        GrowWithText.On(skipPanel.RectTransform, new Vector2(60f, 10f), shift: new Vector2(0f, Grow.Y));
+        // Grown rightward only, clear of the speaker's name plate to its left.
+        GrowWithText.On(skipPanel.RectTransform, new Vector2(20f, 10f), shift: new Vector2(10f, Grow.Y));
         var skip = StoryUi.Label(skipPanel.SceneObject, "Label", StoryUi.Centre, Vector2.Zero, new Vector2(240f, 40f),
             $"Skip  Esc / {BindingPrompt.Placeholder}", 16f, TextAnchor.MiddleCenter, Palette.Text with { W = 0.8f });
         StoryKeys.NameInteract(skip, pad: $"Skip  {PadPress}");

@@ -64,4 +64,24 @@ public class SmallScreenTests
         var centred = Rect(scene.World, HintUi.PanelName);
         Assert.Equal(width / 2f, centred.X + centred.Width / 2f, 1f);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void At_the_largest_text_a_cutscenes_skip_note_keeps_off_the_speakers_name(int width, int height)
+    {
+        var scene = new HollowFixture();
+        UiSystem.Of(scene.World).ScreenSize = new Vector2(width, height);
+        Grimhollow.Game.Options.GameOptions.Of(scene.World).Change(s => s.TextSize = 150);
+        scene.Host.Step();
+        var box = scene.World.FindObjectOfType<Grimhollow.Game.Dialogue.DialogueManager>()!.diaCanvas!;
+        var skip = box.Transform.Parent!.Find(DialogueBoxUi.SkipHintName)!.SceneObject;
+        box.SetActive(true);
+        skip.SetActive(true);
+        scene.Host.Step(2);
+
+        var plate = box.Transform.Find("Name Plate")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var note = skip.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(Overlap(plate, note), $"the skip note {note} lies over the name plate {plate}");
+    }
 }
