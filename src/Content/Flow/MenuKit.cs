@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
+using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.UI;
 
@@ -28,7 +29,9 @@ public static class MenuKit
     {
         var panel = RectTransform.Create(parent, name, at, size);
         panel.SceneObject.Add(new Image { SpriteName = "Panel", Color = opaque ? Palette.Panel with { W = 0.98f } : Palette.Panel });
-        PinTop(Label(panel.SceneObject, "Heading", Vector2.Zero, heading, 28f, Palette.Text, size.X - 40f).RectTransform, -36f);
+        // Lifted a little at the largest text size, so the heading's descenders stay clear of the rule.
+        GrowWithText.On(PinTop(Label(panel.SceneObject, "Heading", Vector2.Zero, heading, 28f, Palette.Text, size.X - 40f).RectTransform, -36f),
+            Vector2.Zero, shift: new Vector2(0f, 6f));
         PinTop(RectTransform.Create(panel.SceneObject, "Rule", Vector2.Zero, new Vector2(64f, 3f)), -62f)
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         return panel;

@@ -15,6 +15,7 @@ public static class ToastUi
     public const int SortingOrder = 8;
 
     private static readonly Vector2 Size = new(460f, 44f);
+    private const float Height = 196f;
 
     /// <summary>This world's toast, built the first time it is asked for.</summary>
     public static Toast Ensure(World world)
@@ -25,7 +26,7 @@ public static class ToastUi
         }
 
         var canvas = PanelKit.ScreenCanvas(world, CanvasName, SortingOrder);
-        var rect = PanelKit.Pinned(canvas.SceneObject, PanelName, new Vector2(0.5f, 0f), new Vector2(0f, 196f), Size);
+        var rect = PanelKit.Pinned(canvas.SceneObject, PanelName, new Vector2(0.5f, 0f), new Vector2(0f, Height), Size);
         rect.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.92f }, RaycastTarget = false });
         var rule = PanelKit.Pinned(rect.SceneObject, "Rule", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(56f, 3f));
         rule.SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
@@ -33,6 +34,7 @@ public static class ToastUi
         text.Stretch();
         var label = text.SceneObject.Add(new Text { FontSize = 19f, Color = Palette.Text, Alignment = TextAnchor.MiddleCenter });
         rect.SceneObject.SetActive(false);
+        canvas.SceneObject.Add(new ToastClearance { toast = rect, restHeight = Height, avoid = [Items.BagWindow.WindowName] });
         return canvas.SceneObject.Add(new Toast { panel = rect.SceneObject, label = label });
     }
 }

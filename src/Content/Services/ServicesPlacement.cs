@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimhollow.Content.Art;
 using Grimhollow.Content.Flow;
+using Grimhollow.Content.Story;
 using Grimhollow.Content.Ui;
 using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
@@ -102,6 +103,8 @@ public static class ServicesPlacement
         toast.Anchor = new Vector2(1f, 1f);
         toast.Pivot = new Vector2(1f, 1f);
         toast.AnchoredPosition = new Vector2(-24f, -84f);
+        // The first one comes as play begins, when the hint and the quest list are what the player reads.
+        canvas.SceneObject.Add(new ToastClearance { toast = toast, restHeight = -84f, avoid = [QuestListUi.PanelName, HintUi.PanelName, Items.BagWindow.WindowName, Items.BagWindow.ItemPanelName] });
         toast.SceneObject.Add(new Image { SpriteName = "Panel", Color = Palette.Panel with { W = 0.95f } });
         GrowWithText.On(toast, new Vector2(140f, 12f));
         MenuKit.Label(toast.SceneObject, "Heading", new Vector2(0f, 16f), "Achievement unlocked", 16f, Palette.Accent, 400f);

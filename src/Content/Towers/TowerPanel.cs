@@ -39,12 +39,15 @@ public static class TowerPanel
         var interButton = inter.SceneObject.Add(new Button());
         Label(inter.SceneObject, "Label", new Vector2(-18f, 0f), new Vector2(150f, 30f), "Tower", 20f, Palette.Text);
         Label(inter.SceneObject, "Key", new Vector2(62f, 0f), new Vector2(70f, 30f), "", 16f, Palette.Accent)
-            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact], bothDevices = true });
+            .SceneObject.Add(new BindingPrompt { actions = [GameAction.Interact] });
 
-        var panel = PanelKit.Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize);
+        // At the largest text size the panel and its lines grow so every word still fits.
+        var panel = GrowWithText.On(PanelKit.Pinned(root, PanelName, new Vector2(0f, 0.5f), new Vector2(24f, 15f), PanelSize), new Vector2(60f, 40f));
         var p = panel.SceneObject;
         p.Add(new Image { SpriteName = "Panel", Color = Palette.Panel });
-        Label(p, "Heading", new Vector2(-10f, 80f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft);
+        // The heading keeps its left edge by the badge as it grows.
+        GrowWithText.On(Label(p, "Heading", new Vector2(-10f, 80f), new Vector2(260f, 36f), "Defence tower", 26f, Palette.Text, TextAnchor.MiddleLeft).RectTransform,
+            new Vector2(60f, 12f), shift: new Vector2(30f, 8f));
         var badge = RectTransform.Create(p, "Number Badge", new Vector2(-164f, 80f), new Vector2(40f, 40f));
         badge.SceneObject.Add(new Image { SpriteName = "ButtonCircle", Color = Palette.Accent, RaycastTarget = false });
         var number = Label(badge.SceneObject, "Number", Vector2.Zero, new Vector2(40f, 36f), "1", 24f, Palette.Panel with { W = 1f });
@@ -52,10 +55,13 @@ public static class TowerPanel
             .SceneObject.Add(new Image { Color = Palette.Accent, RaycastTarget = false });
         var level = Label(p, "Level", new Vector2(-90f, 30f), new Vector2(180f, 28f), "Level 1 of 3", 20f, Palette.Text, TextAnchor.MiddleLeft);
         var health = Label(p, "Health", new Vector2(90f, 30f), new Vector2(180f, 28f), "Health", 20f, Palette.Text, TextAnchor.MiddleRight);
+        GrowWithText.On(level.RectTransform, new Vector2(30f, 12f), shift: new Vector2(-15f, 0f));
+        GrowWithText.On(health.RectTransform, new Vector2(30f, 12f), shift: new Vector2(15f, 0f));
 
         var repair = PanelButton(p, RepairName, new Vector2(-96f, -24f), TowerPanelKeys.RepairKeyName, out var repairLabel);
         var upgrade = PanelButton(p, UpgradeName, new Vector2(96f, -24f), TowerPanelKeys.UpgradeKeyName, out var upgradeLabel);
         var notice = Label(p, "Notice", new Vector2(0f, -90f), new Vector2(380f, 26f), "", 16f, Palette.Accent);
+        GrowWithText.On(notice.RectTransform, new Vector2(60f, 0f), shift: new Vector2(0f, -14f));
 
         var ui = root.Add(new TowerUi
         {
@@ -78,12 +84,16 @@ public static class TowerPanel
 
     private static Button PanelButton(SceneObject parent, string name, Vector2 at, string keys, out Text label)
     {
-        var rect = RectTransform.Create(parent, name, at, ButtonSize);
+        // Grown outward and down a little at the largest text size, clear of the level line above.
+        var aside = new Vector2(MathF.Sign(at.X) * 12f, -10f);
+        var rect = GrowWithText.On(RectTransform.Create(parent, name, at, ButtonSize), new Vector2(24f, 8f), shift: aside);
         rect.SceneObject.Add(new Image { SpriteName = "Button", Color = Palette.Text with { W = 0.14f } });
         var button = rect.SceneObject.Add(new Button());
         label = Label(rect.SceneObject, "Label", Vector2.Zero, ButtonSize, "", 17f, Palette.Text);
-        Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent)
-            .SceneObject.Add(new DevicePrompt { keyboard = keys, pad = PadKeys });
+        GrowWithText.On(label.RectTransform, new Vector2(24f, 8f));
+        var keyLabel = Label(parent, name + " Keys", at + new Vector2(0f, -42f), new Vector2(ButtonSize.X, 22f), keys, 14f, Palette.Accent);
+        keyLabel.SceneObject.Add(new DevicePrompt { keyboard = keys, pad = PadKeys });
+        GrowWithText.On(keyLabel.RectTransform, new Vector2(24f, 0f), shift: aside);
         return button;
     }
 

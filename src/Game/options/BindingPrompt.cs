@@ -6,7 +6,7 @@ namespace Grimhollow.Game.Options;
 
 /// <summary>
 /// A label that names the controls of one or more actions on the device used last: "WASD" or
-/// "Left stick", "Space" or "A" (or both devices' at once, "G / LB"), set into <see cref="format"/>
+/// "Left stick", "Space" or "A", set into <see cref="format"/>
 /// where it says <see cref="Placeholder"/>. It rewrites itself only when the device or a binding changes.
 /// </summary>
 public sealed class BindingPrompt : Component
@@ -21,9 +21,6 @@ public sealed class BindingPrompt : Component
 
     /// <summary>The text on the pad when it differs from <see cref="format"/> (the pad's A also moves a dialogue on); null: the same.</summary>
     public string? padFormat;
-
-    /// <summary>Name the keyboard's and the pad's control together, keyboard first.</summary>
-    public bool bothDevices;
 
     private Text? text;
     private InputDeviceUse shownFor = (InputDeviceUse)(-1);
@@ -43,10 +40,8 @@ public sealed class BindingPrompt : Component
         shownFor = use;
         shownVersion = options.Version;
         var pad = use == InputDeviceUse.Gamepad;
-        var names = bothDevices
-            ? Compose(options.Bindings, false, actions) + " / " + Compose(options.Bindings, true, actions)
-            : Compose(options.Bindings, pad, actions);
-        text.Content = (pad && !bothDevices ? padFormat ?? format : format).Replace(Placeholder, names, StringComparison.Ordinal);
+        var names = Compose(options.Bindings, pad, actions);
+        text.Content = (pad ? padFormat ?? format : format).Replace(Placeholder, names, StringComparison.Ordinal);
     }
 
     /// <summary>Names joined; single letters run together ("WASD"), repeats shown once ("Left stick").</summary>

@@ -10,7 +10,7 @@ namespace Grimhollow.Game.Options;
 public sealed class SettingsOverrides
 {
     public const string Names = "music, effects (0-1), screen-effects (on|off), quality (low|medium|high), "
-                                + "window (windowed|borderless|fullscreen), size (WxH), fps (30|60|unlimited), touch (auto|on|off)";
+                                + "window (windowed|borderless|fullscreen), size (WxH), fps (30|60|unlimited), touch (auto|on|off), text (100|125|150)";
 
     private static readonly Dictionary<string, Setting> Table = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -22,6 +22,7 @@ public sealed class SettingsOverrides
         ["size"] = new(s => (s.Width, s.Height), (s, v) => (s.Width, s.Height) = ((int, int))v, ParseSize),
         ["fps"] = new(s => s.FrameRateCap, (s, v) => s.FrameRateCap = (int)v, ParseFps),
         ["touch"] = new(s => s.TouchControls, (s, v) => s.TouchControls = (TouchControlsMode)v, t => ParseEnum<TouchControlsMode>(t)),
+        ["text"] = new(s => s.TextSize, (s, v) => s.TextSize = (int)v, ParseTextSize),
     };
 
     private readonly List<(string Name, object Value)> values = new();
@@ -98,6 +99,9 @@ public sealed class SettingsOverrides
             ? (w, h)
             : null;
     }
+
+    private static object? ParseTextSize(string t) =>
+        int.TryParse(t.TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out var size) && Array.IndexOf(GameSettings.TextSizes, size) >= 0 ? size : null;
 
     private static object? ParseFps(string t) => t.ToLowerInvariant() switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimhollow.Content.Arena;
 using Grimhollow.Content.Hollow;
 using Grimhollow.Content.Scenes;
 using Grimhollow.Desktop.Fonts;
@@ -10,7 +11,10 @@ using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
 using Grimhollow.Game.Flow;
 using Grimhollow.Game.Options;
+using Grimhollow.Game.Living;
 using Grimhollow.Game.Player;
+using Grimhollow.Game.Quests;
+using Grimhollow.Game.Towers;
 using Grimhollow.Game.Services;
 using Raylib_cs;
 
@@ -153,9 +157,34 @@ public sealed class TextFitTests : IDisposable
         yield return ("bag", world);
         Tap(h, Key.B);
 
+        // The second tower stands ruined: its panel offers the repair and names the price.
+        var tower = world.FindObjectsOfType<DefenseTower>().Single(t => t.towerIndex == 2);
+        hero.Transform.Position = HollowGround.OnGround(tower.Transform.Position + new Vector3(0f, 0f, -2f));
+        h.Step(10);
+        Tap(h, Key.G);
+        Assert.True(world.Instances.Get<TowerUi>()!.PanelShown, "the tower's panel should be up");
+        yield return ("tower panel", world);
+        Tap(h, Key.G);
+
+        world.Instances.Get<PlayerInfor>()!.AwardNum = 60;
+        var offering = world.FindObjectsOfType<ContributeBox>().Single().ContributePanel!;
+        offering.SetActive(true);
+        h.Step(2);
+        yield return ("offering panel", world);
+        offering.SetActive(false);
+        h.Step(2);
+
         hero.DecreaseBlood(hero.currentBloodNum + 1f, Vector3.Zero);
         h.RunSeconds(2f);
         yield return ("death screen", world);
+
+        var ring = World(size, GameScenes.Arena);
+        var fallen = ring.World.Instances.Get<PlayerMove>()!;
+        ring.RunUntil(() => !fallen.isWuDi, 600);
+        fallen.DecreaseBlood(fallen.currentBloodNum + 1f, Vector3.Zero);
+        Assert.True(ring.RunUntil(() => ring.World.Find(DefeatPanel.ScreenName) is not null, 300), "no defeat panel");
+        ring.Step(2);
+        yield return ("defeat panel", ring.World);
     }
 
     private HeadlessHost World(Vector2 size, int scene)

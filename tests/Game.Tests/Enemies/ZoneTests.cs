@@ -40,6 +40,18 @@ public class ZoneTests
                 patrolPositions = new[] { obj.AddChild("post").Transform },
             });
 
+    /// <summary>Carries the volume out of the zone and back: each round the zone takes the target away.</summary>
+    private void CarryOutAndBack(EnemyCheck check, int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            check.Transform.Position = new Vector3(20, 0, 0);
+            w.Step();
+            check.Transform.Position = Vector3.Zero;
+            w.Step();
+        }
+    }
+
     private EnemyRange Zone(float restoreTime, Vector3 size, params LivingParent[] members)
     {
         var obj = w.World.CreateObject("zone");
@@ -91,14 +103,7 @@ public class ZoneTests
         var hero = w.Player(new Vector3(1, 0, 0));
         w.Step();
 
-        for (var round = 0; round < 2; round++)
-        {
-            // Carry the volume out of the zone and back: the zone takes the target away.
-            check.Transform.Position = new Vector3(20, 0, 0);
-            w.Step();
-            check.Transform.Position = Vector3.Zero;
-            w.Step();
-        }
+        CarryOutAndBack(check, rounds: 2);
 
         Assert.Equal(2, log.Count("返回"));
         Assert.Equal(new[] { hero.Transform, null, hero.Transform, null, hero.Transform }, watcher.Targets);
@@ -115,13 +120,7 @@ public class ZoneTests
         Zone(100, new Vector3(6, 6, 6));
         var hero = w.Player(new Vector3(1, 0, 0));
         w.Step();
-        for (var round = 0; round < 2; round++)
-        {
-            check.Transform.Position = new Vector3(20, 0, 0);
-            w.Step();
-            check.Transform.Position = Vector3.Zero;
-            w.Step();
-        }
+        CarryOutAndBack(check, rounds: 2);
 
         // The hero outlives the scene: its death must reach nothing of a monster that is gone.
         w.World.Destroy(watcher.SceneObject);

@@ -34,6 +34,7 @@ public class PadPromptTests
         "conversation offered" => (PadScreens.AtTheElder, [($"{DialogueBoxUi.TalkName}/Label", "Talk  A")]),
         "tower panel" => (PadScreens.AtATower,
         [
+            ($"{TowerPanel.InterName}/Key", "LB"),
             ($"{TowerPanel.RepairName} Keys", "D-pad  ·  A"),
             ($"{TowerPanel.UpgradeName} Keys", "D-pad  ·  A"),
         ]),

@@ -39,4 +39,29 @@ public class SmallScreenTests
 
         Assert.False(Overlap(Rect(scene.World, BagWindow.WindowName), Rect(scene.World, BagWindow.ButtonName)), "the bag window covers its button");
     }
+
+    [Theory]
+    [InlineData(800, 600, 100)]
+    [InlineData(800, 600, 150)]
+    [InlineData(1280, 720, 150)]
+    public void The_hint_banner_steps_aside_of_the_open_quest_list_and_back(int width, int height, int textSize)
+    {
+        var scene = new HollowFixture();
+        UiSystem.Of(scene.World).ScreenSize = new Vector2(width, height);
+        Grimhollow.Game.Options.GameOptions.Of(scene.World).Change(s => s.TextSize = textSize);
+        scene.PlaceHero(VillageGreen.HintCenter.X, VillageGreen.HintCenter.Z);
+        var quests = scene.World.FindObjectOfType<Grimhollow.Game.Quests.TaskUiManager>()!;
+        quests.ClosePanel();
+        scene.Host.Step(2);
+
+        var banner = Rect(scene.World, HintUi.PanelName);
+        var list = Rect(scene.World, QuestListUi.PanelName);
+        Assert.False(Overlap(banner, list), $"the hint banner {banner} lies under the quest list {list}");
+        Assert.False(Overlap(banner, Rect(scene.World, BagWindow.ButtonName)), $"the hint banner {banner} slid over the bag button");
+
+        quests.ClosePanel();
+        scene.Host.Step(2);
+        var centred = Rect(scene.World, HintUi.PanelName);
+        Assert.Equal(width / 2f, centred.X + centred.Width / 2f, 1f);
+    }
 }

@@ -11,9 +11,10 @@ public class SettingsOverridesTests
         var overrides = new SettingsOverrides();
         Assert.True(overrides.Add("music=0.1", out _));
         Assert.True(overrides.Add("window=fullscreen", out _));
+        Assert.True(overrides.Add("text=150", out _));
 
         var run = overrides.ApplyTo(stored);
-        Assert.Equal((0.1f, WindowMode.Fullscreen), (run.MusicVolume, run.WindowMode));
+        Assert.Equal((0.1f, WindowMode.Fullscreen, 150), (run.MusicVolume, run.WindowMode, run.TextSize));
         Assert.Equal(0.4f, stored.MusicVolume);
 
         // The player turns the effects down and picks a window mode; the music stays as overridden.
@@ -33,6 +34,7 @@ public class SettingsOverridesTests
     [InlineData("fps=45", "not a value for fps")]
     [InlineData("window=1", "not a value for window")]
     [InlineData("size=10x10", "not a value for size")]
+    [InlineData("text=140", "not a value for text")]
     public void A_bad_override_is_refused_with_a_message_naming_it(string text, string message)
     {
         var overrides = new SettingsOverrides();

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Grimhollow.Content.Items;
 using Grimhollow.Content.Services;
+using Grimhollow.Content.Story;
+using Grimhollow.Engine.Core;
 using Grimhollow.Engine.Input.Devices;
 using Grimhollow.Engine.UI;
+using Grimhollow.Game.Flow;
 using Grimhollow.Game.Items;
+using Grimhollow.Game.Options;
 using Grimhollow.Game.Tests.Flow;
 
 namespace Grimhollow.Game.Tests.Services;
@@ -11,10 +15,14 @@ namespace Grimhollow.Game.Tests.Services;
 public class ToastPlacementTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(1920, 1080)]
-    public void An_achievement_toast_leaves_the_open_bag_and_its_item_panel_uncovered(int width, int height)
+    [InlineData("achievement", 1280, 720)]
+    [InlineData("achievement", 800, 600)]
+    [InlineData("achievement", 1920, 1080)]
+    [InlineData("note", 1280, 720)]
+    [InlineData("note", 800, 600)]
+    [InlineData("note", 1920, 1080)]
+    [InlineData("note", 1920, 720)]
+    public void A_toast_leaves_the_open_bag_and_its_item_panel_uncovered(string kind, int width, int height)
     {
         var s = PadScreens.InPlay();
         UiSystem.Of(s.World).ScreenSize = new Vector2(width, height);
@@ -22,10 +30,23 @@ public class ToastPlacementTests
         Assert.True(bag.UpdatePagUi(2001));
         s.Tap(GamepadButton.Select);
         s.Tap(GamepadButton.South); // the first stack's panel opens beside the grid
-        AchievementToasts.Instance!.toast!.SetActive(true);
+        SceneObject shown;
+        if (kind == "achievement")
+        {
+            shown = AchievementToasts.Instance!.toast!;
+            shown.SetActive(true);
+        }
+        else
+        {
+            // What eating from the open bag says.
+            Toast.Say(s.World, "Ate Honey Loaf");
+            shown = s.World.Instances.Get<Toast>()!.panel!;
+        }
+
         s.Flow.Host.Step();
 
-        var toast = Rect(AchievementToasts.Instance.toast);
+        var toast = Rect(shown);
+        Assert.True(shown.ActiveInHierarchy);
         Assert.True(s.Flow.Shown(BagWindow.ItemPanelName));
         foreach (var covered in new[] { s.Flow.Find(BagWindow.WindowName), s.Flow.Find(BagWindow.ItemPanelName) })
         {
@@ -35,5 +56,33 @@ public class ToastPlacementTests
         }
     }
 
-    private static UiRect Rect(Engine.Core.SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(800, 600, 150)]
+    public void The_first_achievement_leaves_the_hint_and_the_open_quest_list_readable(int width, int height, int textSize)
+    {
+        var s = PadScreens.InPlay();
+        UiSystem.Of(s.World).ScreenSize = new Vector2(width, height);
+        GameOptions.Of(s.World).Change(o => o.TextSize = textSize);
+        s.Flow.Host.Step();
+        s.Flow.Click(QuestListUi.ButtonName);
+        s.Flow.Host.Step();
+        var toast = AchievementToasts.Instance!.toast!;
+        toast.SetActive(true);
+        s.Flow.Host.Step();
+
+        var shown = Rect(toast);
+        foreach (var name in new[] { QuestListUi.PanelName, HintUi.PanelName })
+        {
+            Assert.True(s.Flow.Shown(name), $"{name} is not up");
+            var r = Rect(s.Flow.Find(name));
+            var overlaps = shown.X < r.Max.X && r.X < shown.Max.X && shown.Y < r.Max.Y && r.Y < shown.Max.Y;
+            Assert.False(overlaps, $"the toast {shown} covers {name} {r}");
+        }
+
+        Assert.True(shown.Y >= 0f, $"the toast {shown} left the screen");
+    }
+
+    private static UiRect Rect(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
 }

@@ -137,13 +137,13 @@ public class TowerPanelTests
     {
         Walk(AtSecond + new Vector3(0f, 0f, 2f));
         var key = Ui.interButton!.SceneObject.Transform.Find("Key")!.SceneObject.GetComponent<Grimhollow.Engine.UI.Text>()!;
-        Assert.Equal("G / LB", key.Content);
+        Assert.Equal("G", key.Content);
 
         var options = Grimhollow.Game.Options.GameOptions.Of(w.World);
         options.Change(s => s.Bindings.Rebind(Grimhollow.Game.Options.GameAction.Interact, pad: false, "<Keyboard>/e", out _));
         w.Step();
 
-        Assert.Equal("E / LB", key.Content);
+        Assert.Equal("E", key.Content);
     }
 
     [Fact]
