@@ -14,9 +14,11 @@ namespace Grimhollow.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameCapture
 {
-    private Draw[] draws = new Draw[64];
-    private QuadVertex[] vertices = new QuadVertex[1024];
-    private Matrix4x4[] transforms = new Matrix4x4[1024];
+    // Sized past the busiest frame of a fight (a burst of sparks and coins at once), so the bench's
+    // own recording never grows inside the frames it measures.
+    private Draw[] draws = new Draw[1024];
+    private QuadVertex[] vertices = new QuadVertex[16384];
+    private Matrix4x4[] transforms = new Matrix4x4[8192];
     private int transformCount;
 
     private readonly Vector4[] lightPositions = new Vector4[8];
