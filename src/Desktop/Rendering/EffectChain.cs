@@ -23,6 +23,12 @@ internal sealed class EffectChain
     private GpuShader? program;
     private RenderImage? window;
     private ShaderRegistry? shaders;
+    private RenderImage? shadedBlocks;
+    private readonly List<Vector2> ringCover = new();
+
+    private static readonly int DropSlot = SlotOf(ScreenWaterDropEffect.ShaderName);
+    private static readonly int WaveSlot = SlotOf(WaterWavePostEffectPlus.ShaderName);
+    private const int AllSlots = ~0;
 
     public EffectChain(ImageBlitter blitter) => this.blitter = blitter;
 
@@ -168,29 +174,97 @@ internal sealed class EffectChain
 
     private void DrawCombined(RenderImage source, RenderImage destination, GpuShader gpu, bool blocks)
     {
+        if (blocks)
+        {
+            DrawBlocks(source, destination, gpu);
+            return;
+        }
+
         BeginPass();
         if (blitter.Begin(source, destination, gpu))
         {
-            for (var i = 0; i < combined.Length; i++)
-            {
-                gpu.Set(EffectShaders.CombinedOrder[i].Switch, combined[i] is null ? 0f : 1f);
-                if (combined[i] is { } m)
-                {
-                    blitter.Apply(gpu, m);
-                }
-            }
-
-            if (blocks)
-            {
-                // The drops and waves measure in the screen's pixels; the blocks are the source's texels.
-                gpu.Set("_MainTex_TexelSize", new Vector4(1f / destination.Width, 1f / destination.Height, destination.Width, destination.Height));
-                gpu.Set("_Params", new Vector4(source.Width, source.Width / (float)source.Height, 0f, 0f));
-            }
-
+            SetSlots(gpu, AllSlots);
             blitter.End(source, destination, gpu);
         }
 
         EndPass();
+    }
+
+    // With the world drawn a texel a block, each screen pixel shows its block's drop-shaded colour,
+    // moved only where a ring's band passes: the drops are shaded once a block into a small image,
+    // which a plain copy spreads over the screen, and the wave shading runs over the bands alone.
+    private void DrawBlocks(RenderImage blocks, RenderImage destination, GpuShader gpu)
+    {
+        var shaded = blocks;
+        if (combined[DropSlot] is not null)
+        {
+            shaded = ShadedImage(blocks.Width, blocks.Height);
+            BeginPass();
+            if (blitter.Begin(blocks, shaded, gpu))
+            {
+                SetSlots(gpu, AllSlots & ~(1 << WaveSlot));
+                SetBlockSizes(gpu, blocks, destination);
+                blitter.End(blocks, shaded, gpu);
+            }
+
+            EndPass();
+        }
+
+        BeginPass();
+        if (blitter.Begin(shaded, destination, null))
+        {
+            blitter.End(shaded, destination, null);
+        }
+
+        EndPass();
+        if (combined[WaveSlot] is not { } waves || !WaveRingCover.Fill(waves, destination.Width, destination.Height, ringCover))
+        {
+            return;
+        }
+
+        BeginPass();
+        if (blitter.Begin(shaded, destination, gpu))
+        {
+            SetSlots(gpu, AllSlots & ~(1 << DropSlot));
+            SetBlockSizes(gpu, blocks, destination);
+            blitter.EndWithin(shaded, destination, gpu, ringCover);
+        }
+
+        EndPass();
+    }
+
+    // Switches on the slots in the mask that have an effect this frame, with their materials' uniforms.
+    private void SetSlots(GpuShader gpu, int mask)
+    {
+        for (var i = 0; i < combined.Length; i++)
+        {
+            var on = combined[i] is not null && (mask & (1 << i)) != 0;
+            gpu.Set(EffectShaders.CombinedOrder[i].Switch, on ? 1f : 0f);
+            if (combined[i] is { } m)
+            {
+                blitter.Apply(gpu, m);
+            }
+        }
+    }
+
+    // The drops and waves measure in the screen's pixels; the blocks are the small image's texels.
+    private static void SetBlockSizes(GpuShader gpu, RenderImage blocks, RenderImage screen)
+    {
+        gpu.Set("_MainTex_TexelSize", new Vector4(1f / screen.Width, 1f / screen.Height, screen.Width, screen.Height));
+        gpu.Set("_Params", new Vector4(blocks.Width, blocks.Width / (float)blocks.Height, 0f, 0f));
+    }
+
+    private RenderImage ShadedImage(int width, int height)
+    {
+        if (shadedBlocks is { } image && image.Width == width && image.Height == height)
+        {
+            return image;
+        }
+
+        if (shadedBlocks?.Handle is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        return shadedBlocks = new RenderImage(width, height, blitter, target);
     }
 
     private static int SlotOf(string shaderName)

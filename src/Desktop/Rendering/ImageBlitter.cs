@@ -111,6 +111,35 @@ internal sealed class ImageBlitter : IImageBlitter
         }
     }
 
+    /// <summary>
+    /// Ends a pass begun with <see cref="Begin"/> by drawing only <paramref name="triangles"/> (in the
+    /// destination's pixels) rather than the whole image, each point reading the source where the
+    /// full-image pass would.
+    /// </summary>
+    public void EndWithin(RenderImage source, RenderImage destination, GpuShader program, List<Vector2> triangles)
+    {
+        var src = (RenderTexture2D)source.Handle!;
+        // After the mode: a new mode starts its draw on the default texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(src.Texture.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (var i = 0; i < triangles.Count; i++)
+        {
+            var p = triangles[i];
+            Rlgl.TexCoord2f(p.X / destination.Width, 1f - p.Y / destination.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.DrawCalls++;
+        Raylib.EndShaderMode();
+        if (destination.Handle is RenderTexture2D)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
     private void Warn(string key, string text)
     {
         if (warned.Add(key))

@@ -170,16 +170,86 @@ public class ScreenEffectShaderTests
         }
     }
 
-    /// <summary>Stripes of colour that vary from pixel to pixel in both directions.</summary>
-    private static void Paint(RenderTexture2D into)
+    [DisplayFact]
+    public void Over_a_world_drawn_a_texel_a_block_the_chain_draws_what_the_effects_own_passes_draw()
+    {
+        InProcessWindow.Run(W, H, "screen effect blocks", TraceLogLevel.Warning, CheckBlocks);
+    }
+
+    // Blocks of 5 x 5 pixels: the full image is the small one grown, so the effects' own passes
+    // over it are the picture the small image must give.
+    private static void CheckBlocks()
+    {
+        const int Block = 5;
+        using var shaders = new ShaderLibrary();
+        using var textures = new TextureCache();
+        var stats = new RenderStats();
+        var blitter = new ImageBlitter(shaders, textures, stats);
+        var chain = new EffectChain(blitter);
+        var targets = Enumerable.Range(0, 5).Select(_ => Raylib.LoadRenderTexture(W, H)).ToArray();
+        var small = Raylib.LoadRenderTexture(W / Block, H / Block);
+        foreach (var t in targets.Append(small))
+        {
+            Raylib.SetTextureFilter(t.Texture, TextureFilter.Point);
+        }
+
+        var images = targets.Select(t => new RenderImage(W, H, blitter, t)).ToArray();
+        var (world, a, b, separate, together) = (images[0], images[1], images[2], images[3], images[4]);
+        Paint(targets[0], Block);
+        Paint(small, 1);
+
+        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
+        var camera = host.World.CreateObject("Camera");
+        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });
+        var pixel = camera.AddComponent<PixelEffect>();
+        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
+        host.Step();
+        PixelEffect.PixelNumPerRow(host.World, W / Block);
+        // Off the middle, so a ring drawn upside down or across the wrong axis shows.
+        InputDevices.Of(host.World).Pointer.Press(new Vector2(420f, 230f));
+        host.Step();
+        host.RunSeconds(0.25f);
+
+        var effects = new List<ImageEffect> { drops, pixel, waves };
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < effects.Count; i++)
+        {
+            effects[i].Render(i == 0 ? world : i == 1 ? a : b, i == 0 ? a : i == 1 ? b : separate);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        var reference = Read(targets[3]);
+
+        stats.DrawCalls = 0;
+        chain.Plan(effects, world, together, a, b);
+        Assert.Equal((W / Block, H / Block), chain.Blocks);
+        chain.Draw(new RenderImage(W / Block, H / Block, blitter, small));
+        Assert.Equal(chain.LastPasses, stats.DrawCalls);
+        var image = Read(targets[4]);
+
+        var painted = Read(targets[0]);
+        Assert.True(painted.Zip(reference).Count(p => Differ(p.First, p.Second)) > W * H / 20, "the drops and the ring should move part of the image");
+        Assert.Equal(0, reference.Zip(image).Count(p => Differ(p.First, p.Second)));
+
+        foreach (var t in targets.Append(small))
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+    }
+
+    /// <summary>Stripes of colour that vary from block to block (of <paramref name="block"/> pixels) in both directions.</summary>
+    private static void Paint(RenderTexture2D into, int block = 1)
     {
         Raylib.BeginTextureMode(into);
         Raylib.ClearBackground(Color.Black);
-        for (var y = 0; y < H; y++)
+        for (var y = 0; y < into.Texture.Height; y++)
         {
-            for (var x = 0; x < W; x++)
+            for (var x = 0; x < into.Texture.Width; x++)
             {
-                var c = new Color((byte)(x * 37 % 256), (byte)(y * 53 % 256), (byte)((x + y) * 29 % 256), (byte)255);
+                var (u, v) = (x / block, y / block);
+                var c = new Color((byte)(u * 37 % 256), (byte)(v * 53 % 256), (byte)((u + v) * 29 % 256), (byte)255);
                 Raylib.DrawPixel(x, y, c);
             }
         }
