@@ -33,6 +33,11 @@ internal static class WaveRingCover
                 continue;
             }
 
+            if (SameAsEarlier(distances, starts, active, i))
+            {
+                continue;
+            }
+
             // The shader measures in image heights (across scaled by the aspect), from the start
             // point in texture coordinates, whose rows run bottom up.
             var centre = new Vector2(starts[k].X * width, (1f - starts[k].Y) * height);
@@ -42,6 +47,23 @@ internal static class WaveRingCover
         }
 
         return triangles.Count > 0;
+    }
+
+    // Rings started together at one point share their band: it is covered once.
+    private static bool SameAsEarlier(float[] distances, Vector4[] starts, float[] active, int i)
+    {
+        var k = (int)(active[i] + 0.5f);
+        for (var j = 0; j < i; j++)
+        {
+            var e = (int)(active[j] + 0.5f);
+            if (e >= 0 && e < distances.Length && e < starts.Length
+                && distances[e] == distances[k] && starts[e].X == starts[k].X && starts[e].Y == starts[k].Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The outer polygon holds the outer circle; the inner one lies inside the inner circle.

@@ -206,10 +206,16 @@ public class ScreenEffectShaderTests
         var waves = camera.AddComponent<WaterWavePostEffectPlus>();
         host.Step();
         PixelEffect.PixelNumPerRow(host.World, W / Block);
-        // Off the middle, so a ring drawn upside down or across the wrong axis shows.
-        InputDevices.Of(host.World).Pointer.Press(new Vector2(420f, 230f));
+        // Off the middle, so a ring drawn upside down or across the wrong axis shows; a second ring
+        // from the same point later, and a third started with it, which shares its band.
+        var pointer = InputDevices.Of(host.World).Pointer;
+        pointer.Press(new Vector2(420f, 230f));
         host.Step();
-        host.RunSeconds(0.25f);
+        host.RunSeconds(0.2f);
+        pointer.Press(new Vector2(420f, 230f));
+        host.Step();
+        waves.AddWavePos(7);
+        host.RunSeconds(0.1f);
 
         var effects = new List<ImageEffect> { drops, pixel, waves };
         Rlgl.DisableColorBlend();
