@@ -50,6 +50,7 @@ internal static class RenderBench
         var oursAtDirect = new List<double>();
         var oursDrawAtDirect = new List<double>();
         var outlineTriangles = new int[frames];
+        var outlineDraws = new int[frames];
         var directTriangles = 0;
         var gcAtWarm = new int[3];
         MemoryFigures? memoryAtWarm = null, memoryAtEnd = null;
@@ -151,6 +152,7 @@ internal static class RenderBench
                 allocatedUpdate[frame] = stats.AllocatedAtDrawStart - lastAllocated;
                 allocatedHere[frame] = here - lastHere;
                 outlineTriangles[frame] = stats.OutlineTriangles;
+                outlineDraws[frame] = stats.OutlineDraws;
                 measured = frame + 1;
                 if (frame == warmUp - 1)
                 {
@@ -223,6 +225,7 @@ internal static class RenderBench
         Print("draw_calls", drawCalls.Skip(warmUp).Take(n).Max(), "calls", null);
         Print("triangles", triangles.Skip(warmUp).Take(n).Max(), "triangles", null);
         Print("outline_triangles", outlineTriangles.Skip(warmUp).Take(n).Max(), "triangles", null);
+        Print("outline_draws", outlineDraws.Skip(warmUp).Take(n).Max(), "calls", null);
         Print("alloc_bytes_per_frame_mean", bytes.Average(), "bytes (all threads)", "0");
         Print("alloc_bytes_per_frame_max", bytes.Max(), "bytes", null);
         Print("alloc_bytes_per_frame_update_mean", allocatedUpdate.Skip(warmUp).Take(n).Average(), "bytes", null);
