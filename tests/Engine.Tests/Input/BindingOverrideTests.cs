@@ -48,6 +48,30 @@ public class BindingOverrideTests
         Assert.Empty(f.Frame());
     }
 
+    [Fact]
+    public void A_binding_changed_in_play_is_indexed_again_without_garbage()
+    {
+        var f = new ActionFixture();
+        long Rebind(string path)
+        {
+            Assert.True(f.Asset.ApplyBindingOverride(JumpKey, path, out _));
+            f.Keyboard.Press(Key.Q);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Keyboard.Release(Key.Q);
+            f.Host.Step();
+            return bytes;
+        }
+
+        // The first rebuilds make the lists the index keeps.
+        Rebind("<Keyboard>/j");
+        Rebind("<Keyboard>/k");
+        Assert.Equal(0, Rebind("<Keyboard>/j"));
+        f.Keyboard.Press(Key.J);
+        Assert.Equal(new[] { "Jump.started", "Jump.performed" }, f.Frame());
+    }
+
     [Theory]
     [InlineData("a0000000-0000-0000-0000-00000000000b", "<Keyboard>/nosuchkey", "names no control")]
     [InlineData("a0000000-0000-0000-0000-000000000001", "<Keyboard>/j", "no plain binding")]

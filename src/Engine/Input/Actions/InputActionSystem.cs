@@ -78,37 +78,74 @@ public sealed class InputActionSystem : WorldSystem
         }
     }
 
+    // The lists are kept and emptied, not dropped: a binding changed or an asset attached in play
+    // rebuilds the index without garbage.
     private void RebuildIndex()
     {
-        byControl.Clear();
-        foreach (var asset in assets)
+        foreach (var list in byControl.Values)
         {
-            foreach (var runtime in asset.Runtimes)
+            list.Clear();
+        }
+
+        for (var a = 0; a < assets.Count; a++)
+        {
+            var maps = assets[a].Maps;
+            for (var m = 0; m < maps.Count; m++)
             {
-                foreach (var control in runtime.Controls())
+                var actions = maps[m].Actions;
+                for (var i = 0; i < actions.Count; i++)
                 {
-                    Add(control.Control, runtime);
-                    if (control.ControlY >= 0)
+                    var runtimes = actions[i].Runtimes;
+                    for (var r = 0; r < runtimes.Count; r++)
                     {
-                        Add(control.ControlY, runtime);
+                        Index(runtimes[r]);
                     }
                 }
             }
         }
 
         indexDirty = false;
+    }
 
-        void Add(int id, BindingRuntime runtime)
+    // Under each control the binding reads, in the order it names them.
+    private void Index(BindingRuntime runtime)
+    {
+        if (runtime.Control is { } control)
         {
-            if (!byControl.TryGetValue(id, out var list))
-            {
-                byControl[id] = list = new List<BindingRuntime>();
-            }
+            Index(control, runtime);
+        }
 
-            if (!list.Contains(runtime))
+        if (runtime.Parts is { } parts)
+        {
+            for (var p = 0; p < parts.Length; p++)
             {
-                list.Add(runtime);
+                if (parts[p].Control is { } part)
+                {
+                    Index(part, runtime);
+                }
             }
+        }
+    }
+
+    private void Index(ControlPath control, BindingRuntime runtime)
+    {
+        Add(control.Control, runtime);
+        if (control.ControlY >= 0)
+        {
+            Add(control.ControlY, runtime);
+        }
+    }
+
+    private void Add(int id, BindingRuntime runtime)
+    {
+        if (!byControl.TryGetValue(id, out var list))
+        {
+            byControl[id] = list = new List<BindingRuntime>();
+        }
+
+        if (!list.Contains(runtime))
+        {
+            list.Add(runtime);
         }
     }
 }
