@@ -58,7 +58,8 @@ internal sealed unsafe partial class WorldRenderer
                 var key = (mesh, r.OutlineWidth, r.OutlineColor);
                 if (!outlines.TryGetValue(key, out var hull))
                 {
-                    hull = new Batch();
+                    // A colour first seen in play (a hit flash, the locked target): a spare, no garbage.
+                    hull = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
                     hull.Reset(HullOf(mesh), null, hullList.Count, r.OutlineWidth, r.OutlineColor);
                     outlines[key] = hull;
                     hullList.Add(hull);
@@ -112,6 +113,7 @@ internal sealed unsafe partial class WorldRenderer
     private void Prune()
     {
         foreach (var b in batchList.Where(static b => b.Count == 0)) spareBatches.Push(b);
+        foreach (var b in hullList.Where(static b => b.Count == 0)) spareBatches.Push(b);
         foreach (var key in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(key);
         foreach (var key in outlines.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) outlines.Remove(key);
         batchList.RemoveAll(static b => b.Count == 0);
