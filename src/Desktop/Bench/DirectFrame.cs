@@ -60,6 +60,7 @@ internal sealed unsafe class DirectFrame : IDisposable
             }
 
             if (capture.Outline is { } outline) WorldRenderer.SetFrameLights(outline, light, capture.Eye, 0, capture.LightPositions, capture.LightColors);
+            if (capture.OutlineSingle is { } single) WorldRenderer.SetFrameLights(single, light, capture.Eye, 0, capture.LightPositions, capture.LightColors);
         }
 
         Rlgl.DisableColorBlend();
@@ -91,6 +92,12 @@ internal sealed unsafe class DirectFrame : IDisposable
                 if (d.Cull) Rlgl.EnableBackfaceCulling();
                 else Rlgl.DisableBackfaceCulling();
                 Rlgl.SetCullFace(d.CullFace);
+                if (program == capture.OutlineSingle)
+                {
+                    Raylib.DrawMesh(d.Mesh, material, capture.Transforms[d.FirstTransform]);
+                    continue;
+                }
+
                 fixed (Matrix4x4* first = &capture.Transforms[d.FirstTransform])
                 {
                     Raylib.DrawMeshInstanced(d.Mesh, material, first, d.Count);

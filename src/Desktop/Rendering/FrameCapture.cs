@@ -54,6 +54,9 @@ internal sealed class FrameCapture
 
     public GpuShader? Outline { get; private set; }
 
+    /// <summary>The hull program for one object: its draws go through without an instance buffer.</summary>
+    public GpuShader? OutlineSingle { get; private set; }
+
     public int VertexCount { get; private set; }
 
     public ReadOnlySpan<Draw> Draws => draws.AsSpan(0, DrawCount);
@@ -64,7 +67,7 @@ internal sealed class FrameCapture
     public Matrix4x4[] Transforms => transforms;
 
     public void Begin(Matrix4x4 projection, Matrix4x4 view, Vector3 eye, Color clear, Engine.Rendering.LightSettings light,
-        Vector4[] positions, Vector4[] colors, int lights, IReadOnlyList<GpuShader> surfaces, GpuShader outline)
+        Vector4[] positions, Vector4[] colors, int lights, IReadOnlyList<GpuShader> surfaces, GpuShader outline, GpuShader outlineSingle)
     {
         DrawCount = 0;
         VertexCount = 0;
@@ -79,6 +82,7 @@ internal sealed class FrameCapture
         Array.Copy(colors, lightColors, lights);
         SurfacePrograms = surfaces;
         Outline = outline;
+        OutlineSingle = outlineSingle;
     }
 
     public void Mesh(RMesh mesh, GpuShader program, Material? material, Color color, Texture2D texture, Matrix4x4[] transforms, int count, int cullFace, bool cull, BlendMode? blend, float outlineWidth)

@@ -28,7 +28,7 @@ internal sealed class GradeFold
         }
 
         var parameters = new Vector2(grade.Strength, grade.Vignette);
-        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.Sky])
+        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.OutlineSingle, programs.Sky])
         {
             program.Set("gradeParams", parameters);
         }
@@ -41,7 +41,7 @@ internal sealed class GradeFold
     public static void Resize(BuiltIns programs, int width, int height)
     {
         var screen = new Vector2(width, height);
-        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.Sky])
+        foreach (var program in (ReadOnlySpan<GpuShader>)[programs.Lit, programs.LitTextured, programs.Outline, programs.OutlineSingle, programs.Sky])
         {
             program.Set("screenSize", screen);
         }

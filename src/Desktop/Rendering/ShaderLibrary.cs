@@ -137,15 +137,16 @@ internal sealed class ShaderLibrary : IDisposable
         // Software GL samples a texture even behind a branch that skips it, so textures get their own program.
         var textured = Compile(ShaderSources.LitVertex, Fold(ShaderSources.Textured(ShaderSources.LitFragment)), instanced: true);
         var outline = Compile(ShaderSources.OutlineVertex, Fold(ShaderSources.OutlineFragment), instanced: true);
+        var single = Compile(ShaderSources.OutlineVertexSingle, Fold(ShaderSources.OutlineFragment), instanced: false);
         var sky = Compile(ShaderSources.SkyVertex, Fold(ShaderSources.SkyFragment), instanced: false);
-        if (lit is null || textured is null || outline is null || sky is null)
+        if (lit is null || textured is null || outline is null || single is null || sky is null)
         {
             return null;
         }
 
         surfacePrograms.Add(lit);
         surfacePrograms.Add(textured);
-        return new BuiltIns(lit, textured, outline, sky, gradeFunction is not null);
+        return new BuiltIns(lit, textured, outline, sky, gradeFunction is not null) { OutlineSingle = single };
     }
 
     private static void Fail(EngineShader shader, string consequence)

@@ -119,6 +119,27 @@ internal static class ShaderSources
         }
         """;
 
+    // The same hull for one object, its transform a uniform.
+    public const string OutlineVertexSingle = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float outlineWidth;
+        out vec3 fragWorld;
+
+        void main()
+        {
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            world.xyz += n * outlineWidth;
+            fragWorld = world.xyz;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
     public const string OutlineFragment = """
         #version 330
         in vec3 fragWorld;

@@ -204,11 +204,14 @@ internal sealed unsafe partial class WorldRenderer
                 continue;
             }
 
-            outline.Set("outlineWidth", hull.OutlineWidth);
+            var program = hull.Count == 1 ? activePrograms.OutlineSingle : outline;
+            program.Set("outlineWidth", hull.OutlineWidth);
+            drawMaterial.Shader = program.Shader;
             var color = MaterialUniforms.ToColor(hull.OutlineColor);
             drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
-            Capture?.Mesh(gpuMesh, outline, null, color, white, hull.Transforms, hull.Count, CullBack, true, null, hull.OutlineWidth);
+            if (hull.Count == 1) Raylib.DrawMesh(gpuMesh, drawMaterial, hull.Transforms[0]);
+            else Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
+            Capture?.Mesh(gpuMesh, program, null, color, white, hull.Transforms, hull.Count, CullBack, true, null, hull.OutlineWidth);
             Stats.DrawCalls++;
             Stats.OutlineDraws++;
             Stats.Triangles += gpuMesh.TriangleCount * hull.Count;

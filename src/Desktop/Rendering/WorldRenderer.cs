@@ -282,9 +282,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
 
             SetFrameUniforms(programs.Outline, light, eye);
+            SetFrameUniforms(programs.OutlineSingle, light, eye);
             activePrograms = programs;
             Capture?.Begin(Matrix4x4.Transpose(GlProjection(camera.ProjectionMatrix)), Matrix4x4.Transpose(camera.ViewMatrix), eye,
-                MaterialUniforms.ToColor(light.SkyBottom), light, lightPositions, lightColors, lightCount, surfaces, programs.Outline);
+                MaterialUniforms.ToColor(light.SkyBottom), light, lightPositions, lightColors, lightCount, surfaces, programs.Outline, programs.OutlineSingle);
 
             SortFrontToBack(camera);
             // Blending costs software GL a read of every covered pixel; opaque surfaces need none.
