@@ -100,43 +100,41 @@ internal static class ShaderSources
     }
 
     // The outline hull: the mesh pushed out along its normals, drawn back faces only, one flat colour.
-    public const string OutlineVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+    // Instanced, or for one object with its transform a uniform.
+    public const string OutlineVertex = OutlineVertexHead + """
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform float outlineWidth;
-        out vec3 fragWorld;
+        #define MODEL instanceTransform
+        #define TO_CLIP(world) (mvp * world)
 
-        void main()
-        {
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            world.xyz += n * outlineWidth;
-            fragWorld = world.xyz;
-            gl_Position = mvp * world;
-        }
-        """;
+        """ + OutlineVertexBody;
 
-    // The same hull for one object, its transform a uniform.
-    public const string OutlineVertexSingle = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+    public const string OutlineVertexSingle = OutlineVertexHead + """
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        #define MODEL matModel
+        #define TO_CLIP(world) (matProjection * (matView * world))
+
+        """ + OutlineVertexBody;
+
+    private const string OutlineVertexHead = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
         uniform float outlineWidth;
         out vec3 fragWorld;
 
+        """;
+
+    private const string OutlineVertexBody = """
         void main()
         {
-            vec3 n = normalize(mat3(matModel) * vertexNormal);
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(MODEL) * vertexNormal);
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
             world.xyz += n * outlineWidth;
             fragWorld = world.xyz;
-            gl_Position = matProjection * (matView * world);
+            gl_Position = TO_CLIP(world);
         }
         """;
 
