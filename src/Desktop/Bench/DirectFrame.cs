@@ -94,7 +94,7 @@ internal sealed unsafe class DirectFrame : IDisposable
                 Rlgl.SetCullFace(d.CullFace);
                 if (program == capture.OutlineSingle)
                 {
-                    Raylib.DrawMesh(d.Mesh, material, capture.Transforms[d.FirstTransform]);
+                    for (var i = 0; i < d.Count; i++) Raylib.DrawMesh(d.Mesh, material, capture.Transforms[d.FirstTransform + i]);
                     continue;
                 }
 

@@ -190,6 +190,10 @@ internal sealed unsafe partial class WorldRenderer
         }
     }
 
+    // Up to this many copies of a hull are drawn one by one: an instanced draw makes (and frees) an
+    // instance buffer each time, which software GL pays more for than a few plain draws.
+    private const int SingleHullDraws = 4;
+
     private void DrawOutlines()
     {
         // Only the hull's far side is drawn, so it shows as a rim around the silhouette.
@@ -204,16 +208,25 @@ internal sealed unsafe partial class WorldRenderer
                 continue;
             }
 
-            var program = hull.Count == 1 ? activePrograms.OutlineSingle : outline;
+            var single = hull.Count <= SingleHullDraws;
+            var program = single ? activePrograms.OutlineSingle : outline;
             program.Set("outlineWidth", hull.OutlineWidth);
             drawMaterial.Shader = program.Shader;
             var color = MaterialUniforms.ToColor(hull.OutlineColor);
             drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            if (hull.Count == 1) Raylib.DrawMesh(gpuMesh, drawMaterial, hull.Transforms[0]);
-            else Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
+            if (single)
+            {
+                for (var i = 0; i < hull.Count; i++) Raylib.DrawMesh(gpuMesh, drawMaterial, hull.Transforms[i]);
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(gpuMesh, drawMaterial, hull.Transforms, hull.Count);
+            }
+
             Capture?.Mesh(gpuMesh, program, null, color, white, hull.Transforms, hull.Count, CullBack, true, null, hull.OutlineWidth);
-            Stats.DrawCalls++;
-            Stats.OutlineDraws++;
+            var calls = single ? hull.Count : 1;
+            Stats.DrawCalls += calls;
+            Stats.OutlineDraws += calls;
             Stats.Triangles += gpuMesh.TriangleCount * hull.Count;
             Stats.OutlineTriangles += gpuMesh.TriangleCount * hull.Count;
         }
