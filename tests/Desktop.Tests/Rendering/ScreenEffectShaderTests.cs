@@ -39,13 +39,7 @@ public class ScreenEffectShaderTests
         Paint(source);
         var before = Read(source);
 
-        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
-        EffectShaders.Register(host.World);
-        var camera = host.World.CreateObject("Camera");
-        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f });
-        var pixel = camera.AddComponent<PixelEffect>();
-        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
-        host.Step();
+        var (host, drops, pixel, waves) = EffectCamera(dropSpeed: null);
 
         int Changed(ImageEffect effect)
         {
@@ -108,14 +102,8 @@ public class ScreenEffectShaderTests
         Paint(targets[0]);
         var before = Read(targets[0]);
 
-        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
-        EffectShaders.Register(host.World);
-        var camera = host.World.CreateObject("Camera");
         // The drops stand still, so that drawing them twice draws the same frame.
-        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });
-        var pixel = camera.AddComponent<PixelEffect>();
-        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
-        host.Step();
+        var (host, drops, pixel, waves) = EffectCamera(dropSpeed: 0f);
         PixelEffect.PixelNumPerRow(host.World, 40f);
         InputDevices.Of(host.World).Pointer.Press(new Vector2(640f, 360f));
         host.Step();
@@ -198,13 +186,7 @@ public class ScreenEffectShaderTests
         Paint(targets[0], Block);
         Paint(small, 1);
 
-        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
-        EffectShaders.Register(host.World);
-        var camera = host.World.CreateObject("Camera");
-        var drops = camera.Add(new ScreenWaterDropEffect { Distortion = 40f, DropSpeed = 0f });
-        var pixel = camera.AddComponent<PixelEffect>();
-        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
-        host.Step();
+        var (host, drops, pixel, waves) = EffectCamera(dropSpeed: 0f);
         PixelEffect.PixelNumPerRow(host.World, W / Block);
         // Off the middle, so a ring drawn upside down or across the wrong axis shows; a second ring
         // from the same point later, and a third started with it, which shares its band.
@@ -246,6 +228,21 @@ public class ScreenEffectShaderTests
     }
 
     /// <summary>Stripes of colour that vary from block to block (of <paramref name="block"/> pixels) in both directions.</summary>
+    /// <summary>A camera wearing all three screen effects, one frame in; the drops' own speed unless one is given.</summary>
+    private static (HeadlessHost Host, ScreenWaterDropEffect Drops, PixelEffect Pixel, WaterWavePostEffectPlus Waves) EffectCamera(float? dropSpeed)
+    {
+        var host = new HeadlessHost(seed: 3, frameTime: 1f / 30f);
+        EffectShaders.Register(host.World);
+        var camera = host.World.CreateObject("Camera");
+        var drops = new ScreenWaterDropEffect { Distortion = 40f };
+        if (dropSpeed is { } speed) drops.DropSpeed = speed;
+        camera.Add(drops);
+        var pixel = camera.AddComponent<PixelEffect>();
+        var waves = camera.AddComponent<WaterWavePostEffectPlus>();
+        host.Step();
+        return (host, drops, pixel, waves);
+    }
+
     private static void Paint(RenderTexture2D into, int block = 1)
     {
         Raylib.BeginTextureMode(into);
