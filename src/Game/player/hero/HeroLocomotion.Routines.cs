@@ -31,37 +31,23 @@ public sealed partial class HeroLocomotion
     }
 
     /// <summary>Forward at a speed for a time, each frame's step cut short at a target's surface.</summary>
-    private sealed class LungeSteps(HeroLocomotion owner) : RoutineBody
+    private sealed class LungeSteps(HeroLocomotion owner) : TimedSteps
     {
-        private float time;
         private float speed;
-        private float timer;
 
         public LungeSteps For(float seconds, float metresPerSecond)
         {
-            time = seconds;
+            RunFor(seconds);
             speed = metresPerSecond;
             return this;
         }
 
-        protected override bool Next(int step, out Wait wait)
+        protected override float Delta => owner.Delta;
+
+        protected override void Step(float dt)
         {
-            wait = Wait.NextFrame;
-            if (step == 0)
-            {
-                timer = 0f;
-            }
-
-            if (timer > time)
-            {
-                return false;
-            }
-
             var hero = owner.hero;
-            var dt = owner.Delta;
-            timer += dt;
             owner.MoveBy(LungeStop.Clamp(hero, hero.Transform.Forward * speed * dt, owner.lungeNear));
-            return true;
         }
     }
 }
