@@ -117,14 +117,34 @@ public sealed class WhiteFlash : Component
                 continue;
             }
 
-            if (!glows.TryGetValue(own, out var fading))
-            {
-                fading = glows[own] = new Material(own, own.Name + " flash");
-            }
-
+            var fading = Glow(own);
             fading.Emission = own.Emission + Hot * (glow * glow * 0.8f * Strength);
             part.Material = fading;
         }
+    }
+
+    // The glow copies and the lists are made before play, not at the first hit.
+    protected override void OnFirstFrame()
+    {
+        SceneObject.GetComponentsInChildren(parts);
+        worn.EnsureCapacity(parts.Count);
+        foreach (var part in parts)
+        {
+            if (part.Material is { } own)
+            {
+                Glow(own);
+            }
+        }
+    }
+
+    private Material Glow(Material own)
+    {
+        if (!glows.TryGetValue(own, out var fading))
+        {
+            fading = glows[own] = new Material(own, own.Name + " flash");
+        }
+
+        return fading;
     }
 
     protected override void OnDisabled() => Restore();

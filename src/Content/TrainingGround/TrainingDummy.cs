@@ -32,6 +32,8 @@ public sealed class TrainingDummy : LivingParent
     private Vector2 lean;
     private Vector2 leanSpeed;
     private bool down;
+    private RoutineBodies<StandUp>? standUps;
+    private readonly NamedLine downLine = new("", " is down");
 
     public bool IsDown => down;
 
@@ -54,9 +56,10 @@ public sealed class TrainingDummy : LivingParent
         if (currentBloodNum <= 0f)
         {
             down = true;
-            Log.Info($"{Name} is down", Name);
+            Log.Info(downLine.For(Name), Name);
             TriggerDestroy();
-            StartRoutine(StandUp());
+            // A restore from elsewhere can let it fall again while the last stand-up still waits.
+            StartRoutine((standUps ??= new RoutineBodies<StandUp>(() => new StandUp(this))).Take());
         }
     }
 
@@ -99,9 +102,19 @@ public sealed class TrainingDummy : LivingParent
         healthBar.Value = MathF.Max(0f, currentBloodNum);
     }
 
-    private IEnumerator<Wait> StandUp()
+    /// <summary>Whole again after <see cref="reviveSeconds"/>; a body kept and started again at each fall.</summary>
+    private sealed class StandUp(TrainingDummy owner) : RoutineBody
     {
-        yield return Wait.ForSeconds(reviveSeconds);
-        TriggerRestore();
+        protected override bool Next(int step, out Wait wait)
+        {
+            wait = Wait.ForSeconds(owner.reviveSeconds);
+            if (step == 0)
+            {
+                return true;
+            }
+
+            owner.TriggerRestore();
+            return false;
+        }
     }
 }

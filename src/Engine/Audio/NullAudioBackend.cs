@@ -12,7 +12,8 @@ public sealed class NullAudioBackend : IAudioBackend
     public const int EventCapacity = 4096;
 
     private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<AudioEvent> events = new();
+    // Made at its full size: growing it in play would be the run's garbage.
+    private readonly List<AudioEvent> events = new(EventCapacity);
     private int nextVoice = 1;
 
     /// <summary>Seconds of real time this backend has been updated for.</summary>

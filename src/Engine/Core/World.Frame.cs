@@ -122,6 +122,7 @@ public sealed partial class World
                 continue;
             }
 
+            var before = Allocations?.Begin() ?? 0;
             try
             {
                 if (entered) c.RunTriggerEntered(other);
@@ -132,6 +133,8 @@ public sealed partial class World
             {
                 HookFailed(c, HookKind.Trigger, ex);
             }
+
+            Allocations?.End(c.GetType(), "trigger", before);
         }
     }
 

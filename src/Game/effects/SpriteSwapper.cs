@@ -16,6 +16,9 @@ public class SpriteSwapper : Behaviour
     public Texture[] sprites = [];
     private int currentSpriteIndex;
 
+    // Each picture's line made once: the cycle runs all game long.
+    private string?[] lines = [];
+
     public int CurrentSpriteIndex => currentSpriteIndex;
 
     protected override void OnFirstFrame()
@@ -42,8 +45,18 @@ public class SpriteSwapper : Behaviour
             yield return Wait.ForSeconds(SwapSeconds);
             currentSpriteIndex = (currentSpriteIndex + 1) % sprites.Length;
             Show();
-            Log.Info(currentSpriteIndex.ToString(CultureInfo.InvariantCulture) + "循环", Name);
+            Log.Info(Line(currentSpriteIndex), Name);
         }
+    }
+
+    private string Line(int index)
+    {
+        if (lines.Length != sprites.Length)
+        {
+            lines = new string?[sprites.Length];
+        }
+
+        return lines[index] ??= index.ToString(CultureInfo.InvariantCulture) + "循环";
     }
 
     private void Show()

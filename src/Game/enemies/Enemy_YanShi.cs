@@ -16,7 +16,7 @@ namespace Grimhollow.Game.Enemies;
 /// announces the death once; on the next frame the golem raises <see cref="Died"/> and deactivates
 /// for good (it sets itself up only once, before its first frame).
 /// </summary>
-public class Enemy_YanShi : EnemyController
+public partial class Enemy_YanShi : EnemyController
 {
     /// <summary>Seconds to wait idle; time waited so far.</summary>
     public float idleTime;
@@ -74,7 +74,6 @@ public class Enemy_YanShi : EnemyController
     public RigidBody? body;
 
     private CharacterController? characterController;
-    private Routine? attackCoroutine;
 
     private readonly GameEvent<Enemy_YanShi> died = new();
 
@@ -136,20 +135,6 @@ public class Enemy_YanShi : EnemyController
             ? MathX.LookRotation(target.Position + Vector3.UnitY - from)
             : Transform.Rotation;
         SpawnPool.Of(World).Spawn(bullet, from, rotation);
-    }
-
-    /// <summary>The punch lunge: moves along its forward axis every frame for <paramref name="time"/> seconds.</summary>
-    public IEnumerator<Wait> AttackMoveIE(float time, float speed)
-    {
-        var elapsed = 0f;
-        while (elapsed <= time)
-        {
-            elapsed += FrameTime;
-            Move(Transform.Forward * speed * FrameTime);
-            yield return Wait.NextFrame;
-        }
-
-        attackCoroutine = null;
     }
 
     /// <summary>It sets itself up once, before its first frame; enabling it again resets nothing.</summary>
@@ -423,7 +408,11 @@ public class Enemy_YanShi : EnemyController
     private void Punch(string clip, int next)
     {
         Play(clip);
-        attackCoroutine ??= StartRoutine(AttackMoveIE(1f, punchAttackSpeed * 0.5f));
+        lunge ??= new Lunge(this);
+        if (!lunge.IsRunning)
+        {
+            StartRoutine(lunge.For(1f, punchAttackSpeed * 0.5f));
+        }
         if (AniPlayOver(clip, EnemyFrame.Over))
         {
             attackIndex = next;

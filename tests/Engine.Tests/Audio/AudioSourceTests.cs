@@ -275,4 +275,21 @@ public class AudioSourceTests
         source.Spatial = false;
         Assert.Equal((1f, 0f), At(30f, 30f));
     }
+
+    [Fact]
+    public void The_silent_backend_records_a_long_run_of_sounds_without_garbage_and_keeps_the_latest()
+    {
+        var backend = new NullAudioBackend();
+        var voice = backend.OpenVoice();
+        var clip = Silent("step", 0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < NullAudioBackend.EventCapacity * 2; i++)
+        {
+            backend.Play(voice, clip, 1f, 1f, loop: false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(backend.Events.Count, NullAudioBackend.EventCapacity * 3 / 4, NullAudioBackend.EventCapacity);
+        Assert.Equal((voice, AudioEventKind.Started), (backend.Events[^1].Voice, backend.Events[^1].Kind));
+    }
 }

@@ -31,4 +31,32 @@ public class TrainingDummyTests
         dummy.DecreaseBlood(1f, new(0f, 0f, 1f));
         Assert.Equal(TrainingDummies.MaxBlood - 1f, dummy.currentBloodNum);
     }
+
+    [Fact]
+    public void After_its_first_falls_a_dummy_beaten_down_and_standing_up_again_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var dummy = host.World.Instantiate(TrainingDummies.Dummy, new(0f, 0f, 0f), MathX.Euler(0f, 0f, 0f)).GetComponent<TrainingDummy>()!;
+        host.Step();
+
+        long Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < TrainingDummies.MaxBlood; i++)
+            {
+                dummy.DecreaseBlood(1f, new(0f, 0f, 1f));
+                host.Step();
+            }
+
+            host.RunSeconds(dummy.reviveSeconds + 1.5f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first rounds fill the hit tweens' pool (hits every frame overlap their slides).
+        Round();
+        Round();
+        Assert.True(dummy.IsLiving);
+        Assert.Equal(new long[] { 0, 0 }, new[] { Round(), Round() });
+        Assert.True(dummy.IsLiving);
+    }
 }

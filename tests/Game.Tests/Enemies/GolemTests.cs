@@ -168,6 +168,36 @@ public class GolemTests
         Assert.Equal(EnemyBaseState.SmashAttack, golem.state);
     }
 
+    [Fact]
+    public void A_punch_combo_after_the_first_lunges_forward_without_garbage()
+    {
+        var golem = Golem(Vector3.Zero);
+        var hero = w.Player(new Vector3(0, 0, 1.5f));
+        w.Step();
+        golem.FindTarget(hero.Transform);
+
+        (long Bytes, float Moved) Combo()
+        {
+            golem.Transform.Position = Vector3.Zero;
+            golem.state = EnemyBaseState.PunchAttack;
+            golem.AttackIndex = 0;
+            golem.targetPoint = hero.Transform.Position;
+            var from = golem.Transform.Position;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 80 && golem.state == EnemyBaseState.PunchAttack; i++)
+            {
+                w.Step();
+            }
+
+            return (GC.GetAllocatedBytesForCurrentThread() - before, Vector3.Distance(from, golem.Transform.Position));
+        }
+
+        Combo();
+        var second = Combo();
+        Assert.Equal(0, second.Bytes);
+        Assert.True(second.Moved > 0.1f, $"moved {second.Moved} m");
+    }
+
     [Theory]
     [InlineData(2f, EnemyBaseState.ProjectileAttack)]
     [InlineData(1.5f, EnemyBaseState.Jump)]

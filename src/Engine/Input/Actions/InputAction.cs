@@ -346,10 +346,13 @@ public sealed class InputAction
         }
 
         var context = Context(phase, value, r);
+        // A handler's bytes are its own type's in the meter, not the input poll's that calls it.
+        var meter = Map.Asset.World?.Allocations;
         // Each handler on its own, so one that throws does not silence the rest; the enumerator
         // walks the list in place (GetInvocationList would copy it on every press).
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
+            var before = meter?.Begin() ?? 0;
             try
             {
                 handler(context);
@@ -358,6 +361,8 @@ public sealed class InputAction
             {
                 Log.Exception(ex, $"input action {this}");
             }
+
+            meter?.End(handler.Method.DeclaringType ?? typeof(InputAction), "input handler", before);
         }
     }
 }

@@ -14,6 +14,7 @@ namespace Grimhollow.Game.Player.Hero;
 public sealed class HeroLockOn
 {
     private readonly List<Collider> overlaps = new();
+    private readonly NamedLine lockLine = new("锁定敌人：", "");
 
     private static readonly Vector3 MarkerLift = new(0f, 3f, 0f);
 
@@ -60,7 +61,7 @@ public sealed class HeroLockOn
             return;
         }
 
-        Log.Info("锁定敌人：" + target.SceneObject.Name, hero.Name);
+        Log.Info(lockLine.For(target.SceneObject.Name), hero.Name);
         if (hero.cameraLock is not null)
         {
             hero.cameraLock.SetActive(true);
