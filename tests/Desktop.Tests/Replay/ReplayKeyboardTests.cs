@@ -21,7 +21,13 @@ public sealed partial class ReplayKeyboardTests : GameRunFolder
         {
             var window = Xdotool($"search --sync --pid {run.Id} --name ^Grimhollow$").Split('\n')[0].Trim();
             WaitUntilGoing(run, played);
-            Thread.Sleep(1500);
+            // Keys typed before the scene is on screen go nowhere: on a loaded machine that is seconds.
+            for (var i = 0; i < 1200 && !run.HasExited && !Shared(played).Contains("First frame on screen", StringComparison.Ordinal); i++)
+            {
+                Thread.Sleep(50);
+            }
+
+            Thread.Sleep(1000);
             // Past the start menu, a walk to the right with a jump and a roll on the way, each key
             // held a little while as a hand holds it (a tap inside one frame never reaches the game).
             void Hold(string key, int milliseconds)
