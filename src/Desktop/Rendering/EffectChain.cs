@@ -254,18 +254,7 @@ internal sealed class EffectChain
         gpu.Set("_Params", new Vector4(blocks.Width, blocks.Width / (float)blocks.Height, 0f, 0f));
     }
 
-    private RenderImage ShadedImage(int width, int height)
-    {
-        if (shadedBlocks is { } image && image.Width == width && image.Height == height)
-        {
-            return image;
-        }
-
-        if (shadedBlocks?.Handle is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        return shadedBlocks = new RenderImage(width, height, blitter, target);
-    }
+    private RenderImage ShadedImage(int width, int height) => PointImage.Sized(ref shadedBlocks, width, height, blitter);
 
     private static int SlotOf(string shaderName)
     {

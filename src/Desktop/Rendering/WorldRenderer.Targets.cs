@@ -6,18 +6,7 @@ namespace Grimhollow.Desktop.Rendering;
 /// <summary>The off-screen render targets and images the world and its effects draw into.</summary>
 internal sealed unsafe partial class WorldRenderer
 {
-    private RenderImage BlockImage(int width, int height)
-    {
-        if (blockImage is { } image && image.Width == width && image.Height == height)
-        {
-            return image;
-        }
-
-        if (blockImage?.Handle is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        return blockImage = new RenderImage(width, height, blitter, target);
-    }
+    private RenderImage BlockImage(int width, int height) => PointImage.Sized(ref blockImage, width, height, blitter);
 
     private void EnsureTargets(int width, int height, int count)
     {
